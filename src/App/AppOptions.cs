@@ -1,0 +1,20 @@
+namespace Ostrevane.App;
+
+/// <summary>Everything the command line can set.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+    /// <summary>Exit after this many frames (0: run until closed).</summary>
+    public int Frames { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public bool WindowSizeGiven { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Scene { get; init; }
+    public bool Autoplay { get; init; }
+    public int Levels { get; init; }
+    public bool Haptics { get; init; }
+    public bool Bench { get; init; }
+}

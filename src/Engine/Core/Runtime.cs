@@ -1,0 +1,123 @@
+using Engine.Input;
+using Engine.Routines;
+using Engine.Scenes;
+
+namespace Engine.Core;
+
+/// <summary>
+/// One running game: clocks, input, scenes, components and the engine systems (physics, tweens,
+/// animation, rendering) that hook into the frame. A host (window or headless) calls <see cref="Step"/> once per frame.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<IFrameSystem> _systems = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private float _fixedAccumulator;
+
+    public Runtime()
+    {
+        Lifecycle = new ComponentLifecycle(this);
+        Scenes = new SceneManager(this);
+        Invokes = new InvokeScheduler();
+    }
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public SceneManager Scenes { get; }
+    public ComponentLifecycle Lifecycle { get; }
+    public InvokeScheduler Invokes { get; }
+    /// <summary>Hooks the injection layer into scene builds and component creation.</summary>
+    public IComponentInjector? Injector { get; set; }
+    /// <summary>Raised when an object is destroyed, on the main thread at the end of the frame.</summary>
+    public Action<GameObject>? ObjectDestroyed { get; set; }
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool InFrame { get; private set; }
+    /// <summary>At most this many physics steps run in one frame; the rest of the time is dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Adds an engine system to the frame, in order.</summary>
+    public T AddSystem<T>(T system) where T : class, IFrameSystem
+    {
+        _systems.Add(system);
+        _services[typeof(T)] = system;
+        return system;
+    }
+
+    /// <summary>Registers an engine service (a renderer, the physics world) under its type.</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T GetRequiredService<T>() where T : class =>
+        GetService<T>() ?? throw new InvalidOperationException($"The runtime has no {typeof(T).Name}.");
+
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaTime"/> real seconds: physics steps, starts, frame hooks,
+    /// routines, delayed calls, systems, late hooks, scene loads, then end-of-frame destruction.
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        InFrame = true;
+        try
+        {
+            var t = Time;
+            t.UnscaledDeltaTime = deltaTime;
+            t.RealtimeSinceStartup += deltaTime;
+            float scaled = deltaTime * t.TimeScale;
+
+            _fixedAccumulator += scaled;
+            int steps = 0;
+            t.InFixedStep = true;
+            t.DeltaTime = t.FixedDeltaTime;
+            while (_fixedAccumulator >= t.FixedDeltaTime - 1e-6f)
+            {
+                _fixedAccumulator -= t.FixedDeltaTime;
+                if (++steps > MaxFixedStepsPerFrame) { _fixedAccumulator = 0f; break; }
+                Lifecycle.RunFixedUpdate();
+                for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(t.FixedDeltaTime);
+            }
+            t.InFixedStep = false;
+
+            t.DeltaTime = scaled;
+            t.Time += scaled;
+
+            Lifecycle.RunStarts();
+            Lifecycle.RunUpdate();
+            Lifecycle.RunRoutines();
+            Invokes.Advance(t);
+            for (int i = 0; i < _systems.Count; i++) _systems[i].Update(t);
+            Lifecycle.RunLateUpdate();
+            for (int i = 0; i < _systems.Count; i++) _systems[i].LateUpdate(t);
+            Scenes.ProcessPending();
+            Lifecycle.FlushDestroyed();
+            Input.EndFrame();
+            t.FrameCount++;
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+}
+
+/// <summary>An engine layer that runs inside the frame after the component hooks of the same phase.</summary>
+public interface IFrameSystem
+{
+    /// <summary>Once per physics step, after the components' physics hooks.</summary>
+    void FixedStep(float fixedDeltaTime) { }
+    /// <summary>Once per frame after the frame hooks, routines and delayed calls.</summary>
+    void Update(GameTime time) { }
+    /// <summary>Once per frame after the late hooks.</summary>
+    void LateUpdate(GameTime time) { }
+}
+
+/// <summary>The injection layer as the engine sees it.</summary>
+public interface IComponentInjector
+{
+    /// <summary>A scene has been built and its components are about to be created: install its context.</summary>
+    void SceneBuilt(Scene scene);
+    /// <summary>Fills the component's injected members; called once, before its creation hook.</summary>
+    void Inject(Component component);
+    /// <summary>A scene has been unloaded: dispose its context.</summary>
+    void SceneUnloaded(Scene scene);
+}

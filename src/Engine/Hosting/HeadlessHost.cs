@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Storage;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs a runtime frame by frame at a fixed frame time, with no window or GPU, as fast as the
+/// machine allows. Tests and bots script the pointer between frames.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private bool _pointerHeld;
+    private Vector2 _pointer;
+
+    public HeadlessHost(Runtime runtime, float frameTime = 1f / 60f, int screenWidth = 1080, int screenHeight = 1920)
+    {
+        Runtime = runtime;
+        FrameTime = frameTime;
+        runtime.Input.SetScreenSize(screenWidth, screenHeight);
+    }
+
+    public Runtime Runtime { get; }
+    public float FrameTime { get; set; }
+    /// <summary>Saved after every frame that changed it.</summary>
+    public PreferencesStore? Preferences { get; set; }
+    /// <summary>Called before each frame, to feed input (a bot).</summary>
+    public Action<InputState>? BeforeFrame { get; set; }
+
+    /// <summary>Presses the pointer at a screen position (origin bottom left) for the next frames.</summary>
+    public void PointerDown(Vector2 position) { _pointerHeld = true; _pointer = position; }
+    public void PointerMove(Vector2 position) => _pointer = position;
+    public void PointerUp() => _pointerHeld = false;
+    public void PointerUp(Vector2 position) { _pointer = position; _pointerHeld = false; }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step()
+    {
+        Runtime.Input.SetPointer(_pointerHeld, _pointer);
+        BeforeFrame?.Invoke(Runtime.Input);
+        Runtime.Step(FrameTime);
+        Preferences?.Save();
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>Runs frames until the condition holds; false when <paramref name="maxFrames"/> ran out.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 100_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+}

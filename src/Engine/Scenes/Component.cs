@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Routines;
+
+namespace Engine.Scenes;
+
+/// <summary>
+/// Behaviour attached to a scene object. The runtime calls the hooks on the main thread:
+/// <see cref="Awake"/> once when first active in a live scene (after injection), <see cref="OnEnable"/> and
+/// <see cref="OnDisable"/> as it is switched, <see cref="Start"/> once before its first frame,
+/// <see cref="Update"/> and <see cref="LateUpdate"/> every frame, <see cref="FixedUpdate"/> every physics step,
+/// and <see cref="OnDestroy"/> at the end of the frame it was destroyed in.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    internal bool Awoken, Started, IsEnabledInLifecycle, Injected, Registered;
+    internal RoutineSet? Routines;
+
+    public GameObject GameObject { get; private set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public Runtime Runtime => GameObject.Runtime;
+    public GameTime Time => GameObject.Runtime.Time;
+    public Input.InputState Input => GameObject.Runtime.Input;
+    public string Name => GameObject.Name;
+    public string Tag => GameObject.Tag;
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Whether this component runs its hooks; it runs only while its object is also active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (GameObject == null || !GameObject.Scene.IsLive || IsDestroyed) return;
+            if (value) Runtime.Lifecycle.Activate(this); else Runtime.Lifecycle.Deactivate(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    internal void Attach(GameObject owner) => GameObject = owner;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Called in the physics step when another collider starts overlapping one of this object's triggers (or this trigger).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>Called every physics step for every collider inside one of this object's triggers.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>Called in the physics step when a solid collider of this object starts touching another solid collider.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public List<T> GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    /// <summary>Starts a per-frame routine owned by this component; it stops when this is disabled or destroyed.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        Routines ??= new RoutineSet(this);
+        return Routines.Start(routine);
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null) Routines?.Stop(routine);
+    }
+
+    public void StopAllRoutines() => Routines?.StopAll();
+
+    /// <summary>Calls the parameterless operation <paramref name="methodName"/> of this component after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float delay) => Runtime.Invokes.Schedule(this, methodName, delay, -1f);
+
+    /// <summary>Like <see cref="Invoke"/>, then again every <paramref name="repeatRate"/> seconds.</summary>
+    public void InvokeRepeating(string methodName, float delay, float repeatRate) => Runtime.Invokes.Schedule(this, methodName, delay, repeatRate);
+
+    public void CancelInvoke(string methodName) => Runtime.Invokes.Cancel(this, methodName);
+    public void CancelInvoke() => Runtime.Invokes.Cancel(this, null);
+    public bool IsInvoking(string methodName) => Runtime.Invokes.IsScheduled(this, methodName);
+
+    /// <summary>Copies a template into this component's scene.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        template.Instantiate(parent?.GameObject.Scene ?? GameObject.Scene, position, rotation, parent);
+
+    public GameObject Instantiate(Template template, Transform? parent = null) =>
+        template.Instantiate(parent?.GameObject.Scene ?? GameObject.Scene, parent?.Position ?? Vector3.Zero, parent?.Rotation ?? Quaternion.Identity, parent);
+
+    public override string ToString() => $"{GetType().Name} on '{GameObject?.Name}'";
+}
