@@ -66,13 +66,13 @@ public sealed class ComponentLifecycle
         {
             c.Awoken = true;
             if (!c.Registered) { c.Registered = true; _live.Add(c); }
-            Guard(c, "Awake", c.Awake);
+            Guard(c, "Awake", c.CallAwake);
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         }
         if (c.Enabled && !c.IsEnabledInLifecycle)
         {
             c.IsEnabledInLifecycle = true;
-            Guard(c, "OnEnable", c.OnEnable);
+            Guard(c, "OnEnable", c.CallOnEnable);
             if (!c.Started && !_pendingStart.Contains(c)) _pendingStart.Add(c);
         }
     }
@@ -82,7 +82,7 @@ public sealed class ComponentLifecycle
         if (!c.IsEnabledInLifecycle) return;
         c.IsEnabledInLifecycle = false;
         c.Routines?.StopAll();
-        Guard(c, "OnDisable", c.OnDisable);
+        Guard(c, "OnDisable", c.CallOnDisable);
     }
 
     internal void RunStarts()
@@ -93,7 +93,7 @@ public sealed class ComponentLifecycle
             if (c.Started || c.IsDestroyed) continue;
             if (!c.IsEnabledInLifecycle) continue;
             c.Started = true;
-            Guard(c, "Start", c.Start);
+            Guard(c, "Start", c.CallStart);
         }
         _pendingStart.RemoveAll(c => c.Started || c.IsDestroyed);
     }
@@ -105,7 +105,7 @@ public sealed class ComponentLifecycle
         {
             var c = _live[i];
             if (!c.Started || !c.IsEnabledInLifecycle) continue;
-            try { c.Update(); } catch (Exception e) { Report(c, "Update", e); }
+            try { c.CallUpdate(); } catch (Exception e) { Report(c, "Update", e); }
         }
     }
 
@@ -126,7 +126,7 @@ public sealed class ComponentLifecycle
         {
             var c = _live[i];
             if (!c.Started || !c.IsEnabledInLifecycle) continue;
-            try { c.LateUpdate(); } catch (Exception e) { Report(c, "LateUpdate", e); }
+            try { c.CallLateUpdate(); } catch (Exception e) { Report(c, "LateUpdate", e); }
         }
     }
 
@@ -137,7 +137,7 @@ public sealed class ComponentLifecycle
         {
             var c = _live[i];
             if (!c.Started || !c.IsEnabledInLifecycle) continue;
-            try { c.FixedUpdate(); } catch (Exception e) { Report(c, "FixedUpdate", e); }
+            try { c.CallFixedUpdate(); } catch (Exception e) { Report(c, "FixedUpdate", e); }
         }
     }
 
@@ -198,7 +198,7 @@ public sealed class ComponentLifecycle
         Deactivate(c);
         c.IsDestroyed = true;
         _runtime.Invokes.Cancel(c, null);
-        if (c.Awoken) Guard(c, "OnDestroy", c.OnDestroy);
+        if (c.Awoken) Guard(c, "OnDestroy", c.CallOnDestroy);
         c.GameObject.RemoveComponent(c);
         _liveDirty = true;
     }
