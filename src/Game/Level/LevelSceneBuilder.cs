@@ -17,11 +17,14 @@ public sealed class LevelSceneBuilder
     /// <summary>Per-scene switch for the level manager's automatic start.</summary>
     public bool AutoStart { get; set; }
 
+    /// <summary>The config asset bound in every level scene.</summary>
+    public GameConfig GameConfig { get; set; } = new();
+
     public void Build(Scene scene, LevelData level, int levelNumber)
     {
         var context = new GameObject("SceneContext", scene);
         context.AddComponent<SceneContext>();
-        context.AddComponent<LevelInstaller>();
+        context.AddComponent<LevelInstaller>().gameConfig = GameConfig;
 
         var manager = new GameObject("LevelManager", scene);
         manager.AddComponent<LevelManager>().autoStart = AutoStart;
