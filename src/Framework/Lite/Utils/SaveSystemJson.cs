@@ -82,8 +82,9 @@ public sealed partial class SaveSystemJson : ISaveSystem
         {
             value = JsonConvert.DeserializeObject<T>(text, _serializerSettings);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
+            // A malformed Base64 byte array surfaces as a format error rather than a JSON one.
             if (defaultValue != null) return defaultValue;
             throw;
         }
