@@ -40,6 +40,7 @@ public sealed class Runtime
     {
         _systems.Add(system);
         _services[typeof(T)] = system;
+        system.Attached(this);
         return system;
     }
 
@@ -103,6 +104,8 @@ public sealed class Runtime
 /// <summary>An engine layer that runs inside the frame after the component hooks of the same phase.</summary>
 public interface IFrameSystem
 {
+    /// <summary>Once, when added to <paramref name="runtime"/>, before any of its frames reach this system.</summary>
+    void Attached(Runtime runtime) { }
     /// <summary>Once per physics step, after the components' physics hooks.</summary>
     void FixedStep(float fixedDeltaTime) { }
     /// <summary>Once per frame after the frame hooks, routines and delayed calls.</summary>
