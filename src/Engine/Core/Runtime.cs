@@ -67,6 +67,8 @@ public sealed class Runtime
             float scaled = deltaTime * t.TimeScale;
 
             _fixedAccumulator += scaled;
+            // Components made since the last frame start before their first physics step, not after it.
+            Lifecycle.RunStarts();
             int steps = 0;
             t.InFixedStep = true;
             t.DeltaTime = t.FixedDeltaTime;
