@@ -111,3 +111,24 @@ public class SequenceTests
         Assert.Equal(1, called);
     }
 }
+
+public class StaticFactoryTests
+{
+    [Fact]
+    public void StaticFactoriesUseTheManagerOfThisThreadAndNestedSequencesLandExactly()
+    {
+        var world = new TweenWorld(0.1f);
+        var box = new Box();
+        var inner = Tween.Sequence()
+            .Append(Tween.To(box.Get, box.Set, 2f, 0.2f))
+            .Append(Tween.To(box.Get, box.Set, 4f, 0.2f));
+        var outer = Tween.Sequence().AppendInterval(0.1f).Append(inner).SetLoops(2, LoopType.Yoyo);
+        Assert.Equal(0.5f, outer.Duration, 5);
+        world.Frames(5);
+        Assert.Equal(4f, box.Value);
+        world.Frames(5);
+        Assert.Equal(0f, box.Value);
+        Assert.True(outer.IsComplete);
+        Assert.Equal(0, world.Tweens.Count);
+    }
+}
