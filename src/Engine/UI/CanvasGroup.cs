@@ -1,14 +1,18 @@
 using Engine.Scenes;
+using Engine.Tweens;
 
 namespace Engine.UI;
 
 /// <summary>Opacity for a whole subtree: every graphic below is drawn with the product of the groups above it.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IOpacityTarget
 {
     private float _alpha = 1f;
 
     /// <summary>0 (invisible) to 1.</summary>
     public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Same as <see cref="Alpha"/>, for opacity tweens.</summary>
+    public float Opacity { get => Alpha; set => Alpha = value; }
 
     /// <summary>When false, buttons below ignore the pointer (a hidden or fading-out view).</summary>
     public bool Interactable { get; set; } = true;

@@ -1,10 +1,11 @@
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Tweens;
 
 namespace Engine.UI;
 
 /// <summary>Something drawn in a UI rectangle: its tint and the rectangle it fills.</summary>
-public abstract class UiGraphic : Component
+public abstract class UiGraphic : Component, IColorTarget
 {
     private UiRect? _rect;
 

@@ -1,7 +1,9 @@
+using Engine.Tweens;
+
 namespace Engine.UI;
 
 /// <summary>A picture in its rectangle, with an optional fill amount (radial or horizontal) and a soft shadow.</summary>
-public sealed class UiImage : UiGraphic
+public sealed class UiImage : UiGraphic, IFillTarget
 {
     private float _fillAmount = 1f;
 
