@@ -70,7 +70,7 @@ public static partial class UiScene
         var scoreCap = UiStyle.Label(UiStyle.Box(score.Transform, "Score Caption", new Vector2(0.5f, 1f), new Vector2(170f, -55f), new Vector2(300f, 50f)), "score", 40f, UiStyle.SoftInk, UiFont.Caption);
         _ = scoreCap;
         var scoreText = UiStyle.Label(UiStyle.Box(score.Transform, "Score", new Vector2(0.5f, 1f), new Vector2(170f, -115f), new Vector2(300f, 80f)), "0", 68f, UiStyle.Ink);
-        var coinSpot = UiStyle.Box(score.Transform, "Coin", new Vector2(0.5f, 0f), new Vector2(-90f, 80f), new Vector2(90f, 90f));
+        var coinSpot = UiStyle.Box(score.Transform, "Coin Spot", new Vector2(0.5f, 0f), new Vector2(-90f, 80f), new Vector2(90f, 90f));
         UiStyle.Picture(coinSpot, UiPicture.Coin, Color.White, shadow: 6f);
         UiStyle.Label(UiStyle.Box(score.Transform, "Coins Caption", new Vector2(0.5f, 0f), new Vector2(60f, 80f), new Vector2(200f, 70f)), "coins", 46f, UiStyle.SoftInk, UiFont.Caption);
 

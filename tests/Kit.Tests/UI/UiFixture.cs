@@ -22,7 +22,7 @@ public sealed class UiFixture
             Container.BindInstance(f.General);
             Container.BindInstance(f.Preferences);
             Container.Bind<StorageManager>().FromNew().AsSingle();
-            Container.Bind<HapticsManager>().FromNew().AsSingle();
+            Container.BindInstance(new HapticsManager(f.Settings, null));
         }
     }
 
