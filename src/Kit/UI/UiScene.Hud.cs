@@ -26,10 +26,10 @@ public static partial class UiScene
         next.Color = UiStyle.SoftInk;
 
         // Score, under the bar.
-        var score = UiStyle.Label(UiStyle.Box(hud, "Score", Top, new Vector2(0, -240f), new Vector2(400f, 90f)), "0", 78f, UiStyle.Paper, shadow: 6f);
+        var score = UiStyle.Label(UiStyle.Box(hud, "Score", Top, new Vector2(0, -370f), new Vector2(400f, 90f)), "0", 78f, UiStyle.Paper, shadow: 6f);
 
         // Member counter: icon, count over total, and the tick once full.
-        var pnl = UiStyle.Box(hud, "Entity Panel", new Vector2(0f, 1f), new Vector2(190f, -150f), new Vector2(260f, 96f));
+        var pnl = UiStyle.Box(hud, "Entity Panel", Top, new Vector2(0f, -265f), new Vector2(260f, 96f));
         UiStyle.Panel(pnl, UiStyle.Paper, 48f, shadow: 10f);
         var icon = UiStyle.Box(pnl.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 70f));
         var iconImg = UiStyle.Picture(icon, UiPicture.Circle, UiStyle.Accent);

@@ -10,7 +10,7 @@ public static partial class UiScene
     private static void BuildTutorial(Transform canvas)
     {
         var view = UiStyle.View(canvas, "Tutorial", startVisible: true, UiTransition.Fade);
-        var area = UiStyle.Box(view.Transform, "Area", new Vector2(0.5f, 0f), new Vector2(0, 560f), new Vector2(640f, 360f));
+        var area = UiStyle.Box(view.Transform, "Area", new Vector2(0.5f, 0f), new Vector2(0, 820f), new Vector2(640f, 360f));
         var track = UiStyle.Box(area.Transform, "Track", UiStyle.Center, new Vector2(0, 60f), new Vector2(520f, 22f));
         UiStyle.Panel(track, new Color(1, 1, 1, 0.55f), 11f);
         foreach (var side in new[] { -1f, 1f })
@@ -57,9 +57,9 @@ public static partial class UiScene
         // Star row: the middle star is larger and raised.
         var row = UiStyle.Box(pnl.Transform, "Stars", Top, new Vector2(0, -350f), new Vector2(700f, 240f));
         var stars = row.GameObject.AddComponent(new StarManager());
-        AddStar(row.Transform, "Star 1", new Vector2(-230f, -20f), 190f, -1);
-        AddStar(row.Transform, "Star 2", new Vector2(0f, 20f), 240f, 0);
-        AddStar(row.Transform, "Star 3", new Vector2(230f, -20f), 190f, 1);
+        AddStar(row.Transform, "Star 1", new Vector2(-230f, -20f), 190f);
+        AddStar(row.Transform, "Star 2", new Vector2(0f, 20f), 240f);
+        AddStar(row.Transform, "Star 3", new Vector2(230f, -20f), 190f);
 
         var score = UiStyle.Box(pnl.Transform, "Final Score", new Vector2(0.5f, 0f), new Vector2(0, 300f), new Vector2(700f, 300f));
         UiStyle.Panel(score, UiStyle.PaperTint, 40f);
@@ -98,14 +98,13 @@ public static partial class UiScene
         });
     }
 
-    private static void AddStar(Transform row, string name, Vector2 position, float size, int tilt)
+    private static void AddStar(Transform row, string name, Vector2 position, float size)
     {
         var rect = UiStyle.Box(row, name, UiStyle.Center, position, new Vector2(size, size));
         var gap = UiStyle.Picture(rect, UiPicture.StarEmpty, UiStyle.Track);
         var fillRect = UiStyle.Fill(rect.Transform, "Fill");
         var fill = UiStyle.Picture(fillRect, UiPicture.StarFilled, UiStyle.Gold);
         fill.FillMethod = UiFillMethod.Radial360;
-        rect.Transform.LocalEulerAngles = new Vector3(0, 0, -12f * tilt);
         rect.GameObject.AddComponent(new Star { starGap = gap, starFill = fill });
     }
 
