@@ -1,0 +1,8 @@
+namespace Engine.Haptics;
+
+/// <summary>Kinds of haptic feedback a device may play.</summary>
+public enum HapticType
+{
+    Selection = 0, Success = 1, Warning = 2, Failure = 3,
+    LightImpact = 4, MediumImpact = 5, HeavyImpact = 6, None = 7,
+}
