@@ -9,7 +9,7 @@ public class AutoplayTests
     [Fact]
     public void TheBotPlaysTheShippedLevelsInARowAndReportsEachEnd()
     {
-        var session = GameComposition.Create(new GameStartOptions { Seed = 5 });
+        var session = GameComposition.Create(new GameStartOptions { Seed = 5, BootScene = GameComposition.QuickBootScene });
         var host = new HeadlessHost(session.Runtime) { Preferences = session.Preferences };
         var output = new StringWriter();
         using var bot = new AutoplayBot(session, output);

@@ -25,7 +25,7 @@ internal sealed class GameHarness
         Session = GameComposition.Create(new GameStartOptions
         {
             GeneralSettings = general, GameSettings = new GameSettings(), Catalog = catalog, Seed = 11,
-            AutoStart = autoStart, LoadBootScene = false,
+            AutoStart = autoStart, LoadBootScene = false, BootScene = GameComposition.QuickBootScene,
         });
         Session.Storage.CurrentLevel = storedLevel;
         Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };

@@ -51,14 +51,30 @@ public class LevelLoopTests
         Assert.Equal(2, h.Starts);
     }
 
+    /// <summary>A retry button that acts on the press itself, inside the frame.</summary>
+    private sealed class RetryOnPress : Engine.Scenes.Component
+    {
+        [Engine.Injection.Inject] private SignalBus _bus = null!;
+        public int Pressed;
+        protected override void Update()
+        {
+            if (Input.PointerDown && Pressed++ == 0) _bus.Fire(new LevelLoadSameSignal());
+        }
+    }
+
     [Fact]
     public void ThePressThatLoadedALevelDoesNotStartIt()
     {
         var h = new GameHarness();
+        h.Tap();
+        var button = new Engine.Scenes.GameObject("Retry", h.Session.Runtime.Scenes.PersistentScene).AddComponent(new RetryOnPress());
         h.Host.PointerDown(GameHarness.Centre);
-        h.Session.SignalBus.Fire(new LevelLoadSameSignal());
+        h.Host.RunFrames(5);
+        h.Host.PointerUp();
         h.Host.RunFrames(3);
-        Assert.Equal((2, 0), (h.Loads, h.Starts));
+        Assert.Equal((1, 2, 1), (button.Pressed, h.Loads, h.Starts));
+        h.Tap();
+        Assert.Equal(2, h.Starts);
     }
 
     [Theory]
@@ -173,9 +189,12 @@ public class LevelLoopTests
         Assert.Equal(0, h.Fails);
 
         var again = new GameHarness(catalog: catalog);
+        float failedAt = -1f;
+        // Read in the fire: the lose screen may restart the level at once.
+        again.Session.SignalBus.Subscribe<LevelFailSignal>(() => failedAt = again.Runner!.Position.Z);
         again.Host.PointerDown(GameHarness.Centre);
         Assert.True(again.Host.RunUntil(() => again.Fails > 0, 200));
-        Assert.InRange(again.Runner!.Position.Z, 8.5f, 10f);
+        Assert.InRange(failedAt, 8.5f, 10f);
         Assert.Equal(0, again.Completes);
     }
 
