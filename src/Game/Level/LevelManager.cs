@@ -100,18 +100,26 @@ public class LevelManager : LevelManagerBase
     /// <summary>Fires the absolute track progress (0 to 1) as given.</summary>
     public void UpdateProgress(float increment) => _signalBus.Fire(new ProgressUpdateSignal { Progress = increment });
 
+    /// <summary>Fires the start signal (also invoked by name for autoStart).</summary>
     public void Sim_LevelStart() => _signalBus.Fire(new LevelStartSignal());
+    /// <summary>Fires the completion signal.</summary>
     public void Sim_LevelComplete() => _signalBus.Fire(new LevelCompleteSignal());
+    /// <summary>Fires the failure signal.</summary>
     public void Sim_LevelFail() => _signalBus.Fire(new LevelFailSignal());
+    /// <summary>Asks for the next level.</summary>
     public void Sim_LoadNextLevel() => _signalBus.Fire(new LevelLoadNextSignal());
+    /// <summary>Adds to the score through the store, so the high score and the score update follow.</summary>
     public void Sim_IncreaseScore(int increment) => _storageManager.CurrentScore += increment;
 
+    /// <summary>Shows a white "+1" at a world point.</summary>
     public void Sim_PopupScore(Vector3 worldPos) =>
         _signalBus.Fire(new GamePopupSignal { Message = "+1", TextColor = new Color(1f, 1f, 1f, 1f), WorldPosition = worldPos });
 
+    /// <summary>Flies 10 coins from a world point into the wallet.</summary>
     public void Sim_PopupAddCurrency(Vector3 worldPos) =>
         _signalBus.Fire(new CurrencyAddPopupSignal { WorldPosition = worldPos, CurrencyValue = 10 });
 
+    /// <summary>Shows "Well Played!" in white.</summary>
     public void Sim_GameMessage() =>
         _signalBus.Fire(new GameMessageSignal { Message = "Well Played!", TextColor = new Color(1f, 1f, 1f, 1f) });
 }
