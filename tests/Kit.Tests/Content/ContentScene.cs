@@ -13,9 +13,13 @@ namespace Kit.Tests.Content;
 /// <summary>A live level scene with the kit signals on a bus, tweens and physics, stepped at 50 frames per second.</summary>
 internal sealed class ContentScene
 {
-    private sealed class BusInstaller(SignalBus bus) : Installer
+    private sealed class BusInstaller(SignalBus bus, StorageManager storage) : Installer
     {
-        public override void InstallBindings() => Container.BindInstance(bus);
+        public override void InstallBindings()
+        {
+            Container.BindInstance(bus);
+            Container.BindInstance(storage);
+        }
     }
 
     public ContentScene(float frameTime = GameTime.DefaultFixedDeltaTime)
@@ -29,7 +33,9 @@ internal sealed class ContentScene
         Bus.DeclareSignal<ScoreUpdateSignal>().OptionalSubscriber();
         Bus.DeclareSignal<ProgressUpdateSignal>().OptionalSubscriber();
         Bus.DeclareSignal<CrossedWinSignal>().OptionalSubscriber();
-        ProjectContext.Install(Runtime, new BusInstaller(Bus));
+        Bus.DeclareSignal<EntityUpdateSignal>().OptionalSubscriber();
+        Storage = new StorageManager(Bus, new Engine.Storage.PreferencesStore());
+        ProjectContext.Install(Runtime, new BusInstaller(Bus, Storage));
         Tweens = Runtime.AddSystem(new TweenManager());
         Physics = Runtime.AddSystem(new PhysicsWorld());
         Runtime.Scenes.AddToBuild(new SceneDefinition("Level", _ => { }));
@@ -40,6 +46,7 @@ internal sealed class ContentScene
 
     public Runtime Runtime { get; }
     public SignalBus Bus { get; }
+    public StorageManager Storage { get; }
     public TweenManager Tweens { get; }
     public PhysicsWorld Physics { get; }
     public Scene Scene { get; }
