@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Storage;
 using Raylib_cs;
 
@@ -17,14 +16,9 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDir, "log.txt"));
         try
         {
+            if (options.Headless) return HeadlessGame.Run(options, dataDir);
             var runtime = new Runtime();
             runtime.Scenes.CreateScene("Empty");
-            if (options.Headless)
-            {
-                var host = new HeadlessHost(runtime);
-                host.RunFrames(options.Frames > 0 ? options.Frames : 60);
-                return 0;
-            }
             return RunWindow(runtime, options);
         }
         finally

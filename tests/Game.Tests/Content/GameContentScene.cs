@@ -38,7 +38,7 @@ internal sealed class GameContentScene
             Bus.DeclareSignal<ProgressUpdateSignal>, Bus.DeclareSignal<CrossedWinSignal>,
             Bus.DeclareSignal<GameSignals.EntityCollectSignal>, Bus.DeclareSignal<GameSignals.EntityClashSignal>,
         }) declare().OptionalSubscriber();
-        Storage = new StorageManager(Bus, new Engine.Storage.PreferencesStore());
+        Storage = new StorageManager(new Engine.Storage.PreferencesStore(), Bus);
         beforeInstall?.Invoke(this);
         ProjectContext.Install(Runtime, new LevelBindings(this));
         Tweens = Runtime.AddSystem(new TweenManager());

@@ -34,7 +34,7 @@ internal sealed class ContentScene
         Bus.DeclareSignal<ProgressUpdateSignal>().OptionalSubscriber();
         Bus.DeclareSignal<CrossedWinSignal>().OptionalSubscriber();
         Bus.DeclareSignal<EntityUpdateSignal>().OptionalSubscriber();
-        Storage = new StorageManager(Bus, new Engine.Storage.PreferencesStore());
+        Storage = new StorageManager(new Engine.Storage.PreferencesStore(), Bus);
         ProjectContext.Install(Runtime, new BusInstaller(Bus, Storage));
         Tweens = Runtime.AddSystem(new TweenManager());
         Physics = Runtime.AddSystem(new PhysicsWorld());
