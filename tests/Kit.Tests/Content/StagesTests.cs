@@ -24,10 +24,12 @@ public class StagesTests
         return root;
     });
 
-    private static (ContentScene s, StagesGenerator gen) Generator(params (int multiplier, float scale)[] stages)
+    private static (ContentScene s, StagesGenerator gen) Generator(params (int multiplier, float scale)[] stages) => GeneratorAt(Vector3.Zero, stages);
+
+    private static (ContentScene s, StagesGenerator gen) GeneratorAt(Vector3 at, params (int multiplier, float scale)[] stages)
     {
         var s = new ContentScene();
-        var gen = s.Object("Stages").AddComponent<StagesGenerator>();
+        var gen = s.Object("Stages", at).AddComponent<StagesGenerator>();
         gen.stagePrefab = StageTemplate();
         gen.endPrefab = new Template("End", scene => new GameObject("End", scene));
         foreach (var (m, sc) in stages) gen.stageMultipliersData.Add(new StageMultiplier { multiplier = m, scale = sc, color = Base });
@@ -53,6 +55,17 @@ public class StagesTests
         Assert.Equal(Base, blocks[0].meshRenderer.Materials[1]!.Color);
         Assert.NotEqual(Base, blocks[0].meshRenderer.SharedMaterials[0]!.Color);
         Assert.NotSame(blocks[0].meshRenderer.Materials[1], blocks[1].meshRenderer.Materials[1]);
+    }
+
+    [Fact]
+    public void AGeneratorAwayFromTheOriginLaysItsStagesFromItsOwnPosition()
+    {
+        var (s, gen) = GeneratorAt(new Vector3(1, 0, 130), (2, 1f), (3, 2f));
+        Assert.Equal(new[] { 130f, 132f }, gen.StageLevelBlocks.Select(b => b.Transform.Position.Z));
+        Assert.Equal(136f, gen.Transform.Find("End")!.Position.Z);
+        s.Storage.CurrentScore = 10;
+        gen.CheckStage(new Vector3(0, 0, 133f));
+        Assert.Equal(30, s.Storage.CurrentScore);
     }
 
     [Theory]

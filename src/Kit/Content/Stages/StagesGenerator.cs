@@ -30,11 +30,15 @@ public class StagesGenerator : Component
     protected override void Start()
     {
         _stageLevelBlocks = new List<StageLevelBlock>();
-        _lastZ = Transform.Position.Z;
+        // Stages are laid from the generator's own position on. (Adding its world z to its local
+        // position would count the offset twice and push the run-out away from any generator that
+        // is not at the origin.)
+        _lastZ = 0f;
+        var origin = Transform.Position;
         for (int k = 0; k < stageMultipliersData.Count; k++)
         {
             var record = stageMultipliersData[k];
-            var copy = Instantiate(stagePrefab, Transform.LocalPosition + new Vector3(0f, 0f, _lastZ), Quaternion.Identity, Transform);
+            var copy = Instantiate(stagePrefab, origin + new Vector3(0f, 0f, _lastZ), Quaternion.Identity, Transform);
             var block = copy.GetComponent<StageLevelBlock>();
             _lastZ += 2f * record.scale;
             if (block == null)
@@ -47,7 +51,7 @@ public class StagesGenerator : Component
             block.InitColor(record.color);
             if (k == stageMultipliersData.Count - 1)
             {
-                if (endPrefab != null) Instantiate(endPrefab, Transform.LocalPosition + new Vector3(0f, 0f, _lastZ), Quaternion.Identity, Transform);
+                if (endPrefab != null) Instantiate(endPrefab, origin + new Vector3(0f, 0f, _lastZ), Quaternion.Identity, Transform);
                 block.LastStage = true;
             }
             _stageLevelBlocks.Add(block);
