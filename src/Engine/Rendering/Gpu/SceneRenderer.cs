@@ -30,10 +30,17 @@ public sealed partial class SceneRenderer : IFrameDrawer
     public int LastDrawCount { get; private set; }
     public int LastCulledCount { get; private set; }
 
-    /// <summary>Renders the main camera at the viewport's size, then presents the result and the overlays.</summary>
+    /// <summary>
+    /// Small windows render at up to this many pixels tall and are filtered down, which smooths edges
+    /// (render targets have no multisampling). 0 renders at the window's size.
+    /// </summary>
+    public int SupersampleHeight { get; set; } = 1920;
+
+    /// <summary>Renders the main camera, then presents the result and the overlays into the viewport.</summary>
     public void DrawFrame(Runtime runtime, ScreenViewport viewport)
     {
-        var image = Render(runtime, viewport.Width, viewport.Height);
+        float scale = SupersampleHeight > viewport.Height ? MathF.Min(2f, (float)SupersampleHeight / viewport.Height) : 1f;
+        var image = Render(runtime, (int)(viewport.Width * scale), (int)(viewport.Height * scale));
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         if (image != null) RaylibDevice.DrawFlipped(_device.Texture(image), viewport.Width, viewport.Height, viewport.X, viewport.Y);
         var overlays = RenderWorld.Of(runtime).Overlays;
