@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Diagnostics;
+using Engine.Core;
 using Engine.Haptics;
 using Engine.Injection;
 using Engine.Input;
@@ -22,6 +22,7 @@ public sealed class SelectorInput : IInitializable, ITickable, IDisposable
     private HapticsManager _hapticsManager = null!;
     private SignalBus _signalBus = null!;
     [Inject(Optional = true)] private IScreenRaycaster? _camera;
+    [Inject] private Runtime _runtime = null!;
     private Transform? _selectedTransform;
     private Vector3 _offset;
     private bool _canTakeInput;
@@ -54,10 +55,11 @@ public sealed class SelectorInput : IInitializable, ITickable, IDisposable
     /// <summary>Marks input as taken; nothing reads the mark, the module always listens.</summary>
     public void StartTakingInput() => _canTakeInput = true;
 
-    /// <summary>Checks that a camera to ray test from is there; no signal subscriptions.</summary>
+    /// <summary>Looks up the ray tests of the main camera; no signal subscriptions.</summary>
     public void Initialize()
     {
-        if (_camera == null) Log.Warning("SelectorInput: no main camera to ray test from; taps are ignored");
+        // A level may bind its own ray tests; otherwise the main camera into the physics world.
+        _camera ??= new CameraPhysicsRaycaster(_runtime);
     }
 
     /// <summary>Press, hold and release of the primary pointer, in that order.</summary>

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Haptics;
 using Engine.Injection;
 using Engine.Input;
+using Engine.UI;
 using Engine.Signals;
 
 namespace Tovik;

@@ -1,17 +1,18 @@
 using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
+using Engine.UI;
 
 namespace Tovik;
 
 /// <summary>Hides the swipe hint view at once when the level ends.</summary>
 public sealed class SwipeGestureView : Component
 {
-    /// <summary>The hint view; this component's own object when left empty.</summary>
-    public GameObject? gestureView;
+    /// <summary>The hint view; the view on this component's own object when left empty.</summary>
+    public UiView? gestureView;
     [Inject] private SignalBus _signalBus = null!;
 
-    protected override void Awake() => gestureView ??= GameObject;
+    protected override void Awake() => gestureView ??= GetComponent<UiView>();
 
     protected override void OnEnable()
     {
@@ -25,6 +26,5 @@ public sealed class SwipeGestureView : Component
         _signalBus.TryUnsubscribe<LevelFailSignal>(Hide);
     }
 
-    // Hiding the own object disables this component from inside the fire; the bus allows that.
-    private void Hide() => gestureView?.SetActive(false);
+    private void Hide() => gestureView?.Hide(instant: true);
 }

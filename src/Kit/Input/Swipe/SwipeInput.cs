@@ -1,5 +1,5 @@
 using Engine.Injection;
-using Engine.Input;
+using Engine.UI;
 using Engine.Scenes;
 using Engine.Signals;
 
@@ -9,12 +9,12 @@ namespace Tovik;
 public sealed class SwipeInput : Component
 {
     [Inject] private SignalBus _signalBus = null!;
-    private readonly List<SwipeGestureDetector> _listeners = new();
+    private readonly List<SwipeGestureListener> _listeners = new();
 
     /// <summary>The gesture listeners found on this object when it was created.</summary>
-    public IReadOnlyList<SwipeGestureDetector> Listeners => _listeners;
+    public IReadOnlyList<SwipeGestureListener> Listeners => _listeners;
 
-    protected override void Awake() => _listeners.AddRange(GetComponents<SwipeGestureDetector>());
+    protected override void Awake() => _listeners.AddRange(GetComponents<SwipeGestureListener>());
 
     protected override void OnEnable()
     {

@@ -1,5 +1,5 @@
 using Engine.Injection;
-using Engine.Input;
+using Engine.UI;
 using Engine.Signals;
 
 namespace Tovik;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Diagnostics;
+using Engine.Core;
 using Engine.Haptics;
 using Engine.Injection;
 using Engine.Input;
@@ -15,6 +15,7 @@ public sealed class TapPosition : IInitializable, ITickable, IDisposable
     private HapticsManager _hapticsManager = null!;
     private SignalBus _signalBus = null!;
     [Inject(Optional = true)] private IScreenRaycaster? _camera;
+    [Inject] private Runtime _runtime = null!;
     private Vector3 _touchPoint;
     private bool _canTakeInput;
 
@@ -37,10 +38,11 @@ public sealed class TapPosition : IInitializable, ITickable, IDisposable
         _hapticsManager = hapticsManager;
     }
 
-    /// <summary>Checks the camera and waits for the level start.</summary>
+    /// <summary>Looks up the main camera's ray tests and waits for the level start.</summary>
     public void Initialize()
     {
-        if (_camera == null) Log.Warning("TapPosition: no main camera to ray test from; taps are ignored");
+        // A level may bind its own ray tests; otherwise the main camera into the physics world.
+        _camera ??= new CameraPhysicsRaycaster(_runtime);
         _signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine.Diagnostics;
+using Engine.Core;
 using Engine.Haptics;
 using Engine.Injection;
 using Engine.Input;
@@ -20,6 +20,7 @@ public sealed class TapDragInput : IInitializable, ITickable, IDisposable
     private HapticsManager _hapticsManager = null!;
     private SignalBus _signalBus = null!;
     [Inject(Optional = true)] private IScreenRaycaster? _camera;
+    [Inject] private Runtime _runtime = null!;
     private Transform? _tappedTransform;
     private bool _canTakeInput = true;
     private readonly InputState _input;
@@ -39,10 +40,11 @@ public sealed class TapDragInput : IInitializable, ITickable, IDisposable
         _hapticsManager = hapticsManager;
     }
 
-    /// <summary>Checks the camera and follows the level lifecycle.</summary>
+    /// <summary>Looks up the main camera's ray tests and follows the level lifecycle.</summary>
     public void Initialize()
     {
-        if (_camera == null) Log.Warning("TapDragInput: no main camera to ray test from; taps are ignored");
+        // A level may bind its own ray tests; otherwise the main camera into the physics world.
+        _camera ??= new CameraPhysicsRaycaster(_runtime);
         _signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
         _signalBus.Subscribe<LevelFailSignal>(OnLevelEnd);
         _signalBus.Subscribe<LevelCompleteSignal>(OnLevelEnd);

@@ -1,4 +1,0 @@
-namespace Engine.Input;
-
-/// <summary>Direction of a swipe gesture, in eight 45° sectors (screen y up).</summary>
-public enum SwipeDirection { None = 0, UpLeft = 1, Up = 2, UpRight = 3, Left = 4, Right = 5, DownLeft = 6, Down = 7, DownRight = 8 }
