@@ -18,7 +18,8 @@ public sealed class SwerveFactorReadout : Component
     protected override void LateUpdate()
     {
         if (_text == null) return;
-        float x = _swerveInput.MoveFactor.X;
+        // Adding zero turns the negated −0 of a still finger into 0 for the label.
+        float x = _swerveInput.MoveFactor.X + 0f;
         if (x == _shownX) return;
         _shownX = x;
         _text.Text = string.Create(CultureInfo.InvariantCulture, $"swerve x {x:0.0}");
