@@ -1,3 +1,4 @@
+using Key = Engine.Input.Key;
 using Engine.Input;
 using Engine.Scenes;
 
