@@ -14,6 +14,7 @@ namespace App.Tests.Content;
 /// Draws the level content in a real window: a stage run-out with its "X" labels, a gem row, a key,
 /// a locked and an opened door and the key row. Keeps the screenshot under "content-shots".
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class ContentDisplayTests
 {
     private static Scene? _scene;
