@@ -6,12 +6,17 @@ namespace App.Tests;
 [Collection("Console")]
 public class HeadlessGameTests
 {
+    /// <summary>Runs the app and returns its level lines; other tests may write to the shared console meanwhile.</summary>
     private static (int code, string[] lines) Run(params string[] args)
     {
         var previous = Console.Out;
         var output = new StringWriter();
         Console.SetOut(output);
-        try { return (Program.Main(args), output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)); }
+        try
+        {
+            int code = Program.Main(args);
+            return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToArray());
+        }
         finally { Console.SetOut(previous); }
     }
 
