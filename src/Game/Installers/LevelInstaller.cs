@@ -1,7 +1,10 @@
+using Engine.Animation;
 using Engine.Injection;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Signals;
 using Tovik;
+using Tovik_Runner;
 
 namespace Ostrevane;
 
@@ -11,15 +14,15 @@ namespace Ostrevane;
 /// the level config, the level manager and the lookups through which crowd components find each other.
 /// </summary>
 /// <remarks>
-/// Lookups still to add as their types land (crowd, animation, level end, presentation):
-/// analytics bridge (single, queued), ConfettiTag (hierarchy), animator / animation player /
-/// physics body / audio source / renderer (sibling), skinned mesh renderer (children, active),
-/// PlayerRagdoll, MoverEntity, PlayerEnd, AccessoriesEntity, DeadableEntity, EntityCollision (sibling),
-/// AvatarAnimation (sibling for VelmoraAnimation; children, active otherwise), PlayerTransformMover,
-/// PlayerCrowd, CrowdSwerveMovement (parents), PlayerCrowd (sibling for PlayerEnd; children with
-/// inactive for PlayerTransformMover), EntitySensor (children with inactive), CrowdEntity (sibling
-/// for EntityCollision), AttackAnimation, IndicatorVisuals, MainPowerupEffector (children, active),
-/// WinBlock and PrinceHolder (hierarchy). Keep the order of this list when adding them.
+/// Lookups still to add, in this place of the order, as their types land: the analytics bridge
+/// (single, queued for injection) and ConfettiTag (hierarchy) before the lookups; audio source
+/// (sibling) after the physics body; PlayerTransformMover (parents) after PlayerRagdoll;
+/// MoverEntity and PlayerEnd (sibling) after AttackEntity; AvatarAnimation (sibling, only for
+/// VelmoraAnimation) before AccessoriesEntity; DeadableEntity (sibling), PlayerCrowd (parents;
+/// sibling for PlayerEnd; children with inactive for PlayerTransformMover), CrowdSwerveMovement
+/// (parents), EntitySensor (children with inactive) and EntityCollision (sibling) after
+/// AccessoriesEntity; CrowdEntity (sibling, only for EntityCollision) after CrowdEntity in parents;
+/// AttackAnimation (children, active) after AvatarAnimation; PrinceHolder (hierarchy) after WinBlock.
 /// </remarks>
 public sealed class LevelInstaller : MonoInstaller
 {
@@ -31,9 +34,20 @@ public sealed class LevelInstaller : MonoInstaller
         SignalBusInstaller.Install(Container);
         Container.BindInstance(gameConfig);
         Container.Bind<LevelManager>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<AnimatorController>().FromComponentSibling().AsTransient();
+        Container.Bind<AnimationPlayer>().FromComponentSibling().AsTransient();
+        Container.Bind<Rigidbody>().FromComponentSibling().AsTransient();
+        Container.Bind<SkinnedMeshRenderer>().FromComponentInChildren(includeInactive: false).AsTransient();
         Container.Bind<Collider>().FromComponentSibling().AsTransient();
+        Container.Bind<PlayerRagdoll>().FromComponentSibling().AsTransient();
         Container.Bind<AttackEntity>().FromComponentSibling().AsTransient();
+        Container.Bind<AccessoriesEntity>().FromComponentSibling().AsTransient();
         Container.Bind<CrowdEntity>().FromComponentInParents().AsTransient();
+        Container.Bind<AvatarAnimation>().FromComponentInChildren(includeInactive: false).AsTransient();
+        Container.Bind<IndicatorVisuals>().FromComponentInChildren(includeInactive: false).AsTransient();
+        Container.Bind<WinBlock>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<Renderer>().FromComponentSibling().AsTransient();
+        Container.Bind<MainPowerupEffector>().FromComponentInChildren(includeInactive: false).AsTransient();
         DeclareGameSignals(Container.Resolve<SignalBus>());
     }
 
