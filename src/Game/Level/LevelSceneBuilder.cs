@@ -14,7 +14,7 @@ public sealed class LevelSceneBuilder
 
     public LevelSceneBuilder(LevelObjectRegistry registry) { _registry = registry; }
 
-    /// <summary>Per-scene switch for the level manager's automatic start.</summary>
+    /// <summary>Starts every level by itself; a level file can also ask for it with its own <c>autoStart</c>.</summary>
     public bool AutoStart { get; set; }
 
     /// <summary>The config asset bound in every level scene.</summary>
@@ -27,7 +27,7 @@ public sealed class LevelSceneBuilder
         context.AddComponent<LevelInstaller>().gameConfig = GameConfig;
 
         var manager = new GameObject("LevelManager", scene);
-        manager.AddComponent<LevelManager>().autoStart = AutoStart;
+        manager.AddComponent<LevelManager>().autoStart = AutoStart || level.autoStart;
         manager.AddComponent<LevelLoaderCreatives>().levelName = level.name;
 
         var root = new GameObject("Level", scene);
