@@ -24,7 +24,6 @@ public static class FigureClips
         .Rotate("ArmR", (0f, Z(-10)), (0.3f, new Vector3(-150, 0, -10)), (0.5f, new Vector3(-40, 0, -10)), (0.8f, Z(-10)))
         .Rotate("Spine", (0f, X(0)), (0.4f, X(15)), (0.8f, X(0)));
 
-    // Before Win: static fields start in text order, and Win is made through this cache.
     private static readonly Dictionary<float, AnimationClip> Wins = new();
 
     /// <summary>A cheer: both arms up, a little hop of the hips (for a figure 1.8 tall; see <see cref="WinFor"/>).</summary>
