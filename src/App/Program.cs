@@ -38,8 +38,12 @@ public static class Program
                 runtime.Scenes.AddToBuild(RenderDemoScene.Definition(options.Seed));
                 runtime.Scenes.LoadScene(RenderDemoScene.Name);
                 return true;
+            case Ostrevane.FiguresGalleryScene.Name:
+                runtime.Scenes.AddToBuild(Ostrevane.FiguresGalleryScene.Definition);
+                runtime.Scenes.LoadScene(Ostrevane.FiguresGalleryScene.Name);
+                return true;
             default:
-                Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known: {RenderDemoScene.Name}.");
+                Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known: {RenderDemoScene.Name}, {Ostrevane.FiguresGalleryScene.Name}.");
                 return false;
         }
     }
