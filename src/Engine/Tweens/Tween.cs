@@ -43,6 +43,9 @@ public abstract partial class Tween
     public float TotalDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
 
     internal TweenManager? Manager { get; set; }
+    /// <summary>Set until the first step, which plays only the time since <see cref="BornTime"/>.</summary>
+    internal bool Fresh;
+    internal float BornTime, BornRealtime;
     /// <summary>The sequence that owns this tween, if any; the sequence then drives it instead of the manager.</summary>
     public Sequence? Parent { get; internal set; }
     internal Action? CompleteCallback { get; set; }

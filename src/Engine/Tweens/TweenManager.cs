@@ -5,7 +5,7 @@ namespace Engine.Tweens;
 /// <summary>
 /// Runs the tweens of one runtime, once per frame after the frame hooks, routines and delayed calls.
 /// Add it with <c>runtime.AddSystem(new TweenManager())</c>, or let <see cref="For"/> add it on first use.
-/// Tweens created before its step in a frame advance in that same frame; stepping allocates nothing.
+/// A tween plays from the game time it was created at; stepping allocates nothing.
 /// </summary>
 public sealed class TweenManager : IFrameSystem
 {
@@ -13,7 +13,7 @@ public sealed class TweenManager : IFrameSystem
 
     private readonly List<Tween> _active = new();
     private readonly List<Tween> _added = new();
-    private const int MaxCatchUpRounds = 8;
+    private GameTime? _time;
 
     public TweenManager() { _current = this; }
 
@@ -71,6 +71,9 @@ public sealed class TweenManager : IFrameSystem
         if (tween.Manager != null && tween.Manager != this) throw new InvalidOperationException("The tween already runs on another manager.");
         if (tween.Manager == this) return tween;
         tween.Manager = this;
+        tween.Fresh = true;
+        tween.BornTime = _time?.Time ?? float.NegativeInfinity;
+        tween.BornRealtime = _time?.RealtimeSinceStartup ?? float.NegativeInfinity;
         _added.Add(tween);
         return tween;
     }
@@ -100,30 +103,33 @@ public sealed class TweenManager : IFrameSystem
         for (int i = 0; i < _added.Count; i++) if (_added[i].Parent == null) _added[i].Kill(complete);
     }
 
-    /// <summary>Steps every tween; tweens created by callbacks during the step also take this frame's step.</summary>
+    /// <summary>Takes the runtime's clock, so tweens made before the first frame know when they were made.</summary>
+    public void Attached(Runtime runtime) { _time = runtime.Time; _current = this; }
+
+    /// <summary>Steps every tween. A tween plays from the game time it was created at: one made earlier in this frame waits for the next.</summary>
     public void Update(GameTime time)
     {
         _current = this;
+        _time = time;
+        for (int i = 0; i < _added.Count; i++) _active.Add(_added[i]);
+        _added.Clear();
         float scaled = time.DeltaTime, real = time.UnscaledDeltaTime;
-        int stepped = 0;
-        for (int round = 0; round < MaxCatchUpRounds && (round == 0 || _added.Count > 0); round++)
-        {
-            for (int i = 0; i < _added.Count; i++) _active.Add(_added[i]);
-            _added.Clear();
-            StepRange(stepped, _active.Count, scaled, real);
-            stepped = _active.Count;
-        }
-        Compact();
-    }
-
-    private void StepRange(int start, int end, float scaled, float real)
-    {
-        for (int i = start; i < end; i++)
+        // Counted once: tweens registered by callbacks during this loop wait in the added list.
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
         {
             var t = _active[i];
             if (t.Parent != null || !t.IsActive) continue;
-            t.Step(t.IgnoreTimeScale ? real : scaled);
+            float delta = t.IgnoreTimeScale ? real : scaled;
+            if (t.Fresh)
+            {
+                t.Fresh = false;
+                float since = t.IgnoreTimeScale ? time.RealtimeSinceStartup - t.BornRealtime : time.Time - t.BornTime;
+                delta = Math.Clamp(since, 0f, delta);
+            }
+            t.Step(delta);
         }
+        Compact();
     }
 
     private void Compact()

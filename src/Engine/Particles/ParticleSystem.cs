@@ -1,0 +1,212 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Engine.Particles;
+
+/// <summary>
+/// Emits billboarded particles over time and in bursts, moves them under gravity and fades their size and
+/// colour over their life. The simulation runs in <see cref="Update"/>, so it works headless; only the drawing
+/// needs a window. <see cref="Play"/> and <see cref="Stop"/> also act on child systems by default.
+/// </summary>
+public class ParticleSystem : Component
+{
+    private Particle[] _particles = new Particle[64];
+    private int _count;
+    private float _cycleTime, _emitDebt;
+    private int _nextBurst;
+    private Random _random = new();
+
+    /// <summary>Seconds of one emission cycle.</summary>
+    public float Duration { get; set; } = 1f;
+    /// <summary>Start a new cycle at the end of each one.</summary>
+    public bool Looping { get; set; }
+    public bool PlayOnAwake { get; set; } = true;
+    public int MaxParticles { get; set; } = 500;
+    public float StartLifetimeMin { get; set; } = 1f;
+    public float StartLifetimeMax { get; set; } = 1f;
+    public float StartSpeedMin { get; set; } = 3f;
+    public float StartSpeedMax { get; set; } = 3f;
+    public float StartSizeMin { get; set; } = 0.3f;
+    public float StartSizeMax { get; set; } = 0.3f;
+    /// <summary>Each particle starts with a colour picked between these two.</summary>
+    public Color StartColor { get; set; } = Color.White;
+    public Color StartColor2 { get; set; } = Color.White;
+    /// <summary>Multiple of standard gravity (9.81 m/s² downward).</summary>
+    public float GravityModifier { get; set; }
+    /// <summary>Fraction of speed lost per second.</summary>
+    public float Damping { get; set; }
+    /// <summary>Particles per second while playing.</summary>
+    public float RateOverTime { get; set; } = 10f;
+    public List<ParticleBurst> Bursts { get; } = new();
+    /// <summary>Emission axis in the object's local space; particles leave within <see cref="ConeAngle"/> of it.</summary>
+    public Vector3 EmitAxis { get; set; } = Vector3.UnitY;
+    /// <summary>Half-angle of the emission cone in degrees (0: a straight jet, 180: every direction).</summary>
+    public float ConeAngle { get; set; } = 25f;
+    /// <summary>Particles start within this radius of the object's position.</summary>
+    public float ShapeRadius { get; set; }
+    /// <summary>Size multiplier at birth and at death; linear in between.</summary>
+    public float SizeOverLifeStart { get; set; } = 1f;
+    public float SizeOverLifeEnd { get; set; } = 1f;
+    /// <summary>Colour multiplier at birth and at death; linear in between (end alpha 0 fades out).</summary>
+    public Color ColorOverLifeStart { get; set; } = Color.White;
+    public Color ColorOverLifeEnd { get; set; } = Color.White;
+    public ParticleSystemStopAction StopAction { get; set; }
+    /// <summary>Texture of each billboard; null draws a soft round dot.</summary>
+    public Texture? Texture { get; set; }
+
+    /// <summary>True while emitting (from <see cref="Play"/> until stopped or a non-looping cycle ends).</summary>
+    public bool IsPlaying { get; private set; }
+    public int ParticleCount => _count;
+    /// <summary>The live particles, valid until the next frame.</summary>
+    public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+
+    /// <summary>Seeds the random source, for repeatable runs.</summary>
+    public void SetSeed(int seed) => _random = new Random(seed);
+
+    /// <summary>Whether this system (and its children) is still emitting or has particles.</summary>
+    public bool IsAlive(bool withChildren = true)
+    {
+        if (IsPlaying || _count > 0) return true;
+        if (!withChildren) return false;
+        foreach (var child in Children()) if (child.IsPlaying || child._count > 0) return true;
+        return false;
+    }
+
+    /// <summary>Starts a cycle from the beginning (and the child systems' cycles).</summary>
+    public void Play(bool withChildren = true)
+    {
+        PlaySelf();
+        if (withChildren) foreach (var child in Children()) child.PlaySelf();
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        IsPlaying = false;
+        if (clear) _count = 0;
+        if (withChildren) foreach (var child in Children()) { child.IsPlaying = false; if (clear) child._count = 0; }
+    }
+
+    /// <summary>Removes every live particle.</summary>
+    public void Clear(bool withChildren = true)
+    {
+        _count = 0;
+        if (withChildren) foreach (var child in Children()) child._count = 0;
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles now, whether playing or not.</summary>
+    public void Emit(int count)
+    {
+        for (int i = 0; i < count && _count < MaxParticles; i++) Spawn();
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayOnAwake && !IsPlaying && _cycleTime == 0f) PlaySelf();
+        RenderWorld.Add(RenderWorld.Of(Runtime).Particles, this);
+    }
+
+    protected override void OnDisable() => RenderWorld.Of(Runtime).Particles.Remove(this);
+
+    protected override void Update()
+    {
+        Simulate(Time.DeltaTime);
+        if (StopAction != ParticleSystemStopAction.None && !IsAlive(true) && Transform.Parent?.GameObject.GetComponent<ParticleSystem>() == null)
+        {
+            if (StopAction == ParticleSystemStopAction.Destroy) GameObject.Destroy(GameObject);
+            else GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Advances emission and motion by <paramref name="dt"/> seconds.</summary>
+    public void Simulate(float dt)
+    {
+        if (dt <= 0f) return;
+        if (IsPlaying) Emission(dt);
+        var gravity = new Vector3(0, -9.81f * GravityModifier, 0);
+        float keep = Damping > 0f ? MathF.Max(0f, 1f - Damping * dt) : 1f;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                i--;
+                continue;
+            }
+            p.Velocity = (p.Velocity + gravity * dt) * keep;
+            p.Position += p.Velocity * dt;
+        }
+    }
+
+    /// <summary>Size of a particle now, after the size-over-life curve.</summary>
+    public float SizeOf(in Particle p) => p.StartSize * MathX.LerpUnclamped(SizeOverLifeStart, SizeOverLifeEnd, p.Life01);
+
+    /// <summary>Colour of a particle now, after the colour-over-life curve.</summary>
+    public Color ColorOf(in Particle p) => p.StartColor * Color.LerpUnclamped(ColorOverLifeStart, ColorOverLifeEnd, p.Life01);
+
+    private void PlaySelf()
+    {
+        IsPlaying = true;
+        _cycleTime = 0f;
+        _emitDebt = 0f;
+        _nextBurst = 0;
+    }
+
+    private void Emission(float dt)
+    {
+        float start = _cycleTime;
+        _cycleTime += dt;
+        for (; _nextBurst < Bursts.Count && Bursts[_nextBurst].Time <= _cycleTime; _nextBurst++)
+            if (Bursts[_nextBurst].Time >= start || start == 0f) Emit(Bursts[_nextBurst].Count);
+        _emitDebt += RateOverTime * (MathF.Min(_cycleTime, Duration) - MathF.Min(start, Duration));
+        int whole = (int)_emitDebt;
+        _emitDebt -= whole;
+        Emit(whole);
+        if (_cycleTime >= Duration)
+        {
+            if (Looping) { _cycleTime -= Duration; _nextBurst = 0; Bursts.Sort((a, b) => a.Time.CompareTo(b.Time)); }
+            else IsPlaying = false;
+        }
+    }
+
+    private void Spawn()
+    {
+        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
+        var axis = Vector3.Normalize(Transform.TransformDirection(EmitAxis == Vector3.Zero ? Vector3.UnitY : EmitAxis));
+        var dir = RandomInCone(axis, ConeAngle * MathX.Deg2Rad);
+        var offset = ShapeRadius > 0f ? RandomInCone(axis, MathF.PI) * ShapeRadius * MathF.Sqrt(Next()) : Vector3.Zero;
+        _particles[_count++] = new Particle
+        {
+            Position = Transform.Position + offset,
+            Velocity = dir * Range(StartSpeedMin, StartSpeedMax),
+            Lifetime = MathF.Max(0.01f, Range(StartLifetimeMin, StartLifetimeMax)),
+            StartSize = Range(StartSizeMin, StartSizeMax),
+            StartColor = Color.Lerp(StartColor, StartColor2, Next()),
+        };
+    }
+
+    private float Next() => (float)_random.NextDouble();
+    private float Range(float min, float max) => min + (max - min) * Next();
+
+    private Vector3 RandomInCone(Vector3 axis, float halfAngle)
+    {
+        // Uniform over the spherical cap around the axis.
+        float cosMax = MathF.Cos(Math.Clamp(halfAngle, 0f, MathF.PI));
+        float z = 1f - Next() * (1f - cosMax);
+        float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        float phi = Next() * 2f * MathF.PI;
+        var t1 = Vector3.Cross(axis, MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+        t1 = Vector3.Normalize(t1);
+        var t2 = Vector3.Cross(axis, t1);
+        return axis * z + t1 * (r * MathF.Cos(phi)) + t2 * (r * MathF.Sin(phi));
+    }
+
+    private IEnumerable<ParticleSystem> Children()
+    {
+        foreach (var ps in GameObject.GetComponentsInChildren<ParticleSystem>(true))
+            if (ps != this) yield return ps;
+    }
+}

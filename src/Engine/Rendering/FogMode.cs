@@ -1,0 +1,4 @@
+namespace Engine.Rendering;
+
+/// <summary>How fog thickens with distance.</summary>
+public enum FogMode { Linear = 1, Exponential = 2, ExponentialSquared = 3 }

@@ -1,0 +1,85 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// A shader with values for its properties. A material is shared by every renderer that uses it:
+/// a change shows on all of them. A renderer's own copy comes from <see cref="Renderer.Material"/>.
+/// </summary>
+public sealed class Material
+{
+    /// <summary>The id of "_Color".</summary>
+    public static readonly int ColorId = Shader.PropertyToID("_Color");
+    /// <summary>The id of "_MainTex".</summary>
+    public static readonly int MainTexId = Shader.PropertyToID("_MainTex");
+
+    private static int _nextKey;
+    private readonly PropertyValues _values = new();
+    private Shader _shader;
+
+    public Material(Shader shader, string? name = null)
+    {
+        _shader = shader;
+        Name = name ?? shader.Name;
+        BatchKey = Interlocked.Increment(ref _nextKey);
+        ApplyDefaults();
+    }
+
+    /// <summary>A copy with the same shader and values.</summary>
+    public Material(Material source) : this(source._shader, source.Name)
+    {
+        _values.CopyFrom(source._values);
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Unique per material; draws are grouped by it.</summary>
+    internal int BatchKey { get; }
+
+    public Shader Shader
+    {
+        get => _shader;
+        set { _shader = value; ApplyDefaults(); }
+    }
+
+    /// <summary>The "_Color" property.</summary>
+    public Color Color { get => GetColor(ColorId); set => SetColor(ColorId, value); }
+
+    /// <summary>The "_MainTex" property.</summary>
+    public Texture? MainTexture { get => GetTexture(MainTexId); set => SetTexture(MainTexId, value); }
+
+    /// <summary>Whether the shader declares this property (exact, case-sensitive).</summary>
+    public bool HasProperty(int id) => _shader.HasProperty(id);
+    public bool HasProperty(string name) => _shader.HasProperty(name);
+
+    public void SetColor(int id, Color value) => _values.Colors[id] = value;
+    public void SetColor(string name, Color value) => SetColor(Shader.PropertyToID(name), value);
+    /// <summary>The colour value; (0, 0, 0, 0) when it was never set and the shader does not declare it.</summary>
+    public Color GetColor(int id) => _values.Colors.TryGetValue(id, out var c) ? c : Color.Clear;
+    public Color GetColor(string name) => GetColor(Shader.PropertyToID(name));
+
+    public void SetFloat(int id, float value) => _values.Floats[id] = value;
+    public void SetFloat(string name, float value) => SetFloat(Shader.PropertyToID(name), value);
+    public float GetFloat(int id) => _values.Floats.TryGetValue(id, out var f) ? f : 0f;
+    public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
+
+    public void SetTexture(int id, Texture? value) => _values.Textures[id] = value;
+    public void SetTexture(string name, Texture? value) => SetTexture(Shader.PropertyToID(name), value);
+    public Texture? GetTexture(int id) => _values.Textures.TryGetValue(id, out var t) ? t : null;
+    public Texture? GetTexture(string name) => GetTexture(Shader.PropertyToID(name));
+
+    internal PropertyValues Values => _values;
+
+    private void ApplyDefaults()
+    {
+        foreach (var p in _shader.Properties)
+        {
+            switch (p.Kind)
+            {
+                case ShaderPropertyKind.Color: _values.Colors.TryAdd(p.Id, p.DefaultColor); break;
+                case ShaderPropertyKind.Float: _values.Floats.TryAdd(p.Id, p.DefaultFloat); break;
+                case ShaderPropertyKind.Texture: _values.Textures.TryAdd(p.Id, null); break;
+            }
+        }
+    }
+
+    public override string ToString() => $"Material '{Name}' ({_shader.Name})";
+}

@@ -1,0 +1,52 @@
+using Engine.Core;
+using Engine.Particles;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// What a runtime has to draw: the enabled cameras, lights, renderers and particle systems, kept as they
+/// are enabled and disabled so a frame never walks the scene tree.
+/// </summary>
+public sealed class RenderWorld
+{
+    internal readonly List<MeshRenderer> MeshRenderers = new();
+    internal readonly List<SpriteRenderer> Sprites = new();
+    internal readonly List<TextRenderer> Texts = new();
+    internal readonly List<ParticleSystem> Particles = new();
+    internal readonly List<Camera> Cameras = new();
+    internal readonly List<Light> Lights = new();
+
+    /// <summary>The render settings of this runtime (sky, fog).</summary>
+    public RenderSettings Settings { get; } = new();
+
+    /// <summary>The runtime's render world, made on first use.</summary>
+    public static RenderWorld Of(Runtime runtime)
+    {
+        var world = runtime.GetService<RenderWorld>();
+        if (world == null)
+        {
+            world = new RenderWorld();
+            runtime.SetService(world);
+        }
+        return world;
+    }
+
+    public IReadOnlyList<MeshRenderer> ActiveMeshRenderers => MeshRenderers;
+    public IReadOnlyList<Camera> ActiveCameras => Cameras;
+    public IReadOnlyList<ParticleSystem> ActiveParticleSystems => Particles;
+
+    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in Cameras) if (c.CompareTag(Camera.MainCameraTag)) return c;
+            return null;
+        }
+    }
+
+    /// <summary>The first enabled directional light, or null (the shaders then use a default sun).</summary>
+    public Light? Sun => Lights.Count > 0 ? Lights[0] : null;
+
+    internal static void Add<T>(List<T> list, T item) { if (!list.Contains(item)) list.Add(item); }
+}

@@ -1,0 +1,122 @@
+using Engine.Scenes;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Base of everything drawn in the world. Holds one material per slot. <see cref="SharedMaterials"/> are the
+/// materials as given (changing one changes every renderer that uses it); <see cref="Materials"/> are this
+/// renderer's own copies, made on first use. Per-slot override blocks change what is drawn without touching any material.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material?[] _materials = [];
+    private bool[] _owned = [];
+    private MaterialPropertyBlock?[] _blocks = [];
+
+    /// <summary>Number of material slots.</summary>
+    public int MaterialCount => _materials.Length;
+
+    /// <summary>The material in slot 0 as given; a change to it shows on every renderer that shares it.</summary>
+    public Material? SharedMaterial
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set
+        {
+            if (_materials.Length == 0) Resize(1);
+            _materials[0] = value;
+            _owned[0] = false;
+        }
+    }
+
+    /// <summary>A copy of the slot list as given; assign a new array to change the slots.</summary>
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])_materials.Clone();
+        set
+        {
+            Resize(value.Length);
+            for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = false; }
+        }
+    }
+
+    /// <summary>This renderer's own material in slot 0: the shared one is copied on first use, so changes stay here.</summary>
+    public Material? Material
+    {
+        get => _materials.Length > 0 ? OwnAt(0) : null;
+        set
+        {
+            if (_materials.Length == 0) Resize(1);
+            _materials[0] = value;
+            _owned[0] = value != null;
+        }
+    }
+
+    /// <summary>This renderer's own materials, one per slot, copied on first use.</summary>
+    public Material?[] Materials
+    {
+        get
+        {
+            var list = new Material?[_materials.Length];
+            for (int i = 0; i < list.Length; i++) list[i] = OwnAt(i);
+            return list;
+        }
+        set
+        {
+            Resize(value.Length);
+            for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = value[i] != null; }
+        }
+    }
+
+    /// <summary>The material drawn in <paramref name="slot"/> (shared or own), without copying.</summary>
+    public Material? GetMaterialForDraw(int slot) => slot >= 0 && slot < _materials.Length ? _materials[slot] : null;
+
+    /// <summary>Whether <paramref name="slot"/> holds this renderer's own copy.</summary>
+    public bool HasOwnMaterial(int slot) => slot >= 0 && slot < _owned.Length && _owned[slot];
+
+    /// <summary>Copies <paramref name="block"/> as the overrides of every slot; null or empty removes them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        for (int i = 0; i < Math.Max(1, _materials.Length); i++) SetPropertyBlock(block, i);
+    }
+
+    /// <summary>Copies <paramref name="block"/> as the overrides of one slot; null or empty removes them. The material is untouched.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block, int materialIndex)
+    {
+        if (materialIndex < 0) return;
+        if (materialIndex >= _blocks.Length) Array.Resize(ref _blocks, materialIndex + 1);
+        if (block == null || block.IsEmpty) { _blocks[materialIndex] = null; return; }
+        var own = _blocks[materialIndex] ??= new MaterialPropertyBlock();
+        own.Values.CopyFrom(block.Values);
+    }
+
+    /// <summary>Fills <paramref name="dest"/> with the overrides of slot 0 (empty when there are none).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock dest) => GetPropertyBlock(dest, 0);
+
+    /// <summary>Fills <paramref name="dest"/> with the overrides of a slot (empty when there are none).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock dest, int materialIndex)
+    {
+        var own = materialIndex >= 0 && materialIndex < _blocks.Length ? _blocks[materialIndex] : null;
+        if (own == null) dest.Clear(); else dest.Values.CopyFrom(own.Values);
+    }
+
+    public bool HasPropertyBlock(int materialIndex) => materialIndex >= 0 && materialIndex < _blocks.Length && _blocks[materialIndex] != null;
+
+    /// <summary>The live override block of a slot, for the draw loop (null when none).</summary>
+    internal MaterialPropertyBlock? BlockForDraw(int slot) => slot < _blocks.Length ? _blocks[slot] : null;
+
+    private Material? OwnAt(int slot)
+    {
+        var m = _materials[slot];
+        if (m == null || _owned[slot]) return m;
+        var copy = new Material(m) { Name = m.Name + " (Instance)" };
+        _materials[slot] = copy;
+        _owned[slot] = true;
+        return copy;
+    }
+
+    private void Resize(int count)
+    {
+        Array.Resize(ref _materials, count);
+        Array.Resize(ref _owned, count);
+    }
+}
