@@ -13,7 +13,7 @@ public sealed class FinishIndicator : Component
     public Color satisfiedColor = new(0f, 1f, 0f, 1f);
     public Color disSatisfiedColor = new(1f, 0f, 0f, 1f);
     public MeshRenderer? meshRenderer;
-    public TextLabel? requiredText;
+    public TextRenderer? requiredText;
     [Inject] private SignalBus _signalBus = null!;
     private Tween? _tween;
 
