@@ -22,6 +22,8 @@ public sealed class PlayerTransformMover : Component
     public float Speed { get => speed; set => speed = value; }
     public PlayerCrowd? PlayerCrowd => _playerCrowd;
     public bool IsRunning => _swerveMovement && _canRun;
+    /// <summary>False for good once the run has ended.</summary>
+    public bool IsRunEnabled => _swerveMovement;
 
     protected override void Start() => _startSpeed = speed;
 

@@ -37,7 +37,7 @@ public sealed class FeedbackManager : Component
         _signalBus.Subscribe<LevelFailSignal>(LevelFail);
         _signalBus.Subscribe<CurrencyAddPopupSignal>(CurrencyAdd);
         _signalBus.Subscribe<CrossedWinSignal>(CrossedWin);
-        Engine.UI.GameEvents.MessageBroadcast += OnMessage;
+        Engine.UI.UiSystem.Of(Runtime).GameEvent += OnMessage;
         _signalBus.Subscribe<GameSignals.EntityClashSignal>(OnEntityClash);
         _signalBus.Subscribe<GameSignals.EntityCollectSignal>(OnEntityCollect);
         _signalBus.Subscribe<GameSignals.EntityObstacleSignal>(OnEntityObstacle);
@@ -52,7 +52,7 @@ public sealed class FeedbackManager : Component
         _signalBus.Unsubscribe<LevelFailSignal>(LevelFail);
         _signalBus.Unsubscribe<CurrencyAddPopupSignal>(CurrencyAdd);
         _signalBus.Unsubscribe<CrossedWinSignal>(CrossedWin);
-        Engine.UI.GameEvents.MessageBroadcast -= OnMessage;
+        Engine.UI.UiSystem.Of(Runtime).GameEvent -= OnMessage;
         _signalBus.Unsubscribe<GameSignals.EntityClashSignal>(OnEntityClash);
         _signalBus.Unsubscribe<GameSignals.EntityCollectSignal>(OnEntityCollect);
         _signalBus.Unsubscribe<GameSignals.EntityObstacleSignal>(OnEntityObstacle);
@@ -77,9 +77,9 @@ public sealed class FeedbackManager : Component
 
     private void CrossedWin() => crossedWinFb?.Play();
 
-    private void OnMessage(Engine.UI.GameEventMessage message)
+    private void OnMessage(string message, GameObject? source)
     {
-        if (message.Source != null) _hapticsManager.PlayHaptic(HapticType.Success);
+        if (!string.IsNullOrEmpty(message) && source != null) _hapticsManager.PlayHaptic(HapticType.Success);
     }
 
     private void OnEntityClash(GameSignals.EntityClashSignal signal) =>

@@ -43,5 +43,7 @@ public sealed class LevelSceneBuilder
         foreach (var k in level.keys) _registry.Build("key", c, k);
         foreach (var d in level.doors) _registry.Build("door", c, d);
         _registry.Build("crowd", c, level.crowd);
+        // Camera, light, sky and feedback come last so they can find what they look at.
+        if (_registry.Has("environment")) _registry.Build("environment", c, level);
     }
 }

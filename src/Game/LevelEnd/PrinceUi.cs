@@ -12,9 +12,9 @@ public sealed class PrinceUi : Component
 {
     public List<string> princeComments = new();
     public GameObject? textPnl;
-    public UIText? princeText;
-    public UIButton? goodButton;
-    public UIButton? badButton;
+    public UiText? princeText;
+    public UiButton? goodButton;
+    public UiButton? badButton;
     [Inject] private SignalBus _signalBus = null!;
     [Inject(Optional = true)] private Random? _random;
 
@@ -22,14 +22,14 @@ public sealed class PrinceUi : Component
 
     protected override void OnEnable()
     {
-        if (goodButton != null) goodButton.Clicked += OnGoodClick;
-        if (badButton != null) badButton.Clicked += OnBadClick;
+        if (goodButton != null) goodButton.AddListener(OnGoodClick);
+        if (badButton != null) badButton.AddListener(OnBadClick);
     }
 
     protected override void OnDisable()
     {
-        if (goodButton != null) goodButton.Clicked -= OnGoodClick;
-        if (badButton != null) badButton.Clicked -= OnBadClick;
+        if (goodButton != null) goodButton.RemoveListener(OnGoodClick);
+        if (badButton != null) badButton.RemoveListener(OnBadClick);
     }
 
     public void Hide()
