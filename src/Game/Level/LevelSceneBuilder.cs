@@ -20,7 +20,8 @@ public sealed class LevelSceneBuilder
     public void Build(Scene scene, LevelData level, int levelNumber)
     {
         var context = new GameObject("SceneContext", scene);
-        context.AddComponent<SceneContext>();
+        // The swerve service lives with the level: it starts on the level's first touch and is disposed with the scene.
+        context.AddComponent<SceneContext>().Installers.Add(new SwerveInputInstaller());
         context.AddComponent<LevelInstaller>();
 
         var manager = new GameObject("LevelManager", scene);
