@@ -20,6 +20,9 @@ public sealed class LevelInstaller : MonoInstaller
     public override void InstallBindings()
     {
         SignalBusInstaller.Install(Container);
+        var analytics = new Tovik.AnalyticsManager();
+        Container.BindInstance(analytics);
+        Container.QueueForInject(analytics);
         Container.BindInstance(gameConfig);
         Container.Bind<LevelManager>().FromComponentInHierarchy().AsSingle();
         Container.Bind<ConfettiTag>().FromComponentInHierarchy().AsSingle();
