@@ -1,8 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Storage;
-using Raylib_cs;
+using Ostrevane.App.Demos;
 
 namespace Ostrevane.App;
 
@@ -17,15 +16,10 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDir, "log.txt"));
         try
         {
+            if (options.Headless) return HeadlessGame.Run(options, dataDir);
             var runtime = new Runtime();
-            runtime.Scenes.CreateScene("Empty");
-            if (options.Headless)
-            {
-                var host = new HeadlessHost(runtime);
-                host.RunFrames(options.Frames > 0 ? options.Frames : 60);
-                return 0;
-            }
-            return RunWindow(runtime, options);
+            if (!LoadFirstScene(runtime, options)) return 2;
+            return new WindowHost(runtime, options.WindowWidth, options.WindowHeight).Run(options.Frames, options.Screenshot);
         }
         finally
         {
@@ -33,26 +27,20 @@ public static class Program
         }
     }
 
-    private static int RunWindow(Runtime runtime, AppOptions options)
+    private static bool LoadFirstScene(Runtime runtime, AppOptions options)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Ostrevane");
-        Raylib.SetTargetFPS(runtime.Time.TargetFrameRate);
-        int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        switch (options.Scene)
         {
-            runtime.Step(Math.Min(Raylib.GetFrameTime(), 0.1f));
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(120, 190, 255, 255));
-            Raylib.DrawText("Ostrevane", 40, 40, 40, Color.White);
-            Raylib.EndDrawing();
-            if (options.Frames > 0 && ++frame >= options.Frames)
-            {
-                if (options.Screenshot != null) Raylib.TakeScreenshot(options.Screenshot);
-                break;
-            }
+            case null:
+                runtime.Scenes.CreateScene("Empty");
+                return true;
+            case RenderDemoScene.Name:
+                runtime.Scenes.AddToBuild(RenderDemoScene.Definition(options.Seed));
+                runtime.Scenes.LoadScene(RenderDemoScene.Name);
+                return true;
+            default:
+                Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known: {RenderDemoScene.Name}.");
+                return false;
         }
-        Raylib.CloseWindow();
-        return 0;
     }
 }

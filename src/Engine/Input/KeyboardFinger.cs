@@ -20,23 +20,24 @@ public sealed class KeyboardFinger
     public Vector2 Position { get; private set; }
 
     /// <summary>
-    /// Advances one frame. A press begins at <paramref name="pressPosition"/> and does not slide in its
-    /// first frame, as a finger that lands does not move; later frames slide by the speed times
-    /// <paramref name="deltaTime"/>, kept inside the screen.
+    /// Advances one frame. A press begins at <paramref name="pressPosition"/> (the screen centre when that is
+    /// off the screen) and does not slide in its first frame, as a finger that lands does not move; later
+    /// frames slide by the speed times <paramref name="deltaTime"/>. Slides are not stopped at the screen
+    /// edge: holding a key must keep steering, as a mouse dragged past the window does.
     /// </summary>
     public void Step(bool press, bool left, bool right, float deltaTime, Vector2 screenSize, Vector2 pressPosition)
     {
         if (press && !Held)
         {
             Held = true;
-            Position = Clamp(pressPosition, screenSize);
+            Position = OnScreen(pressPosition, screenSize) ? pressPosition : screenSize / 2f;
             return;
         }
         Held = press;
         if (!press) return;
         float direction = (right ? 1f : 0f) - (left ? 1f : 0f);
         if (direction == 0f || deltaTime <= 0f) return;
-        Position = Clamp(Position + new Vector2(direction * Speed * deltaTime, 0f), screenSize);
+        Position += new Vector2(direction * Speed * deltaTime, 0f);
     }
 
     /// <summary>Advances one frame from the keys held in <paramref name="input"/>: Space, Up or W press; Left or A and Right or D slide.</summary>
@@ -48,6 +49,5 @@ public sealed class KeyboardFinger
         Step(press, left, right, deltaTime, input.ScreenSize, pressPosition);
     }
 
-    private static Vector2 Clamp(Vector2 p, Vector2 screen) =>
-        new(Math.Clamp(p.X, 0f, Math.Max(0f, screen.X - 1f)), Math.Clamp(p.Y, 0f, Math.Max(0f, screen.Y - 1f)));
+    private static bool OnScreen(Vector2 p, Vector2 screen) => p.X >= 0f && p.Y >= 0f && p.X < screen.X && p.Y < screen.Y;
 }

@@ -15,6 +15,7 @@ public class ParticleSystem : Component
     private int _count;
     private float _cycleTime, _emitDebt;
     private int _nextBurst;
+    private bool _played;
     private Random _random = new();
 
     /// <summary>Seconds of one emission cycle.</summary>
@@ -103,7 +104,7 @@ public class ParticleSystem : Component
 
     protected override void OnEnable()
     {
-        if (PlayOnAwake && !IsPlaying && _cycleTime == 0f) PlaySelf();
+        if (PlayOnAwake && !IsPlaying && !_played) PlaySelf();
         RenderWorld.Add(RenderWorld.Of(Runtime).Particles, this);
     }
 
@@ -149,7 +150,9 @@ public class ParticleSystem : Component
 
     private void PlaySelf()
     {
+        Bursts.Sort((a, b) => a.Time.CompareTo(b.Time));
         IsPlaying = true;
+        _played = true;
         _cycleTime = 0f;
         _emitDebt = 0f;
         _nextBurst = 0;
@@ -157,18 +160,22 @@ public class ParticleSystem : Component
 
     private void Emission(float dt)
     {
-        float start = _cycleTime;
-        _cycleTime += dt;
-        for (; _nextBurst < Bursts.Count && Bursts[_nextBurst].Time <= _cycleTime; _nextBurst++)
-            if (Bursts[_nextBurst].Time >= start || start == 0f) Emit(Bursts[_nextBurst].Count);
-        _emitDebt += RateOverTime * (MathF.Min(_cycleTime, Duration) - MathF.Min(start, Duration));
-        int whole = (int)_emitDebt;
-        _emitDebt -= whole;
-        Emit(whole);
-        if (_cycleTime >= Duration)
+        float start = _cycleTime, end = _cycleTime + dt;
+        while (true)
         {
-            if (Looping) { _cycleTime -= Duration; _nextBurst = 0; Bursts.Sort((a, b) => a.Time.CompareTo(b.Time)); }
-            else IsPlaying = false;
+            float stop = MathF.Min(end, Duration);
+            // A burst at time t fires in the frame whose interval [start, stop) holds it.
+            for (; _nextBurst < Bursts.Count && Bursts[_nextBurst].Time < stop; _nextBurst++)
+                if (Bursts[_nextBurst].Time >= start) Emit(Bursts[_nextBurst].Count);
+            _emitDebt += RateOverTime * MathF.Max(0f, stop - start);
+            int whole = (int)_emitDebt;
+            _emitDebt -= whole;
+            Emit(whole);
+            if (end < Duration) { _cycleTime = end; return; }
+            if (!Looping || Duration <= 0f) { _cycleTime = Duration; IsPlaying = false; return; }
+            end -= Duration;
+            start = 0f;
+            _nextBurst = 0;
         }
     }
 

@@ -16,6 +16,9 @@ public sealed class RenderWorld
     internal readonly List<Camera> Cameras = new();
     internal readonly List<Light> Lights = new();
 
+    /// <summary>Flat layers drawn over the finished frame (the UI); add and remove freely between frames.</summary>
+    public List<IScreenOverlay> Overlays { get; } = new();
+
     /// <summary>The render settings of this runtime (sky, fog).</summary>
     public RenderSettings Settings { get; } = new();
 

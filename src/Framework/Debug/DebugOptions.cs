@@ -44,6 +44,13 @@ public sealed class DebugOptions : IDebugOptionsContainer
     /// <summary>The save system the erase clears (called by the framework's save installers).</summary>
     public static void AddFrameworkLiteDependencies(ISaveSystem saveSystem) => _saveSystem = saveSystem;
 
+    /// <summary>Forgets both targets (a fresh run in tests).</summary>
+    internal static void ResetDependencies()
+    {
+        _analyticsManager = null;
+        _saveSystem = null;
+    }
+
     /// <summary>The application's version, as its assembly reports it.</summary>
     public string VersionNumber =>
         (Assembly.GetEntryAssembly() ?? typeof(DebugOptions).Assembly).GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion

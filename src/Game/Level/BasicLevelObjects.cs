@@ -75,6 +75,7 @@ public static class BasicLevelObjects
             runner.maxMoveFactor = crowd.maxMoveFactor;
             runner.slideSensitivity = crowd.slideSensitivity;
             runner.moveMax = crowd.moveMax;
+            runner.startMembers = crowd.members.Count;
             return obj;
         });
     }

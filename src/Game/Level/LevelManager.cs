@@ -1,3 +1,4 @@
+using Key = Engine.Input.Key;
 using System.Collections;
 using System.Numerics;
 using Engine.Injection;
@@ -60,7 +61,7 @@ public class LevelManager : LevelManagerBase
     protected override void Update()
     {
         base.Update();
-        if (Input.GetKeyDown(Key.R)) LoadSame();
+        if (Input.GetKeyDown(Engine.Input.Key.R)) LoadSame();
     }
 
     /// <summary>Fires the start on the first press of the primary pointer, once per level scene.</summary>

@@ -17,12 +17,15 @@ public sealed class LevelSceneBuilder
     /// <summary>Per-scene switch for the level manager's automatic start.</summary>
     public bool AutoStart { get; set; }
 
+    /// <summary>The config asset bound in every level scene.</summary>
+    public GameConfig GameConfig { get; set; } = new();
+
     public void Build(Scene scene, LevelData level, int levelNumber)
     {
         var context = new GameObject("SceneContext", scene);
         // The swerve service lives with the level: it starts on the level's first touch and is disposed with the scene.
         context.AddComponent<SceneContext>().Installers.Add(new SwerveInputInstaller());
-        context.AddComponent<LevelInstaller>();
+        context.AddComponent<LevelInstaller>().gameConfig = GameConfig;
 
         var manager = new GameObject("LevelManager", scene);
         manager.AddComponent<LevelManager>().autoStart = AutoStart;

@@ -24,6 +24,8 @@ public sealed class PlainRunner : Component, IAutoplayRunner
     public float maxMoveFactor = 0.5f;
     public float slideSensitivity = 0.5f;
     public float moveMax = 2f;
+    /// <summary>Members the crowd starts with (the heroine and any allies beside her).</summary>
+    public int startMembers = 1;
     /// <summary>The runner's box size.</summary>
     public Vector3 size = new(1f, 2f, 1f);
 
@@ -54,8 +56,8 @@ public sealed class PlainRunner : Component, IAutoplayRunner
     protected override void Start()
     {
         _pieces.AddRange(GameObject.Scene.FindAll<LevelPiece>(includeInactive: true));
-        _storageManager.TotalEntities = 1 + _pieces.Count(p => p.kind == "ally");
-        _storageManager.CurrentEntity = 1;
+        _storageManager.TotalEntities = startMembers + _pieces.Count(p => p.kind == "ally");
+        _storageManager.CurrentEntity = startMembers;
     }
 
     private void OnLevelStart() => _running = true;

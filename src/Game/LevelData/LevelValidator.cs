@@ -33,7 +33,7 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
         Each(d.allies, "allies", (a, p) => Kind("ally", p));
         Each(d.allyGroups, "allyGroups", (g, p) => { Kind("allyGroup", p); Group(g, p); });
         Each(d.walls, "walls", (w, p) => { Kind("wall", p); PositiveSize(w.size, p + ".size"); });
-        Each(d.obstacles, "obstacles", (o, p) => { Kind("obstacle." + o.kind, p + ".kind", o.kind); PositiveSize(o.size, p + ".size"); NotNegative(o.speed, p + ".speed"); });
+        Each(d.obstacles, "obstacles", (o, p) => { Kind("obstacle." + o.kind, p + ".kind", o.kind); PositiveSize(o.size, p + ".size"); Finite(o.speed, p + ".speed"); if (o.kind == "hammer") NotNegative(o.speed, p + ".speed"); });
         Each(d.enemies, "enemies", (e, p) => Kind("enemy", p));
         Each(d.enemyGroups, "enemyGroups", (g, p) => { Kind("enemyGroup", p); Group(g, p); });
         Each(d.pickups, "pickups", (k, p) => { Kind("pickup." + k.kind, p + ".kind", k.kind); Positive(k.duration, p + ".duration"); });
@@ -92,6 +92,7 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
     private void Require(object? section, string field) { if (section == null) Fail(field, "missing (null)"); }
     private void Positive(float v, string field) { if (!(v > 0f) || !float.IsFinite(v)) Fail(field, $"{v} must be a positive number"); }
     private void NotNegative(float v, string field) { if (!(v >= 0f) || !float.IsFinite(v)) Fail(field, $"{v} must not be negative"); }
+    private void Finite(float v, string field) { if (!float.IsFinite(v)) Fail(field, $"{v} must be a finite number"); }
     private void PositiveSize(Vector3 v, string field) { if (!(v.X > 0 && v.Y > 0 && v.Z > 0)) Fail(field, $"[{v.X}, {v.Y}, {v.Z}] must be positive in every axis"); }
 
     private LevelFileException Error(string field, string reason) => new(file, field, reason);

@@ -8,6 +8,6 @@ public sealed class ObstacleData
     public string kind = "block";
     public Vector3 position;
     public Vector3 size = new(1f, 1f, 1f);
-    /// <summary>Degrees per second for spinners, swings per second for hammers; unused by blocks.</summary>
+    /// <summary>Degrees per second for spinners (negative turns the other way), swings per second for hammers; unused by blocks.</summary>
     public float speed;
 }

@@ -1,3 +1,4 @@
+using Key = Engine.Input.Key;
 using Engine.Injection;
 using Engine.Input;
 using Engine.Scenes;
@@ -56,6 +57,6 @@ public class LevelManagerBase : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.E)) Debug_LoadNextLevel();
+        if (Input.GetKeyDown(Engine.Input.Key.E)) Debug_LoadNextLevel();
     }
 }

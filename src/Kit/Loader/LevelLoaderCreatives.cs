@@ -1,3 +1,4 @@
+using Key = Engine.Input.Key;
 using Engine.Input;
 using Engine.Scenes;
 
@@ -11,7 +12,7 @@ public sealed class LevelLoaderCreatives : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.N)) LoadNext();
+        if (Input.GetKeyDown(Engine.Input.Key.N)) LoadNext();
     }
 
     /// <summary>Loads the next scene in build order; past the last one the scene manager refuses and logs it.</summary>

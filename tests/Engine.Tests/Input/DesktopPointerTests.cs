@@ -16,7 +16,7 @@ public class DesktopPointerTests
     }
 
     [Fact]
-    public void TheKeyboardFingerLandsWhereTheMouseRestsSlidesAtItsSpeedAndStaysOnScreen()
+    public void TheKeyboardFingerLandsWhereTheMouseRestsAndKeepsSlidingPastTheEdge()
     {
         var input = new InputState();
         input.SetScreenSize(1000, 2000);
@@ -28,11 +28,21 @@ public class DesktopPointerTests
         Frame(input, pointer, true, true, false, rest);
         Assert.Equal(new Vector2(960, 300), input.PointerPosition);
         Frame(input, pointer, true, true, false, rest);
-        Assert.Equal(new Vector2(999, 300), input.PointerPosition);
+        Assert.Equal(new Vector2(1020, 300), input.PointerPosition); // holding a key keeps steering
 
         Frame(input, pointer, false, true, false, new Vector2(10, 10));
         Assert.True(input.PointerUp);
-        Assert.Equal(new Vector2(999, 300), input.PointerPosition); // lifted where it was
+        Assert.Equal(new Vector2(1020, 300), input.PointerPosition); // lifted where it was
+    }
+
+    [Fact]
+    public void AMouseRestingOutsideTheWindowLetsTheFingerLandInTheMiddle()
+    {
+        var input = new InputState();
+        input.SetScreenSize(1000, 2000);
+        var pointer = new DesktopPointer();
+        Frame(input, pointer, space: true, right: false, mouseHeld: false, new Vector2(-50, 3000));
+        Assert.Equal(new Vector2(500, 1000), input.PointerPosition);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Key = Engine.Input.Key;
 using System.Numerics;
 using Engine.Input;
 using Tovik;

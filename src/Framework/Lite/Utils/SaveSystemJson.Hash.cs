@@ -25,7 +25,7 @@ public sealed partial class SaveSystemJson
             {
                 saved = GetSavedHash();
             }
-            catch (Exception e) when (e is JsonException or InvalidOperationException)
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
             {
                 Log.Warning($"QUORVALLE LITE: The stored hash in '{Path}{HashFileSuffix}' is unreadable: {e.Message}");
                 return false;

@@ -28,6 +28,7 @@ public sealed partial class SaveSystemJson : ISaveSystem
         TypeNameHandling = TypeNameHandling.Auto,
         SerializationBinder = SaveTypeBinder.Instance,
     };
+    private JsonSerializer? _valueSerializer;
     private float _lastSaveTime;
     private readonly OrderedDictionary<string, string> _savedData;
 
@@ -80,10 +81,11 @@ public sealed partial class SaveSystemJson : ISaveSystem
         T? value;
         try
         {
-            value = JsonConvert.DeserializeObject<T>(text, _serializerSettings);
+            value = ReadValue<T>(text);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
+            // A malformed Base64 byte array surfaces as a format error rather than a JSON one.
             if (defaultValue != null) return defaultValue;
             throw;
         }
@@ -104,7 +106,7 @@ public sealed partial class SaveSystemJson : ISaveSystem
             savedToFileCallback?.Invoke(false);
             throw new ArgumentException(key + " is reserved for SaveSystem and cannot be set by user", nameof(key));
         }
-        _savedData[key] = JsonConvert.SerializeObject(value, typeof(T), _serializerSettings);
+        _savedData[key] = WriteValue(value);
         SaveData(saveMode, savedToFileCallback);
     }
 
@@ -154,6 +156,26 @@ public sealed partial class SaveSystemJson : ISaveSystem
     {
         RequireKey(key);
         return _savedData.ContainsKey(key);
+    }
+
+    // One serializer per save file: building one per value dominated the cost of a read.
+    private JsonSerializer ValueSerializer => _valueSerializer ??= JsonSerializer.Create(_serializerSettings);
+
+    private T? ReadValue<T>(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text));
+        var value = ValueSerializer.Deserialize<T>(reader);
+        // Trailing content after the value is as malformed as a broken value.
+        if (reader.Read() && reader.TokenType != JsonToken.Comment) throw new JsonSerializationException("Additional text found after the saved value.");
+        return value;
+    }
+
+    private string WriteValue<T>(T value)
+    {
+        var text = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);
+        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None })
+            ValueSerializer.Serialize(writer, value, typeof(T));
+        return text.ToString();
     }
 
     private static void RequireKey(string key)

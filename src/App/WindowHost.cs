@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Rendering.Gpu;
+using Raylib_cs;
+
+namespace Ostrevane.App;
+
+/// <summary>
+/// Runs a runtime in a resizable portrait window: feeds the input layer, steps the frame at the target frame rate
+/// and draws through a frame drawer (by default the scene renderer). The game area keeps the 1080 × 1920 shape;
+/// wider or taller windows get bars.
+/// </summary>
+public sealed class WindowHost
+{
+    /// <summary>Width over height of the reference screen.</summary>
+    public const float ReferenceAspect = 1080f / 1920f;
+
+    private readonly Runtime _runtime;
+    // The left mouse button and the keyboard finger, merged into the one primary pointer.
+    private readonly DesktopPointer _pointer = new();
+
+    public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = "Ostrevane")
+    {
+        _runtime = runtime;
+        Width = width;
+        Height = height;
+        Title = title;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public string Title { get; }
+    /// <summary>Builds the drawer once the window (and GPU) exist; default: <see cref="SceneRenderer"/>.</summary>
+    public Func<RaylibDevice, IFrameDrawer>? CreateDrawer { get; set; }
+    /// <summary>Called before each frame's step with this frame's input already fed (debug keys, bots).</summary>
+    public Action<Runtime>? BeforeStep { get; set; }
+    /// <summary>The drawer in use while the window is open.</summary>
+    public IFrameDrawer? Drawer { get; private set; }
+
+    /// <summary>Opens the window and runs until it is closed or <paramref name="frames"/> frames have run (0: no limit); saves the last frame to <paramref name="screenshot"/> when given. Returns the exit code.</summary>
+    public int Run(int frames = 0, string? screenshot = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is there a display?). Use --headless to run without one.");
+            return 1;
+        }
+        int code = 0;
+        try
+        {
+            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetTargetFPS(_runtime.Time.TargetFrameRate);
+            var device = new RaylibDevice();
+            Drawer = CreateDrawer?.Invoke(device) ?? new SceneRenderer(device);
+            _runtime.SetService(device);
+            int frame = 0;
+            while (!Raylib.WindowShouldClose())
+            {
+                var viewport = ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReferenceAspect);
+                FeedInput(viewport);
+                BeforeStep?.Invoke(_runtime);
+                _runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
+                Raylib.BeginDrawing();
+                Drawer.DrawFrame(_runtime, viewport);
+                bool last = frames > 0 && ++frame >= frames;
+                if (last && screenshot != null && !SaveScreen(screenshot)) code = 1;
+                Raylib.EndDrawing();
+                if (last) break;
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return code;
+    }
+
+    private static bool SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to {full}");
+        else Log.Error($"Screenshot could not be written to {full}");
+        return ok;
+    }
+
+    private void FeedInput(ScreenViewport viewport)
+    {
+        var input = _runtime.Input;
+        input.SetScreenSize(viewport.Width, viewport.Height);
+        // Keys first: the keyboard finger reads them when the pointer is fed.
+        foreach (var (key, rl) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(rl));
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            input.SetPointer(true, viewport.WindowToScreen(Raylib.GetTouchPosition(0)));
+            return;
+        }
+        _pointer.Feed(input, Raylib.IsMouseButtonDown(MouseButton.Left), viewport.WindowToScreen(Raylib.GetMousePosition()),
+            Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
+    }
+}

@@ -1,0 +1,73 @@
+using System.Text.RegularExpressions;
+using Engine.Content;
+using Engine.Diagnostics;
+using RlShader = Raylib_cs.Shader;
+using RlMaterial = Raylib_cs.Material;
+using Raylib_cs;
+
+namespace Engine.Rendering.Gpu;
+
+/// <summary>A compiled shader with its uniform locations looked up once.</summary>
+internal sealed unsafe class GpuProgram
+{
+    private readonly Dictionary<int, int> _locations = new();
+    private readonly Dictionary<string, int> _named = new();
+
+    private GpuProgram(Shader shader, RlShader program)
+    {
+        Shader = shader;
+        Program = program;
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = program;
+        foreach (var p in shader.Properties) _locations[p.Id] = Raylib.GetShaderLocation(program, p.Name);
+    }
+
+    public Shader Shader { get; }
+    public RlShader Program { get; }
+    /// <summary>A raylib material that carries this program to DrawMesh; its diffuse map is set per draw.</summary>
+    public RlMaterial Material;
+    /// <summary>Frame-wide values last written, so unchanged ones are not sent again.</summary>
+    public int FrameStamp = -1;
+
+    public int Location(int propertyId) => _locations.TryGetValue(propertyId, out var l) ? l : -1;
+
+    public int Location(string uniform)
+    {
+        if (!_named.TryGetValue(uniform, out var l)) _named[uniform] = l = Raylib.GetShaderLocation(Program, uniform);
+        return l;
+    }
+
+    /// <summary>Compiles <paramref name="shader"/> from content/shaders; on failure logs, marks it unsupported and returns null.</summary>
+    public static GpuProgram? Load(Shader shader)
+    {
+        if (shader.GpuProgram is GpuProgram ready) return ready;
+        if (!shader.IsSupported) return null;
+        try
+        {
+            string vs = ReadSource(shader.VertexFile), fs = ReadSource(shader.FragmentFile);
+            var program = Raylib.LoadShaderFromMemory(vs, fs);
+            if (!Raylib.IsShaderValid(program) || program.Id == Rlgl.GetShaderIdDefault())
+                throw new InvalidDataException("the GPU did not accept the program (see the GL log above)");
+            var gpu = new GpuProgram(shader, program);
+            shader.GpuProgram = gpu;
+            return gpu;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Error($"Shader '{shader.Name}' ({shader.VertexFile}, {shader.FragmentFile}) cannot be used: {e.Message}.");
+            shader.IsSupported = false;
+            return null;
+        }
+    }
+
+    private static readonly Regex Include = new("^#include \"([A-Za-z0-9_.]+)\"\\s*$", RegexOptions.Multiline);
+
+    private static string ReadSource(string file)
+    {
+        var path = ContentRoot.Resolve("shaders/" + file);
+        if (!File.Exists(path)) throw new FileNotFoundException($"missing file {path}");
+        var text = File.ReadAllText(path);
+        // Only plain file names under content/shaders can be included.
+        return Include.Replace(text, m => File.ReadAllText(ContentRoot.Resolve("shaders/" + m.Groups[1].Value)));
+    }
+}

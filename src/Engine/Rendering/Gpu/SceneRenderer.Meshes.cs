@@ -1,0 +1,125 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Rendering.Gpu;
+
+public sealed partial class SceneRenderer
+{
+    private static readonly int OutlinePassId = Shader.PropertyToID("_OutlinePass");
+
+    private void DrawSky(RenderWorld world, in FrameConstants frame)
+    {
+        var sky = world.Settings.Skybox;
+        if (sky == null) return;
+        var program = GpuProgram.Load(sky.Shader);
+        if (program == null) return;
+        frame.Apply(program);
+        Uniforms.ApplyMaterial(program, sky.Values, _device);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(_device.MeshOf(Mesh.Primitive(PrimitiveType.Sphere)), program.Material, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawMeshes(RenderWorld world, in FrameConstants frame)
+    {
+        int count = Collect(world, frame.ViewProj);
+        Array.Sort(_keys, _items, 0, count);
+        int outlines = 0;
+        GpuProgram? program = null;
+        Material? applied = null;
+        for (int i = 0; i < count; i++)
+        {
+            ref var item = ref _items[i];
+            var material = item.Renderer.GetMaterialForDraw(item.Slot)!;
+            var p = GpuProgram.Load(material.Shader);
+            if (p == null) continue;
+            if (p != program)
+            {
+                program = p;
+                frame.Apply(p);
+                SetOutlinePass(p, 0f);
+                applied = null;
+            }
+            if (material != applied)
+            {
+                Uniforms.ApplyMaterial(p, material.Values, _device);
+                applied = material;
+            }
+            var block = item.Renderer.BlockForDraw(item.Slot);
+            if (block != null)
+            {
+                Uniforms.ApplyMaterial(p, block.Values, _device, skipMainTex: !block.HasTexture(Material.MainTexId));
+                applied = null; // the next draw must restore the material's own values
+            }
+            Raylib.DrawMesh(_device.MeshOf(item.Renderer.Mesh!), p.Material, Matrix4x4.Transpose(item.World));
+            if (material.Shader.HasOutlinePass)
+            {
+                if (outlines == _outlines.Length) Array.Resize(ref _outlines, outlines * 2);
+                _outlines[outlines++] = i;
+            }
+        }
+        DrawOutlines(outlines, frame);
+        LastDrawCount = count + outlines;
+    }
+
+    private void DrawOutlines(int outlines, in FrameConstants frame)
+    {
+        if (outlines == 0) return;
+        // Inverted hull: draw the pushed-out back faces only.
+        Rlgl.SetCullFace(0);
+        GpuProgram? program = null;
+        Material? applied = null;
+        for (int k = 0; k < outlines; k++)
+        {
+            ref var item = ref _items[_outlines[k]];
+            var material = item.Renderer.GetMaterialForDraw(item.Slot)!;
+            var p = GpuProgram.Load(material.Shader)!;
+            if (p != program) { program = p; frame.Apply(p); SetOutlinePass(p, 1f); applied = null; }
+            if (material != applied) { Uniforms.ApplyMaterial(p, material.Values, _device); applied = material; }
+            var block = item.Renderer.BlockForDraw(item.Slot);
+            if (block != null) { Uniforms.ApplyMaterial(p, block.Values, _device, skipMainTex: true); applied = null; }
+            Raylib.DrawMesh(_device.MeshOf(item.Renderer.Mesh!), p.Material, Matrix4x4.Transpose(item.World));
+        }
+        if (program != null) SetOutlinePass(program, 0f);
+        Rlgl.SetCullFace(1);
+    }
+
+    private static void SetOutlinePass(GpuProgram program, float value)
+    {
+        int loc = program.Location("_OutlinePass");
+        if (loc >= 0) Raylib.SetShaderValue(program.Program, loc, value, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Gathers the visible draws with their sort keys; returns how many.</summary>
+    private int Collect(RenderWorld world, Matrix4x4 viewProj)
+    {
+        var frustum = Frustum.From(viewProj);
+        var renderers = world.MeshRenderers;
+        int n = 0, culled = 0;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            var mesh = renderer.Mesh;
+            if (mesh == null) continue;
+            var m = renderer.Transform.LocalToWorld;
+            var centre = Vector3.Transform(mesh.BoundsCenter, m);
+            float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+            if (!frustum.Intersects(centre, mesh.BoundsRadius * scale)) { culled++; continue; }
+            for (int slot = 0; slot < renderer.MaterialCount; slot++)
+            {
+                var material = renderer.GetMaterialForDraw(slot);
+                if (material == null) continue;
+                if (n == _items.Length) { Array.Resize(ref _items, n * 2); Array.Resize(ref _keys, n * 2); }
+                _items[n] = new DrawItem { Renderer = renderer, Slot = slot, World = m };
+                _keys[n] = ((long)(material.Shader.GetHashCode() & 0x7FFF) << 48) | ((long)(material.BatchKey & 0xFFFFFF) << 24) | (long)(mesh.BatchKey & 0xFFFFFF);
+                n++;
+            }
+        }
+        LastCulledCount = culled;
+        return n;
+    }
+}

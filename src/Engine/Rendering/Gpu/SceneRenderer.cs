@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Particles;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Rendering.Gpu;
+
+/// <summary>
+/// Draws a runtime's world with its main camera: sky, toon and unlit meshes grouped by shader, material and
+/// mesh, outlines, sprites and particles, world text; then the camera's screen effects; then the overlays.
+/// Main thread only, inside the window's drawing.
+/// </summary>
+public sealed partial class SceneRenderer : IFrameDrawer
+{
+    private readonly RaylibDevice _device;
+    private DrawItem[] _items = new DrawItem[1024];
+    private long[] _keys = new long[1024];
+    private int[] _outlines = new int[256];
+    private RenderTexture? _frame, _pingA, _pingB;
+    private int _frameNumber;
+    private readonly Comparison<IScreenOverlay> _byOrder = (a, b) => a.Order.CompareTo(b.Order);
+    private readonly HashSet<IRenderImageEffect> _failedEffects = new();
+
+    public SceneRenderer(RaylibDevice device) { _device = device; }
+
+    public RaylibDevice Device => _device;
+    /// <summary>Draws and effects of the last frame, for the benchmark and the debug overlay.</summary>
+    public int LastDrawCount { get; private set; }
+    public int LastCulledCount { get; private set; }
+
+    /// <summary>
+    /// Small windows render at up to this many pixels tall and are filtered down, which smooths edges
+    /// (render targets have no multisampling). 0 renders at the window's size.
+    /// </summary>
+    public int SupersampleHeight { get; set; } = 1920;
+
+    /// <summary>Renders the main camera, then presents the result and the overlays into the viewport.</summary>
+    public void DrawFrame(Runtime runtime, ScreenViewport viewport)
+    {
+        float scale = SupersampleHeight > viewport.Height ? MathF.Min(2f, (float)SupersampleHeight / viewport.Height) : 1f;
+        var image = Render(runtime, (int)(viewport.Width * scale), (int)(viewport.Height * scale));
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        if (image != null) RaylibDevice.DrawFlipped(_device.Texture(image), viewport.Width, viewport.Height, viewport.X, viewport.Y);
+        var overlays = RenderWorld.Of(runtime).Overlays;
+        if (overlays.Count == 0) return;
+        overlays.Sort(_byOrder);
+        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        for (int i = 0; i < overlays.Count; i++)
+        {
+            try { overlays[i].DrawOverlay(viewport); }
+            catch (Exception e) { Log.Error($"Overlay {overlays[i].GetType().Name} failed to draw: {e.Message}"); }
+        }
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Renders the main camera (or the first camera) with its effects into an image of this size; null without a camera.</summary>
+    public RenderTexture? Render(Runtime runtime, int width, int height)
+    {
+        var world = RenderWorld.Of(runtime);
+        var camera = world.MainCamera ?? (world.Cameras.Count > 0 ? world.Cameras[0] : null);
+        _frameNumber++;
+        if (camera == null) return null;
+        bool depth = camera.DepthTexture;
+        _frame = Ensure(_frame, width, height, depth);
+        RenderCamera(world, camera, _frame);
+        return RunEffects(camera, _frame);
+    }
+
+    private RenderTexture Ensure(RenderTexture? rt, int w, int h, bool depth)
+    {
+        if (rt != null && rt.Width == w && rt.Height == h && rt.HasDepthTexture == depth) return rt;
+        if (rt != null) _device.ReleaseRenderTexture(rt);
+        return _device.CreateRenderTexture(w, h, depth);
+    }
+
+    private RenderTexture RunEffects(Camera camera, RenderTexture frame)
+    {
+        var effects = camera.ActiveEffects;
+        if (effects.Count == 0) return frame;
+        var src = frame;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var dst = i % 2 == 0 ? (_pingA = Ensure(_pingA, frame.Width, frame.Height, false)) : (_pingB = Ensure(_pingB, frame.Width, frame.Height, false));
+            try
+            {
+                effects[i].OnRenderImage(src, dst);
+            }
+            catch (Exception e)
+            {
+                if (_failedEffects.Add(effects[i])) Log.Error($"Screen effect {effects[i].GetType().Name} failed ({e.Message}); showing the frame without it.");
+                _device.Blit(src, dst, null);
+            }
+            src = dst;
+        }
+        return src;
+    }
+
+    private void RenderCamera(RenderWorld world, Camera camera, RenderTexture target)
+    {
+        target.Near = camera.NearClipPlane;
+        target.Far = camera.FarClipPlane;
+        var view = camera.ViewMatrix;
+        var proj = Camera.Perspective(camera.FieldOfView, (float)target.Width / target.Height, camera.NearClipPlane, camera.FarClipPlane);
+        var viewProj = view * proj;
+        var frame = new FrameConstants(world, camera, viewProj, _frameNumber);
+
+        Raylib.BeginTextureMode(RaylibDevice.Target(target));
+        Raylib.ClearBackground(Fonts.ToRl(camera.BackgroundColor));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(proj));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+
+        DrawSky(world, frame);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        DrawMeshes(world, frame);
+        DrawBillboards(world, camera);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+
+        DrawLabels(world, camera, target.Width, target.Height);
+        Raylib.EndTextureMode();
+    }
+}

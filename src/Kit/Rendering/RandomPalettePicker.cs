@@ -1,0 +1,26 @@
+using com.tovik.colorassistant;
+using Engine.Diagnostics;
+using Engine.Scenes;
+
+namespace Tovik;
+
+/// <summary>When it starts, makes a palette picked at random the active one and applies it to the scene.</summary>
+public sealed class RandomPalettePicker : Component
+{
+    public ColorPalette[] palettes = [];
+    /// <summary>The random source; set it for repeatable runs.</summary>
+    public Random random = Random.Shared;
+
+    protected override void Start()
+    {
+        var setup = ProjectColorSetup.Instance;
+        if (setup == null) return;
+        if (palettes.Length == 0)
+        {
+            Log.Warning($"RandomPalettePicker on sceneobject {Name} has no palettes; the scene keeps its colours.");
+            return;
+        }
+        setup.activePalette = palettes[random.Next(palettes.Length)];
+        setup.UpdateSceneMaterialColors(Runtime);
+    }
+}
