@@ -46,16 +46,17 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < count; i++)
         {
             var p = _proxies[i];
-            if (!p.Collider.IsActiveAndEnabled) continue;
+            // Static colliders never start a query: a static pair never reports, and every other pair is found from its moving side.
+            if (p.Attached == null || !p.Collider.IsActiveAndEnabled) continue;
             _candidates.Clear();
             var box = p.Shape.WorldBoundingBox;
             tree.Query(_candidates, in box);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 if (_candidates[k] is not RigidBodyShape shape || shape.RigidBody.Tag is not ColliderProxy q) continue;
-                if (q.Collider.Id <= p.Collider.Id) continue;
-                if (!q.Collider.IsActiveAndEnabled) continue;
-                if (p.Attached == null && q.Attached == null) continue; // two static colliders never report
+                // Two moving colliders find each other twice; the lower id reports.
+                if (q.Attached != null && q.Collider.Id <= p.Collider.Id) continue;
+                if (q == p || !q.Collider.IsActiveAndEnabled) continue;
                 if (!MayMeet(p, q)) continue;
                 if (!Touching(p, q, out var point, out var normal)) continue;
                 _nextContacts[Key(p.Collider, q.Collider)] = new Contact
@@ -97,6 +98,14 @@ public sealed partial class PhysicsWorld
         JQuaternion oa = p.Body.Orientation, ob = q.Body.Orientation;
         JVector pa = p.Body.Position, pb = q.Body.Position;
         point = default; normal = default;
+        if (p.Collider.IsTrigger || q.Collider.IsTrigger)
+        {
+            // Overlap events carry no contact point, and the boolean test is many times cheaper than
+            // the penetration search (a crowd's sensors overlap each other deeply all the time).
+            if (!NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb)) return false;
+            point = (Vector3)((pa + pb) * 0.5f);
+            return true;
+        }
         if (NarrowPhase.Collision(in sa, in sb, in oa, in ob, in pa, in pb, out var ptA, out var ptB, out var n, out float depth))
         {
             point = (Vector3)((ptA + ptB) * 0.5f);
@@ -104,7 +113,7 @@ public sealed partial class PhysicsWorld
             return depth >= -1e-4f;
         }
         // Bodies resting on each other sit a hair apart because of speculative contacts.
-        if ((p.IsDynamic || q.IsDynamic) && !p.Collider.IsTrigger && !q.Collider.IsTrigger
+        if ((p.IsDynamic || q.IsDynamic)
             && NarrowPhase.Distance(in sa, in sb, in oa, in ob, in pa, in pb, out var da, out var db, out var dn, out float dist) && dist < 0.02f)
         {
             point = (Vector3)((da + db) * 0.5f);

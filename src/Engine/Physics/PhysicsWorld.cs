@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
     private readonly List<ColliderProxy> _dynamic = new();
     private readonly List<Joint> _joints = new();
     private bool _dynamicOrderDirty;
+    // Joints wait for one of their bodies to be simulated; only a change of bodies can let one build.
+    private bool _jointsPending;
 
     public PhysicsWorld()
     {
@@ -72,6 +74,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         body.Orientation = proxy.Rotation;
         AttachShape(proxy);
         ApplyMotion(proxy);
+        _jointsPending = true;
     }
 
     internal void Unregister(Collider collider)
@@ -108,7 +111,11 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         }
     }
 
-    internal void AddJoint(Joint joint) { if (!_joints.Contains(joint)) _joints.Add(joint); }
+    internal void AddJoint(Joint joint)
+    {
+        if (!_joints.Contains(joint)) _joints.Add(joint);
+        _jointsPending = true;
+    }
 
     internal void RemoveJoint(Joint joint)
     {
@@ -145,6 +152,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
                 body.AngularVelocity = attached.StoredAngularVelocity;
                 _dynamic.Add(proxy);
                 _dynamicOrderDirty = true;
+                _jointsPending = true;
             }
             body.SetMassInertia(attached!.Mass);
             float dt = GameTime.DefaultFixedDeltaTime;
@@ -165,9 +173,10 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         proxy.IsDynamic = dynamic;
     }
 
-    // Jitter multiplies velocity by (1 - damping) every step; this matches v /= (1 + drag * dt).
     private void BuildJoints()
     {
+        if (!_jointsPending) return;
+        _jointsPending = false;
         for (int i = 0; i < _joints.Count; i++)
         {
             var j = _joints[i];
@@ -175,6 +184,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         }
     }
 
+    // Jitter multiplies velocity by (1 - damping) every step; this matches v /= (1 + drag * dt).
     private static float Damp(float drag, float dt) => drag * dt / (1f + drag * dt);
 
     private static int Depth(Transform t)
@@ -202,10 +212,12 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
                     p.Body.SetActivationState(true);
                 }
             }
-            if (pos == p.Position && rot == p.Rotation) continue;
+            // Each pose change re-fits the body in Jitter's tree: only what moved is written.
+            bool moved = pos != p.Position, turned = rot != p.Rotation;
+            if (!moved && !turned) continue;
             p.Position = pos; p.Rotation = rot;
-            p.Body.Position = pos;
-            p.Body.Orientation = rot;
+            if (moved) p.Body.Position = pos;
+            if (turned) p.Body.Orientation = rot;
             if (p.IsDynamic) p.Body.SetActivationState(true);
         }
     }

@@ -8,8 +8,8 @@ namespace Ostrevane;
 
 /// <summary>
 /// Builds a figure's object tree in code: a root with the character's own kinematic body and solid
-/// capsule, a skeleton of named bones, and per bone a kinematic body, a trigger capsule and a joint,
-/// ready to fall as a ragdoll. All colliders of one figure share a collision group so its bones never
+/// capsule, a skeleton of named bones, and per bone a kinematic body, a trigger capsule (switched off
+/// until the ragdoll falls) and a joint, ready to fall as a ragdoll. All colliders of one figure share a collision group so its bones never
 /// touch each other or the figure itself.
 /// </summary>
 public static class FigureBuilder
@@ -62,6 +62,8 @@ public static class FigureBuilder
         col.IsTrigger = true; col.Radius = radius; col.Height = MathF.Max(length, 2 * radius);
         col.Center = new Vector3(0, down ? -length / 2 : length / 2, 0);
         col.CollisionGroup = group;
+        // Off until the ragdoll falls: a living figure's bones must not be in the physics world.
+        col.Enabled = false;
         if (joint != null)
         {
             var j = go.AddComponent(joint());

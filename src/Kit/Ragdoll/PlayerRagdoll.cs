@@ -6,8 +6,9 @@ namespace Tovik;
 
 /// <summary>
 /// The physics ragdoll of a character model: bone bodies and colliders stay passive (kinematic
-/// triggers) while the figure is animated; <see cref="SetDead"/> hands them to the simulation and
-/// switches off the character's own collision. A ragdoll dies once.
+/// triggers, switched off so they cost the physics step nothing) while the figure is animated;
+/// <see cref="SetDead"/> switches them on, hands them to the simulation and switches off the
+/// character's own collision. A ragdoll dies once.
 /// </summary>
 public class PlayerRagdoll : Component
 {
@@ -57,6 +58,9 @@ public class PlayerRagdoll : Component
         if (animator != null) animator.Enabled = false;
         foreach (var c in colliders) if (c != null) c.IsTrigger = false;
         foreach (var rb in rigidbodies) if (rb != null) rb.IsKinematic = false;
+        // Bones of a living figure stay out of the physics world (hundreds of figures would otherwise be
+        // re-posed every step); they join it here, already solid and simulated.
+        foreach (var c in colliders) if (c != null) c.Enabled = true;
         foreach (var c in _parentColliders) if (c != null && !colliders.Contains(c)) c.Enabled = false;
         foreach (var rb in _parentRbs) if (rb != null && !rigidbodies.Contains(rb)) rb.IsKinematic = true;
         if (animator != null)
