@@ -28,7 +28,7 @@ public sealed class AutoplayBot : IDisposable
     private bool _held;
     private bool _levelLoaded;
     private string? _outcome;
-    private bool _reported;
+    private string? _pendingReport;
     private int _framesSinceOutcome;
 
     public AutoplayBot(GameSession session, TextWriter output)
@@ -49,19 +49,30 @@ public sealed class AutoplayBot : IDisposable
     {
         _levelLoaded = true;
         _outcome = null;
-        _reported = false;
     }
 
-    // Handlers only note the outcome: the wallet is paid by other subscribers of the same fire.
-    private void OnComplete() { if (_levelLoaded) _outcome ??= "Complete"; }
-    private void OnFail() { if (_levelLoaded) _outcome ??= "Fail"; }
+    private void OnComplete() => NoteOutcome("Complete");
+    private void OnFail() => NoteOutcome("Fail");
+
+    /// <summary>
+    /// Takes the level's figures in the fire, because a screen may restart the level within the
+    /// same frame; the wallet is printed on the next frame, once every subscriber has paid into it.
+    /// </summary>
+    private void NoteOutcome(string outcome)
+    {
+        if (!_levelLoaded || _outcome != null) return;
+        _outcome = outcome;
+        var s = _session.Storage;
+        _pendingReport = $"level {s.CurrentLevel} {outcome} members {s.CurrentEntity}/{s.TotalEntities} score {s.CurrentScore} currency ";
+        _framesSinceOutcome = 0;
+    }
 
     /// <summary>Feeds the next frame's pointer to the host and acts on the last frame's events.</summary>
     public void Drive(HeadlessHost host)
     {
+        if (_pendingReport != null) Report();
         if (_outcome != null)
         {
-            if (!_reported) Report();
             if (_held) { _held = false; host.PointerUp(_pointer); }
             if (++_framesSinceOutcome == FramesAfterOutcome) PressOn();
             return;
@@ -81,11 +92,9 @@ public sealed class AutoplayBot : IDisposable
 
     private void Report()
     {
-        var s = _session.Storage;
-        _output.WriteLine($"level {s.CurrentLevel} {_outcome} members {s.CurrentEntity}/{s.TotalEntities} score {s.CurrentScore} currency {s.Currency}");
+        _output.WriteLine(_pendingReport + _session.Storage.Currency);
         _output.Flush();
-        _reported = true;
-        _framesSinceOutcome = 0;
+        _pendingReport = null;
         LevelsPlayed++;
     }
 

@@ -5,20 +5,26 @@ using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
 using Engine.Storage;
+using Quorvalle.Analytics;
+using Quorvalle.Lite.AntiPattern;
+using Quorvalle.Lite.Bootstrap;
+using Quorvalle.Platform;
 using Tovik;
 
 namespace Ostrevane.Boot;
 
 /// <summary>
 /// Composition root of the game: settings from content/settings, the level files, the build list
-/// (bootstrap at 0, level N at index N, then "UI"), the project context with the kit installer,
-/// the kept game manager and level loader, and the player's preferences in the data folder.
+/// (bootstrap splash at 0, level N at index N, then "UI"), the project context with the kit and
+/// framework installers, the kept game manager and level loader, and the player's preferences in
+/// the data folder.
 /// Both the headless path and the window host start the game through <see cref="Create"/>.
 /// </summary>
 public static class GameComposition
 {
     public const string PREFERENCES_FILE = "preferences.json";
-    public const string BOOT_SCENE = "Boot";
+    /// <summary>Name of the quick bootstrap scene (no splash) used by tests and tools.</summary>
+    public const string QUICK_BOOT_SCENE = "Boot";
     /// <summary>Preference that keeps the haptics stand-in on between runs.</summary>
     public const string HAPTICS_KEY = "HAPTICSKEY";
 
@@ -39,24 +45,40 @@ public static class GameComposition
         IHapticsDevice device = haptics ? new ScreenShakeHaptics() : new UnsupportedHapticsDevice();
 
         var runtime = new Runtime();
-        runtime.Scenes.AddToBuild(options.BootScene ?? new SceneDefinition(BOOT_SCENE, BuildBootScene));
+        GlobalAccess.Begin(runtime);
+        LevelLoader? loader = null;
+        StorageManager? storage = null;
+        // The stored level is known only once the kit is installed; the splash reads it when it is built.
+        int FirstScene() => generalSettings.levelSettings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom && loader != null && storage != null
+            ? loader.GetRefinedLevelToLoad(storage.CurrentLevel) : 1;
+        runtime.Scenes.AddToBuild(options.BootScene ?? new SceneDefinition(BootstrapScene.Name,
+            scene => BootstrapScene.Create(generalSettings.playerSettings.gameName, FirstScene()).Build(scene)));
         var builder = new LevelSceneBuilder(registry) { AutoStart = options.AutoStart, GameConfig = gameConfig };
         foreach (var entry in catalog.Entries)
             runtime.Scenes.AddToBuild(new SceneDefinition(entry.Number.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 scene => BuildLevelScene(scene, entry, catalog, builder)));
-        runtime.Scenes.AddToBuild(options.UiScene ?? new SceneDefinition(LevelManager.UI_SCENE, _ => { }));
+        runtime.Scenes.AddToBuild(options.UiScene ?? UiScene.Definition);
 
         var levelSettings = generalSettings.levelSettings;
         if (!levelSettings.Validate(runtime.Scenes.BuildList))
             Log.Warning($"Level load type {levelSettings.levelLoadType} does not match the build's scenes ({catalog.Count} numbered level scenes).");
 
-        var project = ProjectContext.Install(runtime,
-            new CompositionInstaller(preferences, device),
-            new GameInstaller(gameSettings, generalSettings, preferences));
+        var installers = new List<Installer> { new CompositionInstaller(preferences, device) };
+        bool framework = options.Framework ?? options.DataDirectory != null;
+        if (framework)
+        {
+            installers.Add(new EnvironmentInstaller(new FrameworkEnvironment(options.DataDirectory ?? Path.GetTempPath())));
+            installers.Add(new Quorvalle.GameName.QuorvalleLiteInstaller());
+            installers.Add(new QuorvalleAnalyticsInstaller());
+        }
+        installers.Add(new GameInstaller(gameSettings, generalSettings, preferences));
+        var project = ProjectContext.Install(runtime, installers.ToArray());
+        storage = project.Container.Resolve<StorageManager>();
 
         var kept = new GameObject("Game", runtime.Scenes.PersistentScene);
         kept.AddComponent<GameManager>();
-        kept.AddComponent<LevelLoader>().Random = new Random(seed);
+        loader = kept.AddComponent<LevelLoader>();
+        loader.Random = new Random(seed);
 
         if (options.LoadBootScene) runtime.Scenes.LoadScene(0, LoadSceneMode.Single);
 
@@ -65,7 +87,7 @@ public static class GameComposition
             Runtime = runtime,
             Project = project,
             Preferences = preferences,
-            Storage = project.Container.Resolve<StorageManager>(),
+            Storage = storage,
             SignalBus = project.Container.Resolve<SignalBus>(),
             GameSettings = gameSettings,
             GeneralSettings = generalSettings,
@@ -75,7 +97,8 @@ public static class GameComposition
         };
     }
 
-    private static void BuildBootScene(Scene scene) => new GameObject("BootLoader", scene).AddComponent<BootLoader>();
+    /// <summary>A bootstrap scene without the splash: opens the stored level at once.</summary>
+    public static SceneDefinition QuickBootScene { get; } = new(QUICK_BOOT_SCENE, scene => new GameObject("BootLoader", scene).AddComponent<BootLoader>());
 
     private static void BuildLevelScene(Scene scene, LevelCatalog.Entry entry, LevelCatalog catalog, LevelSceneBuilder builder)
     {

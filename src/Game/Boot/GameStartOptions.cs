@@ -18,10 +18,12 @@ public sealed record GameStartOptions
     /// <summary>Levels used instead of the files under content/levels.</summary>
     public LevelCatalog? Catalog { get; init; }
     public LevelObjectRegistry? Registry { get; init; }
-    /// <summary>Build index 0; null uses the minimal loader that opens the stored level.</summary>
+    /// <summary>Build index 0; null uses the splash that loads the stored level behind it (<see cref="GameComposition.QuickBootScene"/> skips the splash).</summary>
     public SceneDefinition? BootScene { get; init; }
-    /// <summary>The user-interface scene; null registers an empty scene named "UI".</summary>
+    /// <summary>The user-interface scene; null uses the kit's "UI" scene.</summary>
     public SceneDefinition? UiScene { get; init; }
+    /// <summary>Install the save system and analytics (they write to the data folder); null means "when a data folder is given".</summary>
+    public bool? Framework { get; init; }
     /// <summary>Start every level by itself shortly after it loads.</summary>
     public bool AutoStart { get; init; }
     /// <summary>Load build index 0 at once (off for tests that load scenes themselves).</summary>

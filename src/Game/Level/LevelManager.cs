@@ -84,8 +84,11 @@ public class LevelManager : LevelManagerBase
     /// <summary>Reloads this level; the level number is unchanged.</summary>
     public void LoadSame()
     {
+        // Asked before the reload: a reload outside a frame replaces the scenes at once, and the
+        // new level manager loads its own "UI" in its start step.
+        bool uiLoaded = Runtime.Scenes.GetSceneByName(UI_SCENE) is { IsLoaded: true };
         ReloadActiveScene();
-        if (_gameSettings.visualSettings.loadUI && Runtime.Scenes.GetSceneByName(UI_SCENE) is not { IsLoaded: true })
+        if (_gameSettings.visualSettings.loadUI && !uiLoaded)
             Runtime.Scenes.LoadSceneAsync(UI_SCENE, LoadSceneMode.Additive);
     }
 

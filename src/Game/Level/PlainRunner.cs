@@ -32,6 +32,8 @@ public sealed class PlainRunner : Component, IAutoplayRunner
     private readonly List<LevelPiece> _pieces = new();
     private readonly HashSet<string> _keys = new();
     private bool _running;
+    private bool _countedSinceStart;
+    private int _collected;
     private bool _ended;
     private float _invincibleUntil = -1f;
 
@@ -56,8 +58,17 @@ public sealed class PlainRunner : Component, IAutoplayRunner
     protected override void Start()
     {
         _pieces.AddRange(GameObject.Scene.FindAll<LevelPiece>(includeInactive: true));
+        CountMembers();
+    }
+
+    /// <summary>
+    /// Sets the member counter; again on the first running frame, because the display clears the
+    /// current count when the level starts, after this runner heard the same signal.
+    /// </summary>
+    private void CountMembers()
+    {
         _storageManager.TotalEntities = startMembers + _pieces.Count(p => p.kind == "ally");
-        _storageManager.CurrentEntity = startMembers;
+        _storageManager.CurrentEntity = startMembers + _collected;
     }
 
     private void OnLevelStart() => _running = true;
@@ -65,7 +76,9 @@ public sealed class PlainRunner : Component, IAutoplayRunner
 
     protected override void Update()
     {
-        if (!IsRunning || !Input.PointerHeld) return;
+        if (!IsRunning) return;
+        if (!_countedSinceStart) { _countedSinceStart = true; CountMembers(); }
+        if (!Input.PointerHeld) return;
         float dt = Time.DeltaTime;
         float factor = Math.Clamp(Input.PointerDelta.X * ReferenceWidth / Input.ScreenWidth, -maxMoveFactor, maxMoveFactor);
         float step = factor * dt * slideSensitivity;
@@ -103,6 +116,7 @@ public sealed class PlainRunner : Component, IAutoplayRunner
             {
                 case "ally":
                     Take(piece);
+                    _collected++;
                     _storageManager.CurrentEntity += 1;
                     _storageManager.CurrentScore += 1;
                     break;

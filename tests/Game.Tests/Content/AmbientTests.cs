@@ -102,4 +102,37 @@ public class AmbientTests
         Assert.Equal(-1f, hand.Transform.Position.X, 3);
         Assert.Equal(2f, hand.Transform.Position.Y, 3);
     }
+
+    [Fact]
+    public void LookAtCamKeepsFacingTheMainCameraAndFindsOneThatComesLater()
+    {
+        var s = new GameContentScene();
+        var face = s.Object("Face", new Vector3(0, 0, 0)).AddComponent<LookAtCam>();
+        s.Host.Step();
+        Assert.Null(face.m_camera);
+        var cam = s.Object("Main Camera", new Vector3(0, 0, -10));
+        cam.Tag = Engine.Rendering.Camera.MainCameraTag;
+        cam.AddComponent<Engine.Rendering.Camera>();
+        s.Host.Step();
+        Assert.Equal(-1f, face.Transform.Forward.Z, 3);
+        cam.Transform.Position = new Vector3(10, 0, 0);
+        s.Host.Step();
+        Assert.Equal(1f, face.Transform.Forward.X, 3);
+    }
+
+    [Fact]
+    public void QuickPhysicsSetupGivesEveryBodyOfTheTreeTheMassInactiveOnesIncluded()
+    {
+        var s = new GameContentScene();
+        var root = s.Object("Figure");
+        var setup = root.AddComponent<QuickPhysicsSetup>();
+        setup.mass = 3f;
+        var arm = s.Object("Arm", parent: root.Transform);
+        var hand = s.Object("Hand", parent: arm.Transform);
+        var bodies = new[] { root, arm, hand }.Select(o => o.AddComponent<Engine.Physics.Rigidbody>()).ToArray();
+        hand.SetActive(false);
+        Assert.Equal(3, setup.SetProperties());
+        Assert.All(bodies, b => Assert.Equal(3f, b.Mass));
+    }
 }
+

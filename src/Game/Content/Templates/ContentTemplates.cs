@@ -116,7 +116,7 @@ public static class ContentTemplates
         var label = new GameObject("Label", root.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
         var text = label.AddComponent<TextRenderer>();
-        text.Size = 1.4f;
+        text.Size = 1.1f;
         var block = root.AddComponent<StageLevelBlock>();
         block.stageMesh = pivot.Transform;
         block.meshRenderer = floor;
