@@ -24,11 +24,26 @@ public static class FigureClips
         .Rotate("ArmR", (0f, Z(-10)), (0.3f, new Vector3(-150, 0, -10)), (0.5f, new Vector3(-40, 0, -10)), (0.8f, Z(-10)))
         .Rotate("Spine", (0f, X(0)), (0.4f, X(15)), (0.8f, X(0)));
 
-    /// <summary>A cheer: both arms up, a little hop of the hips.</summary>
-    public static readonly AnimationClip Win = new AnimationClip("win", 1f, true)
-        .Rotate("ArmL", (0f, Z(160)), (0.5f, Z(140)), (1f, Z(160)))
-        .Rotate("ArmR", (0f, Z(-160)), (0.5f, Z(-140)), (1f, Z(-160)))
-        .Move("Hips", (0f, X(0), new Vector3(0, 0.9f, 0)), (0.5f, X(0), new Vector3(0, 1.05f, 0)), (1f, X(0), new Vector3(0, 0.9f, 0)));
+    /// <summary>A cheer: both arms up, a little hop of the hips (for a figure 1.8 tall; see <see cref="WinFor"/>).</summary>
+    public static readonly AnimationClip Win = WinFor(1.8f);
+
+    private static readonly Dictionary<float, AnimationClip> Wins = new();
+
+    /// <summary>The cheer for a figure of <paramref name="height"/>: the hop starts from its own hip height, so short figures do not float.</summary>
+    public static AnimationClip WinFor(float height)
+    {
+        lock (Wins)
+        {
+            if (Wins.TryGetValue(height, out var clip)) return clip;
+            float hips = 0.5f * height, hop = 0.08f * height;
+            clip = new AnimationClip("win", 1f, true)
+                .Rotate("ArmL", (0f, Z(160)), (0.5f, Z(140)), (1f, Z(160)))
+                .Rotate("ArmR", (0f, Z(-160)), (0.5f, Z(-140)), (1f, Z(-160)))
+                .Move("Hips", (0f, X(0), new Vector3(0, hips, 0)), (0.5f, X(0), new Vector3(0, hips + hop, 0)), (1f, X(0), new Vector3(0, hips, 0)));
+            Wins[height] = clip;
+            return clip;
+        }
+    }
 
     public static readonly AnimationClip RunningAttack = Gait("running attack", 0f, armsForward: true);
 

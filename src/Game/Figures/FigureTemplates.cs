@@ -4,38 +4,65 @@ namespace Ostrevane;
 
 /// <summary>
 /// The characters as templates: the heroine, the allies, the enemies and the prince. Each copy has its
-/// bones, ragdoll and animation player and idles; crowd code adds its gameplay components.
+/// bones, ragdoll, animation player and dressed body and idles; crowd code adds its gameplay components.
 /// </summary>
 public static class FigureTemplates
 {
-    /// <summary>The heroine: tall and slim, tagged "Player", with the full avatar animation set.</summary>
-    public static readonly Template Heroine = new("Heroine", scene => Avatar(scene, "Heroine", new FigureBuilder.Build(1.8f, 0.9f), "Player"));
+    private static int s_made;
 
-    /// <summary>An ally: small and stocky, tagged "Player".</summary>
-    public static readonly Template Ally = new("Ally", scene => Avatar(scene, "Ally", new FigureBuilder.Build(1.1f, 1.4f), "Player"));
+    /// <summary>Seed of the per-figure random looks; figures made after a change repeat the same sequence.</summary>
+    public static int Seed { get => s_seed; set { s_seed = value; s_made = 0; } }
+    private static int s_seed = 1;
 
-    /// <summary>An enemy: broad and hunched, tagged "Enemy", idling with its own clip.</summary>
+    /// <summary>The heroine: tall and slim, tagged "Player", with the full avatar animation set, the powerup glow and a marker.</summary>
+    public static readonly Template Heroine = new("Heroine", scene =>
+    {
+        var root = Avatar(scene, "Heroine", HeroineLook.Build, "Player");
+        HeroineLook.Dress(root);
+        root.AddComponent<RendererVisuals>();
+        root.AddComponent<MainPowerupEffector>();
+        FigureAccessories.Indicator(root, HeroineLook.Build.Width * 1.1f);
+        return root;
+    });
+
+    /// <summary>An ally: small and stocky, tagged "Player", in colours and accessories picked per figure, with a marker.</summary>
+    public static readonly Template Ally = new("Ally", scene =>
+    {
+        var root = Avatar(scene, "Ally", AllyLook.Build, "Player");
+        AllyLook.Dress(root, NextRandom());
+        root.AddComponent<RendererVisuals>();
+        FigureAccessories.Indicator(root, AllyLook.Build.Width);
+        return root;
+    });
+
+    /// <summary>An enemy: bigger and hostile, tagged "Enemy", idling with its own clip.</summary>
     public static readonly Template Enemy = new("Enemy", scene =>
     {
-        var root = FigureBuilder.Create(scene, "Enemy", new FigureBuilder.Build(1.4f, 1.5f), "Enemy");
+        var root = FigureBuilder.Create(scene, "Enemy", EnemyLook.Build, "Enemy");
+        EnemyLook.Dress(root, NextRandom());
+        root.AddComponent<RendererVisuals>();
         root.AddComponent<FigureIdle>().clip = FigureClips.EnemyIdle;
         return root;
     });
 
-    /// <summary>The prince: tall, tagged "Untagged", idling until the rescue drives his clips.</summary>
+    /// <summary>The prince: tall, crowned, tagged "Untagged", idling until the rescue drives his clips.</summary>
     public static readonly Template Prince = new("Prince", scene =>
     {
-        var root = FigureBuilder.Create(scene, "Prince", new FigureBuilder.Build(1.9f, 1f), "Untagged");
+        var root = FigureBuilder.Create(scene, "Prince", PrinceLook.Build, "Untagged");
+        PrinceLook.Dress(root);
         root.AddComponent<FigureIdle>().clip = FigureClips.Idle;
         return root;
     });
+
+    /// <summary>The next figure's own random source, from <see cref="Seed"/> and the number of figures made.</summary>
+    public static Random NextRandom() => new(unchecked(s_seed * 7919 + System.Threading.Interlocked.Increment(ref s_made)));
 
     private static GameObject Avatar(Scene scene, string name, FigureBuilder.Build build, string tag)
     {
         var root = FigureBuilder.Create(scene, name, build, tag);
         var avatar = new AvatarAnimation
         {
-            idle = FigureClips.Idle, win = FigureClips.Win, running = FigureClips.Running, hit = FigureClips.Hit,
+            idle = FigureClips.Idle, win = FigureClips.WinFor(build.Height), running = FigureClips.Running, hit = FigureClips.Hit,
             _Locomotion = FigureClips.Locomotion(),
         };
         root.AddComponent(avatar);

@@ -1,20 +1,20 @@
+using Engine.Rendering;
 using Engine.Scenes;
 
 namespace Tovik;
 
-/// <summary>
-/// An item shown by switching its object's visual on and off. The visual is the first component on the
-/// same object that is not an accessory (its renderer), looked up on the first frame and hidden then.
-/// </summary>
+/// <summary>An item shown by switching the renderer on its object on and off; the renderer is looked up, and hidden, on the first frame.</summary>
 public class AccessorySimple : AccessoryBase
 {
-    private Component? _renderer;
+    private Renderer? _renderer;
 
+    /// <summary>Shows the renderer; nothing happens before the first frame.</summary>
     public override void Activate()
     {
         if (_renderer != null) _renderer.Enabled = true;
     }
 
+    /// <summary>Hides the renderer; nothing happens before the first frame.</summary>
     public override void Deactivate()
     {
         if (_renderer != null) _renderer.Enabled = false;
@@ -22,14 +22,13 @@ public class AccessorySimple : AccessoryBase
 
     protected override void Start() => OnFirstFrame();
 
-    /// <summary>First-frame step: find the visual and hide it.</summary>
+    /// <summary>First-frame step: find the renderer and hide it.</summary>
     protected virtual void OnFirstFrame()
     {
-        foreach (var c in GameObject.Components)
-            if (c is not AccessoryBase && !c.IsDestroyed) { _renderer = c; break; }
+        _renderer = GetComponent<Renderer>();
         if (_renderer != null) _renderer.Enabled = false;
     }
 
-    /// <summary>True while the item's visual is switched on.</summary>
+    /// <summary>True while the item's renderer is switched on.</summary>
     public bool IsShown => _renderer is { Enabled: true };
 }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Scenes;
 using Tovik;
 
@@ -6,8 +7,6 @@ namespace Game.Tests.Figures;
 
 public class AccessoryTests
 {
-    private sealed class Visual : Component { }
-
     private static (Runtime rt, AccessoriesPicker picker, AccessorySimple[] items) Slot()
     {
         var rt = new Runtime();
@@ -18,7 +17,7 @@ public class AccessoryTests
         for (int i = 0; i < 3; i++)
         {
             var item = new GameObject("Hat" + i, go.Transform);
-            item.AddComponent<Visual>();
+            item.AddComponent<MeshRenderer>();
             items[i] = item.AddComponent<AccessorySimple>();
         }
         var picker = go.AddComponent<AccessoriesPicker>();
