@@ -14,5 +14,5 @@ void main()
     float lum = dot(c, vec3(0.2126, 0.7152, 0.0722));
     c = mix(vec3(lum), c, _Saturation);
     c = mix(vec3(0.5), c, _Contrast);
-    finalColor = vec4(clamp(c, 0.0, 1.0), src.a);
+    finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
 }

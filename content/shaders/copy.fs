@@ -4,4 +4,4 @@ in vec4 fragColor;
 uniform sampler2D texture0;
 out vec4 finalColor;
 
-void main() { finalColor = texture(texture0, fragTexCoord); }
+void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb, 1.0); }

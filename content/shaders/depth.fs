@@ -15,5 +15,5 @@ void main()
     float linear = (2.0 * n * f) / (f + n - (2.0 * d - 1.0) * (f - n));
     // Spread the near range: 0 at the camera, 1 at about 80 units.
     float shade = 1.0 - clamp(pow(linear / 80.0, 0.7), 0.0, 1.0);
-    finalColor = vec4(mix(src.rgb, vec3(shade), clamp(_DepthPower, 0.0, 1.0)), src.a);
+    finalColor = vec4(mix(src.rgb, vec3(shade), clamp(_DepthPower, 0.0, 1.0)), 1.0);
 }

@@ -34,7 +34,7 @@ public static class RenderDemoScene
         env.AddComponent(new SkyboxSetter { skyboxMat = sky });
         env.AddComponent(new FogSetter
         {
-            fog = true, fogColor = new Color(0.86f, 0.9f, 0.98f), fogMode = FogMode.ExponentialSquared, fogDensity = 0.011f,
+            fog = true, fogColor = new Color(0.86f, 0.9f, 0.98f), fogMode = FogMode.ExponentialSquared, fogDensity = 0.009f,
         });
 
         var sun = new GameObject("Sun", scene);
@@ -47,7 +47,7 @@ public static class RenderDemoScene
         camObj.AddComponent(new Camera { FieldOfView = 60f, FarClipPlane = 400f });
         var grey = camObj.AddComponent(new TestRenderImage { greyScaleAmount = 1f });
         grey.Enabled = false;
-        camObj.AddComponent(new PostProcessVolume { Vignette = 0.3f });
+        camObj.AddComponent(new PostProcessVolume { Vignette = 0.18f });
         camObj.AddComponent(new RenderDemoController { Greyscale = grey });
 
         var trackMat = Toon(new Color(0.95f, 0.93f, 0.9f));
@@ -90,15 +90,15 @@ public static class RenderDemoScene
         env.AddComponent(new RandomPalettePicker { palettes = palette, random = random });
 
         var confetti = new GameObject("Confetti", scene);
-        confetti.Transform.Position = new Vector3(0f, 0.5f, 30f);
+        confetti.Transform.Position = new Vector3(0f, 0.5f, 13f);
         var ps = confetti.AddComponent(new ParticleSystem
         {
-            Looping = true, Duration = 1.6f, RateOverTime = 0f, StartLifetimeMin = 1.1f, StartLifetimeMax = 1.6f,
-            StartSpeedMin = 6f, StartSpeedMax = 10f, StartSizeMin = 0.25f, StartSizeMax = 0.45f, GravityModifier = 0.8f,
+            Looping = true, Duration = 1f, RateOverTime = 0f, StartLifetimeMin = 1.1f, StartLifetimeMax = 1.6f,
+            StartSpeedMin = 6f, StartSpeedMax = 10f, StartSizeMin = 0.35f, StartSizeMax = 0.6f, GravityModifier = 0.8f,
             ConeAngle = 35f, Damping = 0.6f, StartColor = new Color(1f, 0.85f, 0.3f), StartColor2 = new Color(1f, 0.45f, 0.6f),
             SizeOverLifeEnd = 0.4f, ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f), MaxParticles = 400,
         });
-        ps.Bursts.Add(new ParticleBurst(0f, 60));
+        ps.Bursts.Add(new ParticleBurst(0f, 70));
         if (seed.HasValue) ps.SetSeed(seed.Value);
         GC.KeepAlive(setup);
     }

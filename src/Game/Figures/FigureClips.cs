@@ -24,10 +24,10 @@ public static class FigureClips
         .Rotate("ArmR", (0f, Z(-10)), (0.3f, new Vector3(-150, 0, -10)), (0.5f, new Vector3(-40, 0, -10)), (0.8f, Z(-10)))
         .Rotate("Spine", (0f, X(0)), (0.4f, X(15)), (0.8f, X(0)));
 
+    private static readonly Dictionary<float, AnimationClip> Wins = new();
+
     /// <summary>A cheer: both arms up, a little hop of the hips (for a figure 1.8 tall; see <see cref="WinFor"/>).</summary>
     public static readonly AnimationClip Win = WinFor(1.8f);
-
-    private static readonly Dictionary<float, AnimationClip> Wins = new();
 
     /// <summary>The cheer for a figure of <paramref name="height"/>: the hop starts from its own hip height, so short figures do not float.</summary>
     public static AnimationClip WinFor(float height)

@@ -83,6 +83,9 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice
         var program = GpuProgram.Load(shader) ?? GpuProgram.Load(BuiltinShaders.Copy);
         Raylib.BeginTextureMode(Target(destination));
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        // Frames are opaque: copy, never blend, so the frame's own alpha cannot darken it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (program != null)
         {
             Raylib.BeginShaderMode(program.Program);
@@ -94,9 +97,24 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice
         }
         DrawFlipped(Texture(source), destination.Width, destination.Height);
         if (program != null) Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.EndTextureMode();
         destination.Near = source.Near;
         destination.Far = source.Far;
+    }
+
+    /// <summary>Draws a finished frame into the current target (the window) as an opaque image, the right way up.</summary>
+    internal void Present(RenderTexture frame, ScreenViewport viewport)
+    {
+        var copy = GpuProgram.Load(BuiltinShaders.Copy);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        if (copy != null) Raylib.BeginShaderMode(copy.Program);
+        DrawFlipped(Texture(frame), viewport.Width, viewport.Height, viewport.X, viewport.Y);
+        if (copy != null) Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Draws a render target's image over an area of the current target, the right way up.</summary>

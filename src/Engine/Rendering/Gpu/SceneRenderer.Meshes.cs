@@ -55,7 +55,7 @@ public sealed partial class SceneRenderer
                 applied = null; // the next draw must restore the material's own values
             }
             Raylib.DrawMesh(_device.MeshOf(item.Renderer.Mesh!), p.Material, Matrix4x4.Transpose(item.World));
-            if (material.Shader.HasOutlinePass)
+            if (material.Shader.HasOutlinePass && OutlineVisible(material, block))
             {
                 if (outlines == _outlines.Length) Array.Resize(ref _outlines, outlines * 2);
                 _outlines[outlines++] = i;
@@ -85,6 +85,17 @@ public sealed partial class SceneRenderer
         }
         if (program != null) SetOutlinePass(program, 0f);
         Rlgl.SetCullFace(1);
+    }
+
+    private static readonly int OutlineColorId = Shader.PropertyToID("_OutlineColor");
+    private static readonly int OutlineWidthId = Shader.PropertyToID("_Outline");
+
+    // A transparent or zero-width outline is skipped, so its hull does not hide what is behind it.
+    private static bool OutlineVisible(Material material, MaterialPropertyBlock? block)
+    {
+        var color = block != null && block.HasColor(OutlineColorId) ? block.GetColor(OutlineColorId) : material.GetColor(OutlineColorId);
+        float width = block != null && block.HasFloat(OutlineWidthId) ? block.GetFloat(OutlineWidthId) : material.GetFloat(OutlineWidthId);
+        return color.A > 0.004f && width > 0f;
     }
 
     private static void SetOutlinePass(GpuProgram program, float value)

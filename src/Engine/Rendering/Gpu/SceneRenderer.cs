@@ -42,7 +42,7 @@ public sealed partial class SceneRenderer : IFrameDrawer
         float scale = SupersampleHeight > viewport.Height ? MathF.Min(2f, (float)SupersampleHeight / viewport.Height) : 1f;
         var image = Render(runtime, (int)(viewport.Width * scale), (int)(viewport.Height * scale));
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
-        if (image != null) RaylibDevice.DrawFlipped(_device.Texture(image), viewport.Width, viewport.Height, viewport.X, viewport.Y);
+        if (image != null) _device.Present(image, viewport);
         var overlays = RenderWorld.Of(runtime).Overlays;
         if (overlays.Count == 0) return;
         overlays.Sort(_byOrder);

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class PrimitiveMeshTests
+{
+    public static TheoryData<PrimitiveType> Shapes => new(Enum.GetValues<PrimitiveType>());
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void EveryTriangle_FacesOutward_InTheWorldsWinding(PrimitiveType shape)
+    {
+        var mesh = Mesh.Primitive(shape);
+        Assert.True(mesh.TriangleCount > 0);
+        var centre = mesh.BoundsCenter;
+        for (int i = 0; i < mesh.Triangles.Length; i += 3)
+        {
+            Vector3 a = mesh.Vertices[mesh.Triangles[i]], b = mesh.Vertices[mesh.Triangles[i + 1]], c = mesh.Vertices[mesh.Triangles[i + 2]];
+            var n = mesh.Normals[mesh.Triangles[i]] + mesh.Normals[mesh.Triangles[i + 1]] + mesh.Normals[mesh.Triangles[i + 2]];
+            // Front faces are clockwise seen from outside: the right-handed cross product points inward.
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), n) < 0f, $"{shape} triangle {i / 3} is wound the wrong way");
+            if (shape is not (PrimitiveType.Plane or PrimitiveType.Quad or PrimitiveType.Torus))
+                Assert.True(Vector3.Dot(n, (a + b + c) / 3f - centre) > -1e-4f, $"{shape} triangle {i / 3} has an inward normal");
+        }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Box, 1f, 1f)]
+    [InlineData(PrimitiveType.Sphere, 1f, 1f)]
+    [InlineData(PrimitiveType.Capsule, 1f, 2f)]
+    [InlineData(PrimitiveType.Cylinder, 1f, 2f)]
+    [InlineData(PrimitiveType.Cone, 1f, 1f)]
+    public void Sizes_AreTheDocumentedOnes(PrimitiveType shape, float width, float height)
+    {
+        var mesh = Mesh.Primitive(shape);
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        Assert.Equal(width, size.X, 2);
+        Assert.Equal(height, size.Y, 2);
+        Assert.Equal(Vector3.Zero, mesh.BoundsCenter, new ToleranceComparer(1e-3f));
+    }
+
+    [Fact]
+    public void Primitives_AreBuiltOnceAndShared()
+    {
+        Assert.Same(Mesh.Primitive(PrimitiveType.Torus), Mesh.Primitive(PrimitiveType.Torus));
+        Assert.NotSame(PrimitiveMeshes.Create(PrimitiveType.Box), Mesh.Primitive(PrimitiveType.Box));
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= tolerance;
+        public int GetHashCode(Vector3 obj) => 0;
+    }
+}
