@@ -33,7 +33,11 @@ public partial class CrowdEntity : Component
     /// <summary>Joins <paramref name="playerCrowd"/>: sensor and collision report to it, indicator and accessories on, the group follows.</summary>
     public void Activate(PlayerCrowd playerCrowd, bool fromGroup)
     {
-        if (_entitySensor != null) _entitySensor.PlayerCrowd = playerCrowd;
+        if (_entitySensor != null)
+        {
+            _entitySensor.PlayerCrowd = playerCrowd;
+            SetGemSensor(true);
+        }
         _entityCollision?.Activate(playerCrowd);
         (_indicatorEntity ??= GetComponent<IndicatorEntity>())?.Activate();
         _accessoriesEntity?.Activate();
@@ -44,7 +48,11 @@ public partial class CrowdEntity : Component
     public void Deactivate()
     {
         _alive = false;
-        if (_entitySensor != null) _entitySensor.PlayerCrowd = null;
+        if (_entitySensor != null)
+        {
+            _entitySensor.PlayerCrowd = null;
+            SetGemSensor(false);
+        }
         _accessoriesEntity?.Deactivate();
         if (_avatarAnimation != null) _avatarAnimation.IsDead = true;
     }
@@ -54,6 +62,12 @@ public partial class CrowdEntity : Component
     {
         Deactivate();
         _avatarAnimation?.SetDead();
+    }
+
+    private void SetGemSensor(bool on)
+    {
+        var gems = _entitySensor?.GetComponent<Drumlow.PlayerSensor>();
+        if (gems != null) gems.Enabled = on;
     }
 
     public void Stop() => _avatarAnimation?.SetIdle();

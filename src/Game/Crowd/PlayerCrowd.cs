@@ -38,6 +38,7 @@ public sealed partial class PlayerCrowd : Component
     public List<CrowdEntity> CrowdEntities => _crowdEntities;
     public bool EndConditionMet => _endConditionMet;
     public bool Invincible => _invincible;
+    public StorageManager? StorageManager => _storageManager;
 
     protected override void Awake()
     {

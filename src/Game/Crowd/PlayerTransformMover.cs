@@ -20,6 +20,7 @@ public sealed class PlayerTransformMover : Component
     private float _startSpeed;
 
     public float Speed { get => speed; set => speed = value; }
+    public GameConfig? GameConfig => _gameConfig;
     public PlayerCrowd? PlayerCrowd => _playerCrowd;
     public bool IsRunning => _swerveMovement && _canRun;
     /// <summary>False for good once the run has ended.</summary>

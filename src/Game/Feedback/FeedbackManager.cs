@@ -29,6 +29,8 @@ public sealed class FeedbackManager : Component
     public Template? powerupCollectEffect;
     public Template? obstacleDestroyEffect;
 
+    public GameSettings? GameSettings => _gameSettings;
+
     protected override void Start() => _confetti = _confettiTag?.GetComponent<ParticleSystem>();
 
     protected override void OnEnable()

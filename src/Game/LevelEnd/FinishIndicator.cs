@@ -40,7 +40,8 @@ public sealed class FinishIndicator : Component
     {
         _tween?.Kill();
         if (meshRenderer == null) { done(); return; }
-        var material = meshRenderer.Material;
-        _tween = Tween.To(() => material.Color, c => material.Color = c, to, 0.5f).SetTarget(this).OnComplete(done);
+        // The renderer's own material: the pad's colour is this level's alone.
+        var material = meshRenderer.Material!;
+        _tween = TweenManager.For(Runtime).To(() => material.Color, c => material.Color = c, to, 0.5f).SetLink(this).OnComplete(done);
     }
 }

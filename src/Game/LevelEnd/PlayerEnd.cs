@@ -10,4 +10,5 @@ public sealed class PlayerEnd : Component
     [Inject] private PrinceHolder? _princeHolder;
 
     public PrinceHolder? PrinceHolder => _princeHolder;
+    public PlayerCrowd? PlayerCrowd => _playerCrowd;
 }

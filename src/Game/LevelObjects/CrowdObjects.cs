@@ -11,7 +11,7 @@ namespace Ostrevane;
 public static class CrowdObjects
 {
     /// <summary>The end sequence shared by every level (settings asset).</summary>
-    public static EndSequenceBase<PlayerCrowd>? EndSequence { get; set; }
+    public static EndSequenceBase<PlayerCrowd>? EndSequence { get; set; } = EndSequences.CreateDefault();
 
     public static void Register(LevelObjectRegistry r)
     {
@@ -61,7 +61,7 @@ public static class CrowdObjects
         var playerCrowd = crowd.AddComponent(new PlayerCrowd
         {
             mainEntity = members.Count > 0 ? members[0].GetComponent<CrowdEntity>() : null,
-            endSequenceBase = EndSequence,
+            endSequenceBase = EndSequences.Tune(EndSequence, c.Level.finish.endSequence),
             windEffect = wind,
         });
         _ = playerCrowd;
@@ -98,6 +98,8 @@ public static class CrowdObjects
         sphere.Radius = sensorRadius;
         sphere.Center = new Vector3(0f, 0.7f, 0f);
         sensorObj.AddComponent<EntitySensor>().radius = sensorRadius;
+        // Gems count only for members of the crowd: the crowd switches this on when the member joins.
+        sensorObj.AddComponent(new Drumlow.PlayerSensor { Enabled = false });
 
         if (heroine)
         {

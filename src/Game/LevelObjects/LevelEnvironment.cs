@@ -30,6 +30,7 @@ public static class LevelEnvironment
         BuildFeedback(env.Transform);
         ApplySky(c);
         env.AddComponent<GameSounds>();
+        env.AddComponent<CrowdScore>();
         return env;
     }
 

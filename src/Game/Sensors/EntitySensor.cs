@@ -19,6 +19,9 @@ public sealed class EntitySensor : Component
     /// <summary>The crowd this sensor reports to, or null while silent.</summary>
     public PlayerCrowd? PlayerCrowd { get => _playerCrowd; set => _playerCrowd = value; }
 
+    /// <summary>The member this sensor belongs to.</summary>
+    public CrowdEntity? CrowdEntity => _crowdEntity;
+
     public void Activate(PlayerCrowd playerCrowd) => _playerCrowd = playerCrowd;
 
     public void Deactivate() => _playerCrowd = null;
