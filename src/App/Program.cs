@@ -17,6 +17,7 @@ public static class Program
         try
         {
             if (options.Headless) return HeadlessGame.Run(options, dataDir);
+            if (options.Scene == null) return WindowGame.Run(options, dataDir);
             var runtime = new Runtime();
             if (!LoadFirstScene(runtime, options)) return 2;
             return new WindowHost(runtime, options.WindowWidth, options.WindowHeight).Run(options.Frames, options.Screenshot);

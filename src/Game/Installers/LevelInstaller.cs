@@ -1,7 +1,7 @@
 using Engine.Animation;
 using Engine.Injection;
-using Engine.Physics;
 using Engine.Rendering;
+using Engine.Physics;
 using Engine.Signals;
 using Tovik;
 using Tovik_Runner;
@@ -13,17 +13,6 @@ namespace Ostrevane;
 /// signals are declared afresh per level while the kit signals stay shared with the "UI" scene),
 /// the level config, the level manager and the lookups through which crowd components find each other.
 /// </summary>
-/// <remarks>
-/// Lookups still to add, in this place of the order, as their types land: the analytics bridge
-/// (single, queued for injection) and ConfettiTag (hierarchy) before the lookups; audio source
-/// (sibling) after the physics body; PlayerTransformMover (parents) after PlayerRagdoll;
-/// MoverEntity and PlayerEnd (sibling) after AttackEntity; AvatarAnimation (sibling, only for
-/// VelmoraAnimation) before AccessoriesEntity; DeadableEntity (sibling), PlayerCrowd (parents;
-/// sibling for PlayerEnd; children with inactive for PlayerTransformMover), CrowdSwerveMovement
-/// (parents), EntitySensor (children with inactive) and EntityCollision (sibling) after
-/// AccessoriesEntity; CrowdEntity (sibling, only for EntityCollision) after CrowdEntity in parents;
-/// AttackAnimation (children, active) after AvatarAnimation; PrinceHolder (hierarchy) after WinBlock.
-/// </remarks>
 public sealed class LevelInstaller : MonoInstaller
 {
     /// <summary>The level's config asset.</summary>
@@ -32,20 +21,39 @@ public sealed class LevelInstaller : MonoInstaller
     public override void InstallBindings()
     {
         SignalBusInstaller.Install(Container);
+        var analytics = new Tovik.AnalyticsManager();
+        Container.BindInstance(analytics);
+        Container.QueueForInject(analytics);
         Container.BindInstance(gameConfig);
         Container.Bind<LevelManager>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<ConfettiTag>().FromComponentInHierarchy().AsSingle();
+
         Container.Bind<AnimatorController>().FromComponentSibling().AsTransient();
         Container.Bind<AnimationPlayer>().FromComponentSibling().AsTransient();
         Container.Bind<Rigidbody>().FromComponentSibling().AsTransient();
         Container.Bind<SkinnedMeshRenderer>().FromComponentInChildren(includeInactive: false).AsTransient();
         Container.Bind<Collider>().FromComponentSibling().AsTransient();
         Container.Bind<PlayerRagdoll>().FromComponentSibling().AsTransient();
+        Container.Bind<PlayerTransformMover>().FromComponentInParents().AsTransient();
         Container.Bind<AttackEntity>().FromComponentSibling().AsTransient();
+        Container.Bind<MoverEntity>().FromComponentSibling().AsTransient();
+        Container.Bind<PlayerEnd>().FromComponentSibling().AsTransient();
+        Container.Bind<AvatarAnimation>().FromComponentSibling().AsTransient().WhenInjectedInto<VelmoraAnimation>();
         Container.Bind<AccessoriesEntity>().FromComponentSibling().AsTransient();
+        Container.Bind<DeadableEntity>().FromComponentSibling().AsTransient();
+        Container.Bind<PlayerCrowd>().FromComponentInParents().AsTransient();
+        Container.Bind<PlayerCrowd>().FromComponentSibling().AsTransient().WhenInjectedInto<PlayerEnd>();
+        Container.Bind<PlayerCrowd>().FromComponentInChildren(includeInactive: true).AsTransient().WhenInjectedInto<PlayerTransformMover>();
+        Container.Bind<CrowdSwerveMovement>().FromComponentInParents().AsTransient();
+        Container.Bind<EntitySensor>().FromComponentInChildren(includeInactive: true).AsTransient();
+        Container.Bind<EntityCollision>().FromComponentSibling().AsTransient();
         Container.Bind<CrowdEntity>().FromComponentInParents().AsTransient();
+        Container.Bind<CrowdEntity>().FromComponentSibling().AsTransient().WhenInjectedInto<EntityCollision>();
         Container.Bind<AvatarAnimation>().FromComponentInChildren(includeInactive: false).AsTransient();
+        Container.Bind<AttackAnimation>().FromComponentInChildren(includeInactive: false).AsTransient();
         Container.Bind<IndicatorVisuals>().FromComponentInChildren(includeInactive: false).AsTransient();
         Container.Bind<WinBlock>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<PrinceHolder>().FromComponentInHierarchy().AsSingle();
         Container.Bind<Renderer>().FromComponentSibling().AsTransient();
         Container.Bind<MainPowerupEffector>().FromComponentInChildren(includeInactive: false).AsTransient();
         DeclareGameSignals(Container.Resolve<SignalBus>());

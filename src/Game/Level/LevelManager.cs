@@ -19,10 +19,13 @@ public class LevelManager : LevelManagerBase
     /// <summary>Name of the user-interface scene loaded beside every level.</summary>
     public const string UI_SCENE = "UI";
 
+    [Inject] private Tovik.AnalyticsManager? _analyticsManager;
     [Inject] private GameSettings _gameSettings = null!;
     [Inject] private GeneralSettings _generalSettings = null!;
     [Inject] private SignalBus _signalBus = null!;
     [Inject] private new StorageManager _storageManager = null!;
+    private int _runningLevel;
+    [Inject(Optional = true)] private GameManager? _gameManager;
 
     protected override void Awake()
     {
@@ -47,6 +50,12 @@ public class LevelManager : LevelManagerBase
     protected override void Start()
     {
         base.Start();
+        // Analytics is set up once per run, on the first level scene.
+        if (_gameManager != null && !_gameManager.AnalyticsInitialized)
+        {
+            _analyticsManager?.Initialize();
+            _gameManager.AnalyticsInitialized = true;
+        }
         if (_gameSettings.visualSettings.loadUI)
         {
             var ui = Runtime.Scenes.GetSceneByName(UI_SCENE);
@@ -71,6 +80,25 @@ public class LevelManager : LevelManagerBase
         yield return null;
         while (!Input.PointerDown) yield return null;
         _signalBus.Fire(new LevelStartSignal());
+    }
+
+    public override void LevelStart()
+    {
+        base.LevelStart();
+        _runningLevel = _storageManager.CurrentLevel;
+        _analyticsManager?.LevelStarted(-1);
+    }
+
+    public override void LevelComplete()
+    {
+        base.LevelComplete();
+        _analyticsManager?.LevelComplete(_runningLevel, _storageManager.CurrentScore);
+    }
+
+    public override void LevelFail()
+    {
+        base.LevelFail();
+        _analyticsManager?.LevelFail(_runningLevel, _storageManager.CurrentScore);
     }
 
     /// <summary>Next level in the looping mode: same scene, level number raised by 1.</summary>

@@ -26,6 +26,8 @@ internal sealed class GameHarness
         {
             GeneralSettings = general, GameSettings = new GameSettings(), Catalog = catalog, Registry = registry, Seed = 11,
             AutoStart = autoStart, LoadBootScene = false, BootScene = GameComposition.QuickBootScene,
+            // The loop is tested on the plain runner, whose levels are quick to build and predictable.
+            Registry = BasicLevelObjects.CreateRegistry(),
         });
         Session.Storage.CurrentLevel = storedLevel;
         Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };
