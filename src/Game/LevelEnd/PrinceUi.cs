@@ -8,7 +8,7 @@ using Tovik;
 namespace Ostrevane;
 
 /// <summary>The prince's speech bubble with the Good and Bad answers. One tap ends the choice.</summary>
-public sealed class PrinceUi : Component
+public sealed class PrinceUi : Component, Ostrevane.Boot.IAutoplayDecision
 {
     public List<string> princeComments = new();
     public GameObject? textPnl;
@@ -30,6 +30,15 @@ public sealed class PrinceUi : Component
     {
         if (goodButton != null) goodButton.RemoveListener(OnGoodClick);
         if (badButton != null) badButton.RemoveListener(OnBadClick);
+    }
+
+    /// <summary>True once both answers have scaled in and can be pressed.</summary>
+    public bool IsAwaitingDecision =>
+        IsActiveAndEnabled && goodButton != null && goodButton.GameObject.ActiveInHierarchy && goodButton.Transform.LocalScale.X > 0.95f;
+
+    public void Answer(GameSignals.Decision decision)
+    {
+        if (decision == GameSignals.Decision.Good) goodButton?.Click(); else badButton?.Click();
     }
 
     public void Hide()
@@ -54,11 +63,11 @@ public sealed class PrinceUi : Component
         });
     }
 
-    public void OnGoodClick() => Answer(GameSignals.Decision.Good);
+    public void OnGoodClick() => Decide(GameSignals.Decision.Good);
 
-    public void OnBadClick() => Answer(GameSignals.Decision.Bad);
+    public void OnBadClick() => Decide(GameSignals.Decision.Bad);
 
-    private void Answer(GameSignals.Decision decision)
+    private void Decide(GameSignals.Decision decision)
     {
         GameObject.SetActive(false);
         _signalBus.Fire(new GameSignals.PlayerDecisionSignal { Decision = decision });

@@ -16,11 +16,18 @@ public static class CrowdObjects
     public static void Register(LevelObjectRegistry r)
     {
         r.Replace<CrowdData>("crowd", BuildCrowd);
-        r.Replace<PlacedData>("ally", (c, a) => Place(c, Member(c.Scene, FigureTemplates.Ally, heroine: false, c.Level.crowd.sensorRadius), a.position, a.rotationY + 180f));
+        r.Replace<PlacedData>("ally", (c, a) => Place(c, WaitingAlly(c), a.position, a.rotationY + 180f));
         r.Replace<GroupData>("allyGroup", BuildAllyGroup);
         r.Replace<PlacedData>("enemy", (c, e) => Place(c, Enemy(c.Scene), e.position, e.rotationY + 180f));
         r.Replace<GroupData>("enemyGroup", BuildEnemyGroup);
         r.Replace<PickupData>("pickup.powerup", BuildPowerup);
+    }
+
+    private static GameObject WaitingAlly(LevelBuildContext c)
+    {
+        var ally = Member(c.Scene, FigureTemplates.Ally, heroine: false, c.Level.crowd.sensorRadius);
+        TrackObjects.Mark(ally, "ally", new Vector3(0.8f, 1.6f, 0.8f));
+        return ally;
     }
 
     private static GameObject Place(LevelBuildContext c, GameObject obj, Vector3 position, float rotationY)
@@ -68,6 +75,7 @@ public static class CrowdObjects
         crowd.AddComponent<PlayerEnd>();
         crowd.AddComponent<AlliesControl>();
         crowd.AddComponent<CrowdFormation>();
+        crowd.AddComponent<CrowdAutoplayRunner>();
 
         var box = new GameObject("CrowdSensor", crowd.Transform) { Layer = PhysicsLayers.NameToLayer("Sensor") };
         var boxCollider = box.AddComponent<BoxCollider>();
@@ -123,7 +131,7 @@ public static class CrowdObjects
         group.Transform.Position = g.position;
         foreach (var offset in GroupOffsets(g))
         {
-            var ally = Member(c.Scene, FigureTemplates.Ally, heroine: false, c.Level.crowd.sensorRadius);
+            var ally = WaitingAlly(c);
             ally.Transform.SetParent(group.Transform, false);
             ally.Transform.LocalPosition = offset;
             ally.Transform.LocalRotation = MathX.FromEuler(0f, 180f, 0f);
@@ -143,6 +151,7 @@ public static class CrowdObjects
         if (root.GetComponent<DeadableEntity>() == null) root.AddComponent<DeadableEntity>();
         if (root.GetComponent<AccessoriesEntity>() == null) root.AddComponent<AccessoriesEntity>();
         root.AddComponent<AttackEntity>();
+        TrackObjects.Mark(root, "enemy", new Vector3(0.9f, 1.6f, 0.9f));
         return root;
     }
 
@@ -184,6 +193,7 @@ public static class CrowdObjects
         collider.Radius = 0.6f;
         collider.Center = new Vector3(0f, 0.8f, 0f);
         obj.AddComponent(new PowerupCollectible { powerDuration = p.duration });
+        TrackObjects.Mark(obj, "pickup.powerup", new Vector3(1.2f, 1.2f, 1.2f));
         var visual = new GameObject("Visual", obj.Transform);
         visual.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         ModelBuilder.AddPart(visual.Transform, "Bolt", PrimitiveType.Torus, GameLooks.Powerup, Vector3.Zero, new Vector3(0.9f), MathX.FromEuler(90f, 0f, 0f));

@@ -46,6 +46,7 @@ public static class TrackObjects
         var box = wall.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
+        Mark(wall, "wall", size);
         ModelBuilder.AddPart(wall.Transform, "Body", PrimitiveType.Box, GameLooks.Wall, new Vector3(0f, size.Y / 2f, 0f), size);
         ModelBuilder.AddPart(wall.Transform, "Cap", PrimitiveType.Box, GameLooks.FloorStripe, new Vector3(0f, size.Y + 0.06f, 0f), new Vector3(size.X + 0.1f, 0.12f, size.Z + 0.1f));
         return wall;
@@ -57,6 +58,7 @@ public static class TrackObjects
         var obstacle = Obstacle(c, "Block", o.position);
         var size = o.size;
         AddBox(obstacle, size, new Vector3(0f, size.Y / 2f, 0f));
+        Mark(obstacle, "obstacle.block", size);
         ModelBuilder.AddPart(obstacle.Transform, "Body", PrimitiveType.Box, GameLooks.Obstacle, new Vector3(0f, size.Y / 2f, 0f), size);
         ModelBuilder.AddPart(obstacle.Transform, "Band", PrimitiveType.Box, GameLooks.ObstacleDark, new Vector3(0f, size.Y * 0.55f, 0f), new Vector3(size.X * 1.02f, size.Y * 0.18f, size.Z * 1.02f));
         return obstacle;
@@ -72,6 +74,7 @@ public static class TrackObjects
         bar.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         var size = o.size == Vector3.One ? new Vector3(5f, 0.5f, 0.5f) : o.size;
         AddBox(bar, size, Vector3.Zero);
+        Mark(bar, "obstacle.spinner", size);
         ModelBuilder.AddPart(bar.Transform, "Bar", PrimitiveType.Box, GameLooks.Obstacle, Vector3.Zero, size);
         ModelBuilder.AddPart(bar.Transform, "Hub", PrimitiveType.Cylinder, GameLooks.Metal, new Vector3(0f, 0.1f, 0f), new Vector3(0.8f, 0.3f, 0.8f));
         bar.AddComponent<Spinner>().speed = o.speed == 0f ? 90f : o.speed;
@@ -92,6 +95,7 @@ public static class TrackObjects
         head.Transform.LocalPosition = new Vector3(o.position.X, 0.9f, 0f);
         var size = o.size == Vector3.One ? new Vector3(1.4f, 1.4f, 1.4f) : o.size;
         AddBox(head, size, Vector3.Zero);
+        Mark(head, "obstacle.hammer", size);
         ModelBuilder.AddPart(head.Transform, "Head", PrimitiveType.Cylinder, GameLooks.Obstacle, Vector3.Zero, size, MathX.FromEuler(0f, 0f, 90f));
         ModelBuilder.AddPart(head.Transform, "Rope", PrimitiveType.Box, GameLooks.Metal, new Vector3(0f, (3.6f - 0.9f) / 2f + size.Y / 4f, 0f), new Vector3(0.12f, 3.6f - 0.9f - size.Y / 2f, 0.12f));
         var swing = head.AddComponent<HammerSwing>();
@@ -105,6 +109,14 @@ public static class TrackObjects
         var obj = new GameObject(name, c.Root) { Tag = "Obstacle" };
         obj.Transform.Position = position;
         return obj;
+    }
+
+    /// <summary>Marks a placed object with its kind and box, for tools and the autoplay bot that read the level.</summary>
+    public static void Mark(GameObject obj, string kind, Vector3 size)
+    {
+        var piece = obj.AddComponent<LevelPiece>();
+        piece.kind = kind;
+        piece.size = size;
     }
 
     private static void AddBox(GameObject obj, Vector3 size, Vector3 center)

@@ -42,7 +42,7 @@ public class AutoplayTests
         {
             kind = "block", position = new System.Numerics.Vector3(0f, 0.5f, 12f), size = new System.Numerics.Vector3(8f, 1f, 1f),
         })));
-        var session = GameComposition.Create(new GameStartOptions { Seed = 2, Catalog = catalog, BootScene = GameComposition.QuickBootScene });
+        var session = GameComposition.Create(new GameStartOptions { Seed = 2, Catalog = catalog, BootScene = GameComposition.QuickBootScene, Registry = Ostrevane.BasicLevelObjects.CreateRegistry() });
         var host = new HeadlessHost(session.Runtime);
         var output = new StringWriter();
         using var bot = new AutoplayBot(session, output);

@@ -24,10 +24,10 @@ internal sealed class GameHarness
         }
         Session = GameComposition.Create(new GameStartOptions
         {
-            GeneralSettings = general, GameSettings = new GameSettings(), Catalog = catalog, Registry = registry, Seed = 11,
+            GeneralSettings = general, GameSettings = new GameSettings(), Catalog = catalog,
+            // The loop is tested on the plain runner unless a test brings its own kinds: quick to build and predictable.
+            Registry = registry ?? BasicLevelObjects.CreateRegistry(), Seed = 11,
             AutoStart = autoStart, LoadBootScene = false, BootScene = GameComposition.QuickBootScene,
-            // The loop is tested on the plain runner, whose levels are quick to build and predictable.
-            Registry = BasicLevelObjects.CreateRegistry(),
         });
         Session.Storage.CurrentLevel = storedLevel;
         Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };
