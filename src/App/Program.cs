@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Storage;
 using Ostrevane.App.Demos;
 
@@ -17,15 +16,9 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDir, "log.txt"));
         try
         {
+            if (options.Headless) return HeadlessGame.Run(options, dataDir);
             var runtime = new Runtime();
             if (!LoadFirstScene(runtime, options)) return 2;
-            if (options.Headless)
-            {
-                // Headless runs never open the window or touch the GPU.
-                var host = new HeadlessHost(runtime);
-                host.RunFrames(options.Frames > 0 ? options.Frames : 60);
-                return 0;
-            }
             return new WindowHost(runtime, options.WindowWidth, options.WindowHeight).Run(options.Frames, options.Screenshot);
         }
         finally

@@ -19,6 +19,8 @@ public sealed class WindowHost
     public const float ReferenceAspect = 1080f / 1920f;
 
     private readonly Runtime _runtime;
+    // The left mouse button and the keyboard finger, merged into the one primary pointer.
+    private readonly DesktopPointer _pointer = new();
 
     public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = "Ostrevane")
     {
@@ -97,19 +99,14 @@ public sealed class WindowHost
     {
         var input = _runtime.Input;
         input.SetScreenSize(viewport.Width, viewport.Height);
-        bool held;
-        Vector2 window;
+        // Keys first: the keyboard finger reads them when the pointer is fed.
+        foreach (var (key, rl) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(rl));
         if (Raylib.GetTouchPointCount() > 0)
         {
-            held = true;
-            window = Raylib.GetTouchPosition(0);
+            input.SetPointer(true, viewport.WindowToScreen(Raylib.GetTouchPosition(0)));
+            return;
         }
-        else
-        {
-            held = Raylib.IsMouseButtonDown(MouseButton.Left);
-            window = Raylib.GetMousePosition();
-        }
-        input.SetPointer(held, viewport.WindowToScreen(window));
-        foreach (var (key, rl) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(rl));
+        _pointer.Feed(input, Raylib.IsMouseButtonDown(MouseButton.Left), viewport.WindowToScreen(Raylib.GetMousePosition()),
+            Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
     }
 }

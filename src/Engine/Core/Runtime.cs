@@ -40,6 +40,7 @@ public sealed class Runtime
     {
         _systems.Add(system);
         _services[typeof(T)] = system;
+        system.Attached(this);
         return system;
     }
 
@@ -66,6 +67,8 @@ public sealed class Runtime
             float scaled = deltaTime * t.TimeScale;
 
             _fixedAccumulator += scaled;
+            // Components made since the last frame start before their first physics step, not after it.
+            Lifecycle.RunStarts();
             int steps = 0;
             t.InFixedStep = true;
             t.DeltaTime = t.FixedDeltaTime;
@@ -103,6 +106,8 @@ public sealed class Runtime
 /// <summary>An engine layer that runs inside the frame after the component hooks of the same phase.</summary>
 public interface IFrameSystem
 {
+    /// <summary>Once, when added to <paramref name="runtime"/>, before any of its frames reach this system.</summary>
+    void Attached(Runtime runtime) { }
     /// <summary>Once per physics step, after the components' physics hooks.</summary>
     void FixedStep(float fixedDeltaTime) { }
     /// <summary>Once per frame after the frame hooks, routines and delayed calls.</summary>

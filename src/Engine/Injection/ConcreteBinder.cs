@@ -7,11 +7,14 @@ public sealed class ConcreteBinder<T> where T : class
 {
     private readonly DiContainer _container;
     private readonly List<Binding> _bindings;
+    private readonly bool _shareFirst;
 
-    internal ConcreteBinder(DiContainer container, List<Binding> bindings)
+    /// <param name="shareFirst">The later bindings hand out the first one's value, so only the first gets a provider.</param>
+    internal ConcreteBinder(DiContainer container, List<Binding> bindings, bool shareFirst = false)
     {
         _container = container;
         _bindings = bindings;
+        _shareFirst = shareFirst;
     }
 
     private ConcreteBinder<T> Set(Action<Binding> change)
@@ -20,7 +23,11 @@ public sealed class ConcreteBinder<T> where T : class
         return this;
     }
 
-    private ConcreteBinder<T> SetProvider(Func<InjectContext, object?> provider) => Set(b => b.Provider = provider);
+    private ConcreteBinder<T> SetProvider(Func<InjectContext, object?> provider)
+    {
+        if (_shareFirst) { _bindings[0].Provider = provider; return this; }
+        return Set(b => b.Provider = provider);
+    }
 
     /// <summary>Always this object.</summary>
     public ConcreteBinder<T> FromInstance(T instance)

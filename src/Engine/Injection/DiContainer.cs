@@ -39,7 +39,7 @@ public sealed class DiContainer : IDisposable
         var shared = new List<Binding>();
         foreach (var contract in new[] { typeof(T) }.Concat(typeof(T).GetInterfaces().Where(i => !IsRoleInterface(i))))
             shared.Add(Add(contract));
-        var binder = new ConcreteBinder<T>(this, shared);
+        var binder = new ConcreteBinder<T>(this, shared, shareFirst: true);
         // One value for all contracts: share the first binding's cache.
         var first = shared[0];
         foreach (var b in shared.Skip(1)) b.Provider = ctx => first.GetValue(ctx);

@@ -67,7 +67,8 @@ internal sealed class RoutineSet
 
     public Routine Start(IEnumerator body)
     {
-        var routine = new Routine(body) { StartedFrame = _owner.Time.FrameCount };
+        // Between frames the counter already names the next frame, which must advance the routine.
+        var routine = new Routine(body) { StartedFrame = _owner.Runtime.InFrame ? _owner.Time.FrameCount : -1 };
         if (!_owner.IsActiveAndEnabled) { routine.Stop(); return routine; }
         _running.Add(routine);
         // Like a nested call, a routine runs up to its first yield at once.

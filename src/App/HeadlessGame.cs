@@ -1,0 +1,51 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Ostrevane.Boot;
+using Tovik;
+
+namespace Ostrevane.App;
+
+/// <summary>The game without a window: composed, stepped at 60 frames per second of game time, optionally played by the bot.</summary>
+public static class HeadlessGame
+{
+    /// <summary>Game seconds a bot may spend on one level before the run counts as stuck.</summary>
+    private const int SecondsPerLevelLimit = 300;
+
+    public static int Run(AppOptions options, string dataDir)
+    {
+        GameSession session;
+        try
+        {
+            session = GameComposition.Create(new GameStartOptions { DataDirectory = dataDir, Seed = options.Seed, Haptics = options.Haptics });
+        }
+        catch (SettingsException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+        var host = new HeadlessHost(session.Runtime) { Preferences = session.Preferences };
+        using var bot = options.Autoplay ? new AutoplayBot(session, Console.Out) : null;
+        int levels = options.Autoplay ? options.Levels : 0;
+        int frames = options.Frames > 0 ? options.Frames : levels > 0 ? 0 : 60;
+        long limit = levels > 0 ? (long)levels * SecondsPerLevelLimit * 60 : long.MaxValue;
+        try
+        {
+            for (long frame = 0; frames == 0 || frame < frames; frame++)
+            {
+                if (levels > 0 && bot!.LevelsPlayed >= levels) return 0;
+                if (frame >= limit)
+                {
+                    Log.Error($"Autoplay stopped: {bot!.LevelsPlayed} of {levels} levels ended within {SecondsPerLevelLimit} s each.");
+                    return 1;
+                }
+                bot?.Drive(host);
+                host.Step();
+            }
+            return 0;
+        }
+        finally
+        {
+            session.Preferences.Save();
+        }
+    }
+}

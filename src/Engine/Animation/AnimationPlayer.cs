@@ -1,0 +1,195 @@
+using System.Numerics;
+using Engine.Scenes;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Plays clips on the bones under its object: states with their own time, speed and weight, cross-fades,
+/// 2D mixers and end callbacks. Poses are blended and written every frame in its update; nothing is
+/// allocated per frame once every state exists. Destroy the component to stop animating the figure.
+/// </summary>
+public sealed class AnimationPlayer : Component
+{
+    private readonly Dictionary<string, int> _boneIndex = new();
+    private readonly List<Transform> _bones = new();
+    private readonly List<Quaternion> _restRot = new();
+    private readonly List<Vector3> _restPos = new();
+    private Vector4[] _accRot = Array.Empty<Vector4>();
+    private Vector3[] _accPos = Array.Empty<Vector3>();
+    private float[] _wRot = Array.Empty<float>(), _wPos = Array.Empty<float>();
+    private readonly Dictionary<AnimationClip, int[]> _bindings = new();
+    private readonly Dictionary<AnimationClip, AnimationState> _clipStates = new();
+    private readonly Dictionary<MixerTransition2D, MixerState2D> _mixers = new();
+    private readonly List<AnimationState> _states = new();
+    private readonly List<Action> _endCalls = new();
+    private bool _bound;
+
+    /// <summary>Every state created so far.</summary>
+    public IReadOnlyList<AnimationState> States => _states;
+
+    /// <summary>The state of <paramref name="clip"/>, created on first use.</summary>
+    public AnimationState GetState(AnimationClip clip)
+    {
+        if (_clipStates.TryGetValue(clip, out var s)) return s;
+        s = new AnimationState(this, clip);
+        _clipStates[clip] = s;
+        _states.Add(s);
+        return s;
+    }
+
+    /// <summary>The mixer state of <paramref name="transition"/>, created on first use.</summary>
+    public MixerState2D GetState(MixerTransition2D transition)
+    {
+        if (_mixers.TryGetValue(transition, out var s)) return s;
+        s = new MixerState2D(this, transition);
+        _mixers[transition] = s;
+        _states.Add(s);
+        return s;
+    }
+
+    /// <summary>Cross-fades to <paramref name="clip"/> over <paramref name="fadeDuration"/> seconds: it fades in, all others out.</summary>
+    public AnimationState Play(AnimationClip clip, float fadeDuration = 0f) => Play(GetState(clip), fadeDuration);
+
+    /// <summary>Cross-fades to the mixer of <paramref name="transition"/> with its own fade time.</summary>
+    public MixerState2D Play(MixerTransition2D transition) => (MixerState2D)Play(GetState(transition), transition.FadeDuration);
+
+    /// <summary>Cross-fades to a state of this player.</summary>
+    public AnimationState Play(AnimationState state, float fadeDuration)
+    {
+        if (state.Player != this) throw new ArgumentException("The state belongs to another player.", nameof(state));
+        if (!state.IsPlaying && state.Weight <= 0f) state.Time = 0f;
+        for (int i = 0; i < _states.Count; i++)
+        {
+            var s = _states[i];
+            if (s != state) s.FadeTo(0f, fadeDuration);
+        }
+        state.FadeTo(1f, fadeDuration);
+        return state;
+    }
+
+    /// <summary>Stops every state at once (weights 0, times 0, end callbacks dropped).</summary>
+    public void Stop()
+    {
+        for (int i = 0; i < _states.Count; i++) _states[i].Halt();
+    }
+
+    /// <summary>True when the state of <paramref name="clip"/> is playing and not fading out.</summary>
+    public bool IsPlaying(AnimationClip? clip) => clip != null && _clipStates.TryGetValue(clip, out var s) && s.IsPlaying;
+
+    /// <summary>Advances every state by <paramref name="deltaTime"/> and writes the blended pose.</summary>
+    public void Evaluate(float deltaTime)
+    {
+        if (!_bound) BindBones();
+        int count = _states.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = _states[i];
+            if (s.Advance(deltaTime)) s.TakeEndCallbacks(_endCalls);
+        }
+        if (_endCalls.Count > 0)
+        {
+            for (int i = 0; i < _endCalls.Count; i++)
+            {
+                try { _endCalls[i](); }
+                catch (Exception e) { Diagnostics.Log.Error($"AnimationPlayer on '{Name}': end callback failed: {e}"); }
+            }
+            _endCalls.Clear();
+        }
+        ApplyPose();
+    }
+
+    protected override void Update() => Evaluate(Time.DeltaTime);
+
+    protected override void OnDestroy()
+    {
+        _states.Clear(); _clipStates.Clear(); _mixers.Clear();
+    }
+
+    /// <summary>Re-reads the bone hierarchy (call after adding bones) and takes the current pose as the rest pose.</summary>
+    public void BindBones()
+    {
+        _bound = true;
+        _boneIndex.Clear(); _bones.Clear(); _restRot.Clear(); _restPos.Clear(); _bindings.Clear();
+        Collect(Transform);
+        int n = _bones.Count;
+        _accRot = new Vector4[n]; _accPos = new Vector3[n]; _wRot = new float[n]; _wPos = new float[n];
+    }
+
+    private void Collect(Transform t)
+    {
+        if (!_boneIndex.ContainsKey(t.Name))
+        {
+            _boneIndex[t.Name] = _bones.Count;
+            _bones.Add(t); _restRot.Add(t.LocalRotation); _restPos.Add(t.LocalPosition);
+        }
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
+    }
+
+    private int[] Binding(AnimationClip clip)
+    {
+        if (_bindings.TryGetValue(clip, out var b)) return b;
+        b = new int[clip.Tracks.Count];
+        for (int i = 0; i < b.Length; i++) b[i] = _boneIndex.TryGetValue(clip.Tracks[i].BoneName, out int idx) ? idx : -1;
+        _bindings[clip] = b;
+        return b;
+    }
+
+    internal void Accumulate(AnimationClip clip, float time, float weight)
+    {
+        if (weight <= 0f) return;
+        var binding = Binding(clip);
+        var tracks = clip.Tracks;
+        float t = clip.IsLooping ? time - MathF.Floor(time / clip.Length) * clip.Length : MathF.Min(time, clip.Length);
+        for (int i = 0; i < binding.Length; i++)
+        {
+            int b = binding[i];
+            if (b < 0) continue;
+            var track = tracks[i];
+            track.Sample(t, out var rot, out var pos);
+            var q = new Vector4(rot.X, rot.Y, rot.Z, rot.W);
+            var acc = _accRot[b];
+            if (_wRot[b] > 0f && Vector4.Dot(acc, q) < 0f) q = -q;
+            _accRot[b] = acc + q * weight;
+            _wRot[b] += weight;
+            if (track.HasPositions) { _accPos[b] += pos * weight; _wPos[b] += weight; }
+        }
+    }
+
+    private void ApplyPose()
+    {
+        int n = _bones.Count;
+        Array.Clear(_accRot); Array.Clear(_accPos); Array.Clear(_wRot); Array.Clear(_wPos);
+        bool any = false;
+        for (int i = 0; i < _states.Count; i++)
+        {
+            var s = _states[i];
+            if (s.Weight <= 0f) continue;
+            any = true;
+            s.Sample(this, s.Weight);
+        }
+        if (!any) return;
+        for (int b = 0; b < n; b++)
+        {
+            float w = _wRot[b];
+            if (w > 0f)
+            {
+                var acc = _accRot[b];
+                if (w < 1f)
+                {
+                    var r = _restRot[b];
+                    var rest = new Vector4(r.X, r.Y, r.Z, r.W);
+                    if (Vector4.Dot(acc, rest) < 0f) rest = -rest;
+                    acc += rest * (1f - w);
+                }
+                var q = Vector4.Normalize(acc);
+                _bones[b].LocalRotation = new Quaternion(q.X, q.Y, q.Z, q.W);
+            }
+            float wp = _wPos[b];
+            if (wp > 0f)
+            {
+                var p = _accPos[b];
+                _bones[b].LocalPosition = wp < 1f ? p + _restPos[b] * (1f - wp) : p / wp;
+            }
+        }
+    }
+}

@@ -1,0 +1,52 @@
+namespace Engine.Audio;
+
+/// <summary>The game's sound effects, designed as synth recipes.</summary>
+public static class GameSoundRecipes
+{
+    public static readonly SoundRecipe[] All =
+    {
+        new("collect",
+            new SoundVoice(Waveform.Sine, 660, 1320, 0f, 0.12f, 0.5f),
+            new SoundVoice(Waveform.Triangle, 1320, 1760, 0.05f, 0.1f, 0.25f)),
+        new("clash",
+            new SoundVoice(Waveform.Noise, 2200, 600, 0f, 0.16f, 0.45f),
+            new SoundVoice(Waveform.Sine, 180, 70, 0f, 0.2f, 0.6f)),
+        new("obstacle",
+            new SoundVoice(Waveform.Sine, 220, 55, 0f, 0.3f, 0.7f),
+            new SoundVoice(Waveform.Noise, 900, 200, 0f, 0.2f, 0.35f)),
+        new("powerup",
+            new SoundVoice(Waveform.Square, 523, 523, 0f, 0.09f, 0.25f),
+            new SoundVoice(Waveform.Square, 659, 659, 0.07f, 0.09f, 0.25f),
+            new SoundVoice(Waveform.Square, 784, 784, 0.14f, 0.09f, 0.25f),
+            new SoundVoice(Waveform.Square, 1047, 1568, 0.21f, 0.2f, 0.25f)),
+        new("crossing",
+            new SoundVoice(Waveform.Noise, 400, 3000, 0f, 0.45f, 0.25f, 0.15f),
+            new SoundVoice(Waveform.Sine, 988, 988, 0.2f, 0.35f, 0.35f),
+            new SoundVoice(Waveform.Sine, 1319, 1319, 0.3f, 0.4f, 0.3f)),
+        new("cagebreak",
+            new SoundVoice(Waveform.Noise, 5000, 800, 0f, 0.55f, 0.5f),
+            new SoundVoice(Waveform.Square, 1800, 900, 0.02f, 0.18f, 0.15f),
+            new SoundVoice(Waveform.Sine, 140, 60, 0f, 0.35f, 0.5f)),
+        new("kiss",
+            new SoundVoice(Waveform.Sine, 900, 520, 0f, 0.18f, 0.45f, 0.03f),
+            new SoundVoice(Waveform.Sine, 1400, 1800, 0.18f, 0.08f, 0.3f)),
+        new("punch",
+            new SoundVoice(Waveform.Noise, 1500, 300, 0f, 0.12f, 0.5f),
+            new SoundVoice(Waveform.Sine, 160, 50, 0f, 0.22f, 0.8f)),
+        new("win",
+            new SoundVoice(Waveform.Triangle, 523, 523, 0f, 0.16f, 0.4f),
+            new SoundVoice(Waveform.Triangle, 659, 659, 0.14f, 0.16f, 0.4f),
+            new SoundVoice(Waveform.Triangle, 784, 784, 0.28f, 0.16f, 0.4f),
+            new SoundVoice(Waveform.Triangle, 1047, 1047, 0.42f, 0.45f, 0.45f),
+            new SoundVoice(Waveform.Sine, 1568, 1568, 0.42f, 0.45f, 0.2f)),
+        new("lose",
+            new SoundVoice(Waveform.Saw, 392, 370, 0f, 0.25f, 0.3f),
+            new SoundVoice(Waveform.Saw, 349, 330, 0.22f, 0.25f, 0.3f),
+            new SoundVoice(Waveform.Saw, 311, 220, 0.44f, 0.5f, 0.3f)),
+        new("button",
+            new SoundVoice(Waveform.Sine, 1200, 900, 0f, 0.05f, 0.4f, 0.001f)),
+        new("coin",
+            new SoundVoice(Waveform.Square, 988, 988, 0f, 0.07f, 0.2f),
+            new SoundVoice(Waveform.Square, 1319, 1319, 0.06f, 0.18f, 0.2f)),
+    };
+}

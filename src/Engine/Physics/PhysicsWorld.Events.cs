@@ -1,0 +1,207 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Scenes;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private enum EventKind : byte { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
+
+    private struct Contact
+    {
+        public Collider A, B;
+        public bool Trigger;
+        public Vector3 Point, Normal;
+    }
+
+    private struct PendingEvent
+    {
+        public EventKind Kind;
+        public Contact Contact;
+    }
+
+    private Dictionary<long, Contact> _contacts = new();
+    private Dictionary<long, Contact> _nextContacts = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<PendingEvent> _events = new();
+    private readonly List<long> _exitKeys = new();
+
+    private static long Key(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    /// <summary>
+    /// Finds every touching pair from the tree and narrow-phase tests (Jitter's solver reports no
+    /// contacts between kinematic and static bodies, which is most of what a player sees touch),
+    /// compares with the previous step and delivers enter, stay and exit.
+    /// </summary>
+    private void DetectAndDispatch()
+    {
+        _nextContacts.Clear();
+        var tree = _world.DynamicTree;
+        int count = _proxies.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var p = _proxies[i];
+            // Static colliders never start a query: a static pair never reports, and every other pair is found from its moving side.
+            if (p.Attached == null || !p.Collider.IsActiveAndEnabled) continue;
+            _candidates.Clear();
+            var box = p.Shape.WorldBoundingBox;
+            tree.Query(_candidates, in box);
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                if (_candidates[k] is not RigidBodyShape shape || shape.RigidBody.Tag is not ColliderProxy q) continue;
+                // Two moving colliders find each other twice; the lower id reports.
+                if (q.Attached != null && q.Collider.Id <= p.Collider.Id) continue;
+                if (q == p || !q.Collider.IsActiveAndEnabled) continue;
+                if (!MayMeet(p, q)) continue;
+                if (!Touching(p, q, out var point, out var normal)) continue;
+                _nextContacts[Key(p.Collider, q.Collider)] = new Contact
+                {
+                    A = p.Collider, B = q.Collider, Trigger = p.Collider.IsTrigger || q.Collider.IsTrigger,
+                    Point = point, Normal = normal,
+                };
+            }
+        }
+
+        _events.Clear();
+        foreach (var kv in _nextContacts)
+        {
+            bool had = _contacts.TryGetValue(kv.Key, out var old);
+            var c = kv.Value;
+            if (had && old.Trigger != c.Trigger)
+            {
+                _events.Add(new PendingEvent { Kind = old.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, Contact = old });
+                had = false;
+            }
+            if (c.Trigger) _events.Add(new PendingEvent { Kind = had ? EventKind.TriggerStay : EventKind.TriggerEnter, Contact = c });
+            else if (!had) _events.Add(new PendingEvent { Kind = EventKind.CollisionEnter, Contact = c });
+        }
+        foreach (var kv in _contacts)
+        {
+            if (_nextContacts.ContainsKey(kv.Key)) continue;
+            _events.Add(new PendingEvent { Kind = kv.Value.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, Contact = kv.Value });
+        }
+        (_contacts, _nextContacts) = (_nextContacts, _contacts);
+
+        // Handlers may enable, disable or destroy colliders: the list was fixed above.
+        for (int i = 0; i < _events.Count; i++) Deliver(_events[i]);
+        _events.Clear();
+    }
+
+    private static bool Touching(ColliderProxy p, ColliderProxy q, out Vector3 point, out Vector3 normal)
+    {
+        var sa = p.Shape; var sb = q.Shape;
+        JQuaternion oa = p.Body.Orientation, ob = q.Body.Orientation;
+        JVector pa = p.Body.Position, pb = q.Body.Position;
+        point = default; normal = default;
+        if (p.Collider.IsTrigger || q.Collider.IsTrigger)
+        {
+            // Overlap events carry no contact point, and the boolean test is many times cheaper than
+            // the penetration search (a crowd's sensors overlap each other deeply all the time).
+            if (!NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb)) return false;
+            point = (Vector3)((pa + pb) * 0.5f);
+            return true;
+        }
+        if (NarrowPhase.Collision(in sa, in sb, in oa, in ob, in pa, in pb, out var ptA, out var ptB, out var n, out float depth))
+        {
+            point = (Vector3)((ptA + ptB) * 0.5f);
+            normal = n;
+            return depth >= -1e-4f;
+        }
+        // Bodies resting on each other sit a hair apart because of speculative contacts.
+        if ((p.IsDynamic || q.IsDynamic)
+            && NarrowPhase.Distance(in sa, in sb, in oa, in ob, in pa, in pb, out var da, out var db, out var dn, out float dist) && dist < 0.02f)
+        {
+            point = (Vector3)((da + db) * 0.5f);
+            normal = dn;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Ends every overlap and contact of a collider that is being disabled or destroyed.</summary>
+    private void RaiseExitsFor(Collider collider)
+    {
+        _exitKeys.Clear();
+        foreach (var kv in _contacts)
+            if (kv.Value.A == collider || kv.Value.B == collider) _exitKeys.Add(kv.Key);
+        if (_exitKeys.Count == 0) return;
+        var exits = new PendingEvent[_exitKeys.Count];
+        for (int i = 0; i < _exitKeys.Count; i++)
+        {
+            var c = _contacts[_exitKeys[i]];
+            _contacts.Remove(_exitKeys[i]);
+            exits[i] = new PendingEvent { Kind = c.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, Contact = c };
+        }
+        foreach (var e in exits) Deliver(e);
+    }
+
+    private void Deliver(in PendingEvent e)
+    {
+        var c = e.Contact;
+        switch (e.Kind)
+        {
+            case EventKind.TriggerEnter: SendTrigger(c.A, c.B, 0); SendTrigger(c.B, c.A, 0); break;
+            case EventKind.TriggerStay: SendTrigger(c.A, c.B, 1); SendTrigger(c.B, c.A, 1); break;
+            case EventKind.TriggerExit: SendTrigger(c.A, c.B, 2); SendTrigger(c.B, c.A, 2); break;
+            case EventKind.CollisionEnter:
+                SendCollision(c.A, new Collision(c.B, c.A, c.Point, -c.Normal), true);
+                SendCollision(c.B, new Collision(c.A, c.B, c.Point, c.Normal), true);
+                break;
+            case EventKind.CollisionExit:
+                SendCollision(c.A, new Collision(c.B, c.A, c.Point, -c.Normal), false);
+                SendCollision(c.B, new Collision(c.A, c.B, c.Point, c.Normal), false);
+                break;
+        }
+    }
+
+    private static void SendTrigger(Collider receiver, Collider other, int phase)
+    {
+        if (receiver.GameObject.IsDestroyed) return;
+        SendTriggerTo(receiver.GameObject, other, phase);
+        var rbObject = receiver.Proxy?.Attached?.GameObject ?? receiver.AttachedRigidbody?.GameObject;
+        if (rbObject != null && rbObject != receiver.GameObject) SendTriggerTo(rbObject, other, phase);
+    }
+
+    private static void SendTriggerTo(GameObject target, Collider other, int phase)
+    {
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp.IsDestroyed || !comp.Enabled) continue;
+            try
+            {
+                if (phase == 0) comp.CallTriggerEnter(other);
+                else if (phase == 1) comp.CallTriggerStay(other);
+                else comp.CallTriggerExit(other);
+            }
+            catch (Exception ex) { ComponentLifecycle.Report(comp, phase == 0 ? "OnTriggerEnter" : phase == 1 ? "OnTriggerStay" : "OnTriggerExit", ex); }
+            if (comps.Count <= i) break;
+        }
+    }
+
+    private static void SendCollision(Collider receiver, Collision collision, bool enter)
+    {
+        if (receiver.GameObject.IsDestroyed) return;
+        SendCollisionTo(receiver.GameObject, collision, enter);
+        var rbObject = receiver.Proxy?.Attached?.GameObject ?? receiver.AttachedRigidbody?.GameObject;
+        if (rbObject != null && rbObject != receiver.GameObject) SendCollisionTo(rbObject, collision, enter);
+    }
+
+    private static void SendCollisionTo(GameObject target, Collision collision, bool enter)
+    {
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (comp.IsDestroyed || !comp.Enabled) continue;
+            try { if (enter) comp.CallCollisionEnter(collision); else comp.CallCollisionExit(collision); }
+            catch (Exception ex) { ComponentLifecycle.Report(comp, enter ? "OnCollisionEnter" : "OnCollisionExit", ex); }
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using Engine.Content;
+using Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Engine.UI;
+
+/// <summary>The UI typefaces, loaded once a window exists, at a large size so that text stays crisp when scaled.</summary>
+internal static class UiFonts
+{
+    private const int LoadSize = 128;
+    private static readonly Dictionary<UiFont, Font> Loaded = new();
+
+    public static Font Get(UiFont font)
+    {
+        if (Loaded.TryGetValue(font, out var f)) return f;
+        string file = font == UiFont.Heading ? "fonts/Lato-Black.ttf" : "fonts/Comfortaa-Bold.ttf";
+        string path = ContentRoot.Resolve(file);
+        if (!File.Exists(path))
+        {
+            Log.Error($"UI font '{path}' is missing; using the built-in font.");
+            f = Raylib.GetFontDefault();
+        }
+        else
+        {
+            var codepoints = Enumerable.Range(32, 95).Concat(new[] { 0xD7, 0x2026 }).ToArray();
+            f = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            Raylib.GenTextureMipmaps(ref f.Texture);
+            Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+        }
+        Loaded[font] = f;
+        return f;
+    }
+
+    /// <summary>Frees the loaded fonts; call before the window closes.</summary>
+    public static void Unload()
+    {
+        foreach (var f in Loaded.Values) if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+        Loaded.Clear();
+    }
+}

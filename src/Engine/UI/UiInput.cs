@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The pointer as the UI sees it. A press that lands on a button belongs to the UI: gameplay reads
+/// <see cref="ConsumedThisFrame"/> (or <see cref="PointerOverUi"/>) and ignores that touch. Worked out once
+/// per frame on first use, so gameplay and buttons see the same answer whichever asks first.
+/// </summary>
+public sealed class UiInput
+{
+    private readonly Runtime _runtime;
+    private int _frame = -1;
+    private bool _consumed, _over;
+    private UiButton? _pressed;
+    private UiButton? _clicked;
+
+    internal UiInput(Runtime runtime) { _runtime = runtime; }
+
+    /// <summary>The UI input of <paramref name="runtime"/>.</summary>
+    public static UiInput Of(Runtime runtime) => UiSystem.Of(runtime).Input;
+
+    /// <summary>The pointer is over an interactable button this frame.</summary>
+    public bool PointerOverUi { get { Process(); return _over; } }
+
+    /// <summary>This frame's pointer press, hold or release belongs to a button, not to gameplay.</summary>
+    public bool ConsumedThisFrame { get { Process(); return _consumed; } }
+
+    /// <summary>The button held down since the pointer went down on it, if any.</summary>
+    public UiButton? PressedButton { get { Process(); return _pressed; } }
+
+    private void Process()
+    {
+        int frame = _runtime.Time.FrameCount;
+        if (frame == _frame) return;
+        _frame = frame;
+        var input = _runtime.Input;
+        var canvasPoint = UiSystem.Of(_runtime).ScreenToCanvas(input.PointerPosition);
+        var hit = HitButton(canvasPoint);
+        _over = hit != null;
+        _clicked = null;
+        if (_pressed != null && !_pressed.IsActiveAndEnabled) { _pressed.SetPressed(false); _pressed = null; }
+
+        if (input.PointerDown && hit != null)
+        {
+            _pressed = hit;
+            hit.SetPressed(true);
+        }
+        _consumed = _pressed != null;
+        if (_pressed != null && (input.PointerUp || !input.PointerHeld))
+        {
+            // Clicked on release, and only when the release is still over the pressed button.
+            if (hit == _pressed) _clicked = _pressed;
+            _pressed.SetPressed(false);
+            _pressed = null;
+        }
+        else if (_pressed != null)
+        {
+            _pressed.SetPressed(hit == _pressed);
+        }
+    }
+
+    /// <summary>Calls the click handlers of the button released this frame; run by the UI system after the frame hooks.</summary>
+    internal void DeliverClicks()
+    {
+        Process();
+        var clicked = _clicked;
+        _clicked = null;
+        clicked?.Click();
+    }
+
+    /// <summary>The topmost interactable button under a canvas point.</summary>
+    public UiButton? HitButton(Vector2 canvasPoint)
+    {
+        var canvases = UiSystem.Of(_runtime).Canvases();
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            var buttons = canvases[c].GameObject.GetComponentsInChildren<UiButton>();
+            for (int i = buttons.Count - 1; i >= 0; i--)
+            {
+                var b = buttons[i];
+                if (b.IsActiveAndEnabled && b.Interactable && b.AcceptsPointer() && b.Rect.WorldRect().Contains(canvasPoint)) return b;
+            }
+        }
+        return null;
+    }
+}

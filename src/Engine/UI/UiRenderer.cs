@@ -1,0 +1,33 @@
+using Engine.Core;
+using Engine.Scenes;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Draws every UI canvas over the finished 3D frame, inside the window's BeginDrawing/EndDrawing.
+/// Canvases by sort order, objects in hierarchy order (parents under children).
+/// </summary>
+public static class UiRenderer
+{
+    /// <summary>Draws the UI of <paramref name="runtime"/> for the current window size.</summary>
+    public static void Draw(Runtime runtime)
+    {
+        var ui = UiSystem.Of(runtime);
+        var context = new UiDrawContext(ui.Scale, ui.Offset, runtime.Input.ScreenHeight);
+        foreach (var canvas in ui.Canvases())
+            if (canvas.IsActiveAndEnabled) DrawTree(canvas.GameObject, context);
+    }
+
+    /// <summary>Frees fonts and textures the UI loaded; call before closing the window.</summary>
+    public static void Unload() => UiFonts.Unload();
+
+    private static void DrawTree(GameObject obj, UiDrawContext context)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null && group.IsActiveAndEnabled && group.Alpha <= 0.001f) return;
+        foreach (var c in obj.Components)
+            if (c is UiGraphic g && g.IsActiveAndEnabled) g.Draw(context);
+        foreach (var child in obj.Transform.Children) DrawTree(child.GameObject, context);
+    }
+}

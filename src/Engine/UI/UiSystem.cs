@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Scenes;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The user-interface layer of one runtime: canvas metrics, the pointer as the UI sees it, button
+/// clicks, the camera hook for world points, and the broadcast of named game events.
+/// </summary>
+public sealed class UiSystem : IFrameSystem
+{
+    private readonly Runtime _runtime;
+
+    private UiSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        Input = new UiInput(runtime);
+    }
+
+    /// <summary>The UI layer of <paramref name="runtime"/>, created and hooked into the frame on first use.</summary>
+    public static UiSystem Of(Runtime runtime) =>
+        runtime.GetService<UiSystem>() ?? runtime.AddSystem(new UiSystem(runtime));
+
+    /// <summary>The pointer as the UI sees it this frame.</summary>
+    public UiInput Input { get; }
+
+    /// <summary>
+    /// Turns a world point into screen pixels (origin bottom left), or null when it is behind the camera.
+    /// Set by whoever owns the main camera; until then world points cannot be shown and are hidden.
+    /// </summary>
+    public Func<Vector3, Vector2?>? WorldToScreen { get; set; }
+
+    /// <summary>
+    /// Raised on the main thread for every <see cref="Broadcast"/>; handlers must not destroy the sender
+    /// synchronously (destruction is deferred to the end of the frame anyway).
+    /// </summary>
+    public event Action<string, GameObject?>? GameEvent;
+
+    /// <summary>Sends a named game event to every listener, naming the object it comes from (or none).</summary>
+    public void Broadcast(string eventName, GameObject? source = null) => GameEvent?.Invoke(eventName, source);
+
+    /// <summary>Reference-to-screen scale: the 1080 × 1920 canvas fitted (letterboxed) into the screen.</summary>
+    public float Scale => MathF.Min(_runtime.Input.ScreenWidth / UiCanvas.ReferenceWidth, _runtime.Input.ScreenHeight / UiCanvas.ReferenceHeight);
+
+    /// <summary>Bottom-left corner of the fitted canvas, in screen pixels.</summary>
+    public Vector2 Offset => new((_runtime.Input.ScreenWidth - UiCanvas.ReferenceWidth * Scale) / 2f,
+                                 (_runtime.Input.ScreenHeight - UiCanvas.ReferenceHeight * Scale) / 2f);
+
+    /// <summary>Screen pixels (origin bottom left) to canvas units.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screen) => (screen - Offset) / Scale;
+
+    /// <summary>Canvas units to screen pixels (origin bottom left).</summary>
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * Scale + Offset;
+
+    /// <summary>A world point in canvas units through <see cref="WorldToScreen"/>, or null when it cannot be seen.</summary>
+    public Vector2? WorldToCanvas(Vector3 world) =>
+        WorldToScreen?.Invoke(world) is Vector2 screen ? ScreenToCanvas(screen) : null;
+
+    /// <summary>Every canvas of the loaded scenes that is active, lowest sort order first.</summary>
+    public List<UiCanvas> Canvases()
+    {
+        var list = new List<UiCanvas>();
+        foreach (var scene in _runtime.Scenes.LoadedScenes) list.AddRange(scene.FindAll<UiCanvas>());
+        list.AddRange(_runtime.Scenes.PersistentScene.FindAll<UiCanvas>());
+        list.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        return list;
+    }
+
+    void IFrameSystem.Update(GameTime time) => Input.DeliverClicks();
+}

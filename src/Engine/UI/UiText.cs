@@ -1,0 +1,22 @@
+namespace Engine.UI;
+
+/// <summary>A line of text centred (or aligned) in its rectangle.</summary>
+public sealed class UiText : UiGraphic
+{
+    public string Text { get; set; } = "";
+
+    /// <summary>Height of the letters in canvas units, before the transform's scale.</summary>
+    public float FontSize { get; set; } = 64f;
+
+    public UiFont Font { get; set; } = UiFont.Heading;
+
+    /// <summary>Horizontal alignment: 0 left, 0.5 centre, 1 right.</summary>
+    public float Alignment { get; set; } = 0.5f;
+
+    /// <summary>Offset of a soft shadow under the letters, in canvas units (zero: none).</summary>
+    public float ShadowDepth { get; set; }
+
+    internal override void Draw(UiDrawContext context) => context.DrawText(this);
+
+    public override string ToString() => $"UiText '{Text}' on '{GameObject?.Name}'";
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Newtonsoft.Json;
+
+namespace Quorvalle.Analytics.Clients;
+
+/// <summary>
+/// Appends one JSON object per line to a file in the data directory, so a developer sees exactly
+/// what would be sent. A failing disk is logged once and never raised to the game.
+/// </summary>
+public sealed class AnalyticsEventLog
+{
+    private readonly Func<DateTime> _clock;
+    private bool _failureReported;
+
+    public AnalyticsEventLog(string path, Func<DateTime>? clock = null)
+    {
+        Path = path;
+        _clock = clock ?? (() => DateTime.UtcNow);
+    }
+
+    /// <summary>The file the lines go to.</summary>
+    public string Path { get; }
+
+    /// <summary>Appends the record <paramref name="call"/> with its fields and the current UTC time.</summary>
+    public void Append(string call, IEnumerable<KeyValuePair<string, object?>> fields)
+    {
+        var record = new Dictionary<string, object?>
+        {
+            ["time"] = _clock().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture),
+            ["call"] = call,
+        };
+        foreach (var (key, value) in fields) record[key] = value;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+            File.AppendAllText(Path, JsonConvert.SerializeObject(record, Formatting.None) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_failureReported) return;
+            _failureReported = true;
+            Log.Warning($"QUORVALLE ANALYTICS: Could not write '{Path}': {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Quorvalle.Lite.Utils;
+
+namespace Quorvalle.Analytics;
+
+/// <summary>The analytics user id: kept in the save file "Analytics", first made from the device's unique identifier.</summary>
+public sealed class UserIdManager
+{
+    private const string _userIdKey = "userId";
+    /// <summary>File name of the user-id save.</summary>
+    public const string FileName = "Analytics";
+    private readonly ISaveSystem _saveSystem;
+    private readonly Func<string> _deviceUniqueIdentifier;
+
+    /// <summary>Opens the "Analytics" save (no cooldown, no hash) in the data directory of <paramref name="settings"/>.</summary>
+    public UserIdManager(SaveSystemSettings settings, Func<string> deviceUniqueIdentifier)
+        : this(new SaveSystemJson(settings, FileName, false, 1.0f, false, null), deviceUniqueIdentifier) { }
+
+    /// <summary>Works over a given save system.</summary>
+    public UserIdManager(ISaveSystem saveSystem, Func<string> deviceUniqueIdentifier)
+    {
+        _saveSystem = saveSystem;
+        _deviceUniqueIdentifier = deviceUniqueIdentifier;
+    }
+
+    /// <summary>The stored id, or the SHA-256 of the device identifier on a fresh installation; stored and written each call.</summary>
+    public string GetUserId()
+    {
+        var id = _saveSystem.HasKey(_userIdKey) ? _saveSystem.GetValue<string?>(_userIdKey, null) : null;
+        // A hand-emptied entry is no id: make it again rather than send an empty one.
+        if (string.IsNullOrEmpty(id)) id = SHA256Util.Hash(_deviceUniqueIdentifier());
+        _saveSystem.SetValue(_userIdKey, id, SaveMode.Normal, null);
+        return id;
+    }
+}

@@ -1,0 +1,46 @@
+using Engine.Injection;
+using Engine.Scenes;
+using Quorvalle.Analytics;
+using Quorvalle.Analytics.Clients;
+using Quorvalle.Debug;
+using Quorvalle.Lite.Utils;
+using Quorvalle.Platform;
+using Quorvalle.Reactive;
+
+namespace Quorvalle.GameName;
+
+/// <summary>The bindings shared by the framework's scene and project installers.</summary>
+internal static class FrameworkBindings
+{
+    /// <summary>The game's save file: "SaveData", cooldown 1.0 s, no hash.</summary>
+    public const string SaveFileName = "SaveData";
+
+    public static FrameworkEnvironment Environment(DiContainer container) =>
+        container.TryResolve<FrameworkEnvironment>()
+        ?? throw new InjectionException("The framework installers need a FrameworkEnvironment bound in an enclosing container (the app binds it with the data directory).");
+
+    /// <summary>Creates the game's save system, binds it as <see cref="ISaveSystem"/> with the default message broker, and hands it to the debug options.</summary>
+    public static SaveSystemJson BindSaveSystem(DiContainer container)
+    {
+        var saveSystem = new SaveSystemJson(Environment(container).SaveSettings, SaveFileName, true, 1.0f, false, _ => { });
+        container.Bind<ISaveSystem>().FromInstance(saveSystem);
+        container.Bind<IMessageBroker>().FromInstance(MessageBroker.Default);
+        DebugOptions.AddFrameworkLiteDependencies(saveSystem);
+        return saveSystem;
+    }
+
+    /// <summary>Creates the analytics manager with both wrappers, binds it, and initialises it with consent and the user id.</summary>
+    public static AnalyticsManager BindAnalytics(DiContainer container)
+    {
+        var environment = Environment(container);
+        var settings = AnalyticsSettings.Instance;
+        var gameAnalytics = new GameAnalyticsWrapper(container.Resolve<SceneManager>(), new LocalGameAnalyticsClient(environment.DataDirectory));
+        var facebook = new FacebookAnalyticsWrapper(new LocalSocialAppEventsClient(environment.DataDirectory), environment.Focus.Changed);
+        var manager = new AnalyticsManager(settings, gameAnalytics, facebook);
+        container.BindInstance(manager);
+        DebugOptions.AddAnalyticsDependencies(manager);
+        var userId = new UserIdManager(environment.SaveSettings, () => environment.Device.Value);
+        manager.QuorvalleInitialize(true, userId.GetUserId());
+        return manager;
+    }
+}

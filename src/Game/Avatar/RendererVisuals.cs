@@ -1,0 +1,32 @@
+using Engine.Injection;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Tweens;
+
+namespace Ostrevane;
+
+/// <summary>The body's look that follows the figure's fate: greyed out when it dies.</summary>
+public class RendererVisuals : Component
+{
+    [Inject(Optional = true)] private SkinnedMeshRenderer? _renderer;
+
+    protected override void Awake() => _renderer ??= GetComponent<SkinnedMeshRenderer>();
+
+    /// <summary>Drops the textures of the body's own materials and fades their colour to <paramref name="deadColor"/> over <paramref name="duration"/> seconds.</summary>
+    public void SetDead(Color deadColor, float duration)
+    {
+        if (_renderer == null) return;
+        var tweens = TweenManager.For(Runtime);
+        foreach (var m in _renderer.Materials)
+        {
+            if (m == null) continue;
+            m.MainTexture = null;
+            tweens.To(() => m.Color, c => m.Color = c, deadColor, duration).SetTarget(this); // dies with the figure
+        }
+        // The parts follow the new copies at once rather than at the next late update.
+        _renderer.SyncParts();
+    }
+
+    /// <summary>Kept for callers that switch a figure back to life; the living look needs no change.</summary>
+    public void SetActive() { }
+}

@@ -1,0 +1,115 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Haptics;
+using Engine.Injection;
+using Engine.Scenes;
+using Engine.Signals;
+using Engine.Storage;
+using Quorvalle.Analytics;
+using Quorvalle.Lite.AntiPattern;
+using Quorvalle.Lite.Bootstrap;
+using Quorvalle.Platform;
+using Tovik;
+
+namespace Ostrevane.Boot;
+
+/// <summary>
+/// Composition root of the game: settings from content/settings, the level files, the build list
+/// (bootstrap splash at 0, level N at index N, then "UI"), the project context with the kit and
+/// framework installers, the kept game manager and level loader, and the player's preferences in
+/// the data folder.
+/// Both the headless path and the window host start the game through <see cref="Create"/>.
+/// </summary>
+public static class GameComposition
+{
+    public const string PREFERENCES_FILE = "preferences.json";
+    /// <summary>Name of the quick bootstrap scene (no splash) used by tests and tools.</summary>
+    public const string QUICK_BOOT_SCENE = "Boot";
+    /// <summary>Preference that keeps the haptics stand-in on between runs.</summary>
+    public const string HAPTICS_KEY = "HAPTICSKEY";
+
+    /// <summary>Composes the game; a malformed settings file throws <see cref="SettingsException"/> naming the file, line and field.</summary>
+    public static GameSession Create(GameStartOptions options)
+    {
+        var gameSettings = options.GameSettings ?? SettingsLoader.Load<GameSettings>("settings/GameSettings.json");
+        var generalSettings = options.GeneralSettings ?? SettingsLoader.Load<GeneralSettings>("settings/GeneralSettings.json");
+        var gameConfig = SettingsLoader.Load<GameConfig>("settings/GameConfig.json");
+        var registry = options.Registry ?? BasicLevelObjects.CreateRegistry();
+        var catalog = options.Catalog ?? LevelCatalog.Load("levels", registry);
+        int seed = options.Seed ?? Environment.TickCount;
+
+        var preferences = options.DataDirectory == null
+            ? new PreferencesStore()
+            : new PreferencesStore(Path.Combine(options.DataDirectory, PREFERENCES_FILE));
+        bool haptics = options.Haptics || preferences.GetInt(HAPTICS_KEY) == 1;
+        IHapticsDevice device = haptics ? new ScreenShakeHaptics() : new UnsupportedHapticsDevice();
+
+        var runtime = new Runtime();
+        GlobalAccess.Begin(runtime);
+        LevelLoader? loader = null;
+        StorageManager? storage = null;
+        // The stored level is known only once the kit is installed; the splash reads it when it is built.
+        int FirstScene() => generalSettings.levelSettings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom && loader != null && storage != null
+            ? loader.GetRefinedLevelToLoad(storage.CurrentLevel) : 1;
+        runtime.Scenes.AddToBuild(options.BootScene ?? new SceneDefinition(BootstrapScene.Name,
+            scene => BootstrapScene.Create(generalSettings.playerSettings.gameName, FirstScene()).Build(scene)));
+        var builder = new LevelSceneBuilder(registry) { AutoStart = options.AutoStart, GameConfig = gameConfig };
+        foreach (var entry in catalog.Entries)
+            runtime.Scenes.AddToBuild(new SceneDefinition(entry.Number.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                scene => BuildLevelScene(scene, entry, catalog, builder)));
+        runtime.Scenes.AddToBuild(options.UiScene ?? UiScene.Definition);
+
+        var levelSettings = generalSettings.levelSettings;
+        if (!levelSettings.Validate(runtime.Scenes.BuildList))
+            Log.Warning($"Level load type {levelSettings.levelLoadType} does not match the build's scenes ({catalog.Count} numbered level scenes).");
+
+        var installers = new List<Installer> { new CompositionInstaller(preferences, device) };
+        bool framework = options.Framework ?? options.DataDirectory != null;
+        if (framework)
+        {
+            installers.Add(new EnvironmentInstaller(new FrameworkEnvironment(options.DataDirectory ?? Path.GetTempPath())));
+            installers.Add(new Quorvalle.GameName.QuorvalleLiteInstaller());
+            installers.Add(new QuorvalleAnalyticsInstaller());
+        }
+        installers.Add(new GameInstaller(gameSettings, generalSettings, preferences));
+        var project = ProjectContext.Install(runtime, installers.ToArray());
+        storage = project.Container.Resolve<StorageManager>();
+
+        var kept = new GameObject("Game", runtime.Scenes.PersistentScene);
+        kept.AddComponent<GameManager>();
+        loader = kept.AddComponent<LevelLoader>();
+        loader.Random = new Random(seed);
+
+        if (options.LoadBootScene) runtime.Scenes.LoadScene(0, LoadSceneMode.Single);
+
+        return new GameSession
+        {
+            Runtime = runtime,
+            Project = project,
+            Preferences = preferences,
+            Storage = storage,
+            SignalBus = project.Container.Resolve<SignalBus>(),
+            GameSettings = gameSettings,
+            GeneralSettings = generalSettings,
+            Catalog = catalog,
+            HapticsDevice = device,
+            Seed = seed,
+        };
+    }
+
+    /// <summary>A bootstrap scene without the splash: opens the stored level at once.</summary>
+    public static SceneDefinition QuickBootScene { get; } = new(QUICK_BOOT_SCENE, scene => new GameObject("BootLoader", scene).AddComponent<BootLoader>());
+
+    private static void BuildLevelScene(Scene scene, LevelCatalog.Entry entry, LevelCatalog catalog, LevelSceneBuilder builder)
+    {
+        if (entry.Data != null)
+        {
+            builder.Build(scene, entry.Data, entry.Number);
+            return;
+        }
+        var skip = new GameObject("SkippedLevel", scene).AddComponent<SkippedLevel>();
+        skip.levelNumber = entry.Number;
+        skip.reason = entry.Error ?? "unknown fault";
+        skip.nextLevel = catalog.NextValidAfter(entry.Number);
+    }
+}

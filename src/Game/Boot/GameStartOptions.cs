@@ -1,0 +1,31 @@
+using Engine.Scenes;
+using Tovik;
+
+namespace Ostrevane.Boot;
+
+/// <summary>How to start the game: where player data lives, the seed, the haptics switch, and overrides for tests and tools.</summary>
+public sealed record GameStartOptions
+{
+    /// <summary>Folder of the preferences file; null keeps preferences in memory only.</summary>
+    public string? DataDirectory { get; init; }
+    /// <summary>Seed for everything random in the flow (replayed levels); null draws one.</summary>
+    public int? Seed { get; init; }
+    /// <summary>Turns on the screen-shake stand-in for the vibration motor.</summary>
+    public bool Haptics { get; init; }
+    /// <summary>Settings used instead of the files under content/settings.</summary>
+    public GameSettings? GameSettings { get; init; }
+    public GeneralSettings? GeneralSettings { get; init; }
+    /// <summary>Levels used instead of the files under content/levels.</summary>
+    public LevelCatalog? Catalog { get; init; }
+    public LevelObjectRegistry? Registry { get; init; }
+    /// <summary>Build index 0; null uses the splash that loads the stored level behind it (<see cref="GameComposition.QuickBootScene"/> skips the splash).</summary>
+    public SceneDefinition? BootScene { get; init; }
+    /// <summary>The user-interface scene; null uses the kit's "UI" scene.</summary>
+    public SceneDefinition? UiScene { get; init; }
+    /// <summary>Install the save system and analytics (they write to the data folder); null means "when a data folder is given".</summary>
+    public bool? Framework { get; init; }
+    /// <summary>Start every level by itself shortly after it loads.</summary>
+    public bool AutoStart { get; init; }
+    /// <summary>Load build index 0 at once (off for tests that load scenes themselves).</summary>
+    public bool LoadBootScene { get; init; } = true;
+}

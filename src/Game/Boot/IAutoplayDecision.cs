@@ -1,0 +1,12 @@
+using Tovik;
+
+namespace Ostrevane.Boot;
+
+/// <summary>A question the bot answers for the player (the prince's Good or Bad choice).</summary>
+public interface IAutoplayDecision
+{
+    /// <summary>True while the answer buttons are showing.</summary>
+    bool IsAwaitingDecision { get; }
+    /// <summary>Presses the button of that answer.</summary>
+    void Answer(GameSignals.Decision decision);
+}

@@ -1,0 +1,49 @@
+using Engine.Injection;
+using Engine.Scenes;
+using Engine.Signals;
+using Tovik;
+
+namespace Tovik_Runner;
+
+/// <summary>Runs the single runner straight ahead from level start until the level ends.</summary>
+public class PlayerMoverRunner : Component
+{
+    /// <summary>Units per second along the runner's own forward axis.</summary>
+    public float moveSpeed = 10f;
+
+    [Inject] private SignalBus _signalBus = null!;
+    private bool _canMove;
+
+    /// <summary>True while the runner runs.</summary>
+    public bool CanMove => _canMove;
+
+    protected override void OnEnable()
+    {
+        _signalBus.Subscribe<LevelStartSignal>(StartMove);
+        _signalBus.Subscribe<LevelCompleteSignal>(EndMove);
+        _signalBus.Subscribe<LevelFailSignal>(EndMove);
+        _signalBus.Subscribe<CrossedWinSignal>(CrossedWinCallback);
+    }
+
+    protected override void OnDisable()
+    {
+        _signalBus.TryUnsubscribe<LevelStartSignal>(StartMove);
+        _signalBus.TryUnsubscribe<LevelCompleteSignal>(EndMove);
+        _signalBus.TryUnsubscribe<LevelFailSignal>(EndMove);
+        _signalBus.TryUnsubscribe<CrossedWinSignal>(CrossedWinCallback);
+    }
+
+    /// <summary>Starts running.</summary>
+    public void StartMove() => _canMove = true;
+
+    /// <summary>Stops running.</summary>
+    public void EndMove() => _canMove = false;
+
+    /// <summary>A quarter faster after crossing the finish line; each signal multiplies again.</summary>
+    public void CrossedWinCallback() => moveSpeed *= 1.25f;
+
+    protected override void Update()
+    {
+        if (_canMove) Transform.Position += Transform.Forward * (moveSpeed * Time.DeltaTime);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+
+namespace Ostrevane;
+
+/// <summary>
+/// The "figures" scene: every character on a floor, seen from behind and above as in play — idling, running
+/// the locomotion blend left and right, cheering and hitting in turn — and an ally falling as a ragdoll every few seconds.
+/// </summary>
+public static class FiguresGalleryScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "figures";
+
+    /// <summary>The scene, ready to add to the build.</summary>
+    public static readonly SceneDefinition Definition = new(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        var runtime = scene.Runtime;
+        if (runtime.GetService<PhysicsWorld>() == null) runtime.AddSystem(new PhysicsWorld());
+
+        var cam = new GameObject("Main Camera", scene) { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 5.5f, -7.5f);
+        cam.Transform.LookAt(new Vector3(0, 0.8f, 1.5f));
+        cam.AddComponent<Camera>().FieldOfView = 50f;
+        var sun = new GameObject("Sun", scene);
+        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0f);
+        sun.AddComponent<Light>();
+
+        var floor = new GameObject("Floor", scene);
+        floor.Transform.Position = new Vector3(0, -0.5f, 2f);
+        floor.Transform.LocalScale = new Vector3(16, 1, 14);
+        floor.AddComponent<BoxCollider>().Size = Vector3.One;
+        floor.AddComponent<MeshRenderer>().Set(Mesh.Primitive(PrimitiveType.Box), FigureMaterials.Toon(new Color(0.55f, 0.8f, 0.45f)));
+
+        var director = new GameObject("Gallery", scene).AddComponent<FiguresGallery>();
+        director.Add(FigureTemplates.Heroine.Instantiate(scene, new Vector3(0, 0, 1.5f), Quaternion.Identity));
+        for (int i = 0; i < 4; i++)
+            director.Add(FigureTemplates.Ally.Instantiate(scene, new Vector3(-2.6f + i * 1.7f, 0, 0), Quaternion.Identity));
+        director.Add(FigureTemplates.Enemy.Instantiate(scene, new Vector3(-2.2f, 0, 4f), Quaternion.Identity));
+        director.Add(FigureTemplates.Enemy.Instantiate(scene, new Vector3(-3.8f, 0, 3.5f), Quaternion.Identity));
+        director.Add(FigureTemplates.Prince.Instantiate(scene, new Vector3(2.4f, 0, 4f), Quaternion.Identity));
+        director.FallAt = new Vector3(4.2f, 0, 1f);
+    }
+}

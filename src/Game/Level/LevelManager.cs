@@ -1,0 +1,118 @@
+using Key = Engine.Input.Key;
+using System.Collections;
+using System.Numerics;
+using Engine.Injection;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Signals;
+
+namespace Tovik;
+
+/// <summary>
+/// The level manager of this game's level scenes: loads the "UI" scene beside the level, starts
+/// the level on the first touch (or by itself with <c>autoStart</c>), reloads or advances on
+/// request, answers the debug keys E and R, and offers simulation operations for testing by hand.
+/// </summary>
+public class LevelManager : LevelManagerBase
+{
+    /// <summary>Name of the user-interface scene loaded beside every level.</summary>
+    public const string UI_SCENE = "UI";
+
+    [Inject] private GameSettings _gameSettings = null!;
+    [Inject] private GeneralSettings _generalSettings = null!;
+    [Inject] private SignalBus _signalBus = null!;
+    [Inject] private new StorageManager _storageManager = null!;
+
+    protected override void Awake()
+    {
+        _storageManager.TotalEntities = 0;
+        StartRoutine(CheckForInputRoutine());
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _signalBus.Subscribe<LevelLoadNextSignal>(LoadNext);
+        _signalBus.Subscribe<LevelLoadSameSignal>(LoadSame);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _signalBus.Unsubscribe<LevelLoadNextSignal>(LoadNext);
+        _signalBus.Unsubscribe<LevelLoadSameSignal>(LoadSame);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (_gameSettings.visualSettings.loadUI)
+        {
+            var ui = Runtime.Scenes.GetSceneByName(UI_SCENE);
+            if (ui != null && ui.IsLoaded) Runtime.Scenes.UnloadSceneAsync(ui);
+            Runtime.Scenes.LoadSceneAsync(UI_SCENE, LoadSceneMode.Additive);
+        }
+        if (autoStart) Invoke(nameof(Sim_LevelStart), 0.1f);
+        _storageManager.CurrentEntity = 0;
+        _signalBus.Fire(new CurrencyUpdateSignal());
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (Input.GetKeyDown(Engine.Input.Key.R)) LoadSame();
+    }
+
+    /// <summary>Fires the start on the first press of the primary pointer, once per level scene.</summary>
+    private IEnumerator CheckForInputRoutine()
+    {
+        // The press that asked for this scene happened in the frame that built it; it belongs to the old scene.
+        yield return null;
+        while (!Input.PointerDown) yield return null;
+        _signalBus.Fire(new LevelStartSignal());
+    }
+
+    /// <summary>Next level in the looping mode: same scene, level number raised by 1.</summary>
+    public void LoadNext()
+    {
+        if (_generalSettings.levelSettings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom) return;
+        _storageManager.CurrentLevel += 1;
+        ReloadActiveScene();
+    }
+
+    /// <summary>Reloads this level; the level number is unchanged.</summary>
+    public void LoadSame()
+    {
+        // Asked before the reload: a reload outside a frame replaces the scenes at once, and the
+        // new level manager loads its own "UI" in its start step.
+        bool uiLoaded = Runtime.Scenes.GetSceneByName(UI_SCENE) is { IsLoaded: true };
+        ReloadActiveScene();
+        if (_gameSettings.visualSettings.loadUI && !uiLoaded)
+            Runtime.Scenes.LoadSceneAsync(UI_SCENE, LoadSceneMode.Additive);
+    }
+
+    private void ReloadActiveScene()
+    {
+        var name = Runtime.Scenes.ActiveScene?.Name ?? GameObject.Scene.Name;
+        Runtime.Scenes.LoadScene(name, LoadSceneMode.Single);
+    }
+
+    /// <summary>Fires the absolute track progress (0 to 1) as given.</summary>
+    public void UpdateProgress(float increment) => _signalBus.Fire(new ProgressUpdateSignal { Progress = increment });
+
+    public void Sim_LevelStart() => _signalBus.Fire(new LevelStartSignal());
+    public void Sim_LevelComplete() => _signalBus.Fire(new LevelCompleteSignal());
+    public void Sim_LevelFail() => _signalBus.Fire(new LevelFailSignal());
+    public void Sim_LoadNextLevel() => _signalBus.Fire(new LevelLoadNextSignal());
+    public void Sim_IncreaseScore(int increment) => _storageManager.CurrentScore += increment;
+
+    public void Sim_PopupScore(Vector3 worldPos) =>
+        _signalBus.Fire(new GamePopupSignal { Message = "+1", TextColor = new Color(1f, 1f, 1f, 1f), WorldPosition = worldPos });
+
+    public void Sim_PopupAddCurrency(Vector3 worldPos) =>
+        _signalBus.Fire(new CurrencyAddPopupSignal { WorldPosition = worldPos, CurrencyValue = 10 });
+
+    public void Sim_GameMessage() =>
+        _signalBus.Fire(new GameMessageSignal { Message = "Well Played!", TextColor = new Color(1f, 1f, 1f, 1f) });
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Ostrevane;
+
+/// <summary>An obstacle: "block" (still), "spinner" (turns about its vertical axis) or "hammer" (swings across the lane).</summary>
+public sealed class ObstacleData
+{
+    public string kind = "block";
+    public Vector3 position;
+    public Vector3 size = new(1f, 1f, 1f);
+    /// <summary>Degrees per second for spinners (negative turns the other way), swings per second for hammers; unused by blocks.</summary>
+    public float speed;
+}

@@ -1,0 +1,8 @@
+using Engine.Scenes;
+
+namespace Tovik;
+
+/// <summary>Marks a water area.</summary>
+public class WaterTag : Component
+{
+}

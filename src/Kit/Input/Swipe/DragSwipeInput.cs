@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Haptics;
+using Engine.Injection;
+using Engine.Input;
+using Engine.UI;
+using Engine.Signals;
+
+namespace Tovik;
+
+/// <summary>
+/// Reports a swipe as soon as a held drag travels far enough, then pauses for <see cref="_swipeFreezeTime"/>
+/// before tracking again from where the pointer is. No kit installer binds it; a level binds it itself.
+/// </summary>
+public sealed class DragSwipeInput : IInitializable, ITickable, IDisposable
+{
+    /// <summary>A drag counts once its squared length in pixels exceeds this × 1000 (100 pixels at 10).</summary>
+    public float swipeTolerance = 10f;
+    private float _swipeFreezeTime = 0.5f;
+    private HapticsManager _hapticsManager = null!;
+    private SignalBus _signalBus = null!;
+    private bool _canTakeInput;
+    private bool _frozen;
+    private float _freezeClock;
+    private Vector2 _swipeOrigin;
+    private readonly InputState _input;
+    private readonly GameTime _time;
+
+    public DragSwipeInput(InputState input, GameTime time)
+    {
+        _input = input;
+        _time = time;
+    }
+
+    /// <summary>True while paused after a swipe.</summary>
+    public bool Frozen => _frozen;
+    /// <summary>True from initialisation and between a level start and the level's end.</summary>
+    public bool CanTakeInput => _canTakeInput;
+
+    /// <summary>Receives the bus and the haptics service from the container.</summary>
+    [Inject]
+    public void Construct(SignalBus signalBus, HapticsManager hapticsManager)
+    {
+        _signalBus = signalBus;
+        _hapticsManager = hapticsManager;
+    }
+
+    /// <summary>Enables input and follows the level lifecycle.</summary>
+    public void Initialize()
+    {
+        _canTakeInput = true;
+        _signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
+        _signalBus.Subscribe<LevelFailSignal>(OnLevelEnd);
+        _signalBus.Subscribe<LevelCompleteSignal>(OnLevelEnd);
+    }
+
+    private void OnLevelStart() => _canTakeInput = true;
+    private void OnLevelEnd() => _canTakeInput = false;
+
+    /// <summary>Runs the freeze clock, then tracks the press and the drag.</summary>
+    public void Tick()
+    {
+        if (_frozen)
+        {
+            _freezeClock += _time.DeltaTime;
+            if (_freezeClock < _swipeFreezeTime) return;
+            _swipeOrigin = _input.PointerPosition;
+            _freezeClock = 0f;
+            _frozen = false;
+        }
+        if (!_canTakeInput) return;
+        if (_input.PointerDown)
+        {
+            _hapticsManager.PlayHaptic(HapticType.Success);
+            _swipeOrigin = _input.PointerPosition;
+        }
+        else if (_input.PointerHeld)
+        {
+            var d = _input.PointerPosition - _swipeOrigin;
+            if (d.LengthSquared() <= swipeTolerance * 1000f) return;
+            _frozen = true;
+            _swipeOrigin = _input.PointerPosition;
+            _signalBus.Fire(new SwipeInputInstaller.SwipeGestureSignal { SwipeDirection = DirectionOf(Vector2.Normalize(d)) });
+        }
+    }
+
+    /// <summary>The reported direction of a normalised drag: only the three diagonals other than up-right are told apart.</summary>
+    public static SwipeDirection DirectionOf(Vector2 n)
+    {
+        if (n.X > 0f && n.Y < 0f) return SwipeDirection.DownRight;
+        if (n.X < 0f && n.Y > 0f) return SwipeDirection.UpLeft;
+        if (n.X < 0f && n.Y < 0f) return SwipeDirection.DownLeft;
+        return SwipeDirection.UpRight;
+    }
+
+    /// <summary>Removes the lifecycle handlers; missing ones are skipped.</summary>
+    public void Dispose()
+    {
+        _signalBus.TryUnsubscribe<LevelStartSignal>(OnLevelStart);
+        _signalBus.TryUnsubscribe<LevelFailSignal>(OnLevelEnd);
+        _signalBus.TryUnsubscribe<LevelCompleteSignal>(OnLevelEnd);
+    }
+}

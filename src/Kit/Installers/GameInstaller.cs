@@ -1,0 +1,59 @@
+using Engine.Injection;
+using Engine.Signals;
+using Engine.Storage;
+
+namespace Tovik;
+
+/// <summary>
+/// Project-wide kit installer: the signal bus, both settings assets, the progress store, the
+/// haptics service, the game manager, the level loader and the kit signals.
+/// </summary>
+public sealed class GameInstaller : Installer
+{
+    public GameSettings gameSettings;
+    public GeneralSettings generalSettings;
+    private readonly PreferencesStore _preferences;
+
+    public GameInstaller(GameSettings gameSettings, GeneralSettings generalSettings, PreferencesStore preferences)
+    {
+        this.gameSettings = gameSettings;
+        this.generalSettings = generalSettings;
+        _preferences = preferences;
+    }
+
+    public override void InstallBindings()
+    {
+        var storageManager = new StorageManager(_preferences);
+        var hapticsManager = new HapticsManager();
+        SignalBusInstaller.Install(Container);
+        Container.BindInstance(gameSettings);
+        Container.BindInstance(generalSettings);
+        Container.Bind<LevelLoader>().FromComponentInHierarchy().AsSingle();
+        Container.BindInstance(storageManager);
+        Container.QueueForInject(storageManager);
+        Container.BindInstance(hapticsManager);
+        Container.QueueForInject(hapticsManager);
+        Container.Bind<GameManager>().FromComponentInHierarchy().AsSingle();
+        DeclareKitSignals(Container.Resolve<SignalBus>());
+    }
+
+    /// <summary>Level signals warn when nobody listens; the display updates may go unheard.</summary>
+    public static void DeclareKitSignals(SignalBus bus)
+    {
+        bus.DeclareSignal<LevelLoadSignal>();
+        bus.DeclareSignal<LevelStartSignal>();
+        bus.DeclareSignal<LevelCompleteSignal>();
+        bus.DeclareSignal<LevelFailSignal>();
+        bus.DeclareSignal<LevelLoadNextSignal>();
+        bus.DeclareSignal<LevelLoadSameSignal>();
+        bus.DeclareSignal<ProgressUpdateSignal>().OptionalSubscriber();
+        bus.DeclareSignal<GameMessageSignal>().OptionalSubscriber();
+        bus.DeclareSignal<GamePopupSignal>().OptionalSubscriber();
+        bus.DeclareSignal<ScoreUpdateSignal>().OptionalSubscriber();
+        bus.DeclareSignal<CurrencyUpdateSignal>().OptionalSubscriber();
+        bus.DeclareSignal<EntityUpdateSignal>().OptionalSubscriber();
+        bus.DeclareSignal<GameGestureSignal>().OptionalSubscriber();
+        bus.DeclareSignal<CurrencyAddPopupSignal>().OptionalSubscriber();
+        bus.DeclareSignal<CrossedWinSignal>().OptionalSubscriber();
+    }
+}

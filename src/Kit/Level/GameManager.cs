@@ -1,0 +1,70 @@
+using Engine.Diagnostics;
+using Engine.Injection;
+using Engine.Scenes;
+using Engine.Signals;
+
+namespace Tovik;
+
+/// <summary>
+/// Lives for the whole run (on a kept object): frame rate, time scale, the score reset on each
+/// level load and the payment of the level's score into the wallet on completion.
+/// </summary>
+public sealed class GameManager : Component
+{
+    private SignalBus _signalBus = null!;
+    private StorageManager _storageManager = null!;
+    private GameSettings _gameSettings = null!;
+    private bool _analyticsInitialized;
+
+    [Inject]
+    public void Construct(SignalBus signalBus, StorageManager storageManager, GameSettings gameSettings)
+    {
+        _signalBus = signalBus;
+        _storageManager = storageManager;
+        _gameSettings = gameSettings;
+    }
+
+    public GameSettings GameSettings => _gameSettings;
+
+    /// <summary>Set by the level manager once the analytics bridge has been initialised in this run.</summary>
+    public bool AnalyticsInitialized { get => _analyticsInitialized; set => _analyticsInitialized = value; }
+
+    protected override void Awake()
+    {
+        Time.TargetFrameRate = 60;
+        Time.TimeScale = 1f;
+    }
+
+    protected override void OnEnable()
+    {
+        _signalBus.Subscribe<LevelLoadSignal>(LevelLoaded);
+        _signalBus.Subscribe<LevelStartSignal>(LevelStarted);
+        _signalBus.Subscribe<LevelCompleteSignal>(LevelComplete);
+        _signalBus.Subscribe<LevelFailSignal>(LevelFail);
+    }
+
+    protected override void OnDisable()
+    {
+        _signalBus.Unsubscribe<LevelLoadSignal>(LevelLoaded);
+        _signalBus.Unsubscribe<LevelStartSignal>(LevelStarted);
+        _signalBus.Unsubscribe<LevelCompleteSignal>(LevelComplete);
+        _signalBus.Unsubscribe<LevelFailSignal>(LevelFail);
+    }
+
+    public void LevelLoaded(LevelLoadSignal signal)
+    {
+        Log.Info("GameManager: Level Loaded");
+        _storageManager.CurrentScore = 0;
+        _signalBus.Fire(new CurrencyUpdateSignal());
+    }
+
+    public void LevelStarted(LevelStartSignal signal) => Log.Info("GameManager: Level Started");
+
+    public void LevelComplete(LevelCompleteSignal signal)
+    {
+        Log.Info("GameManager: Level Complete");
+        _storageManager.Currency += _storageManager.CurrentScore;
+    }
+
+    public void LevelFail(LevelFailSignal signal) => Log.Info("GameManager: Level Fail");
+}

@@ -1,0 +1,67 @@
+using Engine.Diagnostics;
+using Engine.Injection;
+using Engine.Scenes;
+using Engine.Signals;
+
+namespace Tovik;
+
+/// <summary>
+/// Answers next-level requests when every level is its own scene (build index = level number):
+/// raises the stored level and loads its scene; past the last authored level a random one from
+/// <c>repeatFrom</c> to <c>totalLevels</c> is chosen instead. Does nothing in the looping mode.
+/// </summary>
+public sealed class LevelLoader : Component
+{
+    private GameSettings _gameSettings = null!;
+    private GeneralSettings _generalSettings = null!;
+    private SignalBus m_signalBus = null!;
+    private StorageManager m_storageManager = null!;
+    private int m_currentLevel;
+
+    /// <summary>Draws the replayed levels; set a seeded one for repeatable runs.</summary>
+    public Random Random { get; set; } = new();
+
+    [Inject]
+    public void Construct(GameSettings gameSettings, SignalBus signalBus, StorageManager storageManager, GeneralSettings generalSettings)
+    {
+        _gameSettings = gameSettings;
+        m_signalBus = signalBus;
+        m_storageManager = storageManager;
+        _generalSettings = generalSettings;
+    }
+
+    private LevelSettings Settings => _generalSettings.levelSettings;
+
+    protected override void OnEnable() => m_signalBus.Subscribe<LevelLoadNextSignal>(LevelComplete);
+    protected override void OnDisable() => m_signalBus.Unsubscribe<LevelLoadNextSignal>(LevelComplete);
+    protected override void Start() => m_currentLevel = m_storageManager.CurrentLevel;
+
+    /// <summary>Handler of the next-level request.</summary>
+    public void LevelComplete(LevelLoadNextSignal signal)
+    {
+        if (Settings.levelLoadType == LevelSettings.LevelLoadType.LoopMain) return;
+        m_storageManager.CurrentLevel += 1;
+        LoadNextLevel(m_storageManager.CurrentLevel);
+    }
+
+    public void LoadNextLevel(int levelToLoad)
+    {
+        Log.Info("LoadNextLevel");
+        int index = GetRefinedLevelToLoad(levelToLoad);
+        if (Settings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom)
+            Runtime.Scenes.LoadScene(index, LoadSceneMode.Single);
+    }
+
+    /// <summary>Build index of the level stored when the loader started.</summary>
+    public int GetSceneIndexToLoad() => GetRefinedLevelToLoad(m_currentLevel);
+
+    /// <summary>The level itself, or past the last one a fresh random level from repeatFrom to totalLevels.</summary>
+    public int GetRefinedLevelToLoad(int levelToLoad)
+    {
+        int total = Settings.totalLevels;
+        if (levelToLoad <= total) return levelToLoad;
+        // An out-of-range repeatFrom would pick scenes that are not levels; keep it within 1..total.
+        int from = Math.Clamp(Settings.repeatFrom, 1, Math.Max(1, total));
+        return total < 1 ? levelToLoad : Random.Next(from, total + 1);
+    }
+}

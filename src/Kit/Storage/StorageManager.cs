@@ -1,0 +1,99 @@
+using Engine.Injection;
+using Engine.Signals;
+using Engine.Storage;
+
+namespace Tovik;
+
+/// <summary>
+/// The player's progress: level, currency and high score in the preferences store, and the
+/// per-level score and member counters in memory. Setters of displayed counters fire their
+/// update signal synchronously, so subscribers run before the setter returns. Main thread only.
+/// </summary>
+public sealed class StorageManager
+{
+    public const string LEVEL_KEY = "LEVELKEY";
+    public const string CURRENCY_KEY = "CURRENCYKEY";
+    public const string HIGHSCORE_KEY = "HIGHSCOREKEY";
+    public const string GAMEDATA_KEY = "GAMEDATAKEY";
+
+    private readonly PreferencesStore _preferences;
+    [Inject] private SignalBus? _signalBus;
+    private int _currentScore;
+    private int _currentEntity;
+    private int _totalEntities;
+
+    public StorageManager(PreferencesStore preferences) { _preferences = preferences; }
+
+    /// <summary>For tests and tools that wire the store by hand.</summary>
+    public StorageManager(PreferencesStore preferences, SignalBus? signalBus) : this(preferences) { _signalBus = signalBus; }
+
+    /// <summary>Level number, from 1; grows past the last authored level.</summary>
+    public int CurrentLevel
+    {
+        get => LoadOrCreateKeyInt(LEVEL_KEY, 1);
+        set => _preferences.SetInt(LEVEL_KEY, value);
+    }
+
+    /// <summary>Best score; starts at 1, so a level ending with 0 or 1 never raises it.</summary>
+    public int HighScore
+    {
+        get => LoadOrCreateKeyInt(HIGHSCORE_KEY, 1);
+        set => _preferences.SetInt(HIGHSCORE_KEY, value);
+    }
+
+    /// <summary>Wallet; no clamping and no signal (callers fire the redraw where needed).</summary>
+    public int Currency
+    {
+        get => LoadOrCreateKeyInt(CURRENCY_KEY, 0);
+        set => _preferences.SetInt(CURRENCY_KEY, value);
+    }
+
+    /// <summary>Score of the level being played; raises the high score and fires the score update.</summary>
+    public int CurrentScore
+    {
+        get => _currentScore;
+        set
+        {
+            _currentScore = value;
+            if (HighScore < value) HighScore = value;
+            _signalBus?.Fire(new ScoreUpdateSignal());
+        }
+    }
+
+    /// <summary>Members the crowd has now, kept within 0 and <see cref="TotalEntities"/>.</summary>
+    public int CurrentEntity
+    {
+        get => _currentEntity;
+        set
+        {
+            _currentEntity = Math.Min(Math.Max(value, 0), _totalEntities);
+            _signalBus?.Fire(new EntityUpdateSignal());
+        }
+    }
+
+    /// <summary>Members the level needs or offers; the current count is not re-clamped.</summary>
+    public int TotalEntities
+    {
+        get => _totalEntities;
+        set
+        {
+            _totalEntities = value;
+            _signalBus?.Fire(new EntityUpdateSignal());
+        }
+    }
+
+    /// <summary>The stored integer under <paramref name="key"/>; a first read stores and returns the default.</summary>
+    public int LoadOrCreateKeyInt(string key, int defaultValue)
+    {
+        if (_preferences.HasKey(key)) return _preferences.GetInt(key, defaultValue);
+        _preferences.SetInt(key, defaultValue);
+        return defaultValue;
+    }
+
+    public bool GameDataAvailable => _preferences.HasKey(GAMEDATA_KEY);
+
+    public void SaveGameData(string jsonString) => _preferences.SetString(GAMEDATA_KEY, jsonString);
+
+    /// <summary>The saved game data, or null when none was saved.</summary>
+    public string? LoadGameData() => _preferences.HasKey(GAMEDATA_KEY) ? _preferences.GetString(GAMEDATA_KEY) : null;
+}

@@ -1,0 +1,91 @@
+using Engine.Injection;
+using Engine.Scenes;
+using Engine.Signals;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Tovik;
+
+/// <summary>The heads-up display: progress bar with level numbers, score, and the member counter.</summary>
+public class GameUI : Component
+{
+    [Inject] private StorageManager _storageManager = null!;
+    [Inject] private SignalBus _signalBus = null!;
+    [Inject] private UIUtils _utils = null!;
+
+    public UiText currentLevel = null!;
+    public UiText nextLevel = null!;
+    public UiProgressor progressor = null!;
+    public UiView gameView = null!;
+    public UiText scoreText = null!;
+    private int _score;
+    /// <summary>The member counter's panel.</summary>
+    public Transform? entityPnl;
+    public UiImage entityImg = null!;
+    public UiText entityText = null!;
+    public UiImage entityTickImg = null!;
+    private int _entity;
+
+    /// <summary>The score now shown.</summary>
+    public int Score { get => _score; set { _score = value; scoreText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture); } }
+
+    /// <summary>The member count now shown, as count/total; the tick replaces it once full.</summary>
+    public int Entity
+    {
+        get => _entity;
+        set
+        {
+            _entity = value;
+            entityText.Text = $"{value}/{_storageManager.TotalEntities}";
+            if (value == _storageManager.TotalEntities)
+            {
+                entityText.Enabled = false;
+                entityTickImg.Enabled = true;
+            }
+        }
+    }
+
+    protected override void Awake() => entityTickImg.Enabled = false;
+
+    protected override void OnEnable()
+    {
+        _signalBus.Subscribe<ProgressUpdateSignal>(StatusUpdate);
+        _signalBus.Subscribe<LevelStartSignal>(ShowUI);
+        _signalBus.Subscribe<LevelCompleteSignal>(HideUI);
+        _signalBus.Subscribe<ScoreUpdateSignal>(ScoreUpdate);
+        _signalBus.Subscribe<EntityUpdateSignal>(EntityUpdate);
+    }
+
+    protected override void OnDisable()
+    {
+        _signalBus.Unsubscribe<ProgressUpdateSignal>(StatusUpdate);
+        _signalBus.Unsubscribe<LevelStartSignal>(ShowUI);
+        _signalBus.Unsubscribe<LevelCompleteSignal>(HideUI);
+        _signalBus.Unsubscribe<ScoreUpdateSignal>(ScoreUpdate);
+        _signalBus.Unsubscribe<EntityUpdateSignal>(EntityUpdate);
+    }
+
+    private void ShowUI()
+    {
+        progressor.Value = 0f;
+        currentLevel.Text = _storageManager.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        nextLevel.Text = (_storageManager.CurrentLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        gameView.Show();
+        // Writing the count fires EntityUpdateSignal, which redraws the counter.
+        _storageManager.CurrentEntity = 0;
+    }
+
+    private void HideUI() => gameView.Hide();
+
+    private void StatusUpdate(ProgressUpdateSignal signal) => progressor.Value = signal.Progress;
+
+    private void ScoreUpdate() =>
+        StartRoutine(_utils.IncrementScore(Score, _storageManager.CurrentScore, 0.25f, v => Score = v, null));
+
+    private void EntityUpdate()
+    {
+        if (Entity < _storageManager.CurrentEntity)
+            entityImg.Transform.ScaleTo(2f, 0.25f).SetEase(Ease.InCirc).SetLoops(2, LoopType.Yoyo);
+        Entity = _storageManager.CurrentEntity;
+    }
+}

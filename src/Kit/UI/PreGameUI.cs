@@ -1,0 +1,49 @@
+using Engine.Injection;
+using Engine.Scenes;
+using Engine.Signals;
+using Engine.UI;
+
+namespace Tovik;
+
+/// <summary>The pre-game screen: the level number and a start button; goes away once the level starts, however it starts.</summary>
+public class PreGameUI : Component
+{
+    [Inject] private SignalBus _signalBus = null!;
+    [Inject] private StorageManager _storageManager = null!;
+
+    public UiView view = null!;
+    public UiText levelText = null!;
+    public UiButton startButton = null!;
+    private bool _levelStarted;
+
+    protected override void OnEnable()
+    {
+        SetPreGameUI();
+        _signalBus.Subscribe<LevelLoadSignal>(SetPreGameUI);
+        _signalBus.Subscribe<LevelStartSignal>(Debug_StartGame);
+        startButton.AddListener(StartGame);
+    }
+
+    protected override void OnDisable()
+    {
+        _signalBus.Unsubscribe<LevelLoadSignal>(SetPreGameUI);
+        _signalBus.Unsubscribe<LevelStartSignal>(Debug_StartGame);
+        startButton.RemoveListener(StartGame);
+    }
+
+    private void SetPreGameUI() => levelText.Text = "LEVEL " + _storageManager.CurrentLevel;
+
+    private void StartGame()
+    {
+        if (_levelStarted) return;
+        _signalBus.Fire(new LevelStartSignal());
+        view.Hide();
+    }
+
+    private void Debug_StartGame()
+    {
+        if (_levelStarted) return;
+        view.Hide();
+        _levelStarted = true;
+    }
+}

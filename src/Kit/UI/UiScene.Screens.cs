@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+
+namespace Tovik;
+
+public static partial class UiScene
+{
+    private static void BuildTutorial(Transform canvas)
+    {
+        var view = UiStyle.View(canvas, "Tutorial", startVisible: true, UiTransition.Fade);
+        var area = UiStyle.Box(view.Transform, "Area", new Vector2(0.5f, 0f), new Vector2(0, 820f), new Vector2(640f, 360f));
+        var track = UiStyle.Box(area.Transform, "Track", UiStyle.Center, new Vector2(0, 60f), new Vector2(520f, 22f));
+        UiStyle.Panel(track, new Color(1, 1, 1, 0.55f), 11f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var end = UiStyle.Box(track.Transform, side < 0 ? "Left End" : "Right End", new Vector2(side < 0 ? 0f : 1f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
+            UiStyle.Picture(end, UiPicture.Circle, new Color(1, 1, 1, 0.8f));
+        }
+        var hand = UiStyle.Box(area.Transform, "Hand", UiStyle.Center, new Vector2(0, 0f), new Vector2(200f, 200f));
+        UiStyle.Picture(hand, UiPicture.Hand, UiStyle.Paper);
+        UiStyle.Label(UiStyle.Box(area.Transform, "Hold", new Vector2(0.5f, 0f), new Vector2(0, -40f), new Vector2(640f, 80f)), "HOLD TO RUN", 64f, UiStyle.Paper, UiFont.Heading, shadow: 6f);
+        UiStyle.Label(UiStyle.Box(area.Transform, "Slide", new Vector2(0.5f, 0f), new Vector2(0, -115f), new Vector2(640f, 70f)), "slide to steer", 50f, UiStyle.Paper, UiFont.Caption, shadow: 5f);
+        view.GameObject.AddComponent(new TutorialUI { view = view, hand = hand.Transform });
+    }
+
+    private static void BuildPreGame(Transform canvas)
+    {
+        var view = UiStyle.View(canvas, "PreGame", startVisible: true, UiTransition.Fade);
+        var badge = UiStyle.Box(view.Transform, "Level Badge", Top, new Vector2(0, -420f), new Vector2(520f, 150f));
+        UiStyle.Panel(badge, UiStyle.Paper, 75f, shadow: 14f);
+        var level = UiStyle.Label(UiStyle.Fill(badge.Transform, "Level"), "LEVEL 1", 84f, UiStyle.Ink);
+        var start = UiStyle.Button(view.Transform, "Start Button", new Vector2(0.5f, 0f), new Vector2(0, 250f), new Vector2(520f, 150f), "PLAY", UiStyle.Accent);
+        view.GameObject.AddComponent(new PreGameUI { view = view, levelText = level, startButton = start });
+    }
+
+    private static void BuildLoading(Transform canvas)
+    {
+        var view = UiStyle.View(canvas, "Loading", startVisible: false, UiTransition.Fade);
+        UiStyle.Panel(UiStyle.Fill(view.Transform, "Cover"), UiStyle.Ink, 0f);
+        UiStyle.Label(UiStyle.Box(view.Transform, "Text", UiStyle.Center, Vector2.Zero, new Vector2(800f, 120f)), "Loading…", 70f, UiStyle.Paper, UiFont.Caption);
+        view.GameObject.AddComponent(new Sallowmere.LoadUI { view = view });
+    }
+
+    private static void BuildWin(Transform canvas)
+    {
+        var view = UiStyle.View(canvas, "Win", startVisible: false, UiTransition.Fade);
+        UiStyle.Panel(UiStyle.Fill(view.Transform, "Backdrop"), UiStyle.Backdrop, 0f);
+        var pnl = UiStyle.Box(view.Transform, "Victory Panel", UiStyle.Center, new Vector2(0, 80f), new Vector2(860f, 1040f));
+        UiStyle.Panel(pnl, UiStyle.Paper, 64f, shadow: 24f);
+        var header = UiStyle.Box(pnl.Transform, "Header", Top, new Vector2(0, -20f), new Vector2(640f, 130f));
+        UiStyle.Panel(header, UiStyle.Go, 65f, shadow: 10f);
+        var levelText = UiStyle.Label(UiStyle.Fill(header.Transform, "Level"), "LEVEL 1 COMPLETE", 58f, UiStyle.Paper, shadow: 4f);
+        var done = UiStyle.Label(UiStyle.Box(pnl.Transform, "Well Done", Top, new Vector2(0, -170f), new Vector2(700f, 70f)), "Well done!", 52f, UiStyle.SoftInk, UiFont.Caption);
+
+        // Star row: the middle star is larger and raised.
+        var row = UiStyle.Box(pnl.Transform, "Stars", Top, new Vector2(0, -350f), new Vector2(700f, 240f));
+        var stars = row.GameObject.AddComponent(new StarManager());
+        AddStar(row.Transform, "Star 1", new Vector2(-230f, -20f), 190f);
+        AddStar(row.Transform, "Star 2", new Vector2(0f, 20f), 240f);
+        AddStar(row.Transform, "Star 3", new Vector2(230f, -20f), 190f);
+
+        var score = UiStyle.Box(pnl.Transform, "Final Score", new Vector2(0.5f, 0f), new Vector2(0, 300f), new Vector2(700f, 300f));
+        UiStyle.Panel(score, UiStyle.PaperTint, 40f);
+        var members = UiStyle.Box(score.Transform, "Members", new Vector2(0.5f, 1f), new Vector2(-150f, -80f), new Vector2(260f, 100f));
+        var personIcon = UiStyle.Box(members.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(76f, 76f));
+        UiStyle.Picture(personIcon, UiPicture.Circle, UiStyle.Accent);
+        var entityText = UiStyle.Label(UiStyle.Box(members.Transform, "Count", new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(160f, 90f)), "x0", 64f, UiStyle.Ink);
+        var scoreCap = UiStyle.Label(UiStyle.Box(score.Transform, "Score Caption", new Vector2(0.5f, 1f), new Vector2(170f, -55f), new Vector2(300f, 50f)), "score", 40f, UiStyle.SoftInk, UiFont.Caption);
+        _ = scoreCap;
+        var scoreText = UiStyle.Label(UiStyle.Box(score.Transform, "Score", new Vector2(0.5f, 1f), new Vector2(170f, -115f), new Vector2(300f, 80f)), "0", 68f, UiStyle.Ink);
+        var coinSpot = UiStyle.Box(score.Transform, "Coin Spot", new Vector2(0.5f, 0f), new Vector2(-90f, 80f), new Vector2(90f, 90f));
+        UiStyle.Picture(coinSpot, UiPicture.Coin, Color.White, shadow: 6f);
+        UiStyle.Label(UiStyle.Box(score.Transform, "Coins Caption", new Vector2(0.5f, 0f), new Vector2(60f, 80f), new Vector2(200f, 70f)), "coins", 46f, UiStyle.SoftInk, UiFont.Caption);
+
+        var wallet = canvas.Find("Wallet")!.Find("Pill")!.Find("Coin Icon")!;
+        var final = score.GameObject.AddComponent(new FinalScoreUI
+        {
+            entityText = entityText,
+            scoreText = scoreText,
+            currencyTransform = coinSpot.Transform,
+            finalCurrencyTransform = wallet,
+            currencyPrefab = CoinTemplate,
+        });
+        _ = final;
+
+        var button = UiStyle.Button(view.Transform, "Win Button", UiStyle.Center, new Vector2(0, -600f), new Vector2(480f, 140f), "NEXT", UiStyle.Go);
+        button.GameObject.AddComponent(new PopIn());
+        view.GameObject.AddComponent(new WinUI
+        {
+            view = view,
+            levelCompleteText = done,
+            levelText = levelText,
+            winButton = button,
+            victoryPnl = pnl.GameObject,
+            starManager = stars,
+        });
+    }
+
+    private static void AddStar(Transform row, string name, Vector2 position, float size)
+    {
+        var rect = UiStyle.Box(row, name, UiStyle.Center, position, new Vector2(size, size));
+        var gap = UiStyle.Picture(rect, UiPicture.StarEmpty, UiStyle.Track);
+        var fillRect = UiStyle.Fill(rect.Transform, "Fill");
+        var fill = UiStyle.Picture(fillRect, UiPicture.StarFilled, UiStyle.Gold);
+        fill.FillMethod = UiFillMethod.Radial360;
+        rect.GameObject.AddComponent(new Star { starGap = gap, starFill = fill });
+    }
+
+    private static void BuildLose(Transform canvas)
+    {
+        var view = UiStyle.View(canvas, "Lose", startVisible: false, UiTransition.Fade);
+        UiStyle.Panel(UiStyle.Fill(view.Transform, "Backdrop"), UiStyle.Backdrop, 0f);
+        var pnl = UiStyle.Box(view.Transform, "Lose Panel", UiStyle.Center, new Vector2(0, 120f), new Vector2(820f, 560f));
+        UiStyle.Panel(pnl, UiStyle.Paper, 64f, shadow: 24f);
+        var header = UiStyle.Box(pnl.Transform, "Header", Top, new Vector2(0, -20f), new Vector2(600f, 130f));
+        UiStyle.Panel(header, UiStyle.Accent, 65f, shadow: 10f);
+        var text = UiStyle.Label(UiStyle.Fill(header.Transform, "Level"), "LEVEL 1 FAIL", 60f, UiStyle.Paper, shadow: 4f);
+        UiStyle.Label(UiStyle.Box(pnl.Transform, "Hint", UiStyle.Center, new Vector2(0, -40f), new Vector2(700f, 80f)), "So close! Try again", 56f, UiStyle.SoftInk, UiFont.Caption);
+        var button = UiStyle.Button(view.Transform, "Retry Button", UiStyle.Center, new Vector2(0, -340f), new Vector2(480f, 140f), "RETRY", UiStyle.Accent);
+        button.GameObject.AddComponent(new PopIn());
+        view.GameObject.AddComponent(new LoseUI { losePnl = pnl.GameObject, view = view, levelCompleteText = text, loadNextButton = button });
+    }
+}

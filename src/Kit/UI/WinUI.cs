@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine.Injection;
+using Engine.Scenes;
+using Engine.Signals;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Tovik;
+
+/// <summary>The win screen: LEVEL n COMPLETE, stars, the final score, and a button to go on.</summary>
+public class WinUI : Component
+{
+    [Inject] private SignalBus _signalBus = null!;
+    [Inject] private GameSettings _gameSettings = null!;
+    [Inject] private StorageManager _storageManager = null!;
+
+    public float victoryPnlOpenDuration = 0.5f;
+    public UiView? view;
+    public UiText? levelCompleteText;
+    public UiText levelText = null!;
+    public UiButton? winButton;
+    public GameObject victoryPnl = null!;
+    public StarManager starManager = null!;
+    private IFinalScoreUI? _finalScoreUI;
+
+    protected override void Awake()
+    {
+        view ??= GetComponent<UiView>();
+        winButton ??= GetComponentInChildren<UiButton>(includeInactive: true);
+    }
+
+    protected override void Start() => _finalScoreUI = GetComponentInChildren<IFinalScoreUI>();
+
+    protected override void OnEnable()
+    {
+        _signalBus.Subscribe<LevelCompleteSignal>(OnLevelComplete);
+        winButton?.AddListener(WinButtonClick);
+    }
+
+    protected override void OnDisable()
+    {
+        _signalBus.Unsubscribe<LevelCompleteSignal>(OnLevelComplete);
+        winButton?.RemoveListener(WinButtonClick);
+    }
+
+    private void OnLevelComplete() => ShowWinView();
+
+    private void ShowWinView() => Invoke(nameof(ShowView), _gameSettings.visualSettings.showWinUIAfter);
+
+    /// <summary>Opens the screen; scheduled by name after the win delay.</summary>
+    public void ShowView()
+    {
+        var button = winButton!;
+        button.GameObject.SetActive(false);
+        levelText.Text = "LEVEL " + _storageManager.CurrentLevel + " COMPLETE";
+        button.Transform.LocalScale = Vector3.Zero;
+        victoryPnl.Transform.LocalScale = Vector3.Zero;
+        _finalScoreUI?.Prepare(_storageManager.CurrentEntity, _storageManager.CurrentScore);
+        view!.Show();
+        victoryPnl.Transform.ScaleTo(1f, victoryPnlOpenDuration).SetEase(Ease.InCirc).OnComplete(() =>
+        {
+            if (_finalScoreUI == null) button.GameObject.SetActive(true);
+            else _finalScoreUI.Show(() => button.GameObject.SetActive(true));
+        });
+        starManager.ShowStars(StarsFor(_storageManager.CurrentEntity, _storageManager.TotalEntities), 0.5f);
+    }
+
+    /// <summary>Stars for a result: 3 above 99 % of the members, 2 above 80 %, else 1.</summary>
+    public static int StarsFor(int entities, int total)
+    {
+        float ratio = entities / (float)(total <= 0 ? 1 : total);
+        return ratio > 0.99f ? 3 : ratio > 0.8f ? 2 : 1;
+    }
+
+    private void WinButtonClick()
+    {
+        view!.Hide(instant: true);
+        _signalBus.Fire(new LevelLoadNextSignal());
+    }
+}

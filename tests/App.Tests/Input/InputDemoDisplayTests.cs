@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Ostrevane.App;
+using Ostrevane.Demo;
+
+namespace App.Tests.Input;
+
+/// <summary>
+/// Runs the input demo in a real window: holding Space and Right (sent by xdotool to the window) must steer
+/// the mover through the window host's keyboard finger. Keeps the screenshot under "input-shots".
+/// </summary>
+public class InputDemoDisplayTests
+{
+    private const string Title = "Input Demo Display";
+
+    [Fact]
+    public void DisplayKeyboardSteersTheDemoMover()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("Skipped: no display (DISPLAY is not set); run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
+            return;
+        }
+        var dir = Path.Combine(AppContext.BaseDirectory, "input-shots");
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "input-demo.png");
+        var runtime = new Runtime();
+        runtime.Scenes.AddToBuild(InputDemoScene.Definition);
+        runtime.Scenes.LoadScene(InputDemoScene.NAME);
+        var mover = runtime.Scenes.ActiveScene!.Find("Swerve Mover")!.Transform;
+
+        int frame = 0;
+        var host = new WindowHost(runtime, 540, 960, Title)
+        {
+            BeforeStep = _ =>
+            {
+                frame++;
+                if (frame == 10) XDoTool("keydown space Right");
+            },
+        };
+        using var log = Log.Capture();
+        int code;
+        // The shot is taken mid-slide; the keys are let go once the window has closed.
+        try { code = host.Run(frames: 45, screenshot: shot); }
+        finally { XDoTool("keyup Right space", search: false); }
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(shot));
+        Assert.True(mover.Position.X > 0.3f, $"mover at {mover.Position}; log: {string.Join(" | ", log.Messages)}");
+    }
+
+    private static void XDoTool(string keys, bool search = true)
+    {
+        var args = search ? $"search --name \"{Title}\" windowfocus --sync %1 {keys}" : keys;
+        using var p = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardError = true, RedirectStandardOutput = true });
+        p?.WaitForExit(3000);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Scenes;
+
+namespace Engine.Tests.Behavior;
+
+public class HierarchyTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    private static void Near(Quaternion expected, Quaternion actual) =>
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void ReparentingUnderATurnedScaledParentKeepsTheWorldPlace()
+    {
+        var scene = new Runtime().Scenes.CreateScene("S");
+        var crowd = new GameObject("Crowd", scene);
+        crowd.Transform.Position = new Vector3(10, 1, -4);
+        crowd.Transform.Rotation = MathX.FromEuler(0, 90, 0);
+        crowd.Transform.LocalScale = new Vector3(2, 2, 2);
+        var ally = new GameObject("Ally", scene);
+        ally.Transform.Position = new Vector3(3, 0, 5);
+        ally.Transform.Rotation = MathX.FromEuler(0, 45, 0);
+        ally.Transform.LocalScale = new Vector3(1.5f);
+
+        ally.Transform.SetParent(crowd.Transform);
+
+        Assert.Same(crowd.Transform, ally.Transform.Parent);
+        Assert.DoesNotContain(ally, scene.RootObjects);
+        Near(new Vector3(3, 0, 5), ally.Transform.Position);
+        Near(MathX.FromEuler(0, 45, 0), ally.Transform.Rotation);
+        Near(new Vector3(1.5f), ally.Transform.LossyScale);
+        Near(new Vector3(0.75f), ally.Transform.LocalScale);
+
+        crowd.Transform.Position += new Vector3(1, 0, 0);
+        Near(new Vector3(4, 0, 5), ally.Transform.Position);
+
+        ally.Transform.SetParent(null);
+        Near(new Vector3(4, 0, 5), ally.Transform.Position);
+        Near(new Vector3(1.5f), ally.Transform.LocalScale);
+        Assert.Contains(ally, scene.RootObjects);
+    }
+
+    [Fact]
+    public void ReparentingWithoutKeepingTheWorldPlaceKeepsTheLocalValues()
+    {
+        var scene = new Runtime().Scenes.CreateScene("S");
+        var parent = new GameObject("P", scene);
+        parent.Transform.Position = new Vector3(5, 0, 0);
+        var child = new GameObject("C", scene);
+        child.Transform.Position = new Vector3(1, 0, 0);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        Near(new Vector3(1, 0, 0), child.Transform.LocalPosition);
+        Near(new Vector3(6, 0, 0), child.Transform.Position);
+    }
+
+    [Fact]
+    public void ParentingUnderOwnDescendantIsRefused()
+    {
+        var scene = new Runtime().Scenes.CreateScene("S");
+        var a = new GameObject("A", scene);
+        var b = new GameObject("B", a.Transform);
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+        Assert.Same(a.Transform, b.Transform.Parent);
+    }
+
+    [Fact]
+    public void MovingUnderAnInactiveParentDisablesAndBackEnables()
+    {
+        var runtime = new Runtime();
+        var scene = runtime.Scenes.CreateScene("S");
+        var hidden = new GameObject("Hidden", scene);
+        hidden.SetActive(false);
+        var go = new GameObject("A", scene);
+        var c = go.AddComponent<Probe>();
+        go.Transform.SetParent(hidden.Transform);
+        Assert.False(c.IsActiveAndEnabled);
+        Assert.Equal(1, c.Disables);
+        go.Transform.SetParent(null);
+        Assert.True(c.IsActiveAndEnabled);
+        Assert.Equal(2, c.Enables);
+    }
+
+    private sealed class Probe : Component
+    {
+        public int Enables, Disables;
+        protected override void OnEnable() => Enables++;
+        protected override void OnDisable() => Disables++;
+    }
+}

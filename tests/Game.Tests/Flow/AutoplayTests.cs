@@ -1,0 +1,36 @@
+using System.Text.RegularExpressions;
+using Engine.Hosting;
+using Ostrevane.Boot;
+
+namespace Game.Tests.Flow;
+
+public class AutoplayTests
+{
+    [Fact]
+    public void TheBotPlaysTheShippedLevelsInARowAndReportsEachEnd()
+    {
+        var session = GameComposition.Create(new GameStartOptions { Seed = 5, BootScene = GameComposition.QuickBootScene });
+        var host = new HeadlessHost(session.Runtime) { Preferences = session.Preferences };
+        var output = new StringWriter();
+        using var bot = new AutoplayBot(session, output);
+        int frames = 0;
+        while (bot.LevelsPlayed < 4 && frames++ < 60 * 120) { bot.Drive(host); host.Step(); }
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, lines.Length);
+        var pattern = new Regex(@"^level (\d+) (Complete|Fail) members (\d+)/(\d+) score (\d+) currency (-?\d+)$");
+        int lastCurrency = 0;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var m = pattern.Match(lines[i].TrimEnd('\r'));
+            Assert.True(m.Success, lines[i]);
+            int members = int.Parse(m.Groups[3].Value), total = int.Parse(m.Groups[4].Value), currency = int.Parse(m.Groups[6].Value);
+            Assert.InRange(members, 1, total);
+            if (m.Groups[2].Value == "Complete") Assert.Equal(lastCurrency + int.Parse(m.Groups[5].Value), currency);
+            lastCurrency = currency;
+        }
+        Assert.StartsWith("level 1 ", lines[0]);
+        // A win moves on to the next level and a loss retries it; the bot stops before pressing on after the last.
+        Assert.Equal(1 + lines.Take(3).Count(l => l.Contains(" Complete ")), session.Storage.CurrentLevel);
+    }
+}

@@ -1,0 +1,76 @@
+using Tovik;
+
+namespace Kit.Tests.Flow;
+
+public class LevelLoaderTests
+{
+    [Fact]
+    public void BeforeTheLastLevelTheNextNumberedSceneLoads()
+    {
+        var h = new KitHarness(LevelSettings.LevelLoadType.SequenceThenRandom);
+        Assert.Equal(20, h.General.levelSettings.totalLevels);
+        h.Storage.CurrentLevel = 19;
+        h.Bus.Fire(new LevelLoadNextSignal());
+        h.Frame();
+        Assert.Equal(20, h.Storage.CurrentLevel);
+        Assert.Equal("20", h.ActiveScene);
+    }
+
+    [Fact]
+    public void PastTheLastLevelARandomLevelFromRepeatFromIsDrawnAnewEachTime()
+    {
+        var h = new KitHarness(LevelSettings.LevelLoadType.SequenceThenRandom);
+        h.Storage.CurrentLevel = 20;
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            h.Bus.Fire(new LevelLoadNextSignal());
+            h.Frame();
+            Assert.Equal(21 + i, h.Storage.CurrentLevel);
+            int index = h.Runtime.Scenes.ActiveScene!.BuildIndex;
+            Assert.InRange(index, 5, 20);
+            seen.Add(index);
+        }
+        Assert.True(seen.Count > 3, $"only {seen.Count} different levels in 40 draws");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(99)]
+    public void ARepeatFromOutsideTheLevelsStillPicksALevelScene(int repeatFrom)
+    {
+        var h = new KitHarness(LevelSettings.LevelLoadType.SequenceThenRandom, levels: 6, repeatFrom: repeatFrom);
+        for (int i = 0; i < 20; i++) Assert.InRange(h.Loader.GetRefinedLevelToLoad(7 + i), 1, 6);
+    }
+
+    [Fact]
+    public void InLoopMainTheLoaderChangesNeitherLevelNorScene()
+    {
+        var h = new KitHarness(LevelSettings.LevelLoadType.LoopMain);
+        h.Runtime.Scenes.LoadScene("3");
+        h.Storage.CurrentLevel = 3;
+        h.Bus.Fire(new LevelLoadNextSignal());
+        h.Frame();
+        Assert.Equal(3, h.Storage.CurrentLevel);
+        Assert.Equal("3", h.ActiveScene);
+    }
+
+    [Fact]
+    public void KeyNStepsToTheNextSceneAndTheLastSceneIsRefused()
+    {
+        var h = new KitHarness(LevelSettings.LevelLoadType.SequenceThenRandom, levels: 2);
+        h.Runtime.Scenes.LoadScene("2");
+        var stepper = new Engine.Scenes.GameObject("Stepper", h.Runtime.Scenes.PersistentScene).AddComponent<LevelLoaderCreatives>();
+        h.Frame();
+        h.Runtime.Input.PressKey(Engine.Input.Key.N);
+        h.Frame();
+        Assert.Equal("UI", h.ActiveScene);
+        using var log = Engine.Diagnostics.Log.Capture();
+        h.Runtime.Input.PressKey(Engine.Input.Key.N);
+        h.Frame();
+        Assert.Equal("UI", h.ActiveScene);
+        Assert.Contains(log.Errors, e => e.Contains("build index 4"));
+        Assert.False(stepper.IsDestroyed);
+    }
+}

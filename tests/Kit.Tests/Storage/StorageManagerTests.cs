@@ -1,0 +1,116 @@
+using Engine.Signals;
+using Engine.Storage;
+using Tovik;
+
+namespace Kit.Tests.Storage;
+
+public class StorageManagerTests
+{
+    private static (StorageManager store, PreferencesStore prefs, SignalBus bus) Create()
+    {
+        var bus = new SignalBus();
+        GameInstaller.DeclareKitSignals(bus);
+        var prefs = new PreferencesStore();
+        return (new StorageManager(prefs, bus), prefs, bus);
+    }
+
+    [Fact]
+    public void FreshInstallReadsDefaultsAndCreatesTheEntries()
+    {
+        var (store, prefs, _) = Create();
+        Assert.False(prefs.HasKey(StorageManager.LEVEL_KEY));
+        Assert.Equal((1, 1, 0), (store.CurrentLevel, store.HighScore, store.Currency));
+        Assert.Equal(1, prefs.GetInt("LEVELKEY"));
+        Assert.Equal(1, prefs.GetInt("HIGHSCOREKEY"));
+        Assert.True(prefs.HasKey("CURRENCYKEY"));
+    }
+
+    [Fact]
+    public void ScoreRaisesTheHighScoreOnlyUpwardsAndFiresEveryTime()
+    {
+        var (store, _, bus) = Create();
+        int fired = 0;
+        bus.Subscribe<ScoreUpdateSignal>(() => fired++);
+        store.CurrentScore = 5;
+        Assert.Equal((5, 1), (store.HighScore, fired));
+        store.CurrentScore = 0;
+        Assert.Equal((5, 0, 2), (store.HighScore, store.CurrentScore, fired));
+        store.CurrentScore = 1;
+        Assert.Equal(5, store.HighScore);
+    }
+
+    [Fact]
+    public void ScoreOfZeroOrOneNeverRaisesTheHighScoreAboveOne()
+    {
+        var (store, _, _) = Create();
+        store.CurrentScore = 0;
+        store.CurrentScore = 1;
+        Assert.Equal(1, store.HighScore);
+    }
+
+    [Theory]
+    [InlineData(10, 12, 10)]
+    [InlineData(10, -3, 0)]
+    [InlineData(10, 7, 7)]
+    [InlineData(0, 5, 0)]
+    [InlineData(0, -1, 0)]
+    public void CurrentEntityIsClampedToTheTotal(int total, int set, int stored)
+    {
+        var (store, _, bus) = Create();
+        int fired = 0;
+        bus.Subscribe<EntityUpdateSignal>(() => fired++);
+        store.TotalEntities = total;
+        store.CurrentEntity = set;
+        Assert.Equal(stored, store.CurrentEntity);
+        Assert.Equal(2, fired);
+    }
+
+    [Fact]
+    public void LoweringTheTotalLeavesTheCurrentCountAboveItUntilSetAgain()
+    {
+        var (store, _, _) = Create();
+        store.TotalEntities = 10;
+        store.CurrentEntity = 8;
+        store.TotalEntities = 5;
+        Assert.Equal(8, store.CurrentEntity);
+        store.CurrentEntity = 8;
+        Assert.Equal(5, store.CurrentEntity);
+    }
+
+    [Fact]
+    public void CurrencyAndLevelAreStoredUnclampedAndSilently()
+    {
+        var (store, _, bus) = Create();
+        int fired = 0;
+        bus.Subscribe<CurrencyUpdateSignal>(() => fired++);
+        store.Currency = -40;
+        store.CurrentLevel = 0;
+        Assert.Equal((-40, 0, 0), (store.Currency, store.CurrentLevel, fired));
+    }
+
+    [Fact]
+    public void GameDataIsAbsentUntilSaved()
+    {
+        var (store, _, _) = Create();
+        Assert.Null(store.LoadGameData());
+        Assert.False(store.GameDataAvailable);
+        store.SaveGameData("{\"a\":1}");
+        Assert.True(store.GameDataAvailable);
+        Assert.Equal("{\"a\":1}", store.LoadGameData());
+    }
+
+    [Fact]
+    public void ProgressSurvivesARestart()
+    {
+        var dir = Directory.CreateTempSubdirectory("storage");
+        var path = Path.Combine(dir.FullName, "preferences.json");
+        var prefs = new PreferencesStore(path);
+        var store = new StorageManager(prefs);
+        store.CurrentLevel = 4;
+        store.Currency = 120;
+        prefs.Save();
+
+        var again = new StorageManager(new PreferencesStore(path));
+        Assert.Equal((4, 120), (again.CurrentLevel, again.Currency));
+    }
+}
