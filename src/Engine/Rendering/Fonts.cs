@@ -19,6 +19,7 @@ public sealed unsafe class Fonts
     private static readonly Lazy<Fonts> SharedFonts = new(() => new Fonts());
 
     private readonly RlFont?[] _gpu = new RlFont?[2];
+    private readonly int[] _gpuGeneration = new int[2];
     private readonly float[]?[] _advances = new float[]?[2];
 
     /// <summary>The fonts of this process (the GPU atlases live as long as the window).</summary>
@@ -69,8 +70,9 @@ public sealed unsafe class Fonts
 
     private RlFont? Gpu(FontFace face)
     {
-        if (_gpu[(int)face] is RlFont ready) return ready;
         if (!Raylib.IsWindowReady()) return null;
+        if (_gpu[(int)face] is RlFont ready && _gpuGeneration[(int)face] == Engine.Rendering.Gpu.RaylibDevice.Generation) return ready;
+        _gpuGeneration[(int)face] = Engine.Rendering.Gpu.RaylibDevice.Generation;
         var path = ContentRoot.Resolve(FileOf(face));
         if (!File.Exists(path))
         {
