@@ -41,6 +41,7 @@ public static class WindowGame
             return p.Z <= 0f ? null : new System.Numerics.Vector2(p.X, p.Y);
         };
         var focus = session.Project.Container.TryResolve<FrameworkEnvironment>()?.Focus;
+        var status = Diagnostics.StatusFile.FromEnvironment(session.Storage);
 
         var host = new WindowHost(runtime, options.WindowWidth, options.WindowHeight)
         {
@@ -50,7 +51,11 @@ public static class WindowGame
                 return new GameFrameDrawer(device);
             },
             BeforeStep = _ => focus?.Report(Raylib.IsWindowFocused()),
-            AfterFrame = _ => session.Preferences.Save(),
+            AfterFrame = _ =>
+            {
+                session.Preferences.Save();
+                status?.AfterFrame(runtime, ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowHost.ReferenceAspect));
+            },
         };
         try
         {
