@@ -25,7 +25,17 @@ public sealed class UserIdManager
     /// <summary>The stored id, or the SHA-256 of the device identifier on a fresh installation; stored and written each call.</summary>
     public string GetUserId()
     {
-        var id = _saveSystem.HasKey(_userIdKey) ? _saveSystem.GetValue<string?>(_userIdKey, null) : null;
+        string? id = null;
+        try
+        {
+            if (_saveSystem.HasKey(_userIdKey)) id = _saveSystem.GetValue<string?>(_userIdKey, null);
+        }
+        catch (Newtonsoft.Json.JsonException e)
+        {
+            // A damaged entry must not stop the game from starting: the id is made again and overwrites it.
+            var where = _saveSystem is SaveSystemJson json ? $"'{json.Path}'" : "the analytics save";
+            Engine.Diagnostics.Log.Warning($"QUORVALLE ANALYTICS: The user id stored in {where} is unreadable ({e.Message}); a new one is made from the device identifier.");
+        }
         // A hand-emptied entry is no id: make it again rather than send an empty one.
         if (string.IsNullOrEmpty(id)) id = SHA256Util.Hash(_deviceUniqueIdentifier());
         _saveSystem.SetValue(_userIdKey, id, SaveMode.Normal, null);
