@@ -9,7 +9,8 @@ namespace Bench;
 /// <summary>
 /// Soak run: the bot plays the shipped levels in a row, headless, with a data folder like a player's,
 /// and the run reports every error line, the managed heap after each block of levels (after a full
-/// collection) and its growth after the warm-up. `dotnet run -c Release --project bench -- soak [levels] [seed]`.
+/// collection) and its growth after the warm-up. After three losses in a row on one level the run
+/// presses the debug key E (next level), so the soak reaches every level rather than retrying one. `dotnet run -c Release --project bench -- soak [levels] [seed]`.
 /// </summary>
 public static class GameSoak
 {
@@ -32,7 +33,8 @@ public static class GameSoak
         var lines = new StringWriter();
         using var bot = new AutoplayBot(session, lines);
         long frames = 0, baseline = 0;
-        int lastBlock = 0;
+        int lastBlock = 0, seenLevels = 0, lossesInARow = 0, skips = 0;
+        var reached = new SortedSet<int>();
         Exception? failure = null;
         Console.WriteLine($"soak: {levels} levels, seed {seed}, data folder {dataDir}");
         try
@@ -42,6 +44,19 @@ public static class GameSoak
                 if (frames++ > (long)(bot.LevelsPlayed + 1) * FramesPerLevelLimit) { Console.WriteLine($"stuck at level end {bot.LevelsPlayed}"); break; }
                 bot.Drive(host);
                 host.Step();
+                if (bot.LevelsPlayed > seenLevels)
+                {
+                    seenLevels = bot.LevelsPlayed;
+                    var line = lines.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+                    reached.Add(int.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture));
+                    lossesInARow = line.Contains(" Fail ") ? lossesInARow + 1 : 0;
+                    if (lossesInARow >= 3)
+                    {
+                        lossesInARow = 0;
+                        skips++;
+                        session.Runtime.Input.PressKey(Engine.Input.Key.E);
+                    }
+                }
                 if (bot.LevelsPlayed == WarmUpLevels && baseline == 0) baseline = Heap();
                 if (bot.LevelsPlayed >= lastBlock + Block)
                 {
@@ -61,6 +76,7 @@ public static class GameSoak
             bot.LevelsPlayed, outcomes.Count(l => l.Contains(" Complete ")), outcomes.Count(l => l.Contains(" Fail ")), clock.Elapsed.TotalSeconds, frames,
             baseline / 1048576.0, end / 1048576.0, (end - baseline) / 1048576.0));
         var errors = log.Errors.ToList();
+        Console.WriteLine(reached.Count == 0 ? "no level ended" : $"stored level numbers played: {reached.Min} to {reached.Max} ({reached.Count} distinct); skipped with E after three losses: {skips}");
         Console.WriteLine($"error lines: {errors.Count}; warning lines: {log.Warnings.Count()}");
         foreach (var e in errors.Distinct().Take(10)) Console.WriteLine("  " + e);
         if (failure != null) Console.WriteLine("exception: " + failure);
