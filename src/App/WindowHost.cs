@@ -100,7 +100,13 @@ public sealed class WindowHost
         var input = _runtime.Input;
         input.SetScreenSize(viewport.Width, viewport.Height);
         // Keys first: the keyboard finger reads them when the pointer is fed.
-        foreach (var (key, rl) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(rl));
+        foreach (var (key, rl) in KeyMap.All)
+        {
+            bool down = Raylib.IsKeyDown(rl);
+            // A tap shorter than a frame is pressed and released before we look: still report it.
+            if (!down && Raylib.IsKeyPressed(rl)) input.PressKey(key);
+            else input.SetKey(key, down);
+        }
         if (Raylib.GetTouchPointCount() > 0)
         {
             input.SetPointer(true, viewport.WindowToScreen(Raylib.GetTouchPosition(0)));
