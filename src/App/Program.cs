@@ -17,6 +17,7 @@ public static class Program
         try
         {
             if (options.Headless) return HeadlessGame.Run(options, dataDir);
+            if (options.Scene == null) return WindowGame.Run(options, dataDir);
             var runtime = new Runtime();
             if (!LoadFirstScene(runtime, options)) return 2;
             return new WindowHost(runtime, options.WindowWidth, options.WindowHeight).Run(options.Frames, options.Screenshot);
@@ -38,8 +39,12 @@ public static class Program
                 runtime.Scenes.AddToBuild(RenderDemoScene.Definition(options.Seed));
                 runtime.Scenes.LoadScene(RenderDemoScene.Name);
                 return true;
+            case Ostrevane.FiguresGalleryScene.Name:
+                runtime.Scenes.AddToBuild(Ostrevane.FiguresGalleryScene.Definition);
+                runtime.Scenes.LoadScene(Ostrevane.FiguresGalleryScene.Name);
+                return true;
             default:
-                Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known: {RenderDemoScene.Name}.");
+                Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known: {RenderDemoScene.Name}, {Ostrevane.FiguresGalleryScene.Name}.");
                 return false;
         }
     }

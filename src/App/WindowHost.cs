@@ -37,6 +37,8 @@ public sealed class WindowHost
     public Func<RaylibDevice, IFrameDrawer>? CreateDrawer { get; set; }
     /// <summary>Called before each frame's step with this frame's input already fed (debug keys, bots).</summary>
     public Action<Runtime>? BeforeStep { get; set; }
+    /// <summary>Called after each drawn frame (saving changed preferences).</summary>
+    public Action<Runtime>? AfterFrame { get; set; }
     /// <summary>The drawer in use while the window is open.</summary>
     public IFrameDrawer? Drawer { get; private set; }
 
@@ -71,11 +73,15 @@ public sealed class WindowHost
                 bool last = frames > 0 && ++frame >= frames;
                 if (last && screenshot != null && !SaveScreen(screenshot)) code = 1;
                 Raylib.EndDrawing();
+                AfterFrame?.Invoke(_runtime);
                 if (last) break;
             }
         }
         finally
         {
+            // GPU resources go before the window that owns them.
+            (Drawer as IDisposable)?.Dispose();
+            Drawer = null;
             Raylib.CloseWindow();
         }
         return code;

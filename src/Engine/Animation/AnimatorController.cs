@@ -35,6 +35,16 @@ public sealed class AnimatorController : Component
         return this;
     }
 
+    /// <summary>Jumps to <paramref name="state"/> at once, without a transition; unknown states are declared.</summary>
+    public void Play(string state)
+    {
+        AddState(state);
+        if (CurrentState == state) return;
+        var old = CurrentState;
+        CurrentState = state;
+        StateChanged?.Invoke(old, state);
+    }
+
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
 
     /// <summary>Sets a parameter and follows the first transition it enables; ignored while disabled.</summary>

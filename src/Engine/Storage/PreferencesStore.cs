@@ -93,7 +93,11 @@ public sealed class PreferencesStore
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             _values.Clear();
-            Log.Warning($"Preferences file '{Path}' is unreadable ({e.Message}); starting with empty preferences.");
+            // The next save would overwrite the player's progress: keep the unreadable file aside for recovery.
+            var keep = Path + ".unreadable";
+            try { File.Copy(Path, keep, overwrite: true); }
+            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { keep = "(could not be kept: " + copy.Message + ")"; }
+            Log.Warning($"Preferences file '{Path}' is unreadable ({e.Message}); starting with empty preferences. The old file is kept as '{keep}'.");
         }
     }
 }

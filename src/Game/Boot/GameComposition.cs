@@ -34,7 +34,7 @@ public static class GameComposition
         var gameSettings = options.GameSettings ?? SettingsLoader.Load<GameSettings>("settings/GameSettings.json");
         var generalSettings = options.GeneralSettings ?? SettingsLoader.Load<GeneralSettings>("settings/GeneralSettings.json");
         var gameConfig = SettingsLoader.Load<GameConfig>("settings/GameConfig.json");
-        var registry = options.Registry ?? BasicLevelObjects.CreateRegistry();
+        var registry = options.Registry ?? GameLevelObjects.CreateRegistry();
         var catalog = options.Catalog ?? LevelCatalog.Load("levels", registry);
         int seed = options.Seed ?? Environment.TickCount;
 
@@ -46,6 +46,9 @@ public static class GameComposition
 
         var runtime = new Runtime();
         GlobalAccess.Begin(runtime);
+        AddEngineSystems(runtime);
+        runtime.SetService(device);
+        if (device is ScreenShakeHaptics shake) runtime.AddSystem(new HapticsShake(shake));
         LevelLoader? loader = null;
         StorageManager? storage = null;
         // The stored level is known only once the kit is installed; the splash reads it when it is built.
@@ -95,6 +98,21 @@ public static class GameComposition
             HapticsDevice = device,
             Seed = seed,
         };
+    }
+
+    /// <summary>Physics at 50 Hz with the game's layer rules, tweens and the screen flash.</summary>
+    public static void AddEngineSystems(Runtime runtime)
+    {
+        var physics = runtime.AddSystem(new Engine.Physics.PhysicsWorld());
+        int sensor = Engine.Physics.PhysicsLayers.NameToLayer("Sensor");
+        int ragdoll = Engine.Physics.PhysicsLayers.NameToLayer("Ragdoll");
+        int figure = Engine.Physics.PhysicsLayers.NameToLayer("Figure");
+        // Sensors only look at the level; fallen fighters only meet the floor and each other.
+        physics.Layers.IgnoreLayerCollision(sensor, sensor);
+        physics.Layers.IgnoreLayerCollision(sensor, ragdoll);
+        physics.Layers.IgnoreLayerCollision(ragdoll, figure);
+        Engine.Tweens.TweenManager.For(runtime);
+        Engine.Feedback.ScreenFlash.For(runtime);
     }
 
     /// <summary>A bootstrap scene without the splash: opens the stored level at once.</summary>

@@ -41,6 +41,7 @@ public static class FigureTemplates
         var root = FigureBuilder.Create(scene, "Enemy", EnemyLook.Build, "Enemy");
         EnemyLook.Dress(root, NextRandom());
         root.AddComponent<RendererVisuals>();
+        root.AddComponent<AccessoriesEntity>();
         root.AddComponent<FigureIdle>().clip = FigureClips.EnemyIdle;
         return root;
     });

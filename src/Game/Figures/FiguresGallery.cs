@@ -36,6 +36,9 @@ public class FiguresGallery : Component
         _act++;
         foreach (var f in _figures)
         {
+            var acc = f.GetComponent<AccessoriesEntity>();
+            acc?.Deactivate();
+            acc?.Activate();
             var a = f.GetComponent<AvatarAnimation>();
             if (a == null) continue;
             switch (_act % 4)
@@ -45,9 +48,6 @@ public class FiguresGallery : Component
                 case 2: a.SetIdle(); Invoke(nameof(Cheer), 0.4f); break;
                 default: a.SetHit(null); break;
             }
-            var acc = f.GetComponent<AccessoriesEntity>();
-            acc?.Deactivate();
-            acc?.Activate();
         }
     }
 

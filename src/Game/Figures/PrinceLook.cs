@@ -20,7 +20,7 @@ public static class PrinceLook
         var body = FigureLooks.Body(root, Build, palette, HeadSize);
         float h = Build.Height, w = Build.Width, hd = HeadSize * h;
         var t = root.Transform;
-        FigureLooks.Part(body, t, "Spine", "Cape", PrimitiveType.Box, BottomSlot, new(0, 0.06f * h, -0.17f * w), new(0.48f * w, 0.42f * h, 0.04f), FigureLooks.TiltX(8));
+        FigureLooks.Part(body, t, "Spine", "Cape", PrimitiveType.Box, BootsSlot, new(0, 0.02f * h, -0.17f * w), new(0.4f * w, 0.34f * h, 0.04f), FigureLooks.TiltX(8));
         FigureLooks.Part(body, t, "Spine", "Sash", PrimitiveType.Box, MetalSlot, new(0, 0.15f * h, 0.14f * w), new(0.08f, 0.26f * h, 0.03f), FigureLooks.TiltZ(30));
         FigureLooks.Part(body, t, "Head", "Hair", PrimitiveType.Sphere, HairSlot, new(0, 0.6f * hd, -0.08f * hd), new(1.06f * hd, 0.85f * hd, 1.06f * hd));
         FigureLooks.Part(body, t, "Head", "Crown", PrimitiveType.Cylinder, MetalSlot, new(0, 1f * hd, 0), new(0.8f * hd, 0.14f * hd, 0.8f * hd));

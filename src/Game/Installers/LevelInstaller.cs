@@ -1,7 +1,10 @@
+using Engine.Animation;
 using Engine.Injection;
+using Engine.Rendering;
 using Engine.Physics;
 using Engine.Signals;
 using Tovik;
+using Tovik_Runner;
 
 namespace Ostrevane;
 
@@ -10,17 +13,6 @@ namespace Ostrevane;
 /// signals are declared afresh per level while the kit signals stay shared with the "UI" scene),
 /// the level config, the level manager and the lookups through which crowd components find each other.
 /// </summary>
-/// <remarks>
-/// Lookups still to add as their types land (crowd, animation, level end, presentation):
-/// analytics bridge (single, queued), ConfettiTag (hierarchy), animator / animation player /
-/// physics body / audio source / renderer (sibling), skinned mesh renderer (children, active),
-/// PlayerRagdoll, MoverEntity, PlayerEnd, AccessoriesEntity, DeadableEntity, EntityCollision (sibling),
-/// AvatarAnimation (sibling for VelmoraAnimation; children, active otherwise), PlayerTransformMover,
-/// PlayerCrowd, CrowdSwerveMovement (parents), PlayerCrowd (sibling for PlayerEnd; children with
-/// inactive for PlayerTransformMover), EntitySensor (children with inactive), CrowdEntity (sibling
-/// for EntityCollision), AttackAnimation, IndicatorVisuals, MainPowerupEffector (children, active),
-/// WinBlock and PrinceHolder (hierarchy). Keep the order of this list when adding them.
-/// </remarks>
 public sealed class LevelInstaller : MonoInstaller
 {
     /// <summary>The level's config asset.</summary>
@@ -29,11 +21,41 @@ public sealed class LevelInstaller : MonoInstaller
     public override void InstallBindings()
     {
         SignalBusInstaller.Install(Container);
+        var analytics = new Tovik.AnalyticsManager();
+        Container.BindInstance(analytics);
+        Container.QueueForInject(analytics);
         Container.BindInstance(gameConfig);
         Container.Bind<LevelManager>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<ConfettiTag>().FromComponentInHierarchy().AsSingle();
+
+        Container.Bind<AnimatorController>().FromComponentSibling().AsTransient();
+        Container.Bind<AnimationPlayer>().FromComponentSibling().AsTransient();
+        Container.Bind<Rigidbody>().FromComponentSibling().AsTransient();
+        Container.Bind<SkinnedMeshRenderer>().FromComponentInChildren(includeInactive: false).AsTransient();
         Container.Bind<Collider>().FromComponentSibling().AsTransient();
+        Container.Bind<PlayerRagdoll>().FromComponentSibling().AsTransient();
+        Container.Bind<PlayerTransformMover>().FromComponentInParents().AsTransient();
         Container.Bind<AttackEntity>().FromComponentSibling().AsTransient();
+        Container.Bind<MoverEntity>().FromComponentSibling().AsTransient();
+        Container.Bind<PlayerEnd>().FromComponentSibling().AsTransient();
+        Container.Bind<AvatarAnimation>().FromComponentSibling().AsTransient().WhenInjectedInto<VelmoraAnimation>();
+        Container.Bind<AccessoriesEntity>().FromComponentSibling().AsTransient();
+        Container.Bind<DeadableEntity>().FromComponentSibling().AsTransient();
+        Container.Bind<PlayerCrowd>().FromComponentInParents().AsTransient();
+        Container.Bind<PlayerCrowd>().FromComponentSibling().AsTransient().WhenInjectedInto<PlayerEnd>();
+        Container.Bind<PlayerCrowd>().FromComponentInChildren(includeInactive: true).AsTransient().WhenInjectedInto<PlayerTransformMover>();
+        Container.Bind<CrowdSwerveMovement>().FromComponentInParents().AsTransient();
+        Container.Bind<EntitySensor>().FromComponentInChildren(includeInactive: true).AsTransient();
+        Container.Bind<EntityCollision>().FromComponentSibling().AsTransient();
         Container.Bind<CrowdEntity>().FromComponentInParents().AsTransient();
+        Container.Bind<CrowdEntity>().FromComponentSibling().AsTransient().WhenInjectedInto<EntityCollision>();
+        Container.Bind<AvatarAnimation>().FromComponentInChildren(includeInactive: false).AsTransient();
+        Container.Bind<AttackAnimation>().FromComponentInChildren(includeInactive: false).AsTransient();
+        Container.Bind<IndicatorVisuals>().FromComponentInChildren(includeInactive: false).AsTransient();
+        Container.Bind<WinBlock>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<PrinceHolder>().FromComponentInHierarchy().AsSingle();
+        Container.Bind<Renderer>().FromComponentSibling().AsTransient();
+        Container.Bind<MainPowerupEffector>().FromComponentInChildren(includeInactive: false).AsTransient();
         DeclareGameSignals(Container.Resolve<SignalBus>());
     }
 

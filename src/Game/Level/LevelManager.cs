@@ -19,10 +19,13 @@ public class LevelManager : LevelManagerBase
     /// <summary>Name of the user-interface scene loaded beside every level.</summary>
     public const string UI_SCENE = "UI";
 
+    [Inject] private Tovik.AnalyticsManager? _analyticsManager;
     [Inject] private GameSettings _gameSettings = null!;
     [Inject] private GeneralSettings _generalSettings = null!;
     [Inject] private SignalBus _signalBus = null!;
     [Inject] private new StorageManager _storageManager = null!;
+    private int _runningLevel;
+    [Inject(Optional = true)] private GameManager? _gameManager;
 
     protected override void Awake()
     {
@@ -47,6 +50,12 @@ public class LevelManager : LevelManagerBase
     protected override void Start()
     {
         base.Start();
+        // Analytics is set up once per run, on the first level scene.
+        if (_gameManager != null && !_gameManager.AnalyticsInitialized)
+        {
+            _analyticsManager?.Initialize();
+            _gameManager.AnalyticsInitialized = true;
+        }
         if (_gameSettings.visualSettings.loadUI)
         {
             var ui = Runtime.Scenes.GetSceneByName(UI_SCENE);
@@ -71,6 +80,25 @@ public class LevelManager : LevelManagerBase
         yield return null;
         while (!Input.PointerDown) yield return null;
         _signalBus.Fire(new LevelStartSignal());
+    }
+
+    public override void LevelStart()
+    {
+        base.LevelStart();
+        _runningLevel = _storageManager.CurrentLevel;
+        _analyticsManager?.LevelStarted(-1);
+    }
+
+    public override void LevelComplete()
+    {
+        base.LevelComplete();
+        _analyticsManager?.LevelComplete(_runningLevel, _storageManager.CurrentScore);
+    }
+
+    public override void LevelFail()
+    {
+        base.LevelFail();
+        _analyticsManager?.LevelFail(_runningLevel, _storageManager.CurrentScore);
     }
 
     /// <summary>Next level in the looping mode: same scene, level number raised by 1.</summary>
@@ -101,18 +129,26 @@ public class LevelManager : LevelManagerBase
     /// <summary>Fires the absolute track progress (0 to 1) as given.</summary>
     public void UpdateProgress(float increment) => _signalBus.Fire(new ProgressUpdateSignal { Progress = increment });
 
+    /// <summary>Fires the start signal (also invoked by name for autoStart).</summary>
     public void Sim_LevelStart() => _signalBus.Fire(new LevelStartSignal());
+    /// <summary>Fires the completion signal.</summary>
     public void Sim_LevelComplete() => _signalBus.Fire(new LevelCompleteSignal());
+    /// <summary>Fires the failure signal.</summary>
     public void Sim_LevelFail() => _signalBus.Fire(new LevelFailSignal());
+    /// <summary>Asks for the next level.</summary>
     public void Sim_LoadNextLevel() => _signalBus.Fire(new LevelLoadNextSignal());
+    /// <summary>Adds to the score through the store, so the high score and the score update follow.</summary>
     public void Sim_IncreaseScore(int increment) => _storageManager.CurrentScore += increment;
 
+    /// <summary>Shows a white "+1" at a world point.</summary>
     public void Sim_PopupScore(Vector3 worldPos) =>
         _signalBus.Fire(new GamePopupSignal { Message = "+1", TextColor = new Color(1f, 1f, 1f, 1f), WorldPosition = worldPos });
 
+    /// <summary>Flies 10 coins from a world point into the wallet.</summary>
     public void Sim_PopupAddCurrency(Vector3 worldPos) =>
         _signalBus.Fire(new CurrencyAddPopupSignal { WorldPosition = worldPos, CurrencyValue = 10 });
 
+    /// <summary>Shows "Well Played!" in white.</summary>
     public void Sim_GameMessage() =>
         _signalBus.Fire(new GameMessageSignal { Message = "Well Played!", TextColor = new Color(1f, 1f, 1f, 1f) });
 }

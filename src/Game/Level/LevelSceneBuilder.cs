@@ -14,7 +14,7 @@ public sealed class LevelSceneBuilder
 
     public LevelSceneBuilder(LevelObjectRegistry registry) { _registry = registry; }
 
-    /// <summary>Per-scene switch for the level manager's automatic start.</summary>
+    /// <summary>Starts every level by itself; a level file can also ask for it with its own <c>autoStart</c>.</summary>
     public bool AutoStart { get; set; }
 
     /// <summary>The config asset bound in every level scene.</summary>
@@ -23,11 +23,12 @@ public sealed class LevelSceneBuilder
     public void Build(Scene scene, LevelData level, int levelNumber)
     {
         var context = new GameObject("SceneContext", scene);
-        context.AddComponent<SceneContext>();
+        // The swerve service lives with the level: it starts on the level's first touch and is disposed with the scene.
+        context.AddComponent<SceneContext>().Installers.Add(new SwerveInputInstaller());
         context.AddComponent<LevelInstaller>().gameConfig = GameConfig;
 
         var manager = new GameObject("LevelManager", scene);
-        manager.AddComponent<LevelManager>().autoStart = AutoStart;
+        manager.AddComponent<LevelManager>().autoStart = AutoStart || level.autoStart;
         manager.AddComponent<LevelLoaderCreatives>().levelName = level.name;
 
         var root = new GameObject("Level", scene);
@@ -46,5 +47,7 @@ public sealed class LevelSceneBuilder
         foreach (var k in level.keys) _registry.Build("key", c, k);
         foreach (var d in level.doors) _registry.Build("door", c, d);
         _registry.Build("crowd", c, level.crowd);
+        // Camera, light, sky and feedback come last so they can find what they look at.
+        if (_registry.Has("environment")) _registry.Build("environment", c, level);
     }
 }

@@ -20,9 +20,13 @@ public sealed class PlainRunner : Component, IAutoplayRunner
     [Inject] private SignalBus _signalBus = null!;
     [Inject] private StorageManager _storageManager = null!;
 
+    /// <summary>Forward speed, units per second, while the pointer is held.</summary>
     public float speed = 10f;
+    /// <summary>Clamp of the pointer's horizontal movement, reference pixels per frame.</summary>
     public float maxMoveFactor = 0.5f;
+    /// <summary>Scale from the clamped movement per second to sideways distance.</summary>
     public float slideSensitivity = 0.5f;
+    /// <summary>Half width of the lane around x = 0.</summary>
     public float moveMax = 2f;
     /// <summary>Members the crowd starts with (the heroine and any allies beside her).</summary>
     public int startMembers = 1;
@@ -39,6 +43,7 @@ public sealed class PlainRunner : Component, IAutoplayRunner
 
     public Vector3 Position => Transform.Position;
     public float LaneHalfWidth => moveMax;
+    /// <summary>Between the start signal and the first outcome.</summary>
     public bool IsRunning => _running && !_ended;
 
     protected override void OnEnable()

@@ -4,6 +4,8 @@ namespace Ostrevane;
 public sealed class LevelData
 {
     public string name = "";
+    /// <summary>Start the level by itself 0.1 s after it loads, without waiting for the first touch.</summary>
+    public bool autoStart;
     public TrackData track = new();
     public CrowdData crowd = new();
     public List<PlacedData> allies = new();

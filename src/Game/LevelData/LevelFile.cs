@@ -40,7 +40,7 @@ public static class LevelFile
         try { data = JsonSerializer.Deserialize<LevelData>(text, Options); }
         catch (JsonException e)
         {
-            throw new LevelFileException(fileName, SettingsLoader.FieldOf(e.Path), $"{SettingsLoader.Reason(e)} (line {(e.LineNumber ?? 0) + 1})", e);
+            throw new LevelFileException(fileName, SettingsLoader.FieldOf(e.Path), $"{SettingsLoader.Reason(e, typeof(LevelData))} (line {(e.LineNumber ?? 0) + 1})", e);
         }
         if (data == null) throw new LevelFileException(fileName, "(document)", "the file holds null instead of a level");
         new LevelValidator(fileName, registry).Check(data);

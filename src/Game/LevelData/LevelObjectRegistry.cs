@@ -2,9 +2,6 @@ using Engine.Scenes;
 
 namespace Ostrevane;
 
-/// <summary>Builds one kind of level object from its data into the level being built.</summary>
-public delegate GameObject? LevelObjectBuilder<in T>(LevelBuildContext context, T data);
-
 /// <summary>
 /// Kind name → builder. The level scene builder asks it for every object of a level file, so the
 /// crowd, level-end and content code register (or replace) their templates without touching the

@@ -12,6 +12,7 @@ namespace Tovik;
 /// </summary>
 public class LevelManagerBase : Component
 {
+    /// <summary>The bus of the level scene (kit signals reach the project bus through it).</summary>
     [Inject] public SignalBus SignalBus = null!;
     [Inject] protected StorageManager _storageManager = null!;
     /// <summary>Start the level by itself 0.1 s after loading.</summary>
@@ -48,8 +49,11 @@ public class LevelManagerBase : Component
         SignalBus.Fire(new LevelLoadSignal());
     }
 
+    /// <summary>On the start signal: play runs. No transition is refused.</summary>
     public virtual void LevelStart() => m_gameState = GameState.Running;
+    /// <summary>On the completion signal.</summary>
     public virtual void LevelComplete() => m_gameState = GameState.Complete;
+    /// <summary>On the failure signal.</summary>
     public virtual void LevelFail() => m_gameState = GameState.Fail;
 
     /// <summary>Asks for the next level (debug key E).</summary>

@@ -48,7 +48,7 @@ public static class SettingsLoader
         try { value = JsonSerializer.Deserialize<T>(text, Options); }
         catch (JsonException e)
         {
-            throw new SettingsException($"Settings file '{fileName}' is malformed at line {(e.LineNumber ?? 0) + 1}, field '{FieldOf(e.Path)}': {Reason(e)}", e);
+            throw new SettingsException($"Settings file '{fileName}' is malformed at line {(e.LineNumber ?? 0) + 1}, field '{FieldOf(e.Path)}': {Reason(e, typeof(T))}", e);
         }
         if (value == null) throw new SettingsException($"Settings file '{fileName}' holds null instead of a {typeof(T).Name} record.");
         var missing = FindNullRecord(value, "$");
@@ -60,12 +60,32 @@ public static class SettingsLoader
     public static string FieldOf(string? path) =>
         string.IsNullOrEmpty(path) || path == "$" ? "(document)" : path.StartsWith("$.") ? path[2..] : path;
 
-    /// <summary>The serializer's first sentence, without its own path and line text.</summary>
-    public static string Reason(JsonException e)
+    /// <summary>The serializer's first sentence, without its own path and line text; for an enum field, the names it accepts.</summary>
+    public static string Reason(JsonException e, Type? root = null)
     {
         var message = e.InnerException?.Message ?? e.Message;
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        if (cut > 0) message = message[..cut];
+        var type = root == null ? null : FieldType(root, e.Path);
+        if (type != null && type.IsEnum) message += $" Expected one of: {string.Join(", ", Enum.GetNames(type))}.";
+        return message;
+    }
+
+    /// <summary>The declared type at a path such as "$.levelSettings.levelLoadType" (list indices skipped), or null.</summary>
+    private static Type? FieldType(Type root, string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var type = root;
+        foreach (var raw in path.TrimStart('$').Split('.', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int bracket = raw.IndexOf('[');
+            var name = bracket >= 0 ? raw[..bracket] : raw;
+            var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
+            if (field == null) return null;
+            type = field.FieldType;
+            if (bracket >= 0 && type.IsGenericType) type = type.GetGenericArguments()[0];
+        }
+        return type;
     }
 
     /// <summary>Nested settings records set to null would crash their readers later; name the first.</summary>

@@ -90,8 +90,10 @@ public sealed class StorageManager
         return defaultValue;
     }
 
+    /// <summary>Whether game data has been saved.</summary>
     public bool GameDataAvailable => _preferences.HasKey(GAMEDATA_KEY);
 
+    /// <summary>Stores a game's own data as one string.</summary>
     public void SaveGameData(string jsonString) => _preferences.SetString(GAMEDATA_KEY, jsonString);
 
     /// <summary>The saved game data, or null when none was saved.</summary>

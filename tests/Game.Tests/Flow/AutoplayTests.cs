@@ -33,4 +33,21 @@ public class AutoplayTests
         // A win moves on to the next level and a loss retries it; the bot stops before pressing on after the last.
         Assert.Equal(1 + lines.Take(3).Count(l => l.Contains(" Complete ")), session.Storage.CurrentLevel);
     }
+
+    [Fact]
+    public void AfterALossTheBotRetriesTheSameLevel()
+    {
+        var catalog = new Ostrevane.LevelCatalog();
+        catalog.Add(GameHarness.ShortLevel(l => l.obstacles.Add(new Ostrevane.ObstacleData
+        {
+            kind = "block", position = new System.Numerics.Vector3(0f, 0.5f, 12f), size = new System.Numerics.Vector3(8f, 1f, 1f),
+        })));
+        var session = GameComposition.Create(new GameStartOptions { Seed = 2, Catalog = catalog, BootScene = GameComposition.QuickBootScene, Registry = Ostrevane.BasicLevelObjects.CreateRegistry() });
+        var host = new HeadlessHost(session.Runtime);
+        var output = new StringWriter();
+        using var bot = new AutoplayBot(session, output);
+        for (int frames = 0; bot.LevelsPlayed < 2 && frames < 60 * 30; frames++) { bot.Drive(host); host.Step(); }
+        Assert.Equal(new[] { "level 1 Fail members 2/2 score 1 currency 0", "level 1 Fail members 2/2 score 1 currency 0" },
+            output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')));
+    }
 }

@@ -12,7 +12,7 @@ internal sealed class GameHarness
     public static readonly Vector2 Centre = new(540, 960);
 
     public GameHarness(LevelSettings.LevelLoadType type = LevelSettings.LevelLoadType.SequenceThenRandom, bool autoStart = false,
-        int levels = 3, LevelCatalog? catalog = null, int storedLevel = 1)
+        int levels = 3, LevelCatalog? catalog = null, int storedLevel = 1, LevelObjectRegistry? registry = null)
     {
         var general = new GeneralSettings();
         general.levelSettings.levelLoadType = type;
@@ -24,7 +24,9 @@ internal sealed class GameHarness
         }
         Session = GameComposition.Create(new GameStartOptions
         {
-            GeneralSettings = general, GameSettings = new GameSettings(), Catalog = catalog, Seed = 11,
+            GeneralSettings = general, GameSettings = new GameSettings(), Catalog = catalog,
+            // The loop is tested on the plain runner unless a test brings its own kinds: quick to build and predictable.
+            Registry = registry ?? BasicLevelObjects.CreateRegistry(), Seed = 11,
             AutoStart = autoStart, LoadBootScene = false, BootScene = GameComposition.QuickBootScene,
         });
         Session.Storage.CurrentLevel = storedLevel;

@@ -35,6 +35,13 @@ public class SettingsLoaderTests
     }
 
     [Fact]
+    public void AnUnknownEnumNameListsTheAcceptedNames()
+    {
+        var e = Assert.Throws<SettingsException>(() => SettingsLoader.Parse<GeneralSettings>("{ \"levelSettings\": { \"levelLoadType\": \"Sometimes\" } }", "GeneralSettings.json"));
+        Assert.Contains("LoopMain, SequenceThenRandom", e.Message);
+    }
+
+    [Fact]
     public void AbsentFieldsKeepTheDefaultsOfANewRecord()
     {
         var s = SettingsLoader.Parse<GameSettings>("{ \"visualSettings\": { \"showLoseUIAfter\": 3.5 } } // tuned", "g.json");

@@ -113,4 +113,20 @@ public class StorageManagerTests
         var again = new StorageManager(new PreferencesStore(path));
         Assert.Equal((4, 120), (again.CurrentLevel, again.Currency));
     }
+
+    [Fact]
+    public void ATruncatedPreferencesFileIsKeptAsideBeforeTheNextSaveOverwritesIt()
+    {
+        var dir = Directory.CreateTempSubdirectory("storage");
+        var path = Path.Combine(dir.FullName, "preferences.json");
+        var broken = "{\"int\": {\"LEVELKEY\": \"9\", \"CURRENCYKEY\": \"350\"";
+        File.WriteAllText(path, broken);
+        using var log = Engine.Diagnostics.Log.Capture();
+        var prefs = new PreferencesStore(path);
+        var store = new StorageManager(prefs);
+        store.CurrentLevel = 2;
+        prefs.Save();
+        Assert.Equal(broken, File.ReadAllText(path + ".unreadable"));
+        Assert.Contains(log.Warnings, w => w.Contains(path) && w.Contains(".unreadable"));
+    }
 }

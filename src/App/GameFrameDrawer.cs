@@ -1,0 +1,49 @@
+using Engine.Core;
+using Engine.Feedback;
+using Engine.Rendering;
+using Engine.Rendering.Gpu;
+using Engine.UI;
+using Engine.Video;
+using Raylib_cs;
+
+namespace Ostrevane.App;
+
+/// <summary>
+/// Draws one frame of the game: the 3D scene with its screen effects, the splash video, the user
+/// interface, the screen flash, then the app's own overlays (pause menu, debug panel).
+/// </summary>
+public sealed class GameFrameDrawer : IFrameDrawer, IDisposable
+{
+    private readonly SceneRenderer _scene;
+    private readonly RaylibVideoCanvas _video;
+
+    public GameFrameDrawer(RaylibDevice device)
+    {
+        _scene = new SceneRenderer(device);
+        _video = new RaylibVideoCanvas(Engine.Content.ContentRoot.Resolve("fonts/Lato-Black.ttf"));
+    }
+
+    /// <summary>Drawn last, inside the game area, in its pixels (pause menu, debug panel).</summary>
+    public List<Action<Runtime, ScreenViewport>> Overlays { get; } = new();
+
+    public void DrawFrame(Runtime runtime, ScreenViewport viewport)
+    {
+        _scene.DrawFrame(runtime, viewport);
+        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(viewport.X, viewport.Y, 0f);
+        UiRenderer.Draw(runtime);
+        var flash = ScreenFlash.For(runtime).Current;
+        if (flash.A > 0.003f) Raylib.DrawRectangle(0, 0, viewport.Width, viewport.Height, new Raylib_cs.Color(flash.R8, flash.G8, flash.B8, flash.A8));
+        foreach (var overlay in Overlays) overlay(runtime, viewport);
+        Rlgl.PopMatrix();
+        Raylib.EndScissorMode();
+        VideoPlayer.RenderAll(runtime, _video);
+    }
+
+    public void Dispose()
+    {
+        _video.Dispose();
+        UiRenderer.Unload();
+    }
+}

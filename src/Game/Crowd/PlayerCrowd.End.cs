@@ -1,0 +1,11 @@
+using Engine.Injection;
+
+namespace Ostrevane;
+
+public sealed partial class PlayerCrowd
+{
+    [Inject] private PlayerEnd? _playerEnd;
+
+    /// <summary>The link to the finish area on the crowd's own object.</summary>
+    public PlayerEnd? PlayerEnd => _playerEnd;
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine.Injection;
+using Engine.Scenes;
+using Engine.Signals;
+using Tovik;
+
+namespace Ostrevane;
+
+/// <summary>Runs the crowd forward while the finger is held, until the run ends.</summary>
+public sealed class PlayerTransformMover : Component
+{
+    [Inject] private GameConfig? _gameConfig;
+    /// <summary>Forward speed in units per second.</summary>
+    public float speed = 10f;
+    [Inject] private SignalBus _signalBus = null!;
+    [Inject] private PlayerCrowd? _playerCrowd;
+    private bool _swerveMovement = true;
+    private bool _canRun;
+    private bool _tempCanRun = true;
+    private float _startSpeed;
+
+    public float Speed { get => speed; set => speed = value; }
+    public GameConfig? GameConfig => _gameConfig;
+    public PlayerCrowd? PlayerCrowd => _playerCrowd;
+    public bool IsRunning => _swerveMovement && _canRun;
+    /// <summary>False for good once the run has ended.</summary>
+    public bool IsRunEnabled => _swerveMovement;
+
+    protected override void Start() => _startSpeed = speed;
+
+    protected override void OnEnable()
+    {
+        _signalBus.Subscribe<LevelFailSignal>(EndRun);
+        _signalBus.Subscribe<LevelCompleteSignal>(EndRun);
+        _signalBus.Subscribe<CrossedWinSignal>(EndRun);
+    }
+
+    protected override void OnDisable()
+    {
+        _signalBus.Unsubscribe<LevelFailSignal>(EndRun);
+        _signalBus.Unsubscribe<LevelCompleteSignal>(EndRun);
+        _signalBus.Unsubscribe<CrossedWinSignal>(EndRun);
+    }
+
+    protected override void Update()
+    {
+        if (!_swerveMovement) return;
+        bool held = Input.PointerHeld;
+        _tempCanRun = held;
+        _canRun = held;
+        float distance = _canRun ? speed * Time.DeltaTime : 0f;
+        if (distance != 0f) Transform.Position += Transform.Forward * distance;
+    }
+
+    public void ResetSpeed() => speed = _startSpeed;
+
+    public void EndRun() => _swerveMovement = false;
+}

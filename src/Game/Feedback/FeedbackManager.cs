@@ -1,0 +1,131 @@
+using System.Numerics;
+using Engine.Feedback;
+using Engine.Haptics;
+using Engine.Injection;
+using Engine.Particles;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Signals;
+
+namespace Tovik;
+
+/// <summary>Answers the game's notable moments with haptics, feedback players, bursts and the "+1" popup.</summary>
+public sealed class FeedbackManager : Component
+{
+    [Inject] private SignalBus _signalBus = null!;
+    [Inject] private HapticsManager _hapticsManager = null!;
+    [Inject] private ConfettiTag? _confettiTag;
+    [Inject] private GameSettings? _gameSettings;
+    private ParticleSystem? _confetti;
+
+    public FeedbackPlayer? collectFb;
+    public FeedbackPlayer? clashFb;
+    public FeedbackPlayer? punchFb;
+    public FeedbackPlayer? kissFb;
+    public FeedbackPlayer? crossedWinFb;
+    public FeedbackPlayer? powerupCollectFb;
+    public FeedbackPlayer? obstacleDestroyFb;
+    public Template? currencyEffect;
+    public Template? powerupCollectEffect;
+    public Template? obstacleDestroyEffect;
+
+    public GameSettings? GameSettings => _gameSettings;
+
+    protected override void Start() => _confetti = _confettiTag?.GetComponent<ParticleSystem>();
+
+    protected override void OnEnable()
+    {
+        _signalBus.Subscribe<LevelCompleteSignal>(LevelComplete);
+        _signalBus.Subscribe<LevelFailSignal>(LevelFail);
+        _signalBus.Subscribe<CurrencyAddPopupSignal>(CurrencyAdd);
+        _signalBus.Subscribe<CrossedWinSignal>(CrossedWin);
+        Engine.UI.UiSystem.Of(Runtime).GameEvent += OnMessage;
+        _signalBus.Subscribe<GameSignals.EntityClashSignal>(OnEntityClash);
+        _signalBus.Subscribe<GameSignals.EntityCollectSignal>(OnEntityCollect);
+        _signalBus.Subscribe<GameSignals.EntityObstacleSignal>(OnEntityObstacle);
+        _signalBus.Subscribe<GameSignals.PlayerReactionSignal>(OnPlayerReaction);
+        _signalBus.Subscribe<GameSignals.PowerupActivateSignal>(OnPowerupActivated);
+        _signalBus.Subscribe<GameSignals.ObstacleDestroySignal>(OnObstacleDestroy);
+    }
+
+    protected override void OnDisable()
+    {
+        _signalBus.Unsubscribe<LevelCompleteSignal>(LevelComplete);
+        _signalBus.Unsubscribe<LevelFailSignal>(LevelFail);
+        _signalBus.Unsubscribe<CurrencyAddPopupSignal>(CurrencyAdd);
+        _signalBus.Unsubscribe<CrossedWinSignal>(CrossedWin);
+        Engine.UI.UiSystem.Of(Runtime).GameEvent -= OnMessage;
+        _signalBus.Unsubscribe<GameSignals.EntityClashSignal>(OnEntityClash);
+        _signalBus.Unsubscribe<GameSignals.EntityCollectSignal>(OnEntityCollect);
+        _signalBus.Unsubscribe<GameSignals.EntityObstacleSignal>(OnEntityObstacle);
+        _signalBus.Unsubscribe<GameSignals.PlayerReactionSignal>(OnPlayerReaction);
+        _signalBus.Unsubscribe<GameSignals.PowerupActivateSignal>(OnPowerupActivated);
+        _signalBus.Unsubscribe<GameSignals.ObstacleDestroySignal>(OnObstacleDestroy);
+    }
+
+    private void LevelComplete()
+    {
+        (_confetti ??= _confettiTag?.GetComponent<ParticleSystem>())?.Play(withChildren: true);
+        _hapticsManager.PlayHaptic(HapticType.Success);
+    }
+
+    private void LevelFail() => _hapticsManager.PlayHaptic(HapticType.HeavyImpact);
+
+    private void CurrencyAdd(CurrencyAddPopupSignal signal)
+    {
+        if (currencyEffect != null) Instantiate(currencyEffect, signal.WorldPosition, Quaternion.Identity);
+        _hapticsManager.PlayHaptic(HapticType.MediumImpact);
+    }
+
+    private void CrossedWin() => crossedWinFb?.Play();
+
+    private void OnMessage(string message, GameObject? source)
+    {
+        if (!string.IsNullOrEmpty(message) && source != null) _hapticsManager.PlayHaptic(HapticType.Success);
+    }
+
+    private void OnEntityClash(GameSignals.EntityClashSignal signal) =>
+        ActivateFeedback(null, signal.CollisionPoint, Quaternion.Identity, clashFb, HapticType.HeavyImpact);
+
+    private void OnEntityCollect(GameSignals.EntityCollectSignal signal)
+    {
+        var position = signal.CrowdEntity.Transform.Position;
+        _signalBus.Fire(new GamePopupSignal
+        {
+            Message = "+1",
+            TextColor = Color.White,
+            PopupAnimation = GamePopupUI.PopupAnimation.MoveUpAndFade,
+            WorldPosition = position + new Vector3(0f, 2f, 0f),
+        });
+        ActivateFeedback(null, position, Quaternion.Identity, collectFb, HapticType.HeavyImpact);
+    }
+
+    private void OnEntityObstacle(GameSignals.EntityObstacleSignal signal) =>
+        ActivateFeedback(null, signal.CrowdEntity.Transform.Position, Quaternion.Identity, clashFb, HapticType.HeavyImpact);
+
+    private void OnPlayerReaction(GameSignals.PlayerReactionSignal signal)
+    {
+        var player = signal.Decision switch
+        {
+            GameSignals.Decision.Good => kissFb,
+            GameSignals.Decision.Bad => punchFb,
+            _ => null,
+        };
+        if (signal.Decision is not (GameSignals.Decision.Good or GameSignals.Decision.Bad)) return;
+        ActivateFeedback(null, Vector3.Zero, Quaternion.Identity, player, HapticType.HeavyImpact);
+    }
+
+    private void OnPowerupActivated(GameSignals.PowerupActivateSignal signal) =>
+        ActivateFeedback(powerupCollectEffect, signal.Position, Quaternion.Identity, powerupCollectFb, HapticType.HeavyImpact);
+
+    private void OnObstacleDestroy(GameSignals.ObstacleDestroySignal signal) =>
+        ActivateFeedback(obstacleDestroyEffect, signal.Position + new Vector3(0f, 1.2f, 0f), Quaternion.Identity, obstacleDestroyFb, HapticType.HeavyImpact);
+
+    /// <summary>The common step: haptic, then the feedback player, then the burst; empty parts are skipped.</summary>
+    public void ActivateFeedback(Template? particle, Vector3 position, Quaternion rotation, FeedbackPlayer? feedback, HapticType hapticType)
+    {
+        _hapticsManager.PlayHaptic(hapticType);
+        feedback?.Play();
+        if (particle != null) Instantiate(particle, position, rotation);
+    }
+}

@@ -1,0 +1,47 @@
+using Engine.Injection;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Signals;
+using Engine.Tweens;
+using Tovik;
+
+namespace Ostrevane;
+
+/// <summary>A coloured pad with the count text ("5/7"): green once enough members arrived, red otherwise.</summary>
+public sealed class FinishIndicator : Component
+{
+    public Color satisfiedColor = new(0f, 1f, 0f, 1f);
+    public Color disSatisfiedColor = new(1f, 0f, 0f, 1f);
+    public MeshRenderer? meshRenderer;
+    public TextRenderer? requiredText;
+    [Inject] private SignalBus _signalBus = null!;
+    private Tween? _tween;
+
+    public void UpdateIndicator(int required, int current, Action? onComplete)
+    {
+        if (requiredText != null) requiredText.Text = $"{current}/{required}";
+        if (current < required) Deactivated(onComplete);
+        else Activated(onComplete);
+    }
+
+    public void Activated(Action? onComplete)
+    {
+        _signalBus.Fire(new GameSignals.EndConditionMetSignal());
+        TweenColor(satisfiedColor, () =>
+        {
+            if (requiredText != null) requiredText.Enabled = false;
+            onComplete?.Invoke();
+        });
+    }
+
+    public void Deactivated(Action? onComplete) => TweenColor(disSatisfiedColor, () => onComplete?.Invoke());
+
+    private void TweenColor(Color to, Action done)
+    {
+        _tween?.Kill();
+        if (meshRenderer == null) { done(); return; }
+        // The renderer's own material: the pad's colour is this level's alone.
+        var material = meshRenderer.Material!;
+        _tween = TweenManager.For(Runtime).To(() => material.Color, c => material.Color = c, to, 0.5f).SetLink(this).OnComplete(done);
+    }
+}

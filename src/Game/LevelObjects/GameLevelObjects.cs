@@ -1,0 +1,16 @@
+namespace Ostrevane;
+
+/// <summary>The registry of every level object kind this game places.</summary>
+public static class GameLevelObjects
+{
+    public static LevelObjectRegistry CreateRegistry()
+    {
+        var registry = BasicLevelObjects.CreateRegistry();
+        TrackObjects.Register(registry);
+        CrowdObjects.Register(registry);
+        FinishObjects.Register(registry);
+        ContentLevelObjects.Register(registry);
+        LevelEnvironment.Register(registry);
+        return registry;
+    }
+}

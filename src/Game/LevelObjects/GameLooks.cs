@@ -1,0 +1,38 @@
+using Engine.Rendering;
+
+namespace Ostrevane;
+
+/// <summary>The shared toon materials of level objects. Palettes recolour these shared materials per level.</summary>
+public static class GameLooks
+{
+    public static readonly Material Floor = Toon("Floor", new Color(0.93f, 0.87f, 0.80f));
+    public static readonly Material FloorStripe = Toon("FloorStripe", new Color(0.98f, 0.95f, 0.90f));
+    public static readonly Material Edge = Toon("Edge", new Color(0.55f, 0.42f, 0.62f));
+    public static readonly Material Ground = Toon("Ground", new Color(0.55f, 0.80f, 0.52f));
+    public static readonly Material Wall = Toon("Wall", new Color(0.47f, 0.56f, 0.86f), outline: true);
+    public static readonly Material Obstacle = Toon("Obstacle", new Color(0.95f, 0.33f, 0.30f), outline: true);
+    public static readonly Material ObstacleDark = Toon("ObstacleDark", new Color(0.35f, 0.32f, 0.40f), outline: true);
+    public static readonly Material Metal = Toon("Metal", new Color(0.78f, 0.80f, 0.86f));
+    public static readonly Material Gold = Toon("Gold", new Color(1f, 0.80f, 0.25f), outline: true);
+    public static readonly Material Pad = Toon("Pad", new Color(1f, 0f, 0f));
+    public static readonly Material FinishWhite = Toon("FinishWhite", new Color(0.98f, 0.98f, 0.98f));
+    public static readonly Material FinishDark = Toon("FinishDark", new Color(0.18f, 0.18f, 0.22f));
+    public static readonly Material Powerup = Toon("Powerup", new Color(0.30f, 0.85f, 1f), outline: true, emission: 0.6f);
+    public static readonly Material Stand = Toon("Stand", new Color(0.96f, 0.55f, 0.75f));
+
+    /// <summary>A toon material with a soft highlight and a cool shadow of its colour.</summary>
+    public static Material Toon(string name, Color color, bool outline = false, float emission = 0f)
+    {
+        var m = new Material(outline ? BuiltinShaders.ToonOutline : BuiltinShaders.Toon, name);
+        m.Color = color;
+        m.SetColor("_HColor", Color.Lerp(color, Color.White, 0.35f));
+        m.SetColor("_SColor", new Color(color.R * 0.55f + 0.08f, color.G * 0.52f + 0.08f, color.B * 0.62f + 0.14f));
+        if (emission > 0f) m.SetFloat("_Emiss", emission);
+        if (outline)
+        {
+            m.SetColor("_OutlineColor", new Color(color.R * 0.3f, color.G * 0.3f, color.B * 0.35f, 1f));
+            m.SetFloat("_Outline", 0.03f);
+        }
+        return m;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Ostrevane;
+
+/// <summary>A pickup that a member's sensor activates on contact (objects tagged "Collectible").</summary>
+public interface ICollectible
+{
+    void Activate(PlayerCrowd playerCrowd);
+}

@@ -1,0 +1,41 @@
+using Engine.Haptics;
+using Engine.Storage;
+using Ostrevane.Boot;
+using Tovik;
+
+namespace Game.Tests.Flow;
+
+public class CompositionTests
+{
+    private static GameSession Compose(bool haptics = false, string? dataDir = null) =>
+        GameComposition.Create(new GameStartOptions { Haptics = haptics, DataDirectory = dataDir, Framework = false, BootScene = GameComposition.QuickBootScene, LoadBootScene = false });
+
+    [Fact]
+    public void HapticsAreOffByDefaultAndTheOptionOrTheStoredPreferenceTurnsThemOn()
+    {
+        Assert.IsType<UnsupportedHapticsDevice>(Compose().HapticsDevice);
+
+        var on = Compose(haptics: true);
+        var shake = Assert.IsType<ScreenShakeHaptics>(on.HapticsDevice);
+        on.Project.Container.Resolve<HapticsManager>().PlayHaptic(HapticType.HeavyImpact);
+        Assert.True(shake.Amplitude > 0f);
+
+        var dir = Directory.CreateTempSubdirectory("prefs").FullName;
+        var prefs = new PreferencesStore(Path.Combine(dir, GameComposition.PREFERENCES_FILE));
+        prefs.SetInt(GameComposition.HAPTICS_KEY, 1);
+        prefs.Save();
+        Assert.IsType<ScreenShakeHaptics>(Compose(dataDir: dir).HapticsDevice);
+    }
+
+    [Fact]
+    public void TheBuildHasTheBootstrapThenOneScenePerLevelThenTheUserInterface()
+    {
+        var session = Compose();
+        var build = session.Runtime.Scenes.BuildList;
+        Assert.Equal(session.Catalog.Count + 2, build.Count);
+        for (int n = 1; n <= session.Catalog.Count; n++) Assert.Equal(n.ToString(), build[n].Name);
+        Assert.Equal("UI", build[^1].Name);
+        Assert.Equal(session.Catalog.Count, session.GeneralSettings.levelSettings.totalLevels);
+        Assert.Equal(LevelSettings.LevelLoadType.SequenceThenRandom, session.GeneralSettings.levelSettings.levelLoadType);
+    }
+}
