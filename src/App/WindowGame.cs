@@ -40,6 +40,7 @@ public static class WindowGame
             var p = camera.WorldToScreenPoint(world);
             return p.Z <= 0f ? null : new System.Numerics.Vector2(p.X, p.Y);
         };
+        UiSystem.Of(runtime).ButtonClicked += _ => sounds.Play("button");
         var focus = session.Project.Container.TryResolve<FrameworkEnvironment>()?.Focus;
 
         var host = new WindowHost(runtime, options.WindowWidth, options.WindowHeight)
