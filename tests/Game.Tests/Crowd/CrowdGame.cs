@@ -100,6 +100,16 @@ internal sealed class CrowdGame
         Step();
     }
 
+    /// <summary>
+    /// Slides by <paramref name="dx"/> and holds still for a frame: the swerve service measures the slide
+    /// after the frame's updates, so the crowd steps by it in the following frame.
+    /// </summary>
+    public void Swerve(float dx)
+    {
+        Slide(dx);
+        Step();
+    }
+
     public void Step(int frames = 1)
     {
         if (_held) Host.PointerMove(_pointer);
