@@ -23,6 +23,8 @@ internal sealed class CrowdGame
         var general = new GeneralSettings();
         general.levelSettings.levelLoadType = LevelSettings.LevelLoadType.SequenceThenRandom;
         general.levelSettings.repeatFrom = 1;
+        // The lost level stays on screen so the test can look at it.
+        general.levelSettings.instantRestart = false;
         var catalog = new LevelCatalog();
         catalog.Add(level);
         Session = GameComposition.Create(new GameStartOptions
