@@ -46,6 +46,7 @@ public static class WindowGame
         };
         UiSystem.Of(runtime).ButtonClicked += _ => sounds.Play("button");
         var focus = session.Project.Container.TryResolve<FrameworkEnvironment>()?.Focus;
+        var status = Diagnostics.StatusFile.FromEnvironment(session.Storage);
 
         var window = WindowPreferences.Load(session.Preferences, options);
         WindowHost? hostRef = null;
@@ -61,7 +62,11 @@ public static class WindowGame
                 return new GameFrameDrawer(device);
             },
             BeforeStep = _ => focus?.Report(Raylib.IsWindowFocused()),
-            AfterFrame = _ => session.Preferences.Save(),
+            AfterFrame = _ =>
+            {
+                session.Preferences.Save();
+                status?.AfterFrame(runtime, ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowHost.ReferenceAspect));
+            },
         };
         hostRef = host;
         // Ctrl+C in the terminal ends the run like closing the window, so everything is saved.
