@@ -31,6 +31,7 @@ public static class CrowdObjects
     {
         var ally = Member(c.Scene, FigureTemplates.Ally, heroine: false, c.Level.crowd.sensorRadius);
         TrackObjects.Mark(ally, "ally", new Vector3(0.8f, 1.6f, 0.8f));
+        ally.AddComponent<RecruitedAllyMark>();
         return ally;
     }
 
