@@ -62,7 +62,7 @@ public class EndSequenceTests
         game.Press();
         Assert.True(game.Until(() => game.Count("CrossedWin") > 0, 2f));
         Assert.True(game.Until(() => game.Session.Runtime.Scenes.FindFirst<PrinceUi>()?.IsAwaitingDecision == true || game.Count("Fail") > 0, 6f));
-        game.Session.Runtime.Scenes.FindFirst<PrinceUi>()?.Answer(GameSignals.Decision.Good);
+        game.Session.Runtime.Scenes.FindFirst<PrinceUi>()?.ButtonFor(GameSignals.Decision.Good)?.Click();
         Assert.True(game.Until(() => game.Count(outcome) > 0, 6f));
         game.Seconds(1f);
         Assert.Equal(0, game.Count(outcome == "Fail" ? "Complete" : "Fail"));
@@ -150,8 +150,8 @@ public class DecisionTests
         // Answers count as shown once nearly scaled in, just before the end of their half second.
         Assert.InRange(game.Time - arrival, 2.3f, 2.52f);
 
-        ui.Answer(decision);
-        ui.Answer(decision);
+        ui.ButtonFor(decision)!.Click();
+        ui.ButtonFor(decision)!.Click();
         float decided = game.Time;
         Assert.True(game.Until(() => game.Count("Reaction") > 0 && game.Count("Complete") > 0, 6f));
         game.Seconds(2f);
