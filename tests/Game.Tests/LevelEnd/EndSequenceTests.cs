@@ -62,7 +62,7 @@ public class EndSequenceTests
         game.Press();
         Assert.True(game.Until(() => game.Count("CrossedWin") > 0, 2f));
         Assert.True(game.Until(() => game.Session.Runtime.Scenes.FindFirst<PrinceUi>()?.IsAwaitingDecision == true || game.Count("Fail") > 0, 6f));
-        game.Session.Runtime.Scenes.FindFirst<PrinceUi>()?.ButtonFor(GameSignals.Decision.Good)!.Click();
+        game.Session.Runtime.Scenes.FindFirst<PrinceUi>()?.ButtonFor(GameSignals.Decision.Good)?.Click();
         Assert.True(game.Until(() => game.Count(outcome) > 0, 6f));
         game.Seconds(1f);
         Assert.Equal(0, game.Count(outcome == "Fail" ? "Complete" : "Fail"));
@@ -123,5 +123,42 @@ public class EndSequenceTests
         Assert.True(indicator.requiredText.Enabled);
         holderGame.Seconds(0.2f);
         Assert.False(indicator.requiredText.Enabled);
+    }
+}
+
+public class DecisionTests
+{
+    [Theory]
+    [InlineData(GameSignals.Decision.Bad, 1f)]
+    [InlineData(GameSignals.Decision.Good, 2f)]
+    public void TheEndRunsOnItsTimelineAndOneTapEndsTheChoice(GameSignals.Decision decision, float reactionAfter)
+    {
+        var game = new CrowdGame(CrowdGame.Level(l =>
+        {
+            l.finish.z = 3f;
+            l.finish.requiredDwarfs = 2;
+            l.crowd.members.Add(new CrowdMemberData { kind = "ally", offset = new Vector3(0.7f, 0f, -0.7f) });
+        }));
+        var holder = game.Session.Runtime.Scenes.FindFirst<PrinceHolder>()!;
+        var ui = game.Session.Runtime.Scenes.FindFirst<PrinceUi>(includeInactive: true)!;
+        game.Press();
+        Assert.True(game.Until(() => game.Count("EndConditionMet") > 0, 4f));
+        float arrival = game.Time;
+        Assert.True(game.Until(() => !holder.cage!.ActiveSelf, 2f));
+        Assert.InRange(game.Time - arrival, 0.46f, 0.52f);
+        Assert.True(game.Until(() => ui.IsAwaitingDecision, 3f));
+        // Answers count as shown once nearly scaled in, just before the end of their half second.
+        Assert.InRange(game.Time - arrival, 2.3f, 2.52f);
+
+        ui.ButtonFor(decision)!.Click();
+        ui.ButtonFor(decision)!.Click();
+        float decided = game.Time;
+        Assert.True(game.Until(() => game.Count("Reaction") > 0 && game.Count("Complete") > 0, 6f));
+        game.Seconds(2f);
+        float reaction = game.Log.First(e => e.Name == "Reaction").Frame / 60f;
+        Assert.InRange(reaction - decided, reactionAfter - 0.05f, reactionAfter + 0.05f);
+        Assert.Equal(1, game.Count("Decision"));
+        Assert.Equal(1, game.Count("Complete"));
+        Assert.Equal(0, game.Count("Fail"));
     }
 }
