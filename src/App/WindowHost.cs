@@ -139,6 +139,13 @@ public sealed class WindowHost
         input.SetScreenSize(viewport.Width, viewport.Height);
         // Keys first: the keyboard finger reads them when the pointer is fed.
         foreach (var (key, rl) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(rl));
+        // A tap shorter than a frame is gone from the key state but still queued: it counts as a press this frame.
+        for (var rl = (KeyboardKey)Raylib.GetKeyPressed(); rl != KeyboardKey.Null; rl = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (Raylib.IsKeyDown(rl)) continue;
+            foreach (var (key, mapped) in KeyMap.All)
+                if (mapped == rl) input.PressKey(key);
+        }
         if (Raylib.GetTouchPointCount() > 0)
         {
             input.SetPointer(true, viewport.WindowToScreen(Raylib.GetTouchPosition(0)));
