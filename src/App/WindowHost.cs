@@ -79,9 +79,9 @@ public sealed class WindowHost
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !_closeRequested)
             {
-                TrackWindow();
                 var viewport = ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReferenceAspect);
                 FeedInput(viewport);
+                TrackWindow();
                 BeforeStep?.Invoke(_runtime);
                 _runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
                 Raylib.BeginDrawing();
@@ -105,7 +105,8 @@ public sealed class WindowHost
 
     private void TrackWindow()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        // Read from the fed input, which also counts a tap shorter than a frame.
+        if (_runtime.Input.GetKeyDown(Key.F11))
         {
             Raylib.ToggleBorderlessWindowed();
             FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
