@@ -18,6 +18,7 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDir, "log.txt"));
         try
         {
+            if (options.Bench) return Bench.FrameBench.Run(options, Console.Out);
             if (options.Headless) return HeadlessGame.Run(options, dataDir);
             if (options.Scene == null) return WindowGame.Run(options, dataDir);
             var runtime = new Runtime();

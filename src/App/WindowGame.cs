@@ -44,7 +44,9 @@ public static class WindowGame
             var p = camera.WorldToScreenPoint(world);
             return p.Z <= 0f ? null : new System.Numerics.Vector2(p.X, p.Y);
         };
+        UiSystem.Of(runtime).ButtonClicked += _ => sounds.Play("button");
         var focus = session.Project.Container.TryResolve<FrameworkEnvironment>()?.Focus;
+        var status = Diagnostics.StatusFile.FromEnvironment(session.Storage);
 
         var window = WindowPreferences.Load(session.Preferences, options);
         WindowHost? hostRef = null;
@@ -60,7 +62,11 @@ public static class WindowGame
                 return new GameFrameDrawer(device);
             },
             BeforeStep = _ => focus?.Report(Raylib.IsWindowFocused()),
-            AfterFrame = _ => session.Preferences.Save(),
+            AfterFrame = _ =>
+            {
+                session.Preferences.Save();
+                status?.AfterFrame(runtime, ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowHost.ReferenceAspect));
+            },
         };
         hostRef = host;
         // Ctrl+C in the terminal ends the run like closing the window, so everything is saved.

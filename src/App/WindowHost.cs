@@ -22,6 +22,7 @@ public sealed class WindowHost
     // The left mouse button and the keyboard finger, merged into the one primary pointer.
     private readonly DesktopPointer _pointer = new();
     private volatile bool _closeRequested;
+    private readonly HashSet<KeyboardKey> _queuedKeys = new();
 
     public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = "Ostrevane")
     {
@@ -139,13 +140,16 @@ public sealed class WindowHost
         var input = _runtime.Input;
         input.SetScreenSize(viewport.Width, viewport.Height);
         // Keys first: the keyboard finger reads them when the pointer is fed.
-        foreach (var (key, rl) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(rl));
-        // A tap shorter than a frame is gone from the key state but still queued: it counts as a press this frame.
-        for (var rl = (KeyboardKey)Raylib.GetKeyPressed(); rl != KeyboardKey.Null; rl = (KeyboardKey)Raylib.GetKeyPressed())
+        // A tap shorter than a frame is pressed and released before we look: the key state may have lost it,
+        // the queue of pressed keys has not. Either way it is reported as a press this frame.
+        var queued = _queuedKeys;
+        queued.Clear();
+        for (var rl = (KeyboardKey)Raylib.GetKeyPressed(); rl != KeyboardKey.Null; rl = (KeyboardKey)Raylib.GetKeyPressed()) queued.Add(rl);
+        foreach (var (key, rl) in KeyMap.All)
         {
-            if (Raylib.IsKeyDown(rl)) continue;
-            foreach (var (key, mapped) in KeyMap.All)
-                if (mapped == rl) input.PressKey(key);
+            bool down = Raylib.IsKeyDown(rl);
+            input.SetKey(key, down);
+            if (!down && (Raylib.IsKeyPressed(rl) || queued.Contains(rl))) input.PressKey(key);
         }
         if (Raylib.GetTouchPointCount() > 0)
         {

@@ -55,6 +55,8 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
         NotNegative(f.princeActionAfter, "finish.princeActionAfter");
         if (f.comments == null) Fail("finish.comments", "null list");
         Require(f.endSequence, "finish.endSequence");
+        if (f.runOut && d.stages.Count == 0) Fail("finish.runOut", "a run-out needs at least one entry in 'stages'");
+        if (f.runOutCost < 0) Fail("finish.runOutCost", $"{f.runOutCost} must not be negative");
         Positive(f.endSequence.unitsMoveTime, "finish.endSequence.unitsMoveTime");
         Positive(f.endSequence.velmoraMoveTime, "finish.endSequence.velmoraMoveTime");
         Positive(f.endSequence.conditionTime, "finish.endSequence.conditionTime");
