@@ -22,6 +22,7 @@ public sealed class WindowHost
     // The left mouse button and the keyboard finger, merged into the one primary pointer.
     private readonly DesktopPointer _pointer = new();
     private volatile bool _closeRequested;
+    private readonly HashSet<KeyboardKey> _queuedKeys = new();
 
     public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = "Ostrevane")
     {
@@ -79,9 +80,9 @@ public sealed class WindowHost
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !_closeRequested)
             {
-                TrackWindow();
                 var viewport = ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReferenceAspect);
                 FeedInput(viewport);
+                TrackWindow();
                 BeforeStep?.Invoke(_runtime);
                 _runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
                 Raylib.BeginDrawing();
@@ -105,7 +106,8 @@ public sealed class WindowHost
 
     private void TrackWindow()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        // Read from the fed input, which also counts a tap shorter than a frame.
+        if (_runtime.Input.GetKeyDown(Key.F11))
         {
             Raylib.ToggleBorderlessWindowed();
             FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -138,12 +140,16 @@ public sealed class WindowHost
         var input = _runtime.Input;
         input.SetScreenSize(viewport.Width, viewport.Height);
         // Keys first: the keyboard finger reads them when the pointer is fed.
+        // A tap shorter than a frame is pressed and released before we look: the key state may have lost it,
+        // the queue of pressed keys has not. Either way it is reported as a press this frame.
+        var queued = _queuedKeys;
+        queued.Clear();
+        for (var rl = (KeyboardKey)Raylib.GetKeyPressed(); rl != KeyboardKey.Null; rl = (KeyboardKey)Raylib.GetKeyPressed()) queued.Add(rl);
         foreach (var (key, rl) in KeyMap.All)
         {
             bool down = Raylib.IsKeyDown(rl);
-            // A tap shorter than a frame is pressed and released before we look: still report it.
-            if (!down && Raylib.IsKeyPressed(rl)) input.PressKey(key);
-            else input.SetKey(key, down);
+            input.SetKey(key, down);
+            if (!down && (Raylib.IsKeyPressed(rl) || queued.Contains(rl))) input.PressKey(key);
         }
         if (Raylib.GetTouchPointCount() > 0)
         {

@@ -43,7 +43,7 @@ public sealed class PauseMenuView
         UiStyle.Panel(backdrop, UiStyle.Backdrop, 0f);
         backdrop.GameObject.AddComponent(new UiButton { PressedScale = 1f });
 
-        var panel = UiStyle.Box(canvas, "Pause Panel", UiStyle.Center, Vector2.Zero, new Vector2(820f, 1160f));
+        var panel = UiStyle.Box(canvas, "Pause Panel", UiStyle.Center, Vector2.Zero, new Vector2(820f, 1080f));
         UiStyle.Panel(panel, UiStyle.Paper, 64f, shadow: 24f);
         var header = UiStyle.Box(panel.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0, -110f), new Vector2(560f, 130f));
         UiStyle.Panel(header, UiStyle.Ink, 65f, shadow: 10f);

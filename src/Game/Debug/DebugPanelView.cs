@@ -94,6 +94,9 @@ public sealed class DebugPanelView
         {
             var button = UiStyle.Button(panel, $"Option {index} {option.Name}", new Vector2(0.5f, 1f), new Vector2(0, y), size, option.Name,
                 index % 2 == 0 ? UiStyle.Ink : UiStyle.SoftInk);
+            // The style's caption is sized for big buttons; a list row reads better a little larger.
+            var caption = button.GameObject.GetComponentInChildren<UiText>();
+            if (caption != null) caption.FontSize = row * 0.46f;
             button.AddListener(option.Invoke);
             Buttons[option] = button;
             return;
