@@ -42,6 +42,8 @@ public static class WindowGame
         };
         var focus = session.Project.Container.TryResolve<FrameworkEnvironment>()?.Focus;
 
+        // With --autoplay the bot's finger replaces the mouse; it reports each level end on the console.
+        using var bot = options.Autoplay ? new AutoplayBot(session, Console.Out) : null;
         var host = new WindowHost(runtime, options.WindowWidth, options.WindowHeight)
         {
             CreateDrawer = device =>
@@ -52,6 +54,11 @@ public static class WindowGame
             BeforeStep = _ => focus?.Report(Raylib.IsWindowFocused()),
             AfterFrame = _ => session.Preferences.Save(),
         };
+        if (bot != null)
+        {
+            host.ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); };
+            if (options.Levels > 0) host.Finished = _ => bot.LevelsPlayed >= options.Levels;
+        }
         try
         {
             return host.Run(options.Frames, options.Screenshot);
