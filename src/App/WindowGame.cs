@@ -51,6 +51,8 @@ public static class WindowGame
         var window = WindowPreferences.Load(session.Preferences, options);
         WindowHost? hostRef = null;
         AppOverlays.Install(session, sounds, () => hostRef?.RequestClose(), options.Haptics);
+        // With --autoplay the bot's finger replaces the mouse; it reports each level end on the console.
+        using var bot = options.Autoplay ? new AutoplayBot(session, Console.Out) : null;
         var host = new WindowHost(runtime, window.Width, window.Height)
         {
             ExitOnEscape = false,
@@ -72,6 +74,11 @@ public static class WindowGame
         // Ctrl+C in the terminal ends the run like closing the window, so everything is saved.
         ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestClose(); };
         Console.CancelKeyPress += cancel;
+        if (bot != null)
+        {
+            host.ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); };
+            if (options.Levels > 0) host.Finished = _ => bot.LevelsPlayed >= options.Levels;
+        }
         try
         {
             return host.Run(options.Frames, options.Screenshot);

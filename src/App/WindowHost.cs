@@ -39,6 +39,13 @@ public sealed class WindowHost
     public Func<RaylibDevice, IFrameDrawer>? CreateDrawer { get; set; }
     /// <summary>Called before each frame's step with this frame's input already fed (debug keys, bots).</summary>
     public Action<Runtime>? BeforeStep { get; set; }
+    /// <summary>
+    /// While set, stands in for the mouse and touch: called once per frame, after the screen size is fed and before
+    /// the step, it returns whether the pointer is held and where (screen pixels, origin bottom left). Keys still come from the keyboard.
+    /// </summary>
+    public Func<Runtime, (bool Held, Vector2 Position)>? ScriptedPointer { get; set; }
+    /// <summary>Checked after each frame; the window closes when it returns true.</summary>
+    public Func<Runtime, bool>? Finished { get; set; }
     /// <summary>Called after each drawn frame (saving changed preferences).</summary>
     public Action<Runtime>? AfterFrame { get; set; }
     /// <summary>The drawer in use while the window is open.</summary>
@@ -91,7 +98,7 @@ public sealed class WindowHost
                 if (last && screenshot != null && !SaveScreen(screenshot)) code = 1;
                 Raylib.EndDrawing();
                 AfterFrame?.Invoke(_runtime);
-                if (last) break;
+                if (last || (Finished?.Invoke(_runtime) ?? false)) break;
             }
         }
         finally
@@ -150,6 +157,12 @@ public sealed class WindowHost
             bool down = Raylib.IsKeyDown(rl);
             input.SetKey(key, down);
             if (!down && (Raylib.IsKeyPressed(rl) || queued.Contains(rl))) input.PressKey(key);
+        }
+        if (ScriptedPointer != null)
+        {
+            var (held, position) = ScriptedPointer(_runtime);
+            input.SetPointer(held, position);
+            return;
         }
         if (Raylib.GetTouchPointCount() > 0)
         {

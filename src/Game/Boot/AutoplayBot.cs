@@ -182,8 +182,6 @@ public sealed class AutoplayBot : IDisposable
             _planAge = 0;
             _targetX = _planner.Plan(_sight, at.X, at.Z, runner.ForwardSpeed, sideSpeed * 0.8f, laneHalf);
         }
-        if (Environment.GetEnvironmentVariable("BOT_TRACE") != null && _phaseFrames % 10 == 0)
-            Console.Error.WriteLine($"TRACE f{_phaseFrames} z{at.Z:F1} x{at.X:F2} t{_targetX:F2} m{_sight.MemberCount} hz{_sight.Hazards.Count} pz{_sight.Prizes.Count} fx{_finger.Position.X:F0} h{_finger.Held} ent{_session.Storage.CurrentEntity}");
         float wanted = Math.Clamp((_targetX - at.X) / 0.12f, -sideSpeed, sideSpeed);
         float pixels = Math.Clamp(wanted / MathF.Max(runner.SlideSensitivity, 1e-4f), -runner.MaxSlidePixels, runner.MaxSlidePixels)
             * screen.X / SwerveInput.REFERENCE_WIDTH;

@@ -101,24 +101,39 @@ public sealed class LanePlanner
             }
         }
         // A prize counts when a member's centre runs into it, not when it merely grazes the crowd's edge.
-        var offsets = new List<float>(sight.Members.Count + 1) { sight.Heroine.X };
-        foreach (var m in sight.Members) offsets.Add(m.X);
+        // Members behind the heroine reach it later; each row of the crowd earns its share of the prize,
+        // so a path that brings the whole crowd over it is worth the full prize.
+        var rows = new Dictionary<int, List<float>>();
+        AddRow(rows, sight.Heroine);
+        foreach (var m in sight.Members) AddRow(rows, m);
         foreach (var p in sight.Prizes)
         {
-            int k = (int)MathF.Round((p.Z - z0) / SliceLength);
-            if (k < 0 || k >= slices) continue;
-            for (int j = 0; j < cells; j++)
+            float share = p.Value / rows.Count;
+            foreach (var (row, xs) in rows)
             {
-                float x = left + j * CellWidth;
-                foreach (float ox in offsets)
+                int k = (int)MathF.Round((p.Z - z0) / SliceLength) - row;
+                if (k < 0 || k >= slices) continue;
+                for (int j = 0; j < cells; j++)
                 {
-                    if (x + ox < p.XMin - TrackSight.PickupReach || x + ox > p.XMax + TrackSight.PickupReach) continue;
-                    cost[k, j] -= p.Value;
-                    break;
+                    float x = left + j * CellWidth;
+                    foreach (float ox in xs)
+                    {
+                        if (x + ox < p.XMin - TrackSight.PickupReach || x + ox > p.XMax + TrackSight.PickupReach) continue;
+                        cost[k, j] -= share;
+                        break;
+                    }
                 }
             }
         }
         return cost;
+    }
+
+    /// <summary>Files a member under its row: slices behind the heroine.</summary>
+    private void AddRow(Dictionary<int, List<float>> rows, System.Numerics.Vector2 offset)
+    {
+        int row = (int)MathF.Round(offset.Y / SliceLength);
+        if (!rows.TryGetValue(row, out var xs)) rows[row] = xs = new List<float>();
+        xs.Add(offset.X);
     }
 
     private static float Touch(List<Hazard> near, int k, float x, float z, float pad, bool heroine, int members)

@@ -72,19 +72,19 @@ public sealed class TrackSight
                     if (entity?.CrowdGroup is CrowdGroup group)
                     {
                         var g = groups.TryGetValue(group, out var known) ? known : (float.MaxValue, float.MaxValue, float.MinValue, 0);
-                        groups[group] = (MathF.Min(g.Item1, min.Z), MathF.Min(g.Item2, min.X), MathF.Max(g.Item3, max.X), g.Item4 + 1);
+                        groups[group] = (MathF.Min(g.Item1, p.Transform.Position.Z), MathF.Min(g.Item2, min.X), MathF.Max(g.Item3, max.X), g.Item4 + 1);
                     }
-                    else Prizes.Add(new Prize(min.Z, min.X, max.X, 10f));
+                    else Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, 10f));
                     break;
                 case "gem":
-                    Prizes.Add(new Prize(min.Z, min.X, max.X, 1f + 0.2f * p.value));
+                    Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, 1f + 0.2f * p.value));
                     break;
                 case "pickup.powerup":
-                    Prizes.Add(new Prize(min.Z, min.X, max.X, 4f));
+                    Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, 4f));
                     break;
                 case "key":
                     if (!_takenKeys.Contains(p.id) && _keyPlaces.TryGetValue(p, out var place) && Vector3.Distance(place, p.Transform.Position) < 0.3f)
-                        Prizes.Add(new Prize(min.Z, min.X, max.X, 400f));
+                        Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, 400f));
                     break;
                 case "door":
                     if (!_takenKeys.Contains(p.id) && p.GameObject.Tag is "Obstacle" or "Wall")
