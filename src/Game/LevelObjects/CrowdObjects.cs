@@ -17,6 +17,9 @@ public static class CrowdObjects
     public static EndSequenceBase<PlayerCrowd> EndSequenceFor(Engine.Core.Runtime runtime) =>
         SharedEndSequences.GetValue(runtime, _ => EndSequences.CreateDefault());
 
+    /// <summary>Width of the box ahead of the crowd in which enemies engage.</summary>
+    public const float EnemyBoxWidth = 4f;
+
     public static void Register(LevelObjectRegistry r)
     {
         r.Replace<CrowdData>("crowd", BuildCrowd);
@@ -87,7 +90,8 @@ public static class CrowdObjects
         boxCollider.IsTrigger = true;
         var sensor = box.AddComponent<CrowdSensor>();
         sensor.size = 9f;
-        boxCollider.Size = new Vector3(c.Level.track.width + 2f, 3f, sensor.size);
+        // As wide as the crowd's core: enemies in its path engage, enemies beside it can be steered around.
+        boxCollider.Size = new Vector3(EnemyBoxWidth, 3f, sensor.size);
         boxCollider.Center = new Vector3(0f, 1.5f, sensor.size / 2f);
         return crowd;
     }
