@@ -1,5 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Rendering.Gpu;
@@ -17,12 +20,13 @@ namespace Bench;
 /// same toon shader straight to the window. Run under a display (xvfb-run) with --filter *RenderFrame*.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
+[Config(typeof(InProcessWindowConfig))]
 public class RenderFrameBenchmark
 {
     private Runtime _runtime = null!;
     private SceneRenderer _renderer = null!;
     private (RlMesh mesh, Material material, Matrix4x4 world)[] _bare = [];
+    private (RlMesh mesh, Material material, Matrix4x4 world)[] _bareSorted = [];
     private Engine.Rendering.Shader _toon = null!;
     private int _colorLoc, _viewProjLoc;
     private RlMaterial _rlMaterial;
@@ -42,16 +46,24 @@ public class RenderFrameBenchmark
         Raylib.BeginDrawing();
         _renderer.DrawFrame(_runtime, new ScreenViewport(0, 0, 540, 960));
         Raylib.EndDrawing();
+        Console.WriteLine($"// our renderer: {_renderer.LastDrawCount} draws, {_renderer.LastCulledCount} culled of {draws.Count} parts");
         _toon = BuiltinShaders.Toon;
         var program = (GpuProgram)_toon.GpuProgram!;
         _rlMaterial = program.Material;
         _colorLoc = Raylib.GetShaderLocation(program.Program, "_Color");
         _viewProjLoc = Raylib.GetShaderLocation(program.Program, "viewProj");
         _bare = draws.Select(d => (device.MeshOf(d.mesh), d.material, Matrix4x4.Transpose(d.world()))).ToArray();
+        // The same draws grouped by material and mesh, as a careful hand-written loop would issue them.
+        _bareSorted = _bare.OrderBy(d => d.material.GetHashCode()).ThenBy(d => d.mesh.VaoId).ToArray();
     }
 
-    [Benchmark(Baseline = true, Description = "bare raylib loop")]
-    public void BareRaylib()
+    [Benchmark(Baseline = true, Description = "bare raylib loop, scene order")]
+    public void BareRaylib() => Bare(_bare);
+
+    [Benchmark(Description = "bare raylib loop, grouped by material and mesh")]
+    public void BareRaylibGrouped() => Bare(_bareSorted);
+
+    private void Bare((RlMesh mesh, Material material, Matrix4x4 world)[] draws)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(140, 190, 240, 255));
@@ -63,7 +75,7 @@ public class RenderFrameBenchmark
         Rlgl.EnableDepthTest();
         var shader = _rlMaterial.Shader;
         Raylib.SetShaderValueMatrix(shader, _viewProjLoc, Matrix4x4.Transpose(view * proj));
-        foreach (var (mesh, material, world) in _bare)
+        foreach (var (mesh, material, world) in draws)
         {
             Raylib.SetShaderValue(shader, _colorLoc, material.Color.ToVector4(), ShaderUniformDataType.Vec4);
             Raylib.DrawMesh(mesh, _rlMaterial, world);
@@ -86,4 +98,13 @@ public class RenderFrameBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => Raylib.CloseWindow();
+}
+
+/// <summary>Runs in this process: the GL context belongs to the thread that opened the window.</summary>
+public sealed class InProcessWindowConfig : ManualConfig
+{
+    public InProcessWindowConfig()
+    {
+        AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithLaunchCount(1).WithWarmupCount(3).WithIterationCount(10));
+    }
 }

@@ -21,6 +21,7 @@ public sealed class WindowHost
     private readonly Runtime _runtime;
     // The left mouse button and the keyboard finger, merged into the one primary pointer.
     private readonly DesktopPointer _pointer = new();
+    private volatile bool _closeRequested;
 
     public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = "Ostrevane")
     {
@@ -41,6 +42,17 @@ public sealed class WindowHost
     public Action<Runtime>? AfterFrame { get; set; }
     /// <summary>The drawer in use while the window is open.</summary>
     public IFrameDrawer? Drawer { get; private set; }
+    /// <summary>Whether Esc closes the window (the game leaves Esc to its pause menu).</summary>
+    public bool ExitOnEscape { get; init; } = true;
+    /// <summary>Open in borderless full screen; F11 toggles it while running.</summary>
+    public bool FullScreen { get; set; }
+    /// <summary>The last size of the window while it was not full screen (what the next start reopens).</summary>
+    public (int Width, int Height) WindowedSize { get; private set; }
+    /// <summary>Called after F11 switched full screen on or off.</summary>
+    public Action<WindowHost>? FullScreenChanged { get; set; }
+
+    /// <summary>Asks the window to close after the current frame; safe from any thread (Ctrl+C, a quit button).</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>Opens the window and runs until it is closed or <paramref name="frames"/> frames have run (0: no limit); saves the last frame to <paramref name="screenshot"/> when given. Returns the exit code.</summary>
     public int Run(int frames = 0, string? screenshot = null)
@@ -57,13 +69,17 @@ public sealed class WindowHost
         try
         {
             Raylib.SetWindowMinSize(180, 320);
+            if (!ExitOnEscape) Raylib.SetExitKey(KeyboardKey.Null);
+            WindowedSize = (Width, Height);
+            if (FullScreen) Raylib.ToggleBorderlessWindowed();
             Raylib.SetTargetFPS(_runtime.Time.TargetFrameRate);
             var device = new RaylibDevice();
             Drawer = CreateDrawer?.Invoke(device) ?? new SceneRenderer(device);
             _runtime.SetService(device);
             int frame = 0;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !_closeRequested)
             {
+                TrackWindow();
                 var viewport = ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReferenceAspect);
                 FeedInput(viewport);
                 BeforeStep?.Invoke(_runtime);
@@ -87,6 +103,22 @@ public sealed class WindowHost
         return code;
     }
 
+    private void TrackWindow()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            // Leaving full screen gives back the size the player had chosen.
+            if (!FullScreen) Raylib.SetWindowSize(WindowedSize.Width, WindowedSize.Height);
+            FullScreenChanged?.Invoke(this);
+        }
+        else if (!FullScreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            WindowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+    }
+
     private static bool SaveScreen(string path)
     {
         Rlgl.DrawRenderBatchActive();
@@ -106,7 +138,13 @@ public sealed class WindowHost
         var input = _runtime.Input;
         input.SetScreenSize(viewport.Width, viewport.Height);
         // Keys first: the keyboard finger reads them when the pointer is fed.
-        foreach (var (key, rl) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(rl));
+        foreach (var (key, rl) in KeyMap.All)
+        {
+            bool down = Raylib.IsKeyDown(rl);
+            // A tap shorter than a frame is pressed and released before we look: still report it.
+            if (!down && Raylib.IsKeyPressed(rl)) input.PressKey(key);
+            else input.SetKey(key, down);
+        }
         if (Raylib.GetTouchPointCount() > 0)
         {
             input.SetPointer(true, viewport.WindowToScreen(Raylib.GetTouchPosition(0)));

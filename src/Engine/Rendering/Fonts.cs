@@ -19,6 +19,7 @@ public sealed unsafe class Fonts
     private static readonly Lazy<Fonts> SharedFonts = new(() => new Fonts());
 
     private readonly RlFont?[] _gpu = new RlFont?[2];
+    private readonly int[] _gpuGeneration = new int[2];
     private readonly float[]?[] _advances = new float[]?[2];
 
     /// <summary>The fonts of this process (the GPU atlases live as long as the window).</summary>
@@ -27,10 +28,9 @@ public sealed unsafe class Fonts
     /// <summary>The file of a face under the content folder.</summary>
     public static string FileOf(FontFace face) => face == FontFace.Heading ? "fonts/Lato-Black.ttf" : "fonts/Comfortaa-Bold.ttf";
 
-    /// <summary>Width and height in pixels of one line of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
+    /// <summary>Width and height in pixels of one line of <paramref name="text"/> at <paramref name="size"/> pixels; from the font files alone, so any thread and no window.</summary>
     public Vector2 Measure(string text, float size, FontFace face = FontFace.Heading)
     {
-        if (Raylib.IsWindowReady() && Gpu(face) is RlFont font) return Raylib.MeasureTextEx(font, text, size, Spacing(size));
         var adv = Advances(face);
         float w = 0f;
         foreach (char ch in text)
@@ -69,8 +69,9 @@ public sealed unsafe class Fonts
 
     private RlFont? Gpu(FontFace face)
     {
-        if (_gpu[(int)face] is RlFont ready) return ready;
         if (!Raylib.IsWindowReady()) return null;
+        if (_gpu[(int)face] is RlFont ready && _gpuGeneration[(int)face] == Engine.Rendering.Gpu.RaylibDevice.Generation) return ready;
+        _gpuGeneration[(int)face] = Engine.Rendering.Gpu.RaylibDevice.Generation;
         var path = ContentRoot.Resolve(FileOf(face));
         if (!File.Exists(path))
         {

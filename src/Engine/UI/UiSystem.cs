@@ -40,6 +40,11 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Sends a named game event to every listener, naming the object it comes from (or none).</summary>
     public void Broadcast(string eventName, GameObject? source = null) => GameEvent?.Invoke(eventName, source);
 
+    /// <summary>Raised on the main thread before a button's click handlers run (a click sound, for example).</summary>
+    public event Action<UiButton>? ButtonClicked;
+
+    internal void RaiseButtonClicked(UiButton button) => ButtonClicked?.Invoke(button);
+
     /// <summary>Reference-to-screen scale: the 1080 × 1920 canvas fitted (letterboxed) into the screen.</summary>
     public float Scale => MathF.Min(_runtime.Input.ScreenWidth / UiCanvas.ReferenceWidth, _runtime.Input.ScreenHeight / UiCanvas.ReferenceHeight);
 

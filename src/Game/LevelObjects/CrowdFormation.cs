@@ -44,6 +44,7 @@ public sealed class CrowdFormation : Component
         const float golden = 2.39996323f;
         float r = spacing * MathF.Sqrt(n + 0.5f) * 1.05f;
         float a = n * golden;
-        return new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r * 0.9f - 0.2f);
+        // A fan behind the heroine: she leads, the crowd follows and spreads to the sides.
+        return new Vector3(MathF.Cos(a) * r, 0f, -(0.45f * r + 0.55f * MathF.Abs(MathF.Sin(a)) * r));
     }
 }

@@ -10,8 +10,12 @@ namespace Ostrevane;
 /// <summary>Templates of the crowd, its members, waiting allies, enemies and powerups, and their registrations.</summary>
 public static class CrowdObjects
 {
-    /// <summary>The end sequence shared by every level (settings asset).</summary>
-    public static EndSequenceBase<PlayerCrowd>? EndSequence { get; set; } = EndSequences.CreateDefault();
+    // One asset per run: the levels of a run share it, while runs side by side in one process (tests, tools) never do.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Core.Runtime, EndSequenceBase<PlayerCrowd>> SharedEndSequences = new();
+
+    /// <summary>The end sequence (settings asset) shared by every level of <paramref name="runtime"/>'s run.</summary>
+    public static EndSequenceBase<PlayerCrowd> EndSequenceFor(Engine.Core.Runtime runtime) =>
+        SharedEndSequences.GetValue(runtime, _ => EndSequences.CreateDefault());
 
     public static void Register(LevelObjectRegistry r)
     {
@@ -69,7 +73,7 @@ public static class CrowdObjects
         var playerCrowd = crowd.AddComponent(new PlayerCrowd
         {
             mainEntity = members.Count > 0 ? members[0].GetComponent<CrowdEntity>() : null,
-            endSequenceBase = EndSequences.Tune(EndSequence, c.Level.finish.endSequence),
+            endSequenceBase = EndSequences.Tune(EndSequenceFor(c.Scene.Runtime), c.Level.finish.endSequence),
             windEffect = wind,
         });
         _ = playerCrowd;

@@ -98,10 +98,11 @@ public static class FinishObjects
             }
         foreach (float side in new[] { -1f, 1f })
             ModelBuilder.AddPart(finish, side < 0 ? "PostL" : "PostR", PrimitiveType.Cylinder, GameLooks.Gold,
-                new Vector3(side * (width / 2f + 0.3f), 1.6f, 0f), new Vector3(0.3f, 3.2f, 0.3f));
-        ModelBuilder.AddPart(finish, "Banner", PrimitiveType.Box, GameLooks.Obstacle, new Vector3(0f, 3.1f, 0f), new Vector3(width + 0.9f, 0.6f, 0.15f));
+                new Vector3(side * (width / 2f + 0.3f), 2.6f, 0f), new Vector3(0.3f, 5.2f, 0.3f));
+        // High enough that the camera rising over the finish passes under it.
+        ModelBuilder.AddPart(finish, "Banner", PrimitiveType.Box, GameLooks.Obstacle, new Vector3(0f, 5.1f, 0f), new Vector3(width + 0.9f, 0.6f, 0.15f));
         var label = new GameObject("BannerText", finish);
-        label.Transform.LocalPosition = new Vector3(0f, 3.1f, -0.1f);
+        label.Transform.LocalPosition = new Vector3(0f, 5.1f, -0.1f);
         label.AddComponent(new TextRenderer { Text = "FINISH", Size = 0.5f, Color = Color.White });
     }
 
@@ -160,6 +161,8 @@ public static class FinishObjects
             princeComments = data.comments.Count > 0 ? new List<string>(data.comments) : new List<string>(DefaultComments),
             textPnl = bubble.GameObject, princeText = text, goodButton = good, badButton = bad,
         });
+        // Built hidden: its own hiding waits for its first frame, and the frame the cage breaks in would show the answers.
+        ui.Hide();
         root.GameObject.SetActive(false);
         return ui;
     }

@@ -26,7 +26,9 @@ public class AutoplayTests
             Assert.True(m.Success, lines[i]);
             int members = int.Parse(m.Groups[3].Value), total = int.Parse(m.Groups[4].Value), currency = int.Parse(m.Groups[6].Value);
             Assert.InRange(members, 1, total);
-            if (m.Groups[2].Value == "Complete") Assert.Equal(lastCurrency + int.Parse(m.Groups[5].Value), currency);
+            // Gems picked up on the way pay into the wallet too, so a win adds at least the level's score.
+            if (m.Groups[2].Value == "Complete") Assert.True(currency >= lastCurrency + int.Parse(m.Groups[5].Value), lines[i]);
+            else Assert.True(currency >= lastCurrency, lines[i]);
             lastCurrency = currency;
         }
         Assert.StartsWith("level 1 ", lines[0]);

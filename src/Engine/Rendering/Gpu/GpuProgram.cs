@@ -23,6 +23,8 @@ internal sealed unsafe class GpuProgram
     }
 
     public Shader Shader { get; }
+    /// <summary>The window this program was compiled in.</summary>
+    public int Generation { get; } = RaylibDevice.Generation;
     public RlShader Program { get; }
     /// <summary>A raylib material that carries this program to DrawMesh; its diffuse map is set per draw.</summary>
     public RlMaterial Material;
@@ -40,7 +42,7 @@ internal sealed unsafe class GpuProgram
     /// <summary>Compiles <paramref name="shader"/> from content/shaders; on failure logs, marks it unsupported and returns null.</summary>
     public static GpuProgram? Load(Shader shader)
     {
-        if (shader.GpuProgram is GpuProgram ready) return ready;
+        if (shader.GpuProgram is GpuProgram ready && ready.Generation == RaylibDevice.Generation) return ready;
         if (!shader.IsSupported) return null;
         try
         {

@@ -17,9 +17,16 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice
     private RlTexture _white;
     private readonly List<RenderTexture> _targets = new();
 
+    /// <summary>
+    /// Counts windows opened in this process. GPU copies cached on shared meshes, shaders, textures and fonts belong
+    /// to one window's context; a copy from an earlier window is made again.
+    /// </summary>
+    internal static int Generation { get; private set; }
+
     public RaylibDevice()
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The graphics device needs an open window.");
+        Generation++;
         var img = Raylib.GenImageColor(1, 1, new RlColor(255, 255, 255, 255));
         _white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -136,9 +143,9 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice
             case RenderTexture rt: return Target(rt).Texture;
             case GpuImage img: return img.Texture;
             case Texture2D t2:
-                if (t2.GpuTexture is RlTexture ready) return ready;
+                if (t2.GpuTexture is GpuHandle<RlTexture> ready && ready.Generation == Generation) return ready.Value;
                 var uploaded = Upload(t2);
-                t2.GpuTexture = uploaded;
+                t2.GpuTexture = new GpuHandle<RlTexture>(uploaded, Generation);
                 return uploaded;
             default: return _white;
         }
@@ -171,7 +178,7 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice
     /// <summary>The GPU copy of a mesh, uploaded on first use and kept for the run.</summary>
     internal RlMesh MeshOf(Mesh mesh)
     {
-        if (mesh.GpuMesh is RlMesh ready) return ready;
+        if (mesh.GpuMesh is GpuHandle<RlMesh> ready && ready.Generation == Generation) return ready.Value;
         var m = new RlMesh { VertexCount = mesh.VertexCount, TriangleCount = mesh.TriangleCount };
         // raylib frees these with free(); NativeMemory allocates with the same C allocator.
         m.Vertices = (float*)NativeMemory.Alloc((nuint)(mesh.VertexCount * 3 * sizeof(float)));
@@ -187,7 +194,7 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice
         }
         for (int i = 0; i < mesh.Triangles.Length; i++) m.Indices[i] = mesh.Triangles[i];
         Raylib.UploadMesh(&m, false);
-        mesh.GpuMesh = m;
+        mesh.GpuMesh = new GpuHandle<RlMesh>(m, Generation);
         return m;
     }
 

@@ -68,7 +68,7 @@ public sealed partial class SceneRenderer
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private static void DrawLabels(RenderWorld world, Camera camera, int width, int height)
+    private static void DrawLabels(RenderWorld world, Camera camera, int width, int height, int offsetX, int offsetY)
     {
         if (world.Texts.Count == 0) return;
         var fonts = Fonts.Shared;
@@ -82,7 +82,7 @@ public sealed partial class SceneRenderer
             float y = (1f - (clip.Y / clip.W + 1f) * 0.5f) * height;
             float px = label.Size * label.Transform.LossyScale.Y * height * 0.5f / (tan * clip.W);
             if (px < 2f) continue;
-            fonts.Draw(label.Text, new Vector2(x, y), px, label.Color, label.Alignment, label.Font, label.OutlineColor);
+            fonts.Draw(label.Text, new Vector2(x + offsetX, y + offsetY), px, label.Color, label.Alignment, label.Font, label.OutlineColor);
         }
     }
 }

@@ -40,9 +40,20 @@ public sealed partial class SceneRenderer : IFrameDrawer
     public void DrawFrame(Runtime runtime, ScreenViewport viewport)
     {
         float scale = SupersampleHeight > viewport.Height ? MathF.Min(2f, (float)SupersampleHeight / viewport.Height) : 1f;
-        var image = Render(runtime, (int)(viewport.Width * scale), (int)(viewport.Height * scale));
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
-        if (image != null) _device.Present(image, viewport);
+        var world = RenderWorld.Of(runtime);
+        var camera = world.MainCamera ?? (world.Cameras.Count > 0 ? world.Cameras[0] : null);
+        if (camera != null && scale <= 1f && camera.ActiveEffects.Count == 0)
+        {
+            // Nothing to post-process: draw straight into the window, saving a target and a copy.
+            _frameNumber++;
+            RenderCamera(world, camera, null, viewport);
+        }
+        else
+        {
+            var image = Render(runtime, (int)(viewport.Width * scale), (int)(viewport.Height * scale));
+            if (image != null) _device.Present(image, viewport);
+        }
         var overlays = RenderWorld.Of(runtime).Overlays;
         if (overlays.Count == 0) return;
         overlays.Sort(_byOrder);
@@ -64,7 +75,7 @@ public sealed partial class SceneRenderer : IFrameDrawer
         if (camera == null) return null;
         bool depth = camera.DepthTexture;
         _frame = Ensure(_frame, width, height, depth);
-        RenderCamera(world, camera, _frame);
+        RenderCamera(world, camera, _frame, new ScreenViewport(0, 0, width, height));
         return RunEffects(camera, _frame);
     }
 
@@ -97,16 +108,25 @@ public sealed partial class SceneRenderer : IFrameDrawer
         return src;
     }
 
-    private void RenderCamera(RenderWorld world, Camera camera, RenderTexture target)
+    /// <summary>Draws the camera's view into <paramref name="target"/>, or into the window's <paramref name="area"/> when it is null.</summary>
+    private void RenderCamera(RenderWorld world, Camera camera, RenderTexture? target, ScreenViewport area)
     {
-        target.Near = camera.NearClipPlane;
-        target.Far = camera.FarClipPlane;
+        if (target != null)
+        {
+            target.Near = camera.NearClipPlane;
+            target.Far = camera.FarClipPlane;
+        }
         var view = camera.ViewMatrix;
-        var proj = Camera.Perspective(camera.FieldOfView, (float)target.Width / target.Height, camera.NearClipPlane, camera.FarClipPlane);
+        var proj = Camera.Perspective(camera.FieldOfView, (float)area.Width / area.Height, camera.NearClipPlane, camera.FarClipPlane);
         var viewProj = view * proj;
         var frame = new FrameConstants(world, camera, viewProj, _frameNumber);
 
-        Raylib.BeginTextureMode(RaylibDevice.Target(target));
+        if (target != null) Raylib.BeginTextureMode(RaylibDevice.Target(target));
+        else
+        {
+            Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+            Rlgl.Viewport(area.X, Raylib.GetScreenHeight() - area.Y - area.Height, area.Width, area.Height);
+        }
         Raylib.ClearBackground(Fonts.ToRl(camera.BackgroundColor));
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -130,7 +150,16 @@ public sealed partial class SceneRenderer : IFrameDrawer
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
 
-        DrawLabels(world, camera, target.Width, target.Height);
-        Raylib.EndTextureMode();
+        if (target != null)
+        {
+            DrawLabels(world, camera, area.Width, area.Height, 0, 0);
+            Raylib.EndTextureMode();
+        }
+        else
+        {
+            Rlgl.Viewport(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            DrawLabels(world, camera, area.Width, area.Height, area.X, area.Y);
+            Raylib.EndScissorMode();
+        }
     }
 }

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Rendering.Gpu;
+using Ostrevane.Boot;
+using Raylib_cs;
+using Tovik;
+
+namespace Ostrevane.App.Bench;
+
+/// <summary>
+/// The app's --bench mode: the bot plays level 1 with a fixed seed over and over (the level is
+/// reloaded shortly after each end) and the run prints the median and 99th percentile of the frame
+/// step, the physics step and the draw, and the bytes allocated per frame. With --headless nothing
+/// is drawn; otherwise each frame is drawn into a 540 × 960 window without frame pacing.
+/// </summary>
+public static class FrameBench
+{
+    public const int BenchLevel = 1;
+    public const int DefaultSeed = 1;
+    public const int DefaultFrames = 3600;
+    /// <summary>Frames played before sampling starts (first loads, JIT, caches).</summary>
+    public const int WarmUpFrames = 240;
+    private const int FramesShownAfterEnd = 30;
+    private const int Width = 540, Height = 960;
+
+    public static int Run(AppOptions options, TextWriter output)
+    {
+        var session = GameComposition.Create(new GameStartOptions
+        {
+            Seed = options.Seed ?? DefaultSeed, BootScene = GameComposition.QuickBootScene, Framework = false,
+        });
+        session.Storage.CurrentLevel = BenchLevel;
+        var host = new HeadlessHost(session.Runtime, 1f / 60f, Width, Height);
+        var probe = FixedStepProbe.Attach(session.Runtime);
+        using var bot = new AutoplayBot(session, TextWriter.Null);
+        int ended = -1, levels = 0;
+        session.SignalBus.Subscribe<LevelCompleteSignal>(() => ended = ended < 0 ? 0 : ended);
+        session.SignalBus.Subscribe<LevelFailSignal>(() => ended = ended < 0 ? 0 : ended);
+
+        GameFrameDrawer? drawer = null;
+        if (!options.Headless)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(Width, Height, "Ostrevane bench");
+            if (!Raylib.IsWindowReady())
+            {
+                Log.Error("The bench window could not be opened (is there a display?). Add --headless to measure without drawing.");
+                return 1;
+            }
+            Raylib.SetTargetFPS(0);
+            var device = new RaylibDevice();
+            session.Runtime.SetService(device);
+            drawer = new GameFrameDrawer(device);
+        }
+
+        var step = new Percentiles();
+        var draw = new Percentiles();
+        var allocations = new Percentiles();
+        int frames = options.Frames > 0 ? options.Frames : DefaultFrames;
+        var viewport = new ScreenViewport(0, 0, Width, Height);
+        try
+        {
+            for (int frame = 0; frame < WarmUpFrames + frames; frame++)
+            {
+                if (frame == WarmUpFrames) probe.Steps = new Percentiles();
+                bool sample = frame >= WarmUpFrames;
+                if (ended >= 0 && ++ended == FramesShownAfterEnd)
+                {
+                    ended = -1;
+                    levels++;
+                    session.Storage.CurrentLevel = BenchLevel;
+                    session.SignalBus.Fire(new LevelLoadSameSignal());
+                }
+                bot.Drive(host);
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                host.Step();
+                double stepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                if (drawer != null)
+                {
+                    if (Raylib.WindowShouldClose()) break;
+                    long drawStart = Stopwatch.GetTimestamp();
+                    Raylib.BeginDrawing();
+                    drawer.DrawFrame(session.Runtime, viewport);
+                    Raylib.EndDrawing();
+                    if (sample) draw.Add(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
+                }
+                if (!sample) continue;
+                step.Add(stepMs);
+                allocations.Add(allocated);
+            }
+        }
+        finally
+        {
+            if (drawer != null)
+            {
+                drawer.Dispose();
+                Raylib.CloseWindow();
+            }
+        }
+
+        var ci = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Format(ci, "bench level {0} seed {1}: {2} frames after {3} warm-up frames, {4} level runs ended", BenchLevel, session.Seed, step.Count, WarmUpFrames, levels));
+        output.WriteLine(Line("frame step", step));
+        output.WriteLine(Line("physics step", probe.Steps));
+        output.WriteLine(drawer != null ? Line("draw", draw) : "draw: not measured (headless)");
+        output.WriteLine(string.Format(ci, "allocations per frame: median {0:F0} B, p99 {1:F0} B, mean {2:F0} B", allocations.At(0.5), allocations.At(0.99), allocations.Mean));
+        return 0;
+    }
+
+    private static string Line(string name, Percentiles p) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}: median {1:F3} ms, p99 {2:F3} ms ({3} samples)", name, p.At(0.5), p.At(0.99), p.Count);
+}

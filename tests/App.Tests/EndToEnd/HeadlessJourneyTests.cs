@@ -1,0 +1,117 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Engine.Diagnostics;
+using Ostrevane.App;
+using Tovik;
+
+namespace App.Tests.EndToEnd;
+
+/// <summary>Whole journeys of a player, headless: fresh install, win, loss and retry, quitting and coming back.</summary>
+[Collection("Console")]
+public class HeadlessJourneyTests
+{
+    private static readonly Regex LevelLine = new(@"^level (\d+) (Complete|Fail) members (\d+)/(\d+) score (\d+) currency (\d+)$");
+
+    private static string FreshDir() => Directory.CreateTempSubdirectory("e2e").FullName;
+
+    /// <summary>The int section of the preferences file as it is on disk.</summary>
+    private static Dictionary<string, string> StoredInts(string dir)
+    {
+        var doc = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(File.ReadAllText(Path.Combine(dir, "preferences.json")))!;
+        return doc["int"];
+    }
+
+    [Fact]
+    public void FromAFreshDataFolderTheBotWinsLevelOneThePayIsBankedAndLevelTwoIsStored()
+    {
+        var dir = FreshDir();
+        using var log = Log.Capture();
+        using var game = new BotSession(BotSession.Catalog(BotSession.Strip(), BotSession.Strip()), dir);
+        Assert.True(game.PlayUntil(1), "level 1 did not end within two minutes of game time");
+
+        var m = LevelLine.Match(Assert.Single(game.Lines));
+        Assert.True(m.Success, game.Lines[0]);
+        Assert.Equal("1", m.Groups[1].Value);
+        Assert.Equal("Complete", m.Groups[2].Value);
+        int score = int.Parse(m.Groups[5].Value);
+        Assert.True(score > 0);
+        Assert.Equal(score, int.Parse(m.Groups[6].Value));
+
+        // The win screen's continue: the next level opens and the progress is on disk before it plays.
+        Assert.True(game.RunUntil(() => game.Loads.Count == 2, 600), "the next level was not loaded after the win");
+        Assert.Equal("2", game.Loads[^1]);
+        Assert.Equal(2, game.Session.Storage.CurrentLevel);
+        var stored = StoredInts(dir);
+        Assert.Equal("2", stored["LEVELKEY"]);
+        Assert.Equal(score.ToString(), stored["CURRENCYKEY"]);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void ALevelThatCannotBeWonFailsAndTheRetryReloadsItWithTheLevelNumberAndWalletKept()
+    {
+        var dir = FreshDir();
+        using (var first = new BotSession(BotSession.Catalog(BotSession.Strip(), BotSession.Strip(required: 40)), dir))
+        {
+            Assert.True(first.PlayUntil(1));
+            Assert.StartsWith("level 1 Complete", first.Lines[0]);
+            Assert.True(first.RunUntil(() => first.Loads.Count == 2, 600));
+        }
+        int wallet = int.Parse(StoredInts(dir)["CURRENCYKEY"]);
+
+        using var game = new BotSession(BotSession.Catalog(BotSession.Strip(), BotSession.Strip(required: 40)), dir);
+        Assert.True(game.PlayUntil(2));
+        Assert.True(game.RunUntil(() => game.Loads.Count == 3, 600), "the retry did not reload the level");
+        Assert.All(game.Lines, l => Assert.Matches($"^level 2 Fail members \\d+/\\d+ score \\d+ currency {wallet}$", l));
+        Assert.Equal(new[] { "2", "2", "2" }, game.Loads);
+        Assert.Equal(2, game.Session.Storage.CurrentLevel);
+        Assert.Equal("2", StoredInts(dir)["LEVELKEY"]);
+        Assert.Equal(wallet.ToString(), StoredInts(dir)["CURRENCYKEY"]);
+    }
+
+    [Fact]
+    public void AfterAQuitTheAppResumesAtTheStoredLevelWithTheStoredCurrency()
+    {
+        var dir = FreshDir();
+        var (code, lines) = RunApp("--headless", "--autoplay", "--levels", "2", "--seed", "8", "--data-dir", dir);
+        Assert.Equal(0, code);
+        Assert.Equal(2, lines.Length);
+        var stored = StoredInts(dir);
+        int level = int.Parse(stored["LEVELKEY"]), currency = int.Parse(stored["CURRENCYKEY"]);
+        var last = LevelLine.Match(lines[^1]);
+        Assert.Equal(int.Parse(last.Groups[6].Value), currency);
+
+        // The same comeback from a copy of the data with an empty wallet: the runs play alike, so the wallets differ by the stored currency.
+        var poor = FreshDir();
+        var text = File.ReadAllText(Path.Combine(dir, "preferences.json"));
+        File.WriteAllText(Path.Combine(poor, "preferences.json"), Regex.Replace(text, "\"CURRENCYKEY\": \"\\d+\"", "\"CURRENCYKEY\": \"0\""));
+        Assert.Equal("0", StoredInts(poor)["CURRENCYKEY"]);
+
+        var (again, more) = RunApp("--headless", "--autoplay", "--levels", "1", "--seed", "9", "--data-dir", dir);
+        var (poorCode, poorLines) = RunApp("--headless", "--autoplay", "--levels", "1", "--seed", "9", "--data-dir", poor);
+        Assert.Equal(0, again);
+        Assert.Equal(0, poorCode);
+        var next = LevelLine.Match(Assert.Single(more));
+        var fresh = LevelLine.Match(Assert.Single(poorLines));
+        Assert.True(next.Success, more[0]);
+        Assert.Equal(level, int.Parse(next.Groups[1].Value));
+        Assert.Equal(level, int.Parse(fresh.Groups[1].Value));
+        Assert.Equal(currency, int.Parse(next.Groups[6].Value) - int.Parse(fresh.Groups[6].Value));
+        Assert.True(currency > 0, "the first run banked nothing, so the comeback proves little");
+    }
+
+    /// <summary>Runs the real app entry and returns its level lines (other tests may share the console).</summary>
+    private static (int code, string[] lines) RunApp(params string[] args)
+    {
+        var previous = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        try
+        {
+            int code = Program.Main(args);
+            return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r'))
+                .Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToArray());
+        }
+        finally { Console.SetOut(previous); }
+    }
+}
