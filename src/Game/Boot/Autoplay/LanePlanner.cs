@@ -24,6 +24,8 @@ public sealed class LanePlanner
     private const float CentreCost = 0.01f;
     private const float HazardMargin = 0.2f;
     private const float HeroineMargin = 0.45f;
+    /// <summary>How far before and after a prize (along the track) the crowd must be level with it to touch it.</summary>
+    private const float PrizeDepth = 1f;
 
     /// <summary>Slice times, seconds from now, of the last plan.</summary>
     public float[] Times { get; private set; } = Array.Empty<float>();
@@ -106,21 +108,27 @@ public sealed class LanePlanner
         var rows = new Dictionary<int, List<float>>();
         AddRow(rows, sight.Heroine);
         foreach (var m in sight.Members) AddRow(rows, m);
+        // A sensor only touches a prize while level with it: the share is spread over the slices around the
+        // prize, so a path that swerves away before reaching it earns only part of it.
+        int spread = Math.Max(0, (int)MathF.Round(PrizeDepth / SliceLength));
         foreach (var p in sight.Prizes)
         {
-            float share = p.Value / rows.Count;
+            float share = p.Value / rows.Count / (2 * spread + 1);
             foreach (var (row, xs) in rows)
             {
-                int k = (int)MathF.Round((p.Z - z0) / SliceLength) - row;
-                if (k < 0 || k >= slices) continue;
-                for (int j = 0; j < cells; j++)
+                int centre = (int)MathF.Round((p.Z - z0) / SliceLength) - row;
+                for (int k = centre - spread; k <= centre + spread; k++)
                 {
-                    float x = left + j * CellWidth;
-                    foreach (float ox in xs)
+                    if (k < 0 || k >= slices) continue;
+                    for (int j = 0; j < cells; j++)
                     {
-                        if (x + ox < p.XMin - TrackSight.PickupReach || x + ox > p.XMax + TrackSight.PickupReach) continue;
-                        cost[k, j] -= share;
-                        break;
+                        float x = left + j * CellWidth;
+                        foreach (float ox in xs)
+                        {
+                            if (x + ox < p.XMin - TrackSight.PickupReach || x + ox > p.XMax + TrackSight.PickupReach) continue;
+                            cost[k, j] -= share;
+                            break;
+                        }
                     }
                 }
             }
