@@ -10,16 +10,17 @@ namespace Ostrevane.App.Diagnostics;
 
 /// <summary>
 /// Writes a small JSON file that tells an outside driver (the window tests) where the game is: the
-/// frame, the active scene, the level state, the stored level and currency, and the window-pixel
-/// rectangles of the buttons a player could press now. Written atomically a few times a second, so a
+/// frame, the active scene, the level state, the stored level and currency, the leading figure's
+/// position, and the window-pixel rectangles of the buttons a player could press now. Written
+/// atomically every <see cref="FramesBetweenWrites"/> frames, so a
 /// reader never sees half a file. Turned on by the <see cref="ENV_VAR"/> environment variable.
 /// </summary>
 public sealed class StatusFile
 {
     /// <summary>Environment variable holding the path of the status file.</summary>
     public const string ENV_VAR = "OSTREVANE_STATUS_FILE";
-    /// <summary>Frames between writes (at 60 frames per second: six writes a second).</summary>
-    public const int FramesBetweenWrites = 10;
+    /// <summary>Frames between writes: often enough for a driver to steer by it.</summary>
+    public const int FramesBetweenWrites = 2;
 
     private readonly string _path;
     private readonly StorageManager? _storage;
@@ -60,6 +61,10 @@ public sealed class StatusFile
         json.Append(",\"state\":").Append(Quote(manager?.GameState.ToString() ?? ""));
         json.Append(",\"level\":").Append((_storage?.CurrentLevel ?? 0).ToString(CultureInfo.InvariantCulture));
         json.Append(",\"currency\":").Append((_storage?.Currency ?? 0).ToString(CultureInfo.InvariantCulture));
+        var runner = runtime.Scenes.FindFirst<Ostrevane.Boot.IAutoplayRunner>();
+        if (runner != null)
+            json.Append(",\"runner\":{\"x\":").Append(runner.Position.X.ToString("0.###", CultureInfo.InvariantCulture))
+                .Append(",\"z\":").Append(runner.Position.Z.ToString("0.###", CultureInfo.InvariantCulture)).Append('}');
         json.Append(",\"buttons\":[");
         bool first = true;
         foreach (var (name, r) in VisibleButtons(runtime, viewport))
