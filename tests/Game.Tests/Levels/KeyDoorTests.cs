@@ -43,4 +43,19 @@ public class KeyDoorTests
         Assert.InRange(run.FailZ, doorZ - 2f, doorZ);
         Assert.True(run.Session.Runtime.Scenes.FindFirst<LockedDoor>()!.Locked());
     }
+
+    [Fact]
+    public void AKeyTakenDuringABoostStillReachesTheRowBeforeTheGate()
+    {
+        var data = LevelRun.Shipped(Level);
+        float keyZ = data.keys[0].position.Z, doorZ = data.doors[0].position.Z;
+        // A short powerup just before the key: the crowd runs at twice its speed while the key flies to it, and is no longer invincible at the gate.
+        data.pickups.Add(new PickupData { position = new Vector3(0f, 0.5f, keyZ - 6f), duration = 1.6f });
+        var run = LevelRun.Of(data);
+
+        run.HoldUntil(doorZ + 3f);
+
+        Assert.Equal(0, run.Fails);
+        Assert.False(run.Session.Runtime.Scenes.FindFirst<LockedDoor>()!.Locked());
+    }
 }
