@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Engine.Scenes;
 using Ostrevane.App.Demos;
+using Ostrevane.Demo;
 
 namespace Ostrevane.App;
 
@@ -29,24 +31,25 @@ public static class Program
         }
     }
 
-    private static bool LoadFirstScene(Runtime runtime, AppOptions options)
+    /// <summary>The demo scenes <c>--scene</c> opens, by name.</summary>
+    internal static readonly IReadOnlyList<(string Name, Func<AppOptions, SceneDefinition> Definition)> DemoScenes = new (string, Func<AppOptions, SceneDefinition>)[]
     {
-        switch (options.Scene)
+        (RenderDemoScene.Name, o => RenderDemoScene.Definition(o.Seed)),
+        (InputDemoScene.NAME, _ => InputDemoScene.Definition),
+        (FiguresGalleryScene.Name, _ => FiguresGalleryScene.Definition),
+    };
+
+    /// <summary>Adds the named demo scene to the build and loads it; an unknown name lists the known ones and fails.</summary>
+    internal static bool LoadFirstScene(Runtime runtime, AppOptions options)
+    {
+        var demo = DemoScenes.FirstOrDefault(d => d.Name == options.Scene);
+        if (demo.Name == null)
         {
-            case null:
-                runtime.Scenes.CreateScene("Empty");
-                return true;
-            case RenderDemoScene.Name:
-                runtime.Scenes.AddToBuild(RenderDemoScene.Definition(options.Seed));
-                runtime.Scenes.LoadScene(RenderDemoScene.Name);
-                return true;
-            case Ostrevane.FiguresGalleryScene.Name:
-                runtime.Scenes.AddToBuild(Ostrevane.FiguresGalleryScene.Definition);
-                runtime.Scenes.LoadScene(Ostrevane.FiguresGalleryScene.Name);
-                return true;
-            default:
-                Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known: {RenderDemoScene.Name}, {Ostrevane.FiguresGalleryScene.Name}.");
-                return false;
+            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", DemoScenes.Select(d => d.Name))}.");
+            return false;
         }
+        runtime.Scenes.AddToBuild(demo.Definition(options));
+        runtime.Scenes.LoadScene(demo.Name);
+        return true;
     }
 }

@@ -11,7 +11,10 @@ using Tovik;
 
 namespace Ostrevane.App;
 
-/// <summary>The game in a window, as a player starts it: splash, levels, UI, sound.</summary>
+/// <summary>
+/// The game in a window, as a player starts it: splash, levels, UI, sound, the pause menu and the debug panel.
+/// The window opens at the size and full-screen state kept from the last run unless --window is given.
+/// </summary>
 public static class WindowGame
 {
     public const string SOUND_MUTED_KEY = "SOUNDMUTEDKEY";
@@ -21,7 +24,8 @@ public static class WindowGame
         GameSession session;
         try
         {
-            session = GameComposition.Create(new GameStartOptions { DataDirectory = dataDir, Seed = options.Seed, Haptics = options.Haptics });
+            // The stand-in is always built so the pause menu can switch it on at once; the switch decides whether it shakes.
+            session = GameComposition.Create(new GameStartOptions { DataDirectory = dataDir, Seed = options.Seed, Haptics = true });
         }
         catch (SettingsException e)
         {
@@ -31,7 +35,7 @@ public static class WindowGame
         }
 
         var runtime = session.Runtime;
-        var sounds = new SoundBank { Muted = session.Preferences.GetInt(SOUND_MUTED_KEY) == 1 };
+        var sounds = new SoundBank();
         runtime.SetService<ISoundPlayer>(sounds);
         UiSystem.Of(runtime).WorldToScreen = world =>
         {
@@ -40,11 +44,20 @@ public static class WindowGame
             var p = camera.WorldToScreenPoint(world);
             return p.Z <= 0f ? null : new System.Numerics.Vector2(p.X, p.Y);
         };
+        UiSystem.Of(runtime).ButtonClicked += _ => sounds.Play("button");
         var focus = session.Project.Container.TryResolve<FrameworkEnvironment>()?.Focus;
         var status = Diagnostics.StatusFile.FromEnvironment(session.Storage);
 
-        var host = new WindowHost(runtime, options.WindowWidth, options.WindowHeight)
+        var window = WindowPreferences.Load(session.Preferences, options);
+        WindowHost? hostRef = null;
+        AppOverlays.Install(session, sounds, () => hostRef?.RequestClose(), options.Haptics);
+        // With --autoplay the bot's finger replaces the mouse; it reports each level end on the console.
+        using var bot = options.Autoplay ? new AutoplayBot(session, Console.Out) : null;
+        var host = new WindowHost(runtime, window.Width, window.Height)
         {
+            ExitOnEscape = false,
+            FullScreen = window.FullScreen,
+            FullScreenChanged = h => Remember(h, session),
             CreateDrawer = device =>
             {
                 sounds.OpenDevice(GameSoundRecipes.All);
@@ -57,15 +70,32 @@ public static class WindowGame
                 status?.AfterFrame(runtime, ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowHost.ReferenceAspect));
             },
         };
+        hostRef = host;
+        // Ctrl+C in the terminal ends the run like closing the window, so everything is saved.
+        ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestClose(); };
+        Console.CancelKeyPress += cancel;
+        if (bot != null)
+        {
+            host.ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); };
+            if (options.Levels > 0) host.Finished = _ => bot.LevelsPlayed >= options.Levels;
+        }
         try
         {
             return host.Run(options.Frames, options.Screenshot);
         }
         finally
         {
+            Console.CancelKeyPress -= cancel;
+            Remember(host, session);
             GlobalAccess.NotifyQuitting();
             session.Preferences.Save();
             sounds.Dispose();
         }
+    }
+
+    private static void Remember(WindowHost host, GameSession session)
+    {
+        new WindowPreferences(host.WindowedSize.Width, host.WindowedSize.Height, host.FullScreen).Save(session.Preferences);
+        session.Preferences.Save();
     }
 }

@@ -21,6 +21,8 @@ public sealed class WindowHost
     private readonly Runtime _runtime;
     // The left mouse button and the keyboard finger, merged into the one primary pointer.
     private readonly DesktopPointer _pointer = new();
+    private volatile bool _closeRequested;
+    private readonly HashSet<KeyboardKey> _queuedKeys = new();
 
     public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = "Ostrevane")
     {
@@ -37,10 +39,28 @@ public sealed class WindowHost
     public Func<RaylibDevice, IFrameDrawer>? CreateDrawer { get; set; }
     /// <summary>Called before each frame's step with this frame's input already fed (debug keys, bots).</summary>
     public Action<Runtime>? BeforeStep { get; set; }
+    /// <summary>
+    /// While set, stands in for the mouse and touch: called once per frame, after the screen size is fed and before
+    /// the step, it returns whether the pointer is held and where (screen pixels, origin bottom left). Keys still come from the keyboard.
+    /// </summary>
+    public Func<Runtime, (bool Held, Vector2 Position)>? ScriptedPointer { get; set; }
+    /// <summary>Checked after each frame; the window closes when it returns true.</summary>
+    public Func<Runtime, bool>? Finished { get; set; }
     /// <summary>Called after each drawn frame (saving changed preferences).</summary>
     public Action<Runtime>? AfterFrame { get; set; }
     /// <summary>The drawer in use while the window is open.</summary>
     public IFrameDrawer? Drawer { get; private set; }
+    /// <summary>Whether Esc closes the window (the game leaves Esc to its pause menu).</summary>
+    public bool ExitOnEscape { get; init; } = true;
+    /// <summary>Open in borderless full screen; F11 toggles it while running.</summary>
+    public bool FullScreen { get; set; }
+    /// <summary>The last size of the window while it was not full screen (what the next start reopens).</summary>
+    public (int Width, int Height) WindowedSize { get; private set; }
+    /// <summary>Called after F11 switched full screen on or off.</summary>
+    public Action<WindowHost>? FullScreenChanged { get; set; }
+
+    /// <summary>Asks the window to close after the current frame; safe from any thread (Ctrl+C, a quit button).</summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>Opens the window and runs until it is closed or <paramref name="frames"/> frames have run (0: no limit); saves the last frame to <paramref name="screenshot"/> when given. Returns the exit code.</summary>
     public int Run(int frames = 0, string? screenshot = null)
@@ -57,15 +77,19 @@ public sealed class WindowHost
         try
         {
             Raylib.SetWindowMinSize(180, 320);
+            if (!ExitOnEscape) Raylib.SetExitKey(KeyboardKey.Null);
+            WindowedSize = (Width, Height);
+            if (FullScreen) Raylib.ToggleBorderlessWindowed();
             Raylib.SetTargetFPS(_runtime.Time.TargetFrameRate);
             var device = new RaylibDevice();
             Drawer = CreateDrawer?.Invoke(device) ?? new SceneRenderer(device);
             _runtime.SetService(device);
             int frame = 0;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !_closeRequested)
             {
                 var viewport = ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReferenceAspect);
                 FeedInput(viewport);
+                TrackWindow();
                 BeforeStep?.Invoke(_runtime);
                 _runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
                 Raylib.BeginDrawing();
@@ -74,7 +98,7 @@ public sealed class WindowHost
                 if (last && screenshot != null && !SaveScreen(screenshot)) code = 1;
                 Raylib.EndDrawing();
                 AfterFrame?.Invoke(_runtime);
-                if (last) break;
+                if (last || (Finished?.Invoke(_runtime) ?? false)) break;
             }
         }
         finally
@@ -85,6 +109,23 @@ public sealed class WindowHost
             Raylib.CloseWindow();
         }
         return code;
+    }
+
+    private void TrackWindow()
+    {
+        // Read from the fed input, which also counts a tap shorter than a frame.
+        if (_runtime.Input.GetKeyDown(Key.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            // Leaving full screen gives back the size the player had chosen.
+            if (!FullScreen) Raylib.SetWindowSize(WindowedSize.Width, WindowedSize.Height);
+            FullScreenChanged?.Invoke(this);
+        }
+        else if (!FullScreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            WindowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
     }
 
     private static bool SaveScreen(string path)
@@ -106,7 +147,23 @@ public sealed class WindowHost
         var input = _runtime.Input;
         input.SetScreenSize(viewport.Width, viewport.Height);
         // Keys first: the keyboard finger reads them when the pointer is fed.
-        foreach (var (key, rl) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(rl));
+        // A tap shorter than a frame is pressed and released before we look: the key state may have lost it,
+        // the queue of pressed keys has not. Either way it is reported as a press this frame.
+        var queued = _queuedKeys;
+        queued.Clear();
+        for (var rl = (KeyboardKey)Raylib.GetKeyPressed(); rl != KeyboardKey.Null; rl = (KeyboardKey)Raylib.GetKeyPressed()) queued.Add(rl);
+        foreach (var (key, rl) in KeyMap.All)
+        {
+            bool down = Raylib.IsKeyDown(rl);
+            input.SetKey(key, down);
+            if (!down && (Raylib.IsKeyPressed(rl) || queued.Contains(rl))) input.PressKey(key);
+        }
+        if (ScriptedPointer != null)
+        {
+            var (held, position) = ScriptedPointer(_runtime);
+            input.SetPointer(held, position);
+            return;
+        }
         if (Raylib.GetTouchPointCount() > 0)
         {
             input.SetPointer(true, viewport.WindowToScreen(Raylib.GetTouchPosition(0)));

@@ -4,6 +4,7 @@ namespace Engine.Audio;
 public static class SoundSynth
 {
     public const int SampleRate = 22050;
+    public const float TargetPeak = 0.85f;
 
     public static short[] Render(SoundRecipe recipe)
     {
@@ -14,7 +15,8 @@ public static class SoundSynth
 
         float peak = 0f;
         foreach (var s in mix) peak = MathF.Max(peak, MathF.Abs(s));
-        float gain = peak > 0.95f ? 0.95f / peak : 1f;
+        // Every sound is brought to the same peak, so voices' volumes only balance one sound's parts.
+        float gain = peak > 0f ? TargetPeak / peak : 1f;
         var pcm = new short[count];
         for (int i = 0; i < count; i++) pcm[i] = (short)Math.Clamp(mix[i] * gain * short.MaxValue, short.MinValue, short.MaxValue);
         return pcm;

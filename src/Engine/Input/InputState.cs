@@ -12,20 +12,46 @@ public sealed class InputState
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _up = new();
+    private readonly HashSet<object> _captors = new();
     private bool _pointerHeld;
+    private bool _pointerDown, _pointerUp;
+    private Vector2 _pointerDelta;
+    // A press that began while captured stays hidden from gameplay until it is released.
+    private bool _captureLatched;
 
-    /// <summary>The pointer went down this frame.</summary>
-    public bool PointerDown { get; private set; }
-    /// <summary>The pointer is held this frame (true on its down frame, false on its up frame).</summary>
-    public bool PointerHeld => _pointerHeld;
-    /// <summary>The pointer went up this frame.</summary>
-    public bool PointerUp { get; private set; }
+    /// <summary>The pointer went down this frame (false while captured).</summary>
+    public bool PointerDown => !PointerCaptured && _pointerDown;
+    /// <summary>The pointer is held this frame (true on its down frame, false on its up frame; false while captured).</summary>
+    public bool PointerHeld => !PointerCaptured && _pointerHeld;
+    /// <summary>The pointer went up this frame (false while captured).</summary>
+    public bool PointerUp => !PointerCaptured && _pointerUp;
     /// <summary>Pointer position in screen pixels, origin bottom left.</summary>
     public Vector2 PointerPosition { get; private set; }
-    /// <summary>Pointer movement since the last frame, in pixels.</summary>
-    public Vector2 PointerDelta { get; private set; }
+    /// <summary>Pointer movement since the last frame, in pixels (zero while captured).</summary>
+    public Vector2 PointerDelta => PointerCaptured ? Vector2.Zero : _pointerDelta;
     /// <summary>Number of touches: 1 while the pointer is held, else 0.</summary>
-    public int TouchCount => _pointerHeld ? 1 : 0;
+    public int TouchCount => PointerHeld ? 1 : 0;
+
+    /// <summary>
+    /// True while an overlay (a pause menu, a debug panel) owns the pointer: gameplay sees it as released,
+    /// the UI layer still reads it through the raw properties.
+    /// </summary>
+    public bool PointerCaptured => _captors.Count > 0 || _captureLatched;
+    /// <summary>The pointer went down this frame, captured or not (for the UI layer).</summary>
+    public bool RawPointerDown => _pointerDown;
+    /// <summary>The pointer is held this frame, captured or not (for the UI layer).</summary>
+    public bool RawPointerHeld => _pointerHeld;
+    /// <summary>The pointer went up this frame, captured or not (for the UI layer).</summary>
+    public bool RawPointerUp => _pointerUp;
+
+    /// <summary>Hides the pointer from gameplay until <paramref name="owner"/> releases it.</summary>
+    public void CapturePointer(object owner) => _captors.Add(owner);
+
+    /// <summary>Gives the pointer back; a press still held stays hidden until it is released.</summary>
+    public void ReleasePointer(object owner)
+    {
+        if (_captors.Remove(owner) && _captors.Count == 0 && _pointerHeld) _captureLatched = true;
+    }
     public int ScreenWidth { get; private set; } = 1080;
     public int ScreenHeight { get; private set; } = 1920;
     public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
@@ -43,10 +69,10 @@ public sealed class InputState
     /// <summary>Feeds this frame's pointer: whether the button is held and where it is.</summary>
     public void SetPointer(bool held, Vector2 position)
     {
-        PointerDelta += position - PointerPosition;
+        _pointerDelta += position - PointerPosition;
         PointerPosition = position;
-        if (held && !_pointerHeld) PointerDown = true;
-        if (!held && _pointerHeld) PointerUp = true;
+        if (held && !_pointerHeld) _pointerDown = true;
+        if (!held && _pointerHeld) _pointerUp = true;
         _pointerHeld = held;
     }
 
@@ -69,9 +95,10 @@ public sealed class InputState
     /// <summary>Called by the runtime after each frame: the went-down and went-up flags last one frame.</summary>
     internal void EndFrame()
     {
-        PointerDown = false;
-        PointerUp = false;
-        PointerDelta = Vector2.Zero;
+        _pointerDown = false;
+        _pointerUp = false;
+        _pointerDelta = Vector2.Zero;
+        if (!_pointerHeld) _captureLatched = false;
         _down.Clear();
         _up.Clear();
     }

@@ -28,10 +28,9 @@ public sealed unsafe class Fonts
     /// <summary>The file of a face under the content folder.</summary>
     public static string FileOf(FontFace face) => face == FontFace.Heading ? "fonts/Lato-Black.ttf" : "fonts/Comfortaa-Bold.ttf";
 
-    /// <summary>Width and height in pixels of one line of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
+    /// <summary>Width and height in pixels of one line of <paramref name="text"/> at <paramref name="size"/> pixels; from the font files alone, so any thread and no window.</summary>
     public Vector2 Measure(string text, float size, FontFace face = FontFace.Heading)
     {
-        if (Raylib.IsWindowReady() && Gpu(face) is RlFont font) return Raylib.MeasureTextEx(font, text, size, Spacing(size));
         var adv = Advances(face);
         float w = 0f;
         foreach (char ch in text)

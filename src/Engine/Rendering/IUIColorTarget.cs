@@ -1,7 +1,6 @@
 namespace Engine.Rendering;
 
 /// <summary>A UI graphic (image, text) whose colour can be set from outside, for example by a palette.</summary>
-public interface IUIColorTarget
+public interface IUIColorTarget : Tweens.IColorTarget
 {
-    Color Color { get; set; }
 }

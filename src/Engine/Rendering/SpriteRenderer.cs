@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>A flat coloured (optionally textured) quad that faces the camera; its colour is a common tween target.</summary>
-public class SpriteRenderer : Renderer
+public class SpriteRenderer : Renderer, Tweens.IColorTarget
 {
     public Color Color { get; set; } = Color.White;
     /// <summary>Width and height in world units.</summary>

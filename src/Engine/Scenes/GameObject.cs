@@ -123,8 +123,10 @@ public sealed class GameObject
     public void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
-        foreach (var c in _components) if (c is T t && !c.IsDestroyed) into.Add(t);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(into, includeInactive);
+        // Indexed, so a lookup made while the hierarchy changes (a handler re-parenting a figure) does not throw.
+        for (int i = 0; i < _components.Count; i++) if (_components[i] is T t && !_components[i].IsDestroyed) into.Add(t);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.CollectInChildren(into, includeInactive);
     }
 
     public List<T> GetComponentsInParent<T>(bool includeInactive = false) where T : class

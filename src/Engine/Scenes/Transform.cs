@@ -108,10 +108,9 @@ public sealed class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
             _localRotation = parent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
-            _dirty = true;
             _localPosition = parent == null ? worldPos : parent.InverseTransformPoint(worldPos);
         }
-        MarkDirty();
+        ForceDirty();
         if (wasActive != GameObject.ActiveInHierarchy) GameObject.OnHierarchyActiveChanged();
     }
 
@@ -139,9 +138,17 @@ public sealed class Transform
 
     internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
 
+    // A dirty transform always has a dirty subtree: a child is only recomputed through its parent's
+    // matrix, which cleans the parent too. So marking can stop at the first transform already dirty.
     private void MarkDirty()
     {
-        if (_dirty && _children.Count == 0) return;
+        if (_dirty) return;
+        ForceDirty();
+    }
+
+    /// <summary>Marks this and its whole subtree, whatever their state (the parent changed).</summary>
+    private void ForceDirty()
+    {
         _dirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }

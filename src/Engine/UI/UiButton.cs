@@ -37,6 +37,7 @@ public sealed class UiButton : Component
     public void Click()
     {
         if (!IsActiveAndEnabled || !Interactable) return;
+        UiSystem.Of(Runtime).RaiseButtonClicked(this);
         foreach (var handler in _listeners.ToArray())
         {
             try { handler(); }

@@ -12,9 +12,24 @@ public sealed class UiCanvas : Component
     public const float ReferenceHeight = 1920f;
 
     /// <summary>Canvases draw in ascending order; higher ones take the pointer first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            if (GameObject != null) UiSystem.Of(Runtime).MarkOrderChanged();
+        }
+    }
+
+    private int _sortOrder;
 
     protected override void Awake() => LayoutAll();
+
+    protected override void OnEnable() => UiSystem.Of(Runtime).Register(this);
+
+    protected override void OnDisable() => UiSystem.Of(Runtime).Unregister(this);
 
     /// <summary>Re-applies the anchors of every rectangle below, parents first.</summary>
     public void LayoutAll()

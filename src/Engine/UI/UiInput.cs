@@ -42,13 +42,14 @@ public sealed class UiInput
         _clicked = null;
         if (_pressed != null && !_pressed.IsActiveAndEnabled) { _pressed.SetPressed(false); _pressed = null; }
 
-        if (input.PointerDown && hit != null)
+        // The UI reads the raw pointer: an overlay that captures it from gameplay still gets its clicks.
+        if (input.RawPointerDown && hit != null)
         {
             _pressed = hit;
             hit.SetPressed(true);
         }
         _consumed = _pressed != null;
-        if (_pressed != null && (input.PointerUp || !input.PointerHeld))
+        if (_pressed != null && (input.RawPointerUp || !input.RawPointerHeld))
         {
             // Clicked on release, and only when the release is still over the pressed button.
             if (hit == _pressed) _clicked = _pressed;

@@ -40,6 +40,11 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Sends a named game event to every listener, naming the object it comes from (or none).</summary>
     public void Broadcast(string eventName, GameObject? source = null) => GameEvent?.Invoke(eventName, source);
 
+    /// <summary>Raised on the main thread before a button's click handlers run (a click sound, for example).</summary>
+    public event Action<UiButton>? ButtonClicked;
+
+    internal void RaiseButtonClicked(UiButton button) => ButtonClicked?.Invoke(button);
+
     /// <summary>Reference-to-screen scale: the 1080 × 1920 canvas fitted (letterboxed) into the screen.</summary>
     public float Scale => MathF.Min(_runtime.Input.ScreenWidth / UiCanvas.ReferenceWidth, _runtime.Input.ScreenHeight / UiCanvas.ReferenceHeight);
 
@@ -58,14 +63,31 @@ public sealed class UiSystem : IFrameSystem
         WorldToScreen?.Invoke(world) is Vector2 screen ? ScreenToCanvas(screen) : null;
 
     /// <summary>Every canvas of the loaded scenes that is active, lowest sort order first.</summary>
-    public List<UiCanvas> Canvases()
+    public IReadOnlyList<UiCanvas> Canvases()
     {
-        var list = new List<UiCanvas>();
-        foreach (var scene in _runtime.Scenes.LoadedScenes) list.AddRange(scene.FindAll<UiCanvas>());
-        list.AddRange(_runtime.Scenes.PersistentScene.FindAll<UiCanvas>());
-        list.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
-        return list;
+        // Canvases register while enabled, so a frame never walks the scenes to find them.
+        if (_canvasesDirty)
+        {
+            _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+            _canvasesDirty = false;
+        }
+        return _canvases;
     }
+
+    private readonly List<UiCanvas> _canvases = new();
+    private bool _canvasesDirty;
+
+    internal void Register(UiCanvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        _canvases.Add(canvas);
+        _canvasesDirty = true;
+    }
+
+    internal void Unregister(UiCanvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Sorts again on the next query (a canvas changed its order).</summary>
+    internal void MarkOrderChanged() => _canvasesDirty = true;
 
     void IFrameSystem.Update(GameTime time) => Input.DeliverClicks();
 }

@@ -1,35 +1,43 @@
 using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Signals;
+using Engine.UI;
+using Ostrevane.Boot.Autoplay;
 using Tovik;
 
 namespace Ostrevane.Boot;
 
 /// <summary>
-/// Plays the game for a host: presses to start, holds the finger, steers toward the nearest
-/// waiting ally ahead and around hazards (read from the scene), answers the prince at random,
-/// and after each outcome presses on (next level after a win, retry after a loss). Prints one
-/// line per level end. Call <see cref="Drive"/> before every frame, on the main thread.
+/// Plays the game as a person with a mouse would: it only moves the pointer. It presses PLAY where
+/// the button is drawn, holds the finger to run and slides it to steer toward allies, pickups and
+/// gems and around obstacles, walls and enemies (looking ahead along the track), answers the
+/// prince with his buttons, and presses the win screen's NEXT or the lose screen's RETRY. Its
+/// choices and reaction times come from the session's seed, so a seed replays the same game.
+/// Prints one line per level end. Call <see cref="NextPointer"/> (or <see cref="Drive"/>) once before every frame, on the main thread.
 /// </summary>
 public sealed class AutoplayBot : IDisposable
 {
-    /// <summary>Frames to wait after an outcome before pressing on, as a player reading the screen would.</summary>
-    public const int FramesAfterOutcome = 45;
-    private const float LookAhead = 12f;
-    private const float AllyLookAhead = 30f;
-    private const float PixelsPerUnit = 120f;
-    private const float MaxPixelsPerFrame = 60f;
+    /// <summary>Seconds after an outcome without a button to press before the bot presses on through the signal instead.</summary>
+    public const float SecondsWithoutButton = 20f;
+    private const int ReplanFrames = 2;
 
     private readonly GameSession _session;
     private readonly SignalBus _bus;
     private readonly Random _random;
     private readonly TextWriter _output;
-    private Vector2 _pointer;
-    private bool _held;
-    private bool _levelLoaded;
+    private readonly BotFinger _finger = new();
+    private readonly ScreenButtons _buttons;
+    private readonly TrackSight _sight = new();
+    private readonly LanePlanner _planner = new();
+    private BotPhase _phase;
+    private ButtonPress? _press;
     private string? _outcome;
     private string? _pendingReport;
-    private int _framesSinceOutcome;
+    private int _phaseFrames;
+    private int _planAge = ReplanFrames;
+    private float _targetX;
+    private float _regripDirection;
 
     public AutoplayBot(GameSession session, TextWriter output)
     {
@@ -37,7 +45,10 @@ public sealed class AutoplayBot : IDisposable
         _bus = session.SignalBus;
         _random = new Random(session.Seed);
         _output = output;
+        _buttons = new ScreenButtons(session.Runtime);
         _bus.Subscribe<LevelLoadSignal>(OnLevelLoad);
+        _bus.Subscribe<LevelStartSignal>(OnLevelStart);
+        _bus.Subscribe<CrossedWinSignal>(OnCrossedWin);
         _bus.Subscribe<LevelCompleteSignal>(OnComplete);
         _bus.Subscribe<LevelFailSignal>(OnFail);
     }
@@ -45,10 +56,31 @@ public sealed class AutoplayBot : IDisposable
     /// <summary>Level ends reported so far.</summary>
     public int LevelsPlayed { get; private set; }
 
+    /// <summary>Where the bot is in the current level.</summary>
+    public BotPhase Phase => _phase;
+
+    private void Enter(BotPhase phase)
+    {
+        _phase = phase;
+        _phaseFrames = 0;
+        _press = null;
+    }
+
     private void OnLevelLoad()
     {
-        _levelLoaded = true;
         _outcome = null;
+        _sight.Reset();
+        Enter(BotPhase.Waiting);
+    }
+
+    private void OnLevelStart()
+    {
+        if (_phase == BotPhase.Waiting) Enter(BotPhase.Running);
+    }
+
+    private void OnCrossedWin()
+    {
+        if (_phase == BotPhase.Running) Enter(BotPhase.AtFinish);
     }
 
     private void OnComplete() => NoteOutcome("Complete");
@@ -60,34 +92,41 @@ public sealed class AutoplayBot : IDisposable
     /// </summary>
     private void NoteOutcome(string outcome)
     {
-        if (!_levelLoaded || _outcome != null) return;
+        if (_phase is BotPhase.Away || _outcome != null) return;
         _outcome = outcome;
         var s = _session.Storage;
         _pendingReport = $"level {s.CurrentLevel} {outcome} members {s.CurrentEntity}/{s.TotalEntities} score {s.CurrentScore} currency ";
-        _framesSinceOutcome = 0;
+        Enter(BotPhase.Ended);
     }
 
-    /// <summary>Feeds the next frame's pointer to the host and acts on the last frame's events.</summary>
+    /// <summary>Feeds the next frame's pointer to a headless host.</summary>
     public void Drive(HeadlessHost host)
     {
+        var sample = NextPointer();
+        if (sample.Held) host.PointerDown(sample.Position);
+        else host.PointerUp(sample.Position);
+    }
+
+    /// <summary>Acts on what the last frame showed and returns where the finger is for the next one (screen pixels, origin bottom left).</summary>
+    public PointerSample NextPointer()
+    {
         if (_pendingReport != null) Report();
-        if (_outcome != null)
+        _phaseFrames++;
+        if (_press != null)
         {
-            if (_held) { _held = false; host.PointerUp(_pointer); }
-            if (++_framesSinceOutcome == FramesAfterOutcome) PressOn();
-            return;
+            _press.Step(_finger);
+            if (_press.Done) _press = null;
+            return _finger.Sample;
         }
-        if (!_levelLoaded) return;
-        AnswerPrompts();
-        if (!_held)
+        switch (_phase)
         {
-            _pointer = host.Runtime.Input.ScreenSize / 2f;
-            _held = true;
-            host.PointerDown(_pointer);
-            return;
+            case BotPhase.Waiting: StartLevel(); break;
+            case BotPhase.Running: Steer(); break;
+            case BotPhase.AtFinish: AnswerPrince(); break;
+            case BotPhase.Ended: PressOn(); break;
+            default: _finger.Lift(); break;
         }
-        _pointer.X += SteerPixels(host);
-        host.PointerMove(_pointer);
+        return _finger.Sample;
     }
 
     private void Report()
@@ -98,72 +137,89 @@ public sealed class AutoplayBot : IDisposable
         LevelsPlayed++;
     }
 
-    /// <summary>Stands in for the win screen's continue button and the lose screen's retry button.</summary>
+    private int Reaction() => _random.Next(12, 30);
+    private int Hold() => _random.Next(3, 7);
+
+    private void Click(Func<UiButton?> find) => _press = new ButtonPress(_buttons, find, Reaction(), Hold());
+
+    /// <summary>Presses PLAY when it shows; a level without one starts at the first touch, so after a while the bot just puts its finger down.</summary>
+    private void StartLevel()
+    {
+        if (_buttons.Play != null) { Click(() => _buttons.Play); return; }
+        if (_phaseFrames > 60 && !_finger.Held) _finger.Press(RunningSpot());
+    }
+
+    /// <summary>A spot in the lower middle of the screen where a press lands on no button.</summary>
+    private Vector2 RunningSpot()
+    {
+        var screen = _session.Runtime.Input.ScreenSize;
+        foreach (float fy in new[] { 0.3f, 0.4f, 0.5f, 0.2f, 0.6f })
+        {
+            var spot = new Vector2(screen.X / 2f, screen.Y * fy);
+            if (_buttons.IsFree(spot)) return spot;
+        }
+        return new Vector2(screen.X / 2f, screen.Y * 0.3f);
+    }
+
+    private void Steer()
+    {
+        var runtime = _session.Runtime;
+        var screen = runtime.Input.ScreenSize;
+        if (!_finger.Held)
+        {
+            if (_regripDirection == 0f) _finger.Press(RunningSpot());
+            else _finger.Regrip(_regripDirection, screen, RunningSpot().Y);
+            _regripDirection = 0f;
+            return;
+        }
+        var runner = runtime.Scenes.FindFirst<IAutoplayRunner>();
+        if (runner == null) return;
+        float sideSpeed = runner.MaxSlidePixels * runner.SlideSensitivity;
+        float laneHalf = MathF.Max(0f, runner.LaneHalfWidth - 0.1f);
+        var at = runner.Position;
+        if (++_planAge >= ReplanFrames && _sight.Look(runtime, _planner.Horizon, slack: 2))
+        {
+            _planAge = 0;
+            _targetX = _planner.Plan(_sight, at.X, at.Z, runner.ForwardSpeed, sideSpeed * 0.8f, laneHalf);
+        }
+        float wanted = Math.Clamp((_targetX - at.X) / 0.12f, -sideSpeed, sideSpeed);
+        float pixels = Math.Clamp(wanted / MathF.Max(runner.SlideSensitivity, 1e-4f), -runner.MaxSlidePixels, runner.MaxSlidePixels)
+            * screen.X / SwerveInput.REFERENCE_WIDTH;
+        if (MathF.Abs(pixels) < 0.5f) return;
+        if (!_finger.Slide(pixels, screen)) _regripDirection = MathF.Sign(pixels);
+    }
+
+    /// <summary>Lifts the finger at the finish and answers the prince when his buttons show, Good or Bad at the seed's whim.</summary>
+    private void AnswerPrince()
+    {
+        _finger.Lift();
+        var decision = _random.Next(2) == 0 ? GameSignals.Decision.Good : GameSignals.Decision.Bad;
+        if (_buttons.Answer(decision) != null) Click(() => _buttons.Answer(decision));
+    }
+
+    /// <summary>Presses NEXT after a win or RETRY after a loss once the screen shows it.</summary>
     private void PressOn()
     {
-        _levelLoaded = false;
+        _finger.Lift();
+        var button = _outcome == "Complete" ? _buttons.Next : _buttons.Retry;
+        if (button != null)
+        {
+            Click(() => _outcome == "Complete" ? _buttons.Next : _buttons.Retry);
+            return;
+        }
+        if (_phaseFrames < SecondsWithoutButton * _session.Runtime.Time.TargetFrameRate) return;
+        // A level without its screens would otherwise hold the run for good.
+        Log.Warning($"Autoplay: no {(_outcome == "Complete" ? "next" : "retry")} button on screen after {SecondsWithoutButton} s; pressing on without it.");
+        Enter(BotPhase.Away);
         if (_outcome == "Complete") _bus.Fire(new LevelLoadNextSignal());
         else _bus.Fire(new LevelLoadSameSignal());
-    }
-
-    private void AnswerPrompts()
-    {
-        foreach (var prompt in _session.Runtime.Scenes.FindAll<IAutoplayDecision>())
-            if (prompt.IsAwaitingDecision)
-                prompt.Answer(_random.Next(2) == 0 ? GameSignals.Decision.Good : GameSignals.Decision.Bad);
-    }
-
-    private float SteerPixels(HeadlessHost host)
-    {
-        var runner = _session.Runtime.Scenes.FindFirst<IAutoplayRunner>();
-        if (runner == null) return 0f;
-        float target = ChooseLane(runner);
-        float dx = target - runner.Position.X;
-        return Math.Clamp(dx * PixelsPerUnit, -MaxPixelsPerFrame, MaxPixelsPerFrame) * host.Runtime.Input.ScreenWidth / 1080f;
-    }
-
-    /// <summary>The clear lane position nearest to the nearest ally ahead (or the centre).</summary>
-    private float ChooseLane(IAutoplayRunner runner)
-    {
-        var at = runner.Position;
-        float half = runner.LaneHalfWidth;
-        var pieces = _session.Runtime.Scenes.FindAll<LevelPiece>();
-        float wanted = 0f, best = float.MaxValue;
-        foreach (var p in pieces)
-        {
-            if (p.kind != "ally" && p.kind != "gem" && p.kind != "key" && p.kind != "pickup.powerup") continue;
-            float ahead = p.Transform.Position.Z - at.Z;
-            float weight = ahead + p.kind switch { "key" => -20f, "ally" => 0f, _ => 8f };
-            if (ahead > 0f && ahead < AllyLookAhead && weight < best) { best = weight; wanted = p.Transform.Position.X; }
-        }
-        wanted = Math.Clamp(wanted, -half * 0.95f, half * 0.95f);
-        float choice = wanted, choiceCost = float.MaxValue;
-        for (float x = -half * 0.95f; x <= half * 0.95f + 1e-3f; x += 0.25f)
-        {
-            if (!Clear(pieces, x, at.Z)) continue;
-            float cost = MathF.Abs(x - wanted) + 0.5f * MathF.Abs(x - at.X);
-            if (cost < choiceCost) { choiceCost = cost; choice = x; }
-        }
-        return choice;
-    }
-
-    private static bool Clear(List<LevelPiece> pieces, float x, float z)
-    {
-        const float margin = 0.8f;
-        foreach (var p in pieces)
-        {
-            bool blocks = p.IsHazard || p.kind == "wall" || p.kind == "door";
-            if (!blocks) continue;
-            var (min, max) = p.Bounds;
-            if (max.Z < z - 0.5f || min.Z > z + LookAhead) continue;
-            if (x + margin > min.X && x - margin < max.X) return false;
-        }
-        return true;
     }
 
     public void Dispose()
     {
         _bus.TryUnsubscribe<LevelLoadSignal>(OnLevelLoad);
+        _bus.TryUnsubscribe<LevelStartSignal>(OnLevelStart);
+        _bus.TryUnsubscribe<CrossedWinSignal>(OnCrossedWin);
         _bus.TryUnsubscribe<LevelCompleteSignal>(OnComplete);
         _bus.TryUnsubscribe<LevelFailSignal>(OnFail);
     }

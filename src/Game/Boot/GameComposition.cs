@@ -111,6 +111,9 @@ public static class GameComposition
         physics.Layers.IgnoreLayerCollision(sensor, sensor);
         physics.Layers.IgnoreLayerCollision(sensor, ragdoll);
         physics.Layers.IgnoreLayerCollision(ragdoll, figure);
+        // Figures meet through their sensors, never body to body: a packed crowd would otherwise pay a
+        // full contact query for every pair of neighbours every step.
+        physics.Layers.IgnoreLayerCollision(figure, figure);
         Engine.Tweens.TweenManager.For(runtime);
         Engine.Feedback.ScreenFlash.For(runtime);
     }

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Tovik;
 
 namespace Ostrevane.Boot;
@@ -7,6 +8,6 @@ public interface IAutoplayDecision
 {
     /// <summary>True while the answer buttons are showing.</summary>
     bool IsAwaitingDecision { get; }
-    /// <summary>Presses the button of that answer.</summary>
-    void Answer(GameSignals.Decision decision);
+    /// <summary>The on-screen button that gives that answer.</summary>
+    UiButton? ButtonFor(GameSignals.Decision decision);
 }

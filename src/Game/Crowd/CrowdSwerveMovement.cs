@@ -55,7 +55,13 @@ public sealed class CrowdSwerveMovement : Component
         // A step that would cross the bound is dropped whole, not shortened.
         if (x + step > moveMax || x + step < -moveMax || (step > 0f && !_canMoveRight) || (step < 0f && !_canMoveLeft)) step = 0f;
         if (target != null && step != 0f) target.Position += target.Right * step;
-        // A wall block lasts one frame; the sensors renew it every physics step.
+    }
+
+    protected override void FixedUpdate()
+    {
+        // A wall block lasts until the next physics step, whose sensors renew it while the contact lasts.
+        // Released after every frame instead, it would lapse in frames that run no physics step (60 frames
+        // against 50 steps a second) and the crowd would creep into the wall.
         _canMoveLeft = _canMoveRight = true;
     }
 }

@@ -11,8 +11,14 @@ public static class FigureMaterials
 {
     private static readonly Dictionary<(Color, float), Material> Cache = new();
 
-    /// <summary>The heroine's hair, shared by every renderer that shows it (the powerup glow changes it).</summary>
-    public static readonly Material HeroineHair = Create(new Color(1f, 0.62f, 0.16f), 0f, "Heroine Hair");
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Core.Runtime, Material> HairByRuntime = new();
+
+    /// <summary>
+    /// The heroine's hair in one running game, shared by every renderer that shows it there (the powerup
+    /// glow changes it); two games in one process never see each other's glow.
+    /// </summary>
+    public static Material HeroineHair(Engine.Core.Runtime runtime) =>
+        HairByRuntime.GetValue(runtime, static _ => Create(new Color(1f, 0.62f, 0.16f), 0f, "Heroine Hair"));
 
     /// <summary>The shared outlined toon material of a colour, with <paramref name="emiss"/> as its glow.</summary>
     public static Material Toon(Color color, float emiss = 0f)

@@ -14,7 +14,7 @@ public static class HeroineLook
     public static SkinnedMeshRenderer Dress(GameObject root)
     {
         var palette = new FigurePalette(
-            FigureMaterials.Toon(new Color(1f, 0.8f, 0.66f)), FigureMaterials.HeroineHair,
+            FigureMaterials.Toon(new Color(1f, 0.8f, 0.66f)), FigureMaterials.HeroineHair(root.Runtime),
             FigureMaterials.Toon(new Color(1f, 0.28f, 0.58f)), FigureMaterials.Toon(new Color(1f, 0.93f, 0.9f)),
             FigureMaterials.Toon(new Color(0.75f, 0.12f, 0.38f)), FigureMaterials.Toon(new Color(0.16f, 0.1f, 0.2f)),
             FigureMaterials.Toon(new Color(1f, 0.85f, 0.3f), 0.3f));

@@ -12,6 +12,9 @@ public sealed class HammerSwing : Component
 
     protected override void Start() => _baseX = Transform.LocalPosition.X;
 
+    /// <summary>The local x the head will have after <paramref name="seconds"/> more of swinging (for players that time their run).</summary>
+    public float LocalXAfter(float seconds) => _baseX + MathF.Sin(_phase + speed * seconds * MathF.Tau) * reach;
+
     protected override void Update()
     {
         _phase += speed * Time.DeltaTime * MathF.Tau;

@@ -43,6 +43,9 @@ public sealed class PlainRunner : Component, IAutoplayRunner
 
     public Vector3 Position => Transform.Position;
     public float LaneHalfWidth => moveMax;
+    public float ForwardSpeed => speed;
+    public float SlideSensitivity => slideSensitivity;
+    public float MaxSlidePixels => maxMoveFactor;
     /// <summary>Between the start signal and the first outcome.</summary>
     public bool IsRunning => _running && !_ended;
 

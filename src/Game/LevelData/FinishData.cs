@@ -12,4 +12,8 @@ public sealed class FinishData
     /// <summary>What the prince may say; one is chosen at random.</summary>
     public List<string> comments = new();
     public EndSequenceData endSequence = new();
+    /// <summary>End the level on its stage run-out instead of at the prince: the crowd runs over the stages and the one it stops on multiplies the score.</summary>
+    public bool runOut;
+    /// <summary>Members who stay behind on each stage after the first of a run-out; the crowd stops when it cannot pay.</summary>
+    public int runOutCost = 1;
 }

@@ -33,7 +33,7 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
         Each(d.allies, "allies", (a, p) => Kind("ally", p));
         Each(d.allyGroups, "allyGroups", (g, p) => { Kind("allyGroup", p); Group(g, p); });
         Each(d.walls, "walls", (w, p) => { Kind("wall", p); PositiveSize(w.size, p + ".size"); });
-        Each(d.obstacles, "obstacles", (o, p) => { Kind("obstacle." + o.kind, p + ".kind", o.kind); PositiveSize(o.size, p + ".size"); Finite(o.speed, p + ".speed"); if (o.kind == "hammer") NotNegative(o.speed, p + ".speed"); });
+        Each(d.obstacles, "obstacles", (o, p) => { Kind("obstacle." + o.kind, p + ".kind", o.kind); PositiveSize(o.size, p + ".size"); Finite(o.speed, p + ".speed"); if (o.kind == "hammer") NotNegative(o.speed, p + ".speed"); NotNegative(o.travel, p + ".travel"); });
         Each(d.enemies, "enemies", (e, p) => Kind("enemy", p));
         Each(d.enemyGroups, "enemyGroups", (g, p) => { Kind("enemyGroup", p); Group(g, p); });
         Each(d.pickups, "pickups", (k, p) => { Kind("pickup." + k.kind, p + ".kind", k.kind); Positive(k.duration, p + ".duration"); });
@@ -55,6 +55,8 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
         NotNegative(f.princeActionAfter, "finish.princeActionAfter");
         if (f.comments == null) Fail("finish.comments", "null list");
         Require(f.endSequence, "finish.endSequence");
+        if (f.runOut && d.stages.Count == 0) Fail("finish.runOut", "a run-out needs at least one entry in 'stages'");
+        if (f.runOutCost < 0) Fail("finish.runOutCost", $"{f.runOutCost} must not be negative");
         Positive(f.endSequence.unitsMoveTime, "finish.endSequence.unitsMoveTime");
         Positive(f.endSequence.velmoraMoveTime, "finish.endSequence.velmoraMoveTime");
         Positive(f.endSequence.conditionTime, "finish.endSequence.conditionTime");

@@ -11,4 +11,6 @@ public sealed class TrackData
     public string floorStyle = "Plain";
     /// <summary>Name of the colour palette of the level.</summary>
     public string palette = "Default";
+    /// <summary>When given, one of these palettes is picked at random each time the level loads, instead of <see cref="palette"/>.</summary>
+    public List<string> palettes = new();
 }

@@ -11,6 +11,13 @@ public sealed class BreakSequence : EndSequenceBase<PlayerCrowd>
     {
         if (_playerCrowd == null) return;
         var members = _playerCrowd.CrowdEntities.ToArray();
+        // With nobody beside the heroine (a requirement of 1 met by her alone) no blow would ever break the
+        // cage and the level would never end: it breaks at once instead.
+        if (members.Length < 2)
+        {
+            OnHit();
+            return;
+        }
         for (int i = 0; i < members.Length; i++)
         {
             if (members[i] == _playerCrowd.MainEntity) continue;

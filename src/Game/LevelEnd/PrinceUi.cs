@@ -36,10 +36,7 @@ public sealed class PrinceUi : Component, Ostrevane.Boot.IAutoplayDecision
     public bool IsAwaitingDecision =>
         IsActiveAndEnabled && goodButton != null && goodButton.GameObject.ActiveInHierarchy && goodButton.Transform.LocalScale.X > 0.95f;
 
-    public void Answer(GameSignals.Decision decision)
-    {
-        if (decision == GameSignals.Decision.Good) goodButton?.Click(); else badButton?.Click();
-    }
+    public UiButton? ButtonFor(GameSignals.Decision decision) => decision == GameSignals.Decision.Good ? goodButton : badButton;
 
     public void Hide()
     {

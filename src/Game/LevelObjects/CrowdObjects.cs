@@ -10,8 +10,15 @@ namespace Ostrevane;
 /// <summary>Templates of the crowd, its members, waiting allies, enemies and powerups, and their registrations.</summary>
 public static class CrowdObjects
 {
-    /// <summary>The end sequence shared by every level (settings asset).</summary>
-    public static EndSequenceBase<PlayerCrowd>? EndSequence { get; set; } = EndSequences.CreateDefault();
+    // One asset per run: the levels of a run share it, while runs side by side in one process (tests, tools) never do.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Core.Runtime, EndSequenceBase<PlayerCrowd>> SharedEndSequences = new();
+
+    /// <summary>The end sequence (settings asset) shared by every level of <paramref name="runtime"/>'s run.</summary>
+    public static EndSequenceBase<PlayerCrowd> EndSequenceFor(Engine.Core.Runtime runtime) =>
+        SharedEndSequences.GetValue(runtime, _ => EndSequences.CreateDefault());
+
+    /// <summary>Width of the box ahead of the crowd in which enemies engage.</summary>
+    public const float EnemyBoxWidth = 4f;
 
     public static void Register(LevelObjectRegistry r)
     {
@@ -27,6 +34,7 @@ public static class CrowdObjects
     {
         var ally = Member(c.Scene, FigureTemplates.Ally, heroine: false, c.Level.crowd.sensorRadius);
         TrackObjects.Mark(ally, "ally", new Vector3(0.8f, 1.6f, 0.8f));
+        ally.AddComponent<RecruitedAllyMark>();
         return ally;
     }
 
@@ -68,7 +76,7 @@ public static class CrowdObjects
         var playerCrowd = crowd.AddComponent(new PlayerCrowd
         {
             mainEntity = members.Count > 0 ? members[0].GetComponent<CrowdEntity>() : null,
-            endSequenceBase = EndSequences.Tune(EndSequence, c.Level.finish.endSequence),
+            endSequenceBase = EndSequences.Tune(EndSequenceFor(c.Scene.Runtime), c.Level.finish.endSequence),
             windEffect = wind,
         });
         _ = playerCrowd;
@@ -82,7 +90,8 @@ public static class CrowdObjects
         boxCollider.IsTrigger = true;
         var sensor = box.AddComponent<CrowdSensor>();
         sensor.size = 9f;
-        boxCollider.Size = new Vector3(c.Level.track.width + 2f, 3f, sensor.size);
+        // As wide as the crowd's core: enemies in its path engage, enemies beside it can be steered around.
+        boxCollider.Size = new Vector3(EnemyBoxWidth, 3f, sensor.size);
         boxCollider.Center = new Vector3(0f, 1.5f, sensor.size / 2f);
         return crowd;
     }

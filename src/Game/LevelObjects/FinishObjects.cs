@@ -161,6 +161,8 @@ public static class FinishObjects
             princeComments = data.comments.Count > 0 ? new List<string>(data.comments) : new List<string>(DefaultComments),
             textPnl = bubble.GameObject, princeText = text, goodButton = good, badButton = bad,
         });
+        // Built hidden: its own hiding waits for its first frame, and the frame the cage breaks in would show the answers.
+        ui.Hide();
         root.GameObject.SetActive(false);
         return ui;
     }

@@ -9,6 +9,7 @@ public static class GameLevelObjects
         TrackObjects.Register(registry);
         CrowdObjects.Register(registry);
         FinishObjects.Register(registry);
+        StageRunOutObjects.Register(registry);
         ContentLevelObjects.Register(registry);
         LevelEnvironment.Register(registry);
         return registry;

@@ -20,19 +20,42 @@ public static class GameLooks
     public static readonly Material Powerup = Toon("Powerup", new Color(0.30f, 0.85f, 1f), outline: true, emission: 0.6f);
     public static readonly Material Stand = Toon("Stand", new Color(0.96f, 0.55f, 0.75f));
 
+    /// <summary>The shared materials a level palette recolours, by colour name.</summary>
+    public static readonly IReadOnlyDictionary<string, Material> PaletteMaterials = new Dictionary<string, Material>
+    {
+        ["Floor"] = Floor, ["FloorStripe"] = FloorStripe, ["Edge"] = Edge, ["Ground"] = Ground,
+        ["Wall"] = Wall, ["Obstacle"] = Obstacle, ["ObstacleDark"] = ObstacleDark,
+    };
+
+    /// <summary>Colour names of the sky gradient (overhead, horizon, below) and the fog.</summary>
+    public const string SKY_TOP = "SkyTop", SKY_HORIZON = "SkyHorizon", SKY_BOTTOM = "SkyBottom", FOG = "Fog";
+
+    /// <summary>The colours of the "Default" palette: the materials' own colours, the sky's and the fog's.</summary>
+    public static readonly IReadOnlyDictionary<string, Color> PaletteDefaults = new Dictionary<string, Color>
+    {
+        ["Floor"] = new(0.93f, 0.87f, 0.80f), ["FloorStripe"] = new(0.98f, 0.95f, 0.90f), ["Edge"] = new(0.55f, 0.42f, 0.62f),
+        ["Ground"] = new(0.55f, 0.80f, 0.52f), ["Wall"] = new(0.47f, 0.56f, 0.86f), ["Obstacle"] = new(0.95f, 0.33f, 0.30f),
+        ["ObstacleDark"] = new(0.35f, 0.32f, 0.40f),
+        [SKY_TOP] = new(0.36f, 0.62f, 0.95f), [SKY_HORIZON] = new(0.78f, 0.89f, 0.98f), [SKY_BOTTOM] = new(0.98f, 0.86f, 0.78f),
+        [FOG] = new(0.86f, 0.90f, 0.98f),
+    };
+
     /// <summary>A toon material with a soft highlight and a cool shadow of its colour.</summary>
     public static Material Toon(string name, Color color, bool outline = false, float emission = 0f)
     {
         var m = new Material(outline ? BuiltinShaders.ToonOutline : BuiltinShaders.Toon, name);
+        if (emission > 0f) m.SetFloat("_Emiss", emission);
+        if (outline) m.SetFloat("_Outline", 0.03f);
+        Recolor(m, color);
+        return m;
+    }
+
+    /// <summary>Gives a toon material a new base colour with the highlight, shadow and outline that go with it.</summary>
+    public static void Recolor(Material m, Color color)
+    {
         m.Color = color;
         m.SetColor("_HColor", Color.Lerp(color, Color.White, 0.35f));
         m.SetColor("_SColor", new Color(color.R * 0.55f + 0.08f, color.G * 0.52f + 0.08f, color.B * 0.62f + 0.14f));
-        if (emission > 0f) m.SetFloat("_Emiss", emission);
-        if (outline)
-        {
-            m.SetColor("_OutlineColor", new Color(color.R * 0.3f, color.G * 0.3f, color.B * 0.35f, 1f));
-            m.SetFloat("_Outline", 0.03f);
-        }
-        return m;
+        if (m.Shader == BuiltinShaders.ToonOutline) m.SetColor("_OutlineColor", new Color(color.R * 0.3f, color.G * 0.3f, color.B * 0.35f, 1f));
     }
 }

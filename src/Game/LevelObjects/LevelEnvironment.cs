@@ -29,6 +29,7 @@ public static class LevelEnvironment
         BuildCameraRig(c, env.Transform);
         BuildFeedback(env.Transform);
         ApplySky(c);
+        LevelLook.Build(c, env.Transform);
         env.AddComponent<GameSounds>();
         env.AddComponent<CrowdScore>();
         return env;

@@ -3,12 +3,13 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scenes;
+using Engine.Tweens;
 
 namespace Tovik;
 
 /// <summary>
 /// Highlights an object by fading its outline from fully visible to transparent over <see cref="delay"/>
-/// seconds and starting again, until stopped. The fade runs on a dummy sprite's colour, which a second
+/// seconds and starting again, until stopped. The fade is a colour tween on a dummy sprite, which a
 /// routine copies into the outline every frame.
 /// </summary>
 public sealed class TcpBlinkOutline : Component
@@ -22,13 +23,13 @@ public sealed class TcpBlinkOutline : Component
 
     private Color _outlineFinalColor;
     private Color _outlineStartColor;
-    private Routine? _tween;
+    private Tween? _tween;
     private Routine? _copyRoutine;
     private bool _copyColor;
     private Material? _material;
 
     /// <summary>True while the fade is running.</summary>
-    public bool IsBlinking => _tween != null && !_tween.IsDone;
+    public bool IsBlinking => _tween != null && _tween.IsActive;
     public Color OutlineFinalColor => _outlineFinalColor;
 
     protected override void Awake()
@@ -49,11 +50,11 @@ public sealed class TcpBlinkOutline : Component
     public void StartBlinking()
     {
         if (_material == null || dummySprite == null) return;
-        StopRoutine(_tween);
+        _tween?.Kill();
         StopRoutine(_copyRoutine);
         _material.SetColor(OUTLINE_COLOR, _outlineFinalColor);
+        _tween = dummySprite.ColorTo(_outlineStartColor, delay).SetEase(Ease.Linear).SetLoops(-1);
         dummySprite.Color = _outlineFinalColor;
-        _tween = StartRoutine(Fade(dummySprite));
         _copyColor = true;
         _copyRoutine = StartRoutine(CopyColor());
     }
@@ -62,24 +63,11 @@ public sealed class TcpBlinkOutline : Component
     public void StopBlinking()
     {
         _copyColor = false;
-        StopRoutine(_tween);
+        _tween?.Kill();
         StopRoutine(_copyRoutine);
-        _tween = _copyRoutine = null;
+        _tween = null;
+        _copyRoutine = null;
         _material?.SetColor(OUTLINE_COLOR, _outlineFinalColor);
-    }
-
-    // Linear fade from the final to the start colour, restarting from the final colour at each repetition.
-    private IEnumerator Fade(SpriteRenderer sprite)
-    {
-        float t = 0f;
-        while (true)
-        {
-            yield return null;
-            t += Time.DeltaTime;
-            float length = MathF.Max(delay, 1e-4f);
-            if (t >= length) t %= length;
-            sprite.Color = Color.LerpUnclamped(_outlineFinalColor, _outlineStartColor, t / length);
-        }
     }
 
     private IEnumerator CopyColor()

@@ -51,6 +51,16 @@ public sealed class DisplayFixture : IDisposable
         return new Image(width, height, _renderer.Device.ReadPixels(target));
     });
 
+    /// <summary>Closes the window and opens a new one, as a second window in the same process would.</summary>
+    public void Reopen() => Run(() =>
+    {
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "render tests");
+        _renderer = new SceneRenderer(new RaylibDevice());
+        return 0;
+    });
+
     private void Loop()
     {
         foreach (var action in _work.GetConsumingEnumerable()) action();

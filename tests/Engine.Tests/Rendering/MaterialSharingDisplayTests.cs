@@ -47,3 +47,26 @@ public sealed class MaterialSharingDisplayTests(DisplayFixture display)
         Assert.False(right.HasOwnMaterial(0));
     }
 }
+
+[Collection(DisplayCollection.Name)]
+public sealed class WindowReopenDisplayTests(DisplayFixture display)
+{
+    [DisplayFact]
+    public void Display_ASecondWindow_RemakesTheSharedMeshesAndShaders()
+    {
+        TestStage Stage()
+        {
+            var stage = new TestStage();
+            stage.Add(PrimitiveType.Box, new Material(BuiltinShaders.Unlit) { Color = Color.Green }, Vector3.Zero);
+            var label = new Scenes.GameObject("Label", stage.Scene);
+            label.Transform.Position = new Vector3(0, 1.2f, 0);
+            label.AddComponent(new TextRenderer { Text = "8", Size = 0.6f });
+            stage.Host.Step();
+            return stage;
+        }
+        Assert.True(display.Render(Stage().Runtime).At(48, 48).G > 0.9f);
+        display.Reopen();
+        var img = display.Render(Stage().Runtime);
+        Assert.True(img.At(48, 48).G > 0.9f, $"the box vanished after reopening; frame at {img.SaveForReview("reopen")}");
+    }
+}

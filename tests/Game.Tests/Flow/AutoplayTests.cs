@@ -13,21 +13,33 @@ public class AutoplayTests
         var host = new HeadlessHost(session.Runtime) { Preferences = session.Preferences };
         var output = new StringWriter();
         using var bot = new AutoplayBot(session, output);
+        // Gems pay a coin each into the wallet as they are picked up, on top of the score a win pays.
+        int gemCoins = 0;
+        session.SignalBus.Subscribe<Tovik.CurrencyAddPopupSignal>(s => gemCoins += s.CurrencyValue);
+        var coinsAtLine = new List<int>();
         int frames = 0;
-        while (bot.LevelsPlayed < 4 && frames++ < 60 * 120) { bot.Drive(host); host.Step(); }
+        while (bot.LevelsPlayed < 4 && frames++ < 60 * 120)
+        {
+            int before = bot.LevelsPlayed;
+            bot.Drive(host);
+            if (bot.LevelsPlayed > before) coinsAtLine.Add(gemCoins);
+            host.Step();
+        }
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(4, lines.Length);
         var pattern = new Regex(@"^level (\d+) (Complete|Fail) members (\d+)/(\d+) score (\d+) currency (-?\d+)$");
-        int lastCurrency = 0;
+        int lastCurrency = 0, lastCoins = 0;
         for (int i = 0; i < lines.Length; i++)
         {
             var m = pattern.Match(lines[i].TrimEnd('\r'));
             Assert.True(m.Success, lines[i]);
             int members = int.Parse(m.Groups[3].Value), total = int.Parse(m.Groups[4].Value), currency = int.Parse(m.Groups[6].Value);
             Assert.InRange(members, 1, total);
-            if (m.Groups[2].Value == "Complete") Assert.Equal(lastCurrency + int.Parse(m.Groups[5].Value), currency);
+            int paid = m.Groups[2].Value == "Complete" ? int.Parse(m.Groups[5].Value) : 0;
+            Assert.Equal(lastCurrency + paid + coinsAtLine[i] - lastCoins, currency);
             lastCurrency = currency;
+            lastCoins = coinsAtLine[i];
         }
         Assert.StartsWith("level 1 ", lines[0]);
         // A win moves on to the next level and a loss retries it; the bot stops before pressing on after the last.

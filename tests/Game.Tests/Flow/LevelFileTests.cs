@@ -73,7 +73,8 @@ public class LevelFileTests
     [Fact]
     public void TheShippedLevelsAreValidAndNumberedFromOne()
     {
-        var catalog = LevelCatalog.Load("levels", Registry);
+        // The shipped levels use every kind the game registers, not only the plain ones.
+        var catalog = LevelCatalog.Load("levels", GameLevelObjects.CreateRegistry());
         Assert.True(catalog.Count >= 3);
         Assert.All(catalog.Entries, e => Assert.True(e.IsValid, e.Error));
         Assert.All(catalog.Entries, e => Assert.Equal("heroine", e.Data!.crowd.members[0].kind));

@@ -117,6 +117,17 @@ public sealed class PaletteTests
         Assert.Contains("[SingletonSettingsAsset] Something is wrong. Can't find the object - com.tovik.colorassistant.ProjectColorSetup. Make sure it's on the Resources folder.", none.Errors);
     }
 
+    [Fact]
+    public void UiSetter_PaintsTheUisOwnImage()
+    {
+        using var f = new PaletteFixture(("Button", Sea));
+        var obj = new GameObject("Button", f.Scene);
+        var image = obj.AddComponent(new Engine.UI.UiImage());
+        obj.AddComponent(new UIColorPaletteSetter { colorKey = new ColorId("Button") });
+        f.Setup.UpdateSceneMaterialColors(f.Runtime);
+        Assert.Equal(Sea, image.Color);
+    }
+
     private sealed class FakeGraphic : Component, IUIColorTarget
     {
         public Color Color { get; set; } = Color.White;

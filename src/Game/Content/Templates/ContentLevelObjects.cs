@@ -75,7 +75,8 @@ public static class ContentLevelObjects
     /// <summary>A block that slides across the lane to the mirrored side and back; speed is passes per second.</summary>
     private static Template Mover(LevelBuildContext c, ObstacleData o)
     {
-        float across = MathF.Abs(o.position.X) > 0.01f ? -2f * o.position.X : c.Level.track.moveMax;
+        float across = o.travel > 0f ? (o.position.X > 0f ? -o.travel : o.travel)
+            : MathF.Abs(o.position.X) > 0.01f ? -2f * o.position.X : c.Level.track.moveMax;
         float duration = o.speed > 0f ? 1f / o.speed : 1f;
         return ContentTemplates.MovingObstacle("obstacle.mover", o.size, root =>
         {

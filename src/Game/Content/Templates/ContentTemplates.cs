@@ -62,7 +62,8 @@ public static class ContentTemplates
     {
         var root = Piece("Key", scene, "Collectible", "key", new Vector3(0.8f));
         Trigger(root, new Vector3(0.8f, 1f, 0.8f), Vector3.Zero);
-        root.AddComponent<Key>().moveSpeed = 14f;
+        // Faster than a boosted crowd (twice its top running speed), or the key never reaches the row before the gate.
+        root.AddComponent<Key>().moveSpeed = 40f;
         root.AddComponent<KeyPickup>().holderPrefab = KeysHolder;
         KeyModel(root.Transform, 1f);
         return root;

@@ -1,0 +1,23 @@
+using Engine.Audio;
+using Ostrevane.App.Pause;
+using Ostrevane.Boot;
+using Ostrevane.Debug;
+using Quorvalle.Debug;
+
+namespace Ostrevane.App;
+
+/// <summary>The app's own overlays on a composed game: the Esc pause menu and the F1 debug options panel.</summary>
+public sealed record AppOverlays(PauseMenu Pause, DebugPanel Debug)
+{
+    /// <summary>
+    /// Adds both overlays to the persistent scene of <paramref name="session"/>: the pause menu switches
+    /// <paramref name="sounds"/> and the haptics stand-in and calls <paramref name="quit"/>; the debug panel lists the
+    /// framework's options and the level manager's.
+    /// </summary>
+    public static AppOverlays Install(GameSession session, SoundBank? sounds, Action? quit, bool hapticsFromCommandLine = false)
+    {
+        var pause = PauseMenu.Install(session, sounds, quit, hapticsFromCommandLine);
+        var options = new DebugOptionsSet(DebugOptions.Instance, new LevelDebugOptions(session.Runtime, session.Storage));
+        return new AppOverlays(pause, DebugPanel.Install(session.Runtime, options));
+    }
+}

@@ -1,0 +1,165 @@
+using Engine.Audio;
+using Engine.Diagnostics;
+using Engine.Haptics;
+using Engine.Input;
+using Engine.Scenes;
+using Engine.Signals;
+using Engine.Storage;
+using Ostrevane.Boot;
+using Tovik;
+using Key = Engine.Input.Key;
+
+namespace Ostrevane.App.Pause;
+
+/// <summary>
+/// Esc pauses the game with a small menu: resume, restart level, sound on/off, haptics stand-in on/off, quit.
+/// Lives in the persistent scene, so it survives level loads. While paused game time stands still (time
+/// scale 0, the previous scale restored on resume) and the pointer is captured from gameplay.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    private float _previousScale = 1f;
+    private PauseMenuView? _view;
+
+    /// <summary>Where the sound and haptics switches are kept.</summary>
+    public required PreferencesStore Preferences { get; init; }
+    /// <summary>The bus carrying the restart request to the level manager.</summary>
+    public required SignalBus SignalBus { get; init; }
+    /// <summary>The sounds muted by the sound switch; null when the game runs without sound.</summary>
+    public SoundBank? Sounds { get; init; }
+    /// <summary>The haptics stand-in switched on and off; null when it is not available.</summary>
+    public ScreenShakeHaptics? Haptics { get; init; }
+    /// <summary>Run by the quit button (closes the window); null where there is nothing to close.</summary>
+    public Action? Quit { get; init; }
+
+    public bool IsPaused { get; private set; }
+    /// <summary>The menu's buttons and canvas.</summary>
+    public PauseMenuView View => _view ?? throw new InvalidOperationException("The pause menu is not built yet.");
+
+    /// <summary>Adds the menu to the persistent scene of <paramref name="session"/>, applying the stored switches.</summary>
+    public static PauseMenu Install(GameSession session, SoundBank? sounds, Action? quit, bool hapticsFromCommandLine = false)
+    {
+        var shake = session.HapticsDevice as ScreenShakeHaptics;
+        if (sounds != null) sounds.Muted = session.Preferences.GetInt(WindowGame.SOUND_MUTED_KEY) == 1;
+        if (shake != null) shake.Enabled = hapticsFromCommandLine || session.Preferences.GetInt(GameComposition.HAPTICS_KEY) == 1;
+        var holder = new GameObject("Pause Menu", session.Runtime.Scenes.PersistentScene);
+        return holder.AddComponent(new PauseMenu
+        {
+            Preferences = session.Preferences, SignalBus = session.SignalBus, Sounds = sounds, Haptics = shake, Quit = quit,
+        });
+    }
+
+    protected override void Awake()
+    {
+        _view = PauseMenuView.Build(Transform);
+        _view.Resume.AddListener(Resume);
+        _view.Restart.AddListener(RestartLevel);
+        _view.Sound.AddListener(ToggleSound);
+        _view.Haptics.AddListener(ToggleHaptics);
+        _view.Quit.AddListener(QuitGame);
+        RefreshCaptions();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (IsPaused) Resume(); else Pause();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        // A level that loads while paused (debug keys) starts its own time: the pause is over then.
+        if (IsPaused && Time.TimeScale != 0f)
+        {
+            Log.Info("Pause: a level load restarted game time; menu closed");
+            Close();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsPaused) Resume();
+    }
+
+    /// <summary>Stops game time and shows the menu; nothing when already paused.</summary>
+    public void Pause()
+    {
+        if (IsPaused) return;
+        IsPaused = true;
+        _previousScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        Input.CapturePointer(this);
+        RefreshCaptions();
+        View.Root.SetActive(true);
+    }
+
+    /// <summary>Hides the menu and gives back the time scale that ran before the pause.</summary>
+    public void Resume()
+    {
+        if (!IsPaused) return;
+        Time.TimeScale = _previousScale;
+        Close();
+    }
+
+    /// <summary>Resumes and asks the level manager to load the level again.</summary>
+    public void RestartLevel()
+    {
+        Resume();
+        if (Runtime.Scenes.FindFirst<LevelManager>() == null)
+        {
+            Log.Info("Pause: no level is loaded to restart");
+            return;
+        }
+        SignalBus.Fire(new LevelLoadSameSignal());
+    }
+
+    /// <summary>Mutes or unmutes the sounds and keeps the choice.</summary>
+    public void ToggleSound()
+    {
+        bool muted = Preferences.GetInt(WindowGame.SOUND_MUTED_KEY) != 1;
+        if (Sounds != null) Sounds.Muted = muted;
+        Preferences.SetInt(WindowGame.SOUND_MUTED_KEY, muted ? 1 : 0);
+        Preferences.Save();
+        RefreshCaptions();
+    }
+
+    /// <summary>Turns the haptics stand-in on or off at once and keeps the choice.</summary>
+    public void ToggleHaptics()
+    {
+        bool on = !(Haptics?.Enabled ?? Preferences.GetInt(GameComposition.HAPTICS_KEY) == 1);
+        if (Haptics != null) Haptics.Enabled = on;
+        Preferences.SetInt(GameComposition.HAPTICS_KEY, on ? 1 : 0);
+        Preferences.Save();
+        RefreshCaptions();
+    }
+
+    /// <summary>Saves the switches and asks the host to close.</summary>
+    public void QuitGame()
+    {
+        Preferences.Save();
+        if (Quit == null)
+        {
+            Log.Info("Pause: quit asked, but this host has no window to close");
+            return;
+        }
+        Quit();
+    }
+
+    private void Close()
+    {
+        IsPaused = false;
+        Input.ReleasePointer(this);
+        View.Root.SetActive(false);
+    }
+
+    private void RefreshCaptions()
+    {
+        if (_view == null) return;
+        bool muted = Sounds?.Muted ?? Preferences.GetInt(WindowGame.SOUND_MUTED_KEY) == 1;
+        bool haptics = Haptics?.Enabled ?? Preferences.GetInt(GameComposition.HAPTICS_KEY) == 1;
+        PauseMenuView.SetCaption(_view.Sound, muted ? "SOUND: OFF" : "SOUND: ON");
+        PauseMenuView.SetCaption(_view.Haptics, haptics ? "HAPTICS: ON" : "HAPTICS: OFF");
+    }
+}

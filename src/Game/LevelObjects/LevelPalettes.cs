@@ -1,0 +1,92 @@
+using System.Text.Json;
+using com.tovik.colorassistant;
+using Engine.Content;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Tovik;
+
+namespace Ostrevane;
+
+/// <summary>
+/// The level palettes of the build, read from content/palettes/palettes.json. A missing or broken
+/// file, or a palette with a bad colour, is logged with the file and the fault; the built-in
+/// "Default" palette (the shared materials' own colours) is always there, so a level never goes unpainted.
+/// </summary>
+public sealed class LevelPalettes
+{
+    /// <summary>Where the palettes live under the content root.</summary>
+    public const string FILE = "palettes/palettes.json";
+    /// <summary>The palette a level gets when it names none or an unknown one.</summary>
+    public const string DEFAULT = "Default";
+
+    private static LevelPalettes? _shared;
+    private readonly Dictionary<string, ColorPalette> _palettes = new(StringComparer.Ordinal);
+
+    private LevelPalettes(ColorPaletteSettings settings) { Settings = settings; }
+
+    /// <summary>The palettes of content/palettes/palettes.json, read once per run.</summary>
+    public static LevelPalettes Shared => _shared ??= Load(FILE);
+
+    /// <summary>The colour names of the project.</summary>
+    public ColorPaletteSettings Settings { get; }
+
+    /// <summary>Palette names, "Default" included.</summary>
+    public IReadOnlyCollection<string> Names => _palettes.Keys;
+
+    /// <summary>The palette named <paramref name="name"/> (exact case), or null.</summary>
+    public ColorPalette? Find(string name) => _palettes.TryGetValue(name, out var p) ? p : null;
+
+    /// <summary>Reads a palette file under the content root; faults are logged, never thrown.</summary>
+    public static LevelPalettes Load(string relativePath)
+    {
+        PaletteFile? file = null;
+        var path = ContentRoot.Resolve(relativePath);
+        try
+        {
+            if (File.Exists(path)) file = JsonSerializer.Deserialize<PaletteFile>(File.ReadAllText(path), SettingsLoader.Options);
+            else Log.Warning($"Palette file '{relativePath}' not found; levels use the Default palette.");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Palette file '{relativePath}' cannot be read: {e.Message}. Levels use the Default palette.");
+        }
+        return Parse(file, relativePath);
+    }
+
+    /// <summary>Builds the catalog from a read file (null: only "Default"); <paramref name="fileName"/> is used in messages.</summary>
+    public static LevelPalettes Parse(PaletteFile? file, string fileName)
+    {
+        var ids = file?.colorIds is { Count: > 0 } given ? given.ToList() : GameLooks.PaletteDefaults.Keys.ToList();
+        var result = new LevelPalettes(new ColorPaletteSettings { colorIds = ids });
+        result._palettes[DEFAULT] = result.Make(GameLooks.PaletteDefaults);
+        if (file?.palettes == null) return result;
+        foreach (var (name, colors) in file.palettes)
+        {
+            var parsed = new Dictionary<string, Color>(StringComparer.Ordinal);
+            string? fault = null;
+            foreach (var id in ids)
+            {
+                if (colors == null || !colors.TryGetValue(id, out var hex)) { fault = $"has no colour '{id}'"; break; }
+                if (!Color.TryParseHex(hex, out var c)) { fault = $"colour '{id}' is '{hex}', not #RRGGBB"; break; }
+                parsed[id] = c;
+            }
+            if (fault == null && colors!.Keys.FirstOrDefault(k => !ids.Contains(k)) is { } extra) fault = $"names the unknown colour '{extra}' (known: {string.Join(", ", ids)})";
+            if (fault != null)
+            {
+                Log.Error($"Palette file '{fileName}': palette '{name}' {fault}; levels that ask for it use the Default palette.");
+                continue;
+            }
+            result._palettes[name] = result.Make(parsed);
+        }
+        return result;
+    }
+
+    private ColorPalette Make(IReadOnlyDictionary<string, Color> colors)
+    {
+        var palette = new ColorPalette { settings = Settings };
+        palette.Init();
+        foreach (var p in palette.colorProperties)
+            p.color = colors.TryGetValue(p.colorId, out var c) ? c : GameLooks.PaletteDefaults.GetValueOrDefault(p.colorId, Color.Black);
+        return palette;
+    }
+}

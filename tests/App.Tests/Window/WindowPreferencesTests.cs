@@ -1,0 +1,76 @@
+using Engine.Diagnostics;
+using Engine.Storage;
+using Ostrevane.App;
+
+namespace App.Tests.Window;
+
+public class WindowPreferencesTests
+{
+    private static string NewFile() => Path.Combine(Directory.CreateTempSubdirectory("window").FullName, "preferences.json");
+
+    [Theory]
+    [InlineData(800, 1200, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(160, 8192, false)]
+    public void TheSizeAndFullScreenStateComeBackFromThePreferencesFile(int width, int height, bool fullScreen)
+    {
+        var path = NewFile();
+        var store = new PreferencesStore(path);
+        new WindowPreferences(width, height, fullScreen).Save(store);
+        store.Save();
+
+        var loaded = WindowPreferences.Load(new PreferencesStore(path), new AppOptions());
+        Assert.Equal(new WindowPreferences(width, height, fullScreen), loaded);
+    }
+
+    [Fact]
+    public void TheWindowOptionWinsOverTheStoredSizeAndOpensWindowed()
+    {
+        var store = new PreferencesStore();
+        new WindowPreferences(900, 1400, true).Save(store);
+        var options = new AppOptions { WindowWidth = 400, WindowHeight = 700, WindowSizeGiven = true };
+        Assert.Equal(new WindowPreferences(400, 700, false), WindowPreferences.Load(store, options));
+    }
+
+    [Fact]
+    public void NothingStoredOpensTheDefaultWindow()
+    {
+        Assert.Equal(new WindowPreferences(540, 960, false), WindowPreferences.Load(new PreferencesStore(), new AppOptions()));
+    }
+
+    [Theory]
+    [InlineData(20, 960)]
+    [InlineData(540, -5)]
+    [InlineData(100000, 960)]
+    public void AStoredSizeOutOfRangeFallsBackToTheDefaultWithAWarningNamingTheFile(int width, int height)
+    {
+        var path = NewFile();
+        var store = new PreferencesStore(path);
+        store.SetInt(WindowPreferences.WIDTH_KEY, width);
+        store.SetInt(WindowPreferences.HEIGHT_KEY, height);
+        store.SetInt(WindowPreferences.FULLSCREEN_KEY, 1);
+        using var log = Log.Capture();
+        var loaded = WindowPreferences.Load(store, new AppOptions());
+        Assert.Equal(new WindowPreferences(540, 960, true), loaded);
+        Assert.Contains(log.Messages, m => m.Contains(path) && m.Contains($"{width}x{height}"));
+    }
+
+    [Fact]
+    public void SavingASizeOutOfRangeKeepsTheStoredOne()
+    {
+        var store = new PreferencesStore();
+        new WindowPreferences(700, 1000, false).Save(store);
+        // A window that never opened reports no size; the last good one stays.
+        new WindowPreferences(0, 0, true).Save(store);
+        Assert.Equal(new WindowPreferences(700, 1000, true), WindowPreferences.Load(store, new AppOptions()));
+    }
+
+    [Fact]
+    public void ATruncatedPreferencesFileOpensTheDefaultWindow()
+    {
+        var path = NewFile();
+        File.WriteAllText(path, "{\"int\": {\"WINDOWWIDTHKEY\": \"8");
+        using var log = Log.Capture();
+        Assert.Equal(new WindowPreferences(540, 960, false), WindowPreferences.Load(new PreferencesStore(path), new AppOptions()));
+    }
+}

@@ -1,0 +1,93 @@
+using com.tovik.colorassistant;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Ostrevane;
+
+namespace Game.Tests.Levels;
+
+/// <summary>A level's palette recolours the shared materials, the sky and the fog when the level starts.</summary>
+[Collection(SharedLooksCollection.NAME)]
+public class PaletteTests
+{
+    private static Color Of(ColorPalette palette, string id) => palette.colorProperties.First(p => p.colorId == id).color;
+
+    private static LevelData Strip(string palette, params string[] palettes)
+    {
+        var level = LevelRun.Shipped(1);
+        level.track.palette = palette;
+        level.track.palettes = palettes.ToList();
+        return level;
+    }
+
+    [Theory]
+    [InlineData("Night")]
+    [InlineData("Desert")]
+    [InlineData("Default")]
+    public void TheLevelsPaletteColoursTheSharedMaterialsSkyAndFog(string name)
+    {
+        var palette = LevelPalettes.Shared.Find(name)!;
+        var run = LevelRun.Of(Strip(name));
+        var settings = RenderWorld.Of(run.Session.Runtime).Settings;
+
+        foreach (var (id, material) in GameLooks.PaletteMaterials) Assert.Equal(Of(palette, id), material.Color);
+        Assert.Equal(Of(palette, GameLooks.SKY_TOP), settings.Skybox!.GetColor("_SkyColor1"));
+        Assert.Equal(Of(palette, GameLooks.SKY_HORIZON), settings.Skybox!.GetColor("_SkyColor2"));
+        Assert.Equal(Of(palette, GameLooks.SKY_BOTTOM), settings.Skybox!.GetColor("_SkyColor3"));
+        Assert.Equal(Of(palette, GameLooks.FOG), settings.FogColor);
+        // The toon shading follows the new colour rather than keeping the old highlight.
+        Assert.Equal(Color.Lerp(Of(palette, "Floor"), Color.White, 0.35f), GameLooks.Floor.GetColor("_HColor"));
+    }
+
+    [Fact]
+    public void ALevelWithSeveralPalettesShowsOneOfThemEachTimeItLoads()
+    {
+        var seen = new HashSet<Color>();
+        var allowed = new[] { "Frost", "Volcano" }.Select(n => Of(LevelPalettes.Shared.Find(n)!, "Floor")).ToHashSet();
+        for (int i = 0; i < 12; i++)
+        {
+            LevelRun.Of(Strip("Meadow", "Frost", "Volcano"));
+            seen.Add(GameLooks.Floor.Color);
+        }
+        Assert.Subset(allowed, seen);
+        Assert.Equal(2, seen.Count);
+    }
+
+    [Fact]
+    public void AnUnknownPaletteIsReportedAndTheLevelIsPaintedWithTheDefault()
+    {
+        using var log = Log.Capture();
+        LevelRun.Of(Strip("Nowhere"));
+        Assert.Contains(log.Warnings, w => w.Contains("unknown palette 'Nowhere'"));
+        Assert.Equal(GameLooks.PaletteDefaults["Floor"], GameLooks.Floor.Color);
+    }
+
+    [Theory]
+    [InlineData("{ \"colorIds\": [\"Floor\"], \"palettes\": { \"Bad\": { \"Floor\": \"green\" } } }", "colour 'Floor' is 'green'")]
+    [InlineData("{ \"colorIds\": [\"Floor\", \"Wall\"], \"palettes\": { \"Bad\": { \"Floor\": \"#112233\" } } }", "has no colour 'Wall'")]
+    [InlineData("{ \"colorIds\": [\"Floor\"], \"palettes\": { \"Bad\": { \"Floor\": \"#112233\", \"Flor\": \"#112233\" } } }", "unknown colour 'Flor'")]
+    public void ABrokenPaletteIsLoggedWithItsFileAndLeftOut(string json, string reason)
+    {
+        var dir = Directory.CreateTempSubdirectory("palettes").FullName;
+        var file = Path.Combine(dir, "palettes.json");
+        File.WriteAllText(file, json);
+        using var log = Log.Capture();
+        var catalog = LevelPalettes.Load(file);
+        Assert.Null(catalog.Find("Bad"));
+        Assert.NotNull(catalog.Find(LevelPalettes.DEFAULT));
+        Assert.Contains(log.Errors, e => e.Contains("palettes.json") && e.Contains("'Bad'") && e.Contains(reason));
+    }
+
+    [Theory]
+    [InlineData("{ \"colorIds\": [\"Floor\"], \"palettes\": { ")]
+    [InlineData("[1, 2]")]
+    public void ATruncatedOrMalformedPaletteFileLeavesOnlyTheDefault(string json)
+    {
+        var dir = Directory.CreateTempSubdirectory("palettes").FullName;
+        var file = Path.Combine(dir, "palettes.json");
+        File.WriteAllText(file, json);
+        using var log = Log.Capture();
+        var catalog = LevelPalettes.Load(file);
+        Assert.Equal(new[] { LevelPalettes.DEFAULT }, catalog.Names);
+        Assert.Contains(log.Errors, e => e.Contains("palettes.json") && e.Contains("cannot be read"));
+    }
+}
