@@ -19,7 +19,8 @@ public sealed class CameraRig : Component
     public Transform? finish;
     public Vector3 normalOffset = new(0f, 9.5f, -10.5f);
     public Vector3 normalLookAhead = new(0f, 0f, 6f);
-    public Vector3 crossedWinOffset = new(0f, 9f, -11f);
+    // Past the finish banner, so the banner never hangs across the view of the cage.
+    public Vector3 crossedWinOffset = new(0f, 10f, -9.5f);
     public float winOrbitRadius = 11f;
     public float winOrbitHeight = 6f;
     /// <summary>Degrees per second of the win arc.</summary>

@@ -126,11 +126,12 @@ public static class FinishObjects
     private static FinishIndicator BuildIndicator(Transform area)
     {
         var pad = new GameObject("FinishIndicator", area);
-        pad.Transform.LocalPosition = new Vector3(0f, 0.03f, -5.2f);
+        // Beside the heroine's stand, where the camera over the finish sees it without it filling the view.
+        pad.Transform.LocalPosition = new Vector3(2.2f, 0.03f, -4.6f);
         var renderer = ModelBuilder.AddRenderer(pad, PrimitiveType.Cylinder, GameLooks.Pad);
-        pad.Transform.LocalScale = new Vector3(2.4f, 0.05f, 2.4f);
+        pad.Transform.LocalScale = new Vector3(1.2f, 0.05f, 1.2f);
         var labelObj = new GameObject("Count", area);
-        labelObj.Transform.LocalPosition = new Vector3(0f, 1.2f, -5.2f);
+        labelObj.Transform.LocalPosition = new Vector3(2.2f, 1.1f, -4.6f);
         var label = labelObj.AddComponent(new TextRenderer { Text = "0/7", Size = 0.9f, Color = Color.White });
         return pad.AddComponent(new FinishIndicator { meshRenderer = renderer, requiredText = label });
     }
