@@ -33,7 +33,20 @@ public class FinalScoreUI : Component, IFinalScoreUI
     public StorageManager? Storage => _storageManager;
 
     public int EntityScore { get => _entityScore; set { _entityScore = value; entityText.Text = "x" + value; } }
-    public int CurrentScore { get => _currentScore; set { _currentScore = value; scoreText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture); } }
+    public int CurrentScore
+    {
+        get => _currentScore;
+        set
+        {
+            _currentScore = value;
+            scoreText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // The wallet is paid the level's score: the coins line counts up with it.
+            if (coinsText != null) coinsText.Text = "+" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Optional line beside the coin icon showing what goes into the wallet.</summary>
+    public UiText? coinsText;
 
     public void Prepare(int entityScore, int currentScore)
     {

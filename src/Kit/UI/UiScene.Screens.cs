@@ -66,19 +66,23 @@ public static partial class UiScene
         var members = UiStyle.Box(score.Transform, "Members", new Vector2(0.5f, 1f), new Vector2(-150f, -80f), new Vector2(260f, 100f));
         var personIcon = UiStyle.Box(members.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(76f, 76f));
         UiStyle.Picture(personIcon, UiPicture.Circle, UiStyle.Accent);
+        // The same little figure as the HUD's member counter.
+        UiStyle.Picture(UiStyle.Box(personIcon.Transform, "Head", UiStyle.Center, new Vector2(0, 13f), new Vector2(28f, 28f)), UiPicture.Circle, UiStyle.Paper);
+        UiStyle.Panel(UiStyle.Box(personIcon.Transform, "Body", UiStyle.Center, new Vector2(0, -17f), new Vector2(46f, 24f)), UiStyle.Paper, 12f);
         var entityText = UiStyle.Label(UiStyle.Box(members.Transform, "Count", new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(160f, 90f)), "x0", 64f, UiStyle.Ink);
         var scoreCap = UiStyle.Label(UiStyle.Box(score.Transform, "Score Caption", new Vector2(0.5f, 1f), new Vector2(170f, -55f), new Vector2(300f, 50f)), "score", 40f, UiStyle.SoftInk, UiFont.Caption);
         _ = scoreCap;
         var scoreText = UiStyle.Label(UiStyle.Box(score.Transform, "Score", new Vector2(0.5f, 1f), new Vector2(170f, -115f), new Vector2(300f, 80f)), "0", 68f, UiStyle.Ink);
         var coinSpot = UiStyle.Box(score.Transform, "Coin Spot", new Vector2(0.5f, 0f), new Vector2(-90f, 80f), new Vector2(90f, 90f));
         UiStyle.Picture(coinSpot, UiPicture.Coin, Color.White, shadow: 6f);
-        UiStyle.Label(UiStyle.Box(score.Transform, "Coins Caption", new Vector2(0.5f, 0f), new Vector2(60f, 80f), new Vector2(200f, 70f)), "coins", 46f, UiStyle.SoftInk, UiFont.Caption);
+        var coinsText = UiStyle.Label(UiStyle.Box(score.Transform, "Coins", new Vector2(0.5f, 0f), new Vector2(60f, 80f), new Vector2(220f, 80f)), "+0", 60f, UiStyle.Gold, shadow: 3f);
 
         var wallet = canvas.Find("Wallet")!.Find("Pill")!.Find("Coin Icon")!;
         var final = score.GameObject.AddComponent(new FinalScoreUI
         {
             entityText = entityText,
             scoreText = scoreText,
+            coinsText = coinsText,
             currencyTransform = coinSpot.Transform,
             finalCurrencyTransform = wallet,
             currencyPrefab = CoinTemplate,
