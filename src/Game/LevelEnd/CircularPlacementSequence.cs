@@ -31,8 +31,7 @@ public sealed class CircularPlacementSequence : EndSequenceBase<PlayerCrowd>
         for (int j = 1; j < n; j++)
         {
             var member = members[j];
-            float theta = 4.712389f + (6.2831855f / n) * j;
-            var target = point + new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta)) * radius;
+            var target = SlotOf(j, n, point, radius);
             var mover = member.MoverEntity;
             if (mover == null) continue;
             mover.StartRoutine(mover.MoveToTargetRoutine(target, time, () => OnArrived(member, point)));
