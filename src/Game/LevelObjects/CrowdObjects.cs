@@ -81,7 +81,7 @@ public static class CrowdObjects
         });
         _ = playerCrowd;
         crowd.AddComponent<PlayerEnd>();
-        crowd.AddComponent<AlliesControl>();
+        crowd.AddComponent(new AlliesControl { requiredMembers = c.Level.finish.requiredDwarfs });
         crowd.AddComponent(new CrowdProgress { finishZ = c.Level.finish.z });
         crowd.AddComponent<CrowdFormation>();
         crowd.AddComponent<CrowdAutoplayRunner>();

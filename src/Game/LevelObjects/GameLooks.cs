@@ -14,7 +14,7 @@ public static class GameLooks
     public static readonly Material ObstacleDark = Toon("ObstacleDark", new Color(0.35f, 0.32f, 0.40f), outline: true);
     public static readonly Material Metal = Toon("Metal", new Color(0.78f, 0.80f, 0.86f));
     public static readonly Material Gold = Toon("Gold", new Color(1f, 0.80f, 0.25f), outline: true);
-    public static readonly Material Pad = Toon("Pad", new Color(1f, 0f, 0f));
+    public static readonly Material Pad = Toon("Pad", new Color(0.17f, 0.18f, 0.32f));
     public static readonly Material FinishWhite = Toon("FinishWhite", new Color(0.98f, 0.98f, 0.98f));
     public static readonly Material FinishDark = Toon("FinishDark", new Color(0.18f, 0.18f, 0.22f));
     public static readonly Material Powerup = Toon("Powerup", new Color(0.30f, 0.85f, 1f), outline: true, emission: 0.6f);

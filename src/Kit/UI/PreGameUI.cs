@@ -14,6 +14,9 @@ public class PreGameUI : Component
     public UiView view = null!;
     public UiText levelText = null!;
     public UiButton startButton = null!;
+    /// <summary>Says how many members the finish needs; shown only when the level sets a goal. Optional.</summary>
+    public GameObject? goalPnl;
+    public UiText? goalText;
     private bool _levelStarted;
 
     protected override void OnEnable()
@@ -21,6 +24,7 @@ public class PreGameUI : Component
         SetPreGameUI();
         _signalBus.Subscribe<LevelLoadSignal>(SetPreGameUI);
         _signalBus.Subscribe<LevelStartSignal>(Debug_StartGame);
+        _signalBus.Subscribe<EntityUpdateSignal>(SetGoal);
         startButton.AddListener(StartGame);
     }
 
@@ -28,10 +32,22 @@ public class PreGameUI : Component
     {
         _signalBus.Unsubscribe<LevelLoadSignal>(SetPreGameUI);
         _signalBus.Unsubscribe<LevelStartSignal>(Debug_StartGame);
+        _signalBus.Unsubscribe<EntityUpdateSignal>(SetGoal);
         startButton.RemoveListener(StartGame);
     }
 
-    private void SetPreGameUI() => levelText.Text = "LEVEL " + _storageManager.CurrentLevel;
+    private void SetPreGameUI()
+    {
+        levelText.Text = "LEVEL " + _storageManager.CurrentLevel;
+        SetGoal();
+    }
+
+    private void SetGoal()
+    {
+        int required = _storageManager.RequiredEntities;
+        if (goalText != null) goalText.Text = $"BRING {required} TO THE FINISH";
+        goalPnl?.SetActive(required > 0);
+    }
 
     private void StartGame()
     {
