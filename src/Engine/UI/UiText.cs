@@ -16,6 +16,9 @@ public sealed class UiText : UiGraphic
     /// <summary>Offset of a soft shadow under the letters, in canvas units (zero: none).</summary>
     public float ShadowDepth { get; set; }
 
+    /// <summary>When set, a line wider than its rectangle is drawn smaller so that it fits, instead of running out of it.</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Width of a solid outline around the letters, in canvas units (zero: none); keeps light text readable on light ground.</summary>
     public float Outline { get; set; }
 
