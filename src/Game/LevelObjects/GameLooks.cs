@@ -18,6 +18,8 @@ public static class GameLooks
     public static readonly Material FinishWhite = Toon("FinishWhite", new Color(0.98f, 0.98f, 0.98f));
     public static readonly Material FinishDark = Toon("FinishDark", new Color(0.18f, 0.18f, 0.22f));
     public static readonly Material Powerup = Toon("Powerup", new Color(0.30f, 0.85f, 1f), outline: true, emission: 0.6f);
+    /// <summary>The bright ring that pulses under a powerup, so it reads as something to take from far off.</summary>
+    public static readonly Material PowerupGlow = Toon("PowerupGlow", new Color(1f, 0.93f, 0.45f), emission: 1f);
     public static readonly Material Stand = Toon("Stand", new Color(0.96f, 0.55f, 0.75f));
 
     /// <summary>The shared materials a level palette recolours, by colour name.</summary>
