@@ -21,6 +21,7 @@ public static class LevelEnvironment
     public static GameObject Build(LevelBuildContext c, LevelData level)
     {
         var env = new GameObject("Environment", c.Scene);
+        ContactShadows.AddAll(c.Scene);
 
         var sun = new GameObject("Sun", env.Transform);
         sun.Transform.Rotation = MathX.FromEuler(50f, -35f, 0f);
