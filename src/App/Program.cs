@@ -34,6 +34,12 @@ public static class Program
         }
         var dataDir = DataDirectory.Resolve(options.DataDir);
         using var folder = DataFolder.Open(dataDir, DataFiles);
+        // A second instance would overwrite the first one's progress (or lose its own): it does not start.
+        if (folder.InUse)
+        {
+            Console.Error.WriteLine(folder.Problem);
+            return 1;
+        }
         string? logProblem = folder.Writable ? Log.OpenFile(Path.Combine(dataDir, LOG_FILE), rotate: true) : null;
         var notice = folder.Problem ?? logProblem;
         if (notice != null) Log.Warning(notice);
