@@ -50,6 +50,8 @@ public static class WindowGame
         var status = Diagnostics.StatusFile.FromEnvironment(session.Storage);
 
         var window = WindowPreferences.Load(session.Preferences, options);
+        // What is wrong with the data folder stays on screen; a folder that fills up during play shows up here too.
+        var noticeBar = new NoticeBar(notice);
         WindowHost? hostRef = null;
         AppOverlays.Install(session, sounds, () => hostRef?.RequestClose(), options.Haptics);
         // With --autoplay the bot's finger replaces the mouse; it reports each level end on the console.
@@ -63,13 +65,14 @@ public static class WindowGame
             {
                 sounds.OpenDevice(GameSoundRecipes.All);
                 var drawer = new GameFrameDrawer(device);
-                if (notice != null) drawer.Overlays.Add(new NoticeBar(notice).Draw);
+                drawer.Overlays.Add(noticeBar.Draw);
                 return drawer;
             },
             BeforeStep = _ => focus?.Report(Raylib.IsWindowFocused()),
             AfterFrame = _ =>
             {
                 session.Preferences.Save();
+                noticeBar.Message = notice ?? session.Preferences.WriteProblem;
                 status?.AfterFrame(runtime, ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowHost.ReferenceAspect));
             },
         };

@@ -48,7 +48,7 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Problem = $"Data folder '{Path}' cannot be created ({Reason(e)}); the game runs without saving.";
+            Problem = $"Data folder '{Path}' cannot be created ({DataFile.Reason(e)}); the game runs without saving.";
             return;
         }
         var lockPath = System.IO.Path.Combine(Path, LockFileName);
@@ -65,7 +65,7 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Problem = $"Data folder '{Path}' cannot be written ({Reason(e)}); the game runs without saving.";
+            Problem = $"Data folder '{Path}' cannot be written ({DataFile.Reason(e)}); the game runs without saving.";
             return;
         }
         foreach (var name in files)
@@ -89,19 +89,12 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Problem = $"Data folder '{Path}' cannot be written ({Reason(e)}); the game runs without saving.";
+            Problem = $"Data folder '{Path}' cannot be written ({DataFile.Reason(e)}); the game runs without saving.";
         }
         finally
         {
             try { File.Delete(probe); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
-    }
-
-    /// <summary>The system's reason without the path .NET appends to it (the message names the folder already).</summary>
-    private static string Reason(Exception e)
-    {
-        int cut = e.Message.IndexOf(" : '", StringComparison.Ordinal);
-        return cut > 0 ? e.Message[..cut] : e.Message;
     }
 
     private static bool IsSharingViolation(IOException e, string lockPath)

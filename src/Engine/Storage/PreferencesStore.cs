@@ -40,6 +40,8 @@ public sealed class PreferencesStore
     public string? Path { get; }
     /// <summary>The file is read but never written (the data folder cannot be written, or another instance uses it).</summary>
     public bool ReadOnly { get; }
+    /// <summary>Why the last write failed, in one line naming the file; null once a write succeeds.</summary>
+    public string? WriteProblem { get; private set; }
     public bool IsDirty { get; private set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -78,7 +80,8 @@ public sealed class PreferencesStore
         if (_neverWrite) return;
         if (_copyPending && !TryKeepCopy(out var why))
         {
-            if (!_copyFailureReported) Log.Error($"Preferences file '{Path}' is damaged and no copy of it could be kept ({why}); it is not overwritten, changes stay in memory.");
+            WriteProblem = $"Preferences file '{Path}' is damaged and no copy of it could be kept ({why}); it is not overwritten, changes stay in memory.";
+            if (!_copyFailureReported) Log.Error(WriteProblem);
             _copyFailureReported = true;
             return;
         }
@@ -93,10 +96,12 @@ public sealed class PreferencesStore
             AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true }));
             IsDirty = false;
             _writeFailureReported = false;
+            WriteProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_writeFailureReported) Log.Error($"Preferences file '{Path}' could not be written ({e.Message}); changes stay in memory and are tried again.");
+            WriteProblem = $"Preferences file '{Path}' could not be written ({DataFile.Reason(e)}); progress stays in memory and is tried again.";
+            if (!_writeFailureReported) Log.Error(WriteProblem);
             _writeFailureReported = true;
         }
     }
