@@ -21,6 +21,8 @@ public sealed class PreferencesStore
     private bool _neverWrite;
     // The file was damaged and no copy of it exists yet: it is not overwritten until one does.
     private bool _copyPending;
+    // A copy of the file as it was at load has been kept this run: later copies would only hold our own writes.
+    private bool _copied;
     private bool _copyFailureReported;
     private bool _writeFailureReported;
 
@@ -68,6 +70,15 @@ public sealed class PreferencesStore
         if (_values.TryGetValue(key, out var old) && old.kind == kind && old.value == value) return;
         _values[key] = (kind, value);
         IsDirty = true;
+    }
+
+    /// <summary>
+    /// A caller found a stored value it cannot use and is about to replace it: the file as it was is copied
+    /// beside it (as after a damaged load) before the next write.
+    /// </summary>
+    public void KeepCopyBeforeNextSave()
+    {
+        if (Path != null && !_copied && File.Exists(Path)) _copyPending = true;
     }
 
     /// <summary>
@@ -122,7 +133,7 @@ public sealed class PreferencesStore
         try
         {
             var text = DataFile.ReadAllText(Path);
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 16 });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 64 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException($"the file holds {Describe(doc.RootElement.ValueKind)} instead of an object");
             foreach (var section in doc.RootElement.EnumerateObject())
@@ -215,6 +226,7 @@ public sealed class PreferencesStore
         {
             File.Copy(Path!, Path + UnreadableSuffix, overwrite: true);
             _copyPending = false;
+            _copied = true;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -108,7 +108,8 @@ public sealed class StorageManager
         int value = LoadOrCreateKeyInt(key, defaultValue);
         if (value >= min && value <= max) return value;
         int nearest = Math.Clamp(value, min, max);
-        Log.Warning($"Preferences file '{_preferences.Path ?? "(in memory)"}': {key} is {value}, outside {min} to {max}; read as {nearest}.");
+        _preferences.KeepCopyBeforeNextSave();
+        Log.Warning($"Preferences file '{_preferences.Path ?? "(in memory)"}': {key} is {value}, outside {min} to {max}; read as {nearest}. The file as it was is kept as '{_preferences.Path}{PreferencesStore.UnreadableSuffix}'.");
         _preferences.SetInt(key, nearest);
         return nearest;
     }
