@@ -10,7 +10,7 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window or GPU, as fast as possible." };
         var frames = new Option<int>("--frames") { Description = "Exit after N frames." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, saves and logs (default: the per-user data folder)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed for everything random, so a run can be repeated." };
+        var seed = new Option<string?>("--seed") { Description = "Seed for everything random, so a run can be repeated (default 1); \"random\" draws a new one and logs it." };
         var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 540x960)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file (use with --frames)." };
         var scene = new Option<string?>("--scene") { Description = "Open a demo scene instead of the game: render-demo, input-demo, figures." };
@@ -30,7 +30,6 @@ public static class CommandLine
                 Headless = result.GetValue(headless),
                 Frames = Math.Max(0, result.GetValue(frames)),
                 DataDir = result.GetValue(dataDir),
-                Seed = result.GetValue(seed),
                 Screenshot = result.GetValue(screenshot),
                 Scene = result.GetValue(scene),
                 Autoplay = result.GetValue(autoplay),
@@ -38,6 +37,16 @@ public static class CommandLine
                 Haptics = result.GetValue(haptics),
                 Bench = result.GetValue(bench),
             };
+            var seedText = result.GetValue(seed);
+            if (seedText != null)
+            {
+                if (!TryParseSeed(seedText, out int s))
+                {
+                    Console.Error.WriteLine($"--seed expects a whole number or \"random\"; got '{seedText}'.");
+                    return 2;
+                }
+                options = options with { Seed = s };
+            }
             var size = result.GetValue(window);
             if (size != null)
             {
@@ -51,6 +60,18 @@ public static class CommandLine
             return run(options);
         });
         return root;
+    }
+
+    /// <summary>A whole number, or "random" for a seed nobody chose (logged, so the run can be repeated).</summary>
+    public static bool TryParseSeed(string text, out int seed)
+    {
+        if (string.Equals(text, "random", StringComparison.OrdinalIgnoreCase))
+        {
+            seed = Engine.Randomness.RandomSource.NewSeed();
+            Engine.Diagnostics.Log.Info($"Seed {seed} drawn at random.");
+            return true;
+        }
+        return int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out seed);
     }
 
     public static bool TryParseSize(string text, out int width, out int height)

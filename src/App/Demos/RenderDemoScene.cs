@@ -27,7 +27,7 @@ public static class RenderDemoScene
 
     private static void Build(Scene scene, int? seed)
     {
-        var random = seed.HasValue ? new Random(seed.Value) : new Random();
+        var random = new Random(seed ?? Engine.Randomness.RandomSource.DefaultSeed);
 
         var sky = new Material(BuiltinShaders.Sky);
         var env = new GameObject("Environment", scene);

@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.Randomness;
 using Engine.Routines;
 using Engine.Scenes;
 
@@ -14,14 +15,18 @@ public sealed class Runtime
     private readonly Dictionary<Type, object> _services = new();
     private float _fixedAccumulator;
 
-    public Runtime()
+    /// <param name="seed">Seed of <see cref="Random"/>, the source of every random choice in this game.</param>
+    public Runtime(int seed = RandomSource.DefaultSeed)
     {
+        Random = new RandomSource(seed);
         Lifecycle = new ComponentLifecycle(this);
         Scenes = new SceneManager(this);
         Invokes = new InvokeScheduler();
     }
 
     public GameTime Time { get; } = new();
+    /// <summary>The game's random source; draw from a named stream of it, never from a process-wide generator.</summary>
+    public RandomSource Random { get; }
     public InputState Input { get; } = new();
     public SceneManager Scenes { get; }
     public ComponentLifecycle Lifecycle { get; }

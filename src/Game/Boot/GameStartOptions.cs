@@ -8,7 +8,7 @@ public sealed record GameStartOptions
 {
     /// <summary>Folder of the preferences file; null keeps preferences in memory only.</summary>
     public string? DataDirectory { get; init; }
-    /// <summary>Seed for everything random in the flow (replayed levels); null draws one.</summary>
+    /// <summary>Seed of the game's random source; null takes the fixed default, so an unseeded run repeats too.</summary>
     public int? Seed { get; init; }
     /// <summary>Turns on the screen-shake stand-in for the vibration motor.</summary>
     public bool Haptics { get; init; }

@@ -8,8 +8,8 @@ namespace Tovik;
 public sealed class RandomPalettePicker : Component
 {
     public ColorPalette[] palettes = [];
-    /// <summary>The random source; set it for repeatable runs.</summary>
-    public Random random = Random.Shared;
+    /// <summary>The random source; null draws from the game's "palettes" stream.</summary>
+    public Random? random;
 
     protected override void Start()
     {
@@ -20,7 +20,7 @@ public sealed class RandomPalettePicker : Component
             Log.Warning($"RandomPalettePicker on sceneobject {Name} has no palettes; the scene keeps its colours.");
             return;
         }
-        setup.activePalette = palettes[random.Next(palettes.Length)];
+        setup.activePalette = palettes[(random ?? Runtime.Random.Stream("palettes")).Next(palettes.Length)];
         setup.UpdateSceneMaterialColors(Runtime);
     }
 }

@@ -39,14 +39,17 @@ public class PaletteTests
     }
 
     [Fact]
-    public void ALevelWithSeveralPalettesShowsOneOfThemEachTimeItLoads()
+    public void ALevelWithSeveralPalettesShowsOneOfThemChosenByTheSeed()
     {
         var seen = new HashSet<Color>();
         var allowed = new[] { "Frost", "Volcano" }.Select(n => Of(LevelPalettes.Shared.Find(n)!, "Floor")).ToHashSet();
-        for (int i = 0; i < 12; i++)
+        for (int seed = 0; seed < 12; seed++)
         {
-            LevelRun.Of(Strip("Meadow", "Frost", "Volcano"));
-            seen.Add(GameLooks.Floor.Color);
+            LevelRun.Of(Strip("Meadow", "Frost", "Volcano"), seed);
+            var floor = GameLooks.Floor.Color;
+            seen.Add(floor);
+            LevelRun.Of(Strip("Meadow", "Frost", "Volcano"), seed);
+            Assert.Equal(floor, GameLooks.Floor.Color);
         }
         Assert.Subset(allowed, seen);
         Assert.Equal(2, seen.Count);
