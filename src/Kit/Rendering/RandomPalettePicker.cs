@@ -13,7 +13,7 @@ public sealed class RandomPalettePicker : Component
 
     protected override void Start()
     {
-        var setup = ProjectColorSetup.Instance;
+        var setup = ProjectColorSetup.Instance(Runtime);
         if (setup == null) return;
         if (palettes.Length == 0)
         {
