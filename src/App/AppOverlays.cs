@@ -17,7 +17,7 @@ public sealed record AppOverlays(PauseMenu Pause, DebugPanel Debug)
     public static AppOverlays Install(GameSession session, SoundBank? sounds, Action? quit, bool hapticsFromCommandLine = false)
     {
         var pause = PauseMenu.Install(session, sounds, quit, hapticsFromCommandLine);
-        var options = new DebugOptionsSet(DebugOptions.Instance, new LevelDebugOptions(session.Runtime, session.Storage));
+        var options = new DebugOptionsSet(session.Project.Container.TryResolve<DebugOptions>() ?? new DebugOptions(), new LevelDebugOptions(session.Runtime, session.Storage));
         return new AppOverlays(pause, DebugPanel.Install(session.Runtime, options));
     }
 }
