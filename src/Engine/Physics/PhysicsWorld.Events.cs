@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld
         {
             bool had = _contacts.TryGetValue(kv.Key, out var old);
             var c = kv.Value;
+            if (!had) { c.A.ContactCount++; c.B.ContactCount++; }
             if (had && old.Trigger != c.Trigger)
             {
                 _events.Add(new PendingEvent { Kind = old.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, Contact = old });
@@ -83,6 +84,7 @@ public sealed partial class PhysicsWorld
         foreach (var kv in _contacts)
         {
             if (_nextContacts.ContainsKey(kv.Key)) continue;
+            kv.Value.A.ContactCount--; kv.Value.B.ContactCount--;
             _events.Add(new PendingEvent { Kind = kv.Value.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, Contact = kv.Value });
         }
         (_contacts, _nextContacts) = (_nextContacts, _contacts);
@@ -135,6 +137,7 @@ public sealed partial class PhysicsWorld
         {
             var c = _contacts[_exitKeys[i]];
             _contacts.Remove(_exitKeys[i]);
+            c.A.ContactCount--; c.B.ContactCount--;
             exits[i] = new PendingEvent { Kind = c.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, Contact = c };
         }
         foreach (var e in exits) Deliver(e);

@@ -7,8 +7,10 @@ namespace Engine.Rendering;
 /// materials as given (changing one changes every renderer that uses it); <see cref="Materials"/> are this
 /// renderer's own copies, made on first use. Per-slot override blocks change what is drawn without touching any material.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IRenderListed
 {
+    private int _renderSlot;
+    ref int IRenderListed.RenderSlot => ref _renderSlot;
     private Material?[] _materials = [];
     private bool[] _owned = [];
     private MaterialPropertyBlock?[] _blocks = [];
