@@ -10,7 +10,7 @@ namespace Bench;
 /// </summary>
 public static class CrowdStressTiming
 {
-    private const int Frames = 200;
+    private static readonly int Frames = int.TryParse(Environment.GetEnvironmentVariable("CROWD_TIMING_FRAMES"), out int f) && f > 0 ? f : 200;
 
     public static int Run(string[] args)
     {

@@ -47,7 +47,8 @@ public sealed partial class PhysicsWorld
         {
             var p = _proxies[i];
             // Static colliders never start a query: a static pair never reports, and every other pair is found from its moving side.
-            if (p.Attached == null || !p.Collider.IsActiveAndEnabled) continue;
+            // A registered collider is enabled in the lifecycle (disabling unregisters it), which is much cheaper to ask than its hierarchy.
+            if (p.Attached == null || !p.Collider.IsEnabledInLifecycle) continue;
             _candidates.Clear();
             var box = p.Shape.WorldBoundingBox;
             tree.Query(_candidates, in box);
@@ -56,8 +57,7 @@ public sealed partial class PhysicsWorld
                 if (_candidates[k] is not RigidBodyShape shape || shape.RigidBody.Tag is not ColliderProxy q) continue;
                 // Two moving colliders find each other twice; the lower id reports.
                 if (q.Attached != null && q.Collider.Id <= p.Collider.Id) continue;
-                if (q == p || !q.Collider.IsActiveAndEnabled) continue;
-                if (!MayMeet(p, q)) continue;
+                if (q == p || !MayMeet(p, q) || !q.Collider.IsEnabledInLifecycle) continue;
                 if (!Touching(p, q, out var point, out var normal)) continue;
                 _nextContacts[Key(p.Collider, q.Collider)] = new Contact
                 {

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         _world = new World();
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.BroadPhaseFilter = this;
+        _world.DynamicTree.Filter = TreeFilter;
         _world.SubstepCount = 2;
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
@@ -259,6 +260,18 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
             t.SetPositionAndRotation(pos, rot);
             p.Position = t.Position; p.Rotation = t.Rotation;
         }
+    }
+
+    // Jitter keeps every overlapping pair of tree proxies for its solver. A trigger never takes part in the
+    // solve, so its pairs are left out (a crowd's sensors overlap hundreds of shapes); the overlap pass finds
+    // trigger contacts through tree queries instead. Switching a collider's trigger flag re-adds its shape,
+    // so the tree always filters on the current flag.
+    private static bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (proxyA is RigidBodyShape { RigidBody.Tag: ColliderProxy a } && a.Collider.IsTrigger) return false;
+        if (proxyB is RigidBodyShape { RigidBody.Tag: ColliderProxy b } && b.Collider.IsTrigger) return false;
+        return true;
     }
 
     /// <summary>Solver filter: triggers, other layers and the same collision group never push each other.</summary>

@@ -15,6 +15,9 @@ public abstract class Renderer : Component, IRenderListed
     private bool[] _owned = [];
     private MaterialPropertyBlock?[] _blocks = [];
 
+    /// <summary>Counts changes of the slot list (a material placed, copied or the slots resized), so dependants can skip unchanged frames.</summary>
+    internal int MaterialsVersion { get; private set; }
+
     /// <summary>Number of material slots.</summary>
     public int MaterialCount => _materials.Length;
 
@@ -27,6 +30,7 @@ public abstract class Renderer : Component, IRenderListed
             if (_materials.Length == 0) Resize(1);
             _materials[0] = value;
             _owned[0] = false;
+            MaterialsVersion++;
         }
     }
 
@@ -38,6 +42,7 @@ public abstract class Renderer : Component, IRenderListed
         {
             Resize(value.Length);
             for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = false; }
+            MaterialsVersion++;
         }
     }
 
@@ -50,6 +55,7 @@ public abstract class Renderer : Component, IRenderListed
             if (_materials.Length == 0) Resize(1);
             _materials[0] = value;
             _owned[0] = value != null;
+            MaterialsVersion++;
         }
     }
 
@@ -66,6 +72,7 @@ public abstract class Renderer : Component, IRenderListed
         {
             Resize(value.Length);
             for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = value[i] != null; }
+            MaterialsVersion++;
         }
     }
 
@@ -113,6 +120,7 @@ public abstract class Renderer : Component, IRenderListed
         var copy = new Material(m) { Name = m.Name + " (Instance)" };
         _materials[slot] = copy;
         _owned[slot] = true;
+        MaterialsVersion++;
         return copy;
     }
 
@@ -120,5 +128,6 @@ public abstract class Renderer : Component, IRenderListed
     {
         Array.Resize(ref _materials, count);
         Array.Resize(ref _owned, count);
+        MaterialsVersion++;
     }
 }
