@@ -40,7 +40,7 @@ public static class GameComposition
 
         var preferences = options.DataDirectory == null
             ? new PreferencesStore()
-            : new PreferencesStore(Path.Combine(options.DataDirectory, PREFERENCES_FILE));
+            : new PreferencesStore(Path.Combine(options.DataDirectory, PREFERENCES_FILE), options.ReadOnlyData);
         bool haptics = options.Haptics || preferences.GetInt(HAPTICS_KEY) == 1;
         IHapticsDevice device = haptics ? new ScreenShakeHaptics() : new UnsupportedHapticsDevice();
 
@@ -70,7 +70,7 @@ public static class GameComposition
         bool framework = options.Framework ?? options.DataDirectory != null;
         if (framework)
         {
-            installers.Add(new EnvironmentInstaller(new FrameworkEnvironment(options.DataDirectory ?? Path.GetTempPath())));
+            installers.Add(new EnvironmentInstaller(new FrameworkEnvironment(options.DataDirectory ?? Path.GetTempPath(), options.ReadOnlyData)));
             installers.Add(new Quorvalle.GameName.QuorvalleLiteInstaller());
             installers.Add(new QuorvalleAnalyticsInstaller());
         }

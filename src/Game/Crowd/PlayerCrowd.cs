@@ -87,7 +87,8 @@ public sealed partial class PlayerCrowd : Component
     protected override void Update()
     {
         var factor = _crowdSwerveMovement?.SwerveInput?.MoveFactor ?? Vector2.Zero;
-        var movement = new Vector2(Math.Clamp(factor.X / 10f, -1f, 1f), Input.PointerHeld ? 1f : 0f);
+        bool running = _playerTransformMover?.IsLevelRunning ?? true;
+        var movement = running ? new Vector2(Math.Clamp(factor.X / 10f, -1f, 1f), Input.PointerHeld ? 1f : 0f) : Vector2.Zero;
         // The heroine is in the list too, so her blend gets the movement twice a frame.
         mainEntity?.SetMovement(movement);
         for (int i = 0; i < _crowdEntities.Count; i++) _crowdEntities[i].SetMovement(movement);

@@ -82,6 +82,7 @@ public static class CrowdObjects
         _ = playerCrowd;
         crowd.AddComponent<PlayerEnd>();
         crowd.AddComponent<AlliesControl>();
+        crowd.AddComponent(new CrowdProgress { finishZ = c.Level.finish.z });
         crowd.AddComponent<CrowdFormation>();
         crowd.AddComponent<CrowdAutoplayRunner>();
 
