@@ -20,15 +20,16 @@ public static class CommandLine
         var seed = new Option<string?>("--seed") { Description = "Seed for everything random, so a run can be repeated (default 1); \"random\" draws a new one and logs it." };
         var window = new Option<string?>("--window") { Description = $"Window size as WIDTHxHEIGHT, each from {MinWindowSide} to {MaxWindowSide} (default 540x960)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file (use with --frames)." };
-        var scene = new Option<string?>("--scene") { Description = "Open a demo scene instead of the game: render-demo, input-demo, figures." };
+        var scene = new Option<string?>("--scene") { Description = "Open a demo scene instead of the game: render-demo, input-demo, figures, crowd-stress." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play." };
         var levels = Count("--levels", "With --autoplay: play N levels, then exit.");
         var haptics = new Option<bool>("--haptics") { Description = "Turn on the haptics stand-in (a small screen shake)." };
         var bench = new Option<bool>("--bench") { Description = "Play a fixed level with a fixed seed and print frame-time figures." };
+        var members = Count("--members", "Crowd size of the crowd stress level: with --scene crowd-stress, or with --bench to measure it instead of level 1.");
 
         var root = new RootCommand("Ostrevane — lead the crowd, free the prince.")
         {
-            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench,
+            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members,
         };
         root.SetAction(result =>
         {
@@ -43,6 +44,7 @@ public static class CommandLine
                 Levels = result.GetValue(levels),
                 Haptics = result.GetValue(haptics),
                 Bench = result.GetValue(bench),
+                Members = result.GetValue(members),
             };
             var seedText = result.GetValue(seed);
             if (seedText != null)
@@ -51,6 +53,8 @@ public static class CommandLine
                     return Usage($"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, or \"random\"; got '{seedText}'.");
                 options = options with { Seed = s };
             }
+            if (options.Members < 0 || options.Members > Ostrevane.Demo.CrowdStressLevel.MaxMembers)
+                return Usage($"--members expects a whole number from 1 to {Ostrevane.Demo.CrowdStressLevel.MaxMembers}; got {options.Members}.");
             var size = result.GetValue(window);
             if (size != null)
             {

@@ -40,6 +40,7 @@ public static class Program
         try
         {
             if (options.Bench) return Bench.FrameBench.Run(options, Console.Out);
+            if (options.Scene == Ostrevane.Demo.CrowdStressLevel.Name) return CrowdStressRun.Run(options);
             if (options.Headless) return HeadlessGame.Run(options, dataDir, readOnly: !folder.Writable);
             if (options.Scene == null) return WindowGame.Run(options, dataDir, readOnly: !folder.Writable, notice);
             var runtime = new Runtime();
@@ -66,7 +67,7 @@ public static class Program
         var demo = DemoScenes.FirstOrDefault(d => d.Name == options.Scene);
         if (demo.Name == null)
         {
-            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", DemoScenes.Select(d => d.Name))}.");
+            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", DemoScenes.Select(d => d.Name).Append(Ostrevane.Demo.CrowdStressLevel.Name))}.");
             return false;
         }
         runtime.Scenes.AddToBuild(demo.Definition(options));
