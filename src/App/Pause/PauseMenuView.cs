@@ -41,7 +41,7 @@ public sealed class PauseMenuView
         // The backdrop is an inert button over the whole screen, so no press reaches a game button below.
         var backdrop = UiStyle.Fill(canvas, "Backdrop");
         UiStyle.Panel(backdrop, UiStyle.Backdrop, 0f);
-        backdrop.GameObject.AddComponent(new UiButton { PressedScale = 1f });
+        backdrop.GameObject.AddComponent(new UiButton { PressedScale = 1f, Focusable = false });
 
         var panel = UiStyle.Box(canvas, "Pause Panel", UiStyle.Center, Vector2.Zero, new Vector2(820f, 1080f));
         UiStyle.Panel(panel, UiStyle.Paper, 64f, shadow: 24f);

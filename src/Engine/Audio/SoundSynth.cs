@@ -10,7 +10,7 @@ public static class SoundSynth
     {
         int count = Math.Max(1, (int)(recipe.Length * SampleRate) + 1);
         var mix = new float[count];
-        var random = new Random(recipe.Name.GetHashCode(StringComparison.Ordinal) & 0x7fffffff);
+        var random = new Random(StableSeed(recipe.Name));
         foreach (var voice in recipe.Voices) AddVoice(mix, voice, random);
 
         float peak = 0f;
@@ -48,6 +48,14 @@ public static class SoundSynth
             float decay = (1f - k) * (1f - k);
             mix[start + i] += sample * v.Volume * attack * decay;
         }
+    }
+
+    // string.GetHashCode differs between processes; FNV-1a keeps a recipe's noise the same in every run.
+    private static int StableSeed(string name)
+    {
+        uint h = 2166136261;
+        foreach (char c in name) { h ^= c; h *= 16777619; }
+        return (int)(h & 0x7fffffff);
     }
 
     // Sample-and-hold noise: the pitch sets how often a new random value is drawn, so noise can be low or hissy.
