@@ -45,7 +45,11 @@ public sealed class HeadlessHost
         if (DesktopPointer == null) Runtime.Input.SetPointer(_pointerHeld, _pointer);
         BeforeFrame?.Invoke(Runtime.Input);
         // Keys and pad are fed by now, as the window feeds them before the pointer.
-        DesktopPointer?.Feed(Runtime.Input, _pointerHeld, _pointer, FrameTime);
+        if (DesktopPointer != null)
+        {
+            DesktopPointer.Pad.FaceButtonRuns = Runtime.GetService<UI.UiSystem>()?.Focus.Focused == null;
+            DesktopPointer.Feed(Runtime.Input, _pointerHeld, _pointer, FrameTime);
+        }
         Runtime.Step(FrameTime);
         Preferences?.Save();
     }

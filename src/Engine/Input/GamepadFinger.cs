@@ -14,13 +14,18 @@ public sealed class GamepadFinger
     public const float DefaultSpeed = 900f;
 
     public float DeadZone { get; set; } = DefaultDeadZone;
+    /// <summary>
+    /// Whether the bottom face button runs; a host clears it while a screen has a focused button, so that the
+    /// button which activates the focused one does not also touch the game. The trigger always runs.
+    /// </summary>
+    public bool FaceButtonRuns { get; set; } = true;
     public float Speed { get; set; } = DefaultSpeed;
     public bool Held { get; private set; }
     /// <summary>Finger position in screen pixels, origin bottom left.</summary>
     public Vector2 Position { get; private set; }
 
     /// <summary>Whether the pad asks for the run: the bottom face button or the right trigger past half way.</summary>
-    public static bool RunHeld(GamepadState pad) => pad.GetButton(GamepadButton.FaceDown) || pad.RightTrigger > 0.5f;
+    public bool RunHeld(GamepadState pad) => (FaceButtonRuns && pad.GetButton(GamepadButton.FaceDown)) || pad.RightTrigger > 0.5f;
 
     /// <summary>
     /// The sideways slide in -1..1: the d-pad gives full steps, the stick is rescaled so that the edge of the

@@ -13,11 +13,11 @@ public static class IndicatorTextures
     /// <summary>The colour of the crowd's markers.</summary>
     public static readonly Color CrowdColor = new(0.15f, 0.95f, 0.75f);
 
-    /// <summary>"In the crowd": bright, solid.</summary>
-    public static readonly Texture2D Active = Make((x, y) => y is 0 or H - 1 ? Color.Lerp(CrowdColor, Color.White, 0.6f) : CrowdColor);
+    /// <summary>"In the crowd": a solid white band with a darker rim, so the marker's material gives it the team colour.</summary>
+    public static readonly Texture2D Active = Make((x, y) => y is 0 or H - 1 ? new Color(0.7f, 0.7f, 0.7f) : Color.White);
 
     /// <summary>"Waiting": white and grey dashes.</summary>
-    public static readonly Texture2D Inactive = Make((x, y) => (x / 4) % 2 == 0 ? Color.White : new Color(0.55f, 0.57f, 0.6f));
+    public static readonly Texture2D Inactive = Make((x, y) => (x / 4) % 2 == 0 ? Color.White : TeamColors.Waiting);
 
     private static Texture2D Make(Func<int, int, Color> pixel)
     {

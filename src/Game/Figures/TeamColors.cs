@@ -1,0 +1,55 @@
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Ostrevane;
+
+/// <summary>Which team colours the figures wear.</summary>
+public enum TeamColorChoice
+{
+    /// <summary>Mint markers for the crowd, dark red skin for the enemies.</summary>
+    Standard,
+    /// <summary>Blue markers for the crowd, orange skin for the enemies: apart under red-green and blue-yellow colour blindness.</summary>
+    ColorBlindSafe,
+}
+
+/// <summary>
+/// The team colours of one running game: the crowd's marker, the enemies' skin and the waiting figures'
+/// marker. Enemy skin is one shared material per game and markers ask for the crowd colour when they turn
+/// active, so a change shows at once on every figure already in the level.
+/// </summary>
+public sealed class TeamColors
+{
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, TeamColors> ByRuntime = new();
+
+    private TeamColors()
+    {
+        EnemySkin = FigureMaterials.Create(EnemyOf(TeamColorChoice.Standard), 0f, "Enemy Skin");
+    }
+
+    /// <summary>The team colours of <paramref name="runtime"/>, made on first use with the standard choice.</summary>
+    public static TeamColors Of(Runtime runtime) => ByRuntime.GetValue(runtime, static _ => new TeamColors());
+
+    public TeamColorChoice Choice { get; private set; }
+    /// <summary>The shared skin material of every enemy in this game.</summary>
+    public Material EnemySkin { get; }
+    /// <summary>The crowd's marker colour for the current choice.</summary>
+    public Color Crowd => CrowdOf(Choice);
+    /// <summary>The enemies' skin colour for the current choice.</summary>
+    public Color Enemy => EnemyOf(Choice);
+
+    /// <summary>Raised on the main thread after the choice changed; markers recolour themselves.</summary>
+    public event Action? Changed;
+
+    public static Color CrowdOf(TeamColorChoice choice) => choice == TeamColorChoice.ColorBlindSafe ? new Color(0.0f, 0.45f, 0.95f) : IndicatorTextures.CrowdColor;
+    public static Color EnemyOf(TeamColorChoice choice) => choice == TeamColorChoice.ColorBlindSafe ? new Color(0.93f, 0.55f, 0.05f) : new Color(0.62f, 0.1f, 0.08f);
+    /// <summary>The darker of the waiting marker's two dashes (the other is white), the same for every choice.</summary>
+    public static readonly Color Waiting = new(0.55f, 0.57f, 0.6f);
+
+    public void Set(TeamColorChoice choice)
+    {
+        if (choice == Choice) return;
+        Choice = choice;
+        FigureMaterials.Recolor(EnemySkin, Enemy);
+        Changed?.Invoke();
+    }
+}
