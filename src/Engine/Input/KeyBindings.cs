@@ -74,6 +74,7 @@ public sealed class KeyBindings
     public IReadOnlyList<string> Deserialize(string text)
     {
         var problems = new List<string>();
+        var read = new List<InputAction>();
         foreach (var a in Actions) _keys[a] = DefaultKeys(a);
         foreach (var part in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
@@ -91,10 +92,11 @@ public sealed class KeyBindings
             }
             if (keys.Count == 0) { problems.Add($"no key for {action}"); continue; }
             _keys[action] = keys.Distinct().ToArray();
+            read.Add(action);
         }
-        // A key read twice stays with the first action that has it.
+        // A key stays with the first action read with it; actions left at their defaults give way to those read.
         var seen = new HashSet<Key>();
-        foreach (var a in Actions)
+        foreach (var a in read.Distinct().Concat(Actions.Except(read)))
         {
             var own = _keys[a].Where(seen.Add).ToArray();
             if (own.Length == 0) { problems.Add($"{a} shares all its keys; it gets its defaults"); own = DefaultKeys(a).Where(seen.Add).ToArray(); }
