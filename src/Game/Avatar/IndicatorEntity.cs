@@ -22,41 +22,43 @@ public class IndicatorEntity : Component
     protected override void Start()
     {
         _indicatorVisuals = GetComponentsInChildren<IndicatorVisuals>().ToArray();
-        if (!_active) Show(inactiveTexture, inactiveColor, pulsing: true);
+        Show(inactiveTexture, pulsing: true);
     }
 
     protected override void OnEnable()
     {
         _team = TeamColors.Of(Runtime);
-        _team.Changed += Recolor;
+        _team.Changed += OnTeamColorsChanged;
     }
 
     protected override void OnDisable()
     {
-        if (_team != null) _team.Changed -= Recolor;
+        if (_team != null) _team.Changed -= OnTeamColorsChanged;
     }
 
-    /// <summary>Shows the active texture in the crowd's team colour: the figure belongs to the crowd.</summary>
+    /// <summary>Shows the active texture (in the player's team colours): the figure belongs to the crowd.</summary>
     public void Activate()
     {
         _active = true;
-        if (_indicatorVisuals.Length == 0) _indicatorVisuals = GetComponentsInChildren<IndicatorVisuals>().ToArray();
-        Show(activeTexture, TeamColors.Of(Runtime).Crowd, pulsing: false);
+        Show(ActiveTexture, pulsing: false);
     }
 
-    private void Recolor()
+    // With the colour-blind-safe choice the crowd's band is drawn in its own texture; the standard one is this figure's.
+    private Texture? ActiveTexture => _team?.Choice == TeamColorChoice.ColorBlindSafe ? IndicatorTextures.ActiveSafe : activeTexture;
+
+    private void OnTeamColorsChanged()
     {
-        if (_active) Show(activeTexture, TeamColors.Of(Runtime).Crowd, pulsing: false);
+        if (_active) Show(ActiveTexture, pulsing: false);
     }
 
     /// <summary>Leaves the markers as they are.</summary>
     public void Deactivate() { }
 
-    private void Show(Texture? texture, Color color, bool pulsing)
+    private void Show(Texture? texture, bool pulsing)
     {
         foreach (var v in _indicatorVisuals)
         {
-            v.SetIndication(texture, color, true);
+            v.SetIndication(texture, inactiveColor, false);
             v.Pulsing = pulsing;
         }
     }

@@ -13,8 +13,13 @@ public static class IndicatorTextures
     /// <summary>The colour of the crowd's markers.</summary>
     public static readonly Color CrowdColor = new(0.15f, 0.95f, 0.75f);
 
-    /// <summary>"In the crowd": a solid white band with a darker rim, so the marker's material gives it the team colour.</summary>
-    public static readonly Texture2D Active = Make((x, y) => y is 0 or H - 1 ? new Color(0.7f, 0.7f, 0.7f) : Color.White);
+    /// <summary>"In the crowd": bright, solid.</summary>
+    public static readonly Texture2D Active = Band(CrowdColor);
+
+    /// <summary>"In the crowd" in the colour-blind-safe team colours.</summary>
+    public static readonly Texture2D ActiveSafe = Band(TeamColors.CrowdOf(TeamColorChoice.ColorBlindSafe));
+
+    private static Texture2D Band(Color color) => Make((x, y) => y is 0 or H - 1 ? Color.Lerp(color, Color.White, 0.6f) : color);
 
     /// <summary>"Waiting": white and grey dashes.</summary>
     public static readonly Texture2D Inactive = Make((x, y) => (x / 4) % 2 == 0 ? Color.White : TeamColors.Waiting);

@@ -71,7 +71,7 @@ public class GamepadAndBindingsTests
     [Fact]
     public void OneHeldKeyAndTwoTappedOnesPlay()
     {
-        // A tap shorter than a frame still moves the finger by the least step, left and right.
+        // A tap shorter than a frame (down and up before the frame looks) still moves the finger by a step.
         var input = new InputState();
         input.SetScreenSize(1200, 2000);
         var finger = new KeyboardFinger();
@@ -94,7 +94,7 @@ public class GamepadAndBindingsTests
     }
 
     [Fact]
-    public void AHeldSteerKeySlidesAtItsSpeedAndOwesNothingOnRelease()
+    public void AHeldSteerKeySlidesAtItsSpeedAndGainsNothingOnRelease()
     {
         var input = new InputState();
         input.SetScreenSize(1200, 2000);
