@@ -51,7 +51,7 @@ public static class WindowGame
 
         var window = WindowPreferences.Load(session.Preferences, options);
         WindowHost? hostRef = null;
-        AppOverlays.Install(session, sounds, () => hostRef?.RequestClose(), options.Haptics);
+        var overlays = AppOverlays.Install(session, sounds, () => hostRef?.RequestClose(), options.Haptics);
         // With --autoplay the bot's finger replaces the mouse; it reports each level end on the console.
         using var bot = options.Autoplay ? new AutoplayBot(session, Console.Out) : null;
         var host = new WindowHost(runtime, window.Width, window.Height)
@@ -62,10 +62,12 @@ public static class WindowGame
             CreateDrawer = device =>
             {
                 sounds.OpenDevice(GameSoundRecipes.All);
+                sounds.OpenMusic(MusicRecipes.Render());
                 var drawer = new GameFrameDrawer(device);
                 if (notice != null) drawer.Overlays.Add(new NoticeBar(notice).Draw);
                 return drawer;
             },
+            Opened = h => overlays.Applier.Attach(h),
             BeforeStep = _ => focus?.Report(Raylib.IsWindowFocused()),
             AfterFrame = _ =>
             {
