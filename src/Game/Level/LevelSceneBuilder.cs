@@ -45,12 +45,17 @@ public sealed class LevelSceneBuilder
     public void BuildPieces(LevelBuildContext c, Action<string, int, GameObject?>? built = null)
     {
         var level = c.Level;
+        void One<T>(string section, int index, string kind, T data)
+        {
+            var obj = _registry.Build(kind, c, data);
+            built?.Invoke(section, index, obj);
+        }
         void Each<T>(List<T> list, string section, Func<T, string> kind)
         {
-            for (int i = 0; i < list.Count; i++) built?.Invoke(section, i, _registry.Build(kind(list[i]), c, list[i]));
+            for (int i = 0; i < list.Count; i++) One(section, i, kind(list[i]), list[i]);
         }
-        built?.Invoke("track", 0, _registry.Build("track", c, level.track));
-        built?.Invoke("finish", 0, _registry.Build("finish", c, level.finish));
+        One("track", 0, "track", level.track);
+        One("finish", 0, "finish", level.finish);
         Each(level.stages, "stages", _ => "stage");
         Each(level.walls, "walls", _ => "wall");
         Each(level.obstacles, "obstacles", o => "obstacle." + o.kind);
@@ -62,6 +67,6 @@ public sealed class LevelSceneBuilder
         Each(level.gems, "gems", _ => "gem");
         Each(level.keys, "keys", _ => "key");
         Each(level.doors, "doors", _ => "door");
-        built?.Invoke("crowd", 0, _registry.Build("crowd", c, level.crowd));
+        One("crowd", 0, "crowd", level.crowd);
     }
 }
