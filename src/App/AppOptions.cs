@@ -17,4 +17,8 @@ public sealed record AppOptions
     public int Levels { get; init; }
     public bool Haptics { get; init; }
     public bool Bench { get; init; }
+    /// <summary>Open the level editor on "new", a level number or a level file.</summary>
+    public string? Editor { get; init; }
+    /// <summary>Play this level file instead of the game's levels.</summary>
+    public string? Level { get; init; }
 }

@@ -18,10 +18,12 @@ public static class CommandLine
         var levels = new Option<int>("--levels") { Description = "With --autoplay: play N levels, then exit." };
         var haptics = new Option<bool>("--haptics") { Description = "Turn on the haptics stand-in (a small screen shake)." };
         var bench = new Option<bool>("--bench") { Description = "Play a fixed level with a fixed seed and print frame-time figures." };
+        var editor = new Option<string?>("--editor") { Description = "Open the level editor: 'new', a level number (content/levels/NN.json) or a level file." };
+        var level = new Option<string?>("--level") { Description = "Play this level file (for example one saved by the editor) instead of the game's levels." };
 
         var root = new RootCommand("Ostrevane — lead the crowd, free the prince.")
         {
-            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench,
+            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, editor, level,
         };
         root.SetAction(result =>
         {
@@ -37,6 +39,8 @@ public static class CommandLine
                 Levels = Math.Max(0, result.GetValue(levels)),
                 Haptics = result.GetValue(haptics),
                 Bench = result.GetValue(bench),
+                Editor = result.GetValue(editor),
+                Level = result.GetValue(level),
             };
             var size = result.GetValue(window);
             if (size != null)

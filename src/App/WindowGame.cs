@@ -19,13 +19,14 @@ public static class WindowGame
 {
     public const string SOUND_MUTED_KEY = "SOUNDMUTEDKEY";
 
-    public static int Run(AppOptions options, string dataDir)
+    /// <summary>Runs the game; with <paramref name="level"/> (from --level) it plays that one level, and the player's data in <paramref name="dataDir"/> is neither read nor written.</summary>
+    public static int Run(AppOptions options, string dataDir, LevelCatalog? level = null)
     {
         GameSession session;
         try
         {
             // The stand-in is always built so the pause menu can switch it on at once; the switch decides whether it shakes.
-            session = GameComposition.Create(new GameStartOptions { DataDirectory = dataDir, Seed = options.Seed, Haptics = true });
+            session = GameComposition.Create(new GameStartOptions { DataDirectory = level == null ? dataDir : null, Catalog = level, Seed = options.Seed, Haptics = true });
         }
         catch (SettingsException e)
         {

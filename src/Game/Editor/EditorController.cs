@@ -155,8 +155,7 @@ public sealed partial class EditorController : Component
         var view = session.View;
         var level = Doc.Level;
         var bounds = (new Vector2(-level.track.width * 2f, -20f), new Vector2(level.track.width * 2f, level.track.length + 60f));
-        // Screen pixels to track units at the target's distance, so the track follows the hand.
-        float unitsPerPixel = 2f * view.Distance * MathF.Tan(EditorView.FieldOfView * MathF.PI / 360f) / MathF.Max(1, input.ScreenHeight);
+        float unitsPerPixel = UnitsPerPixel();
         if (extra.PanHeld && _panning)
         {
             var d = pointer - _lastPointer;
@@ -176,6 +175,10 @@ public sealed partial class EditorController : Component
             else view.Zoom(extra.Wheel);
         }
     }
+
+    /// <summary>Screen pixels to track units at the target's distance, so a dragged track follows the hand.</summary>
+    private float UnitsPerPixel() =>
+        2f * session.View.Distance * MathF.Tan(EditorView.FieldOfView * MathF.PI / 360f) / MathF.Max(1, Input.ScreenHeight);
 
     private static bool Shift(InputState input) => input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
     private static bool Ctrl(InputState input) => input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);

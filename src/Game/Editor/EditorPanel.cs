@@ -19,12 +19,16 @@ public sealed class EditorPanel
 
     private EditorPanel(float screenWidth, float screenHeight)
     {
-        X = MathF.Max(0f, screenWidth - Width);
+        X = screenWidth;
         Height = screenHeight;
         _top = screenHeight - Pad;
     }
 
-    /// <summary>Left edge of the panel; it reaches to the right edge of the screen, top to bottom.</summary>
+    /// <summary>
+    /// Left edge of the panel: the right edge of the game screen. The window gives the panel its own
+    /// strip beside the 3D view, so the view keeps its centre; pointer positions over the panel lie
+    /// past the screen's width.
+    /// </summary>
     public float X { get; }
     public float Height { get; }
     public IReadOnlyList<PanelItem> Items => _items;

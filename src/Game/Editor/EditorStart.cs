@@ -13,7 +13,7 @@ public static class EditorStart
     public static EditorOptions? Resolve(string what, string dataDirectory, int? seed, out string? error)
     {
         error = null;
-        var files = new LevelFiles(ContentRoot.Resolve("levels"), dataDirectory);
+        var files = new LevelFiles(ShippedFolder(), dataDirectory);
         if (what == NEW)
             return new EditorOptions { Level = NewLevel(), SavePath = files.FreeUserPath("new-level"), Files = files, Seed = seed };
         string path = int.TryParse(what, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1
@@ -34,6 +34,21 @@ public static class EditorStart
             error = e is LevelFileException ? $"--editor: {e.Message}" : $"--editor: level file '{path}' cannot be read: {e.Message}";
             return null;
         }
+    }
+
+    /// <summary>
+    /// The game's level folder to edit: content/levels of the source checkout when running from one
+    /// (the build copies it beside the executable, and a copy there would be overwritten by the next
+    /// build), else the content folder the game reads.
+    /// </summary>
+    public static string ShippedFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var levels = Path.Combine(dir.FullName, "content", "levels");
+            if (File.Exists(Path.Combine(dir.FullName, "Ostrevane.sln")) && Directory.Exists(levels)) return levels;
+        }
+        return ContentRoot.Resolve("levels");
     }
 
     /// <summary>A short level that plays as it is: the game's crowd tuning, a finish at 70 and three members to bring.</summary>

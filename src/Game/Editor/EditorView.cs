@@ -15,7 +15,7 @@ public sealed class EditorView
     public const float FieldOfView = 50f;
 
     public Vector3 Target { get; set; }
-    public float Distance { get; set; } = 40f;
+    public float Distance { get; set; } = 30f;
     public float Pitch { get; set; } = 64f;
 
     /// <summary>The camera's looking direction.</summary>
@@ -56,8 +56,8 @@ public sealed class EditorView
     /// <summary>Looks at the start of a level from the default tilt.</summary>
     public void Frame(LevelData level)
     {
-        Target = new Vector3(0f, 0f, level.crowd.position.Z + 18f);
-        Distance = 40f;
+        Target = new Vector3(0f, 0f, level.crowd.position.Z + 12f);
+        Distance = 30f;
         Pitch = 64f;
     }
 }
