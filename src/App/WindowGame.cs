@@ -19,14 +19,14 @@ public static class WindowGame
 {
     public const string SOUND_MUTED_KEY = "SOUNDMUTEDKEY";
 
-    /// <summary>Runs the game; with <paramref name="readOnly"/> nothing is saved, and <paramref name="notice"/> (what is wrong with the data folder) stays on screen.</summary>
-    public static int Run(AppOptions options, string dataDir, bool readOnly = false, string? notice = null)
+    /// <summary>Runs the game; with <paramref name="readOnly"/> nothing is saved, and <paramref name="notice"/> (what is wrong with the data folder) stays on screen; with <paramref name="level"/> (from --level) it plays that one level, and the player's data is neither read nor written.</summary>
+    public static int Run(AppOptions options, string dataDir, bool readOnly = false, string? notice = null, LevelCatalog? level = null)
     {
         GameSession session;
         try
         {
             // The stand-in is always built so the pause menu can switch it on at once; the switch decides whether it shakes.
-            session = GameComposition.Create(new GameStartOptions { DataDirectory = dataDir, ReadOnlyData = readOnly, Seed = options.Seed, Haptics = true });
+            session = GameComposition.Create(new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed, Haptics = true });
         }
         catch (SettingsException e)
         {

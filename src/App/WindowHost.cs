@@ -56,6 +56,10 @@ public sealed class WindowHost : Settings.IDisplayControls
     public bool FullScreen { get; set; }
     /// <summary>The last size of the window while it was not full screen (what the next start reopens).</summary>
     public (int Width, int Height) WindowedSize { get; private set; }
+    /// <summary>While set, gives the game area for a window size instead of the portrait area (the level editor); read every frame.</summary>
+    public Func<int, int, ScreenViewport>? ViewportOf { get; set; }
+    /// <summary>The game area of the current frame, in window pixels.</summary>
+    public ScreenViewport Viewport { get; private set; }
     /// <summary>Called after F11 switched full screen on or off.</summary>
     public Action<WindowHost>? FullScreenChanged { get; set; }
 
@@ -99,7 +103,9 @@ public sealed class WindowHost : Settings.IDisplayControls
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !_closeRequested)
             {
-                var viewport = ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReferenceAspect);
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                var viewport = ViewportOf?.Invoke(w, h) ?? ScreenViewport.Fit(w, h, ReferenceAspect);
+                Viewport = viewport;
                 FeedInput(viewport);
                 TrackWindow();
                 BeforeStep?.Invoke(_runtime);
