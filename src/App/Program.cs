@@ -46,8 +46,17 @@ public static class Program
         try
         {
             if (options.Bench) return Bench.FrameBench.Run(options, Console.Out);
-            if (options.Headless) return HeadlessGame.Run(options, dataDir, readOnly: !folder.Writable);
-            if (options.Scene == null) return WindowGame.Run(options, dataDir, readOnly: !folder.Writable, notice);
+            if (options.Scene == Ostrevane.Demo.CrowdStressLevel.Name) return CrowdStressRun.Run(options);
+            if (options.Editor != null) return Editor.EditorWindow.Run(options, dataDir);
+            LevelCatalog? level = null;
+            if (options.Level != null && (level = Editor.LevelOption.Load(options.Level, out var error)) == null)
+            {
+                Log.Error(error!);
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+            if (options.Headless) return HeadlessGame.Run(options, dataDir, readOnly: !folder.Writable, level);
+            if (options.Scene == null) return WindowGame.Run(options, dataDir, readOnly: !folder.Writable, notice, level);
             var runtime = new Runtime();
             if (!LoadFirstScene(runtime, options)) return 2;
             return new WindowHost(runtime, options.WindowWidth, options.WindowHeight).Run(options.Frames, options.Screenshot);
@@ -72,7 +81,7 @@ public static class Program
         var demo = DemoScenes.FirstOrDefault(d => d.Name == options.Scene);
         if (demo.Name == null)
         {
-            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", DemoScenes.Select(d => d.Name))}.");
+            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", DemoScenes.Select(d => d.Name).Append(Ostrevane.Demo.CrowdStressLevel.Name))}.");
             return false;
         }
         runtime.Scenes.AddToBuild(demo.Definition(options));
