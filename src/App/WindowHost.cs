@@ -23,10 +23,12 @@ public sealed class WindowHost : Settings.IDisplayControls
     private readonly DesktopPointer _pointer = new();
     private volatile bool _closeRequested;
     private readonly HashSet<KeyboardKey> _queuedKeys = new();
+    private bool _sceneLoadedThisStep;
 
     public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = "Ostrevane")
     {
         _runtime = runtime;
+        _runtime.Scenes.SceneLoaded += (_, _) => _sceneLoadedThisStep = true;
         Width = width;
         Height = height;
         Title = title;
@@ -110,6 +112,15 @@ public sealed class WindowHost : Settings.IDisplayControls
                 TrackWindow();
                 BeforeStep?.Invoke(_runtime);
                 _runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
+                // A scene that went live in this step has not started yet: its camera is not placed and its
+                // palette not applied, and the level's "UI" scene follows a frame later. Steps of no time start
+                // them, so the first frame drawn of a new level is a finished one, screens included.
+                for (int settle = 0; settle < 6 && (_sceneLoadedThisStep || (settle > 0 && _runtime.Scenes.HasLoadDue)); settle++)
+                {
+                    _sceneLoadedThisStep = false;
+                    _runtime.Step(0f);
+                }
+                _sceneLoadedThisStep = false;
                 Raylib.BeginDrawing();
                 Drawer.DrawFrame(_runtime, viewport);
                 bool last = frames > 0 && ++frame >= frames;
