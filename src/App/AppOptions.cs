@@ -17,4 +17,8 @@ public sealed record AppOptions
     public int Levels { get; init; }
     public bool Haptics { get; init; }
     public bool Bench { get; init; }
+    /// <summary>Write the run's seed, settings and per-frame input to this file on exit.</summary>
+    public string? Record { get; init; }
+    /// <summary>Play this recorded run back instead of reading the player's input.</summary>
+    public string? Replay { get; init; }
 }

@@ -18,10 +18,12 @@ public static class CommandLine
         var levels = new Option<int>("--levels") { Description = "With --autoplay: play N levels, then exit." };
         var haptics = new Option<bool>("--haptics") { Description = "Turn on the haptics stand-in (a small screen shake)." };
         var bench = new Option<bool>("--bench") { Description = "Play a fixed level with a fixed seed and print frame-time figures." };
+        var record = new Option<string?>("--record") { Description = "Record the run (seed, level, settings, every frame's input) to FILE on exit." };
+        var replay = new Option<string?>("--replay") { Description = "Play back a run recorded with --record (headless or in a window)." };
 
         var root = new RootCommand("Ostrevane — lead the crowd, free the prince.")
         {
-            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench,
+            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, record, replay,
         };
         root.SetAction(result =>
         {
@@ -36,6 +38,8 @@ public static class CommandLine
                 Levels = Math.Max(0, result.GetValue(levels)),
                 Haptics = result.GetValue(haptics),
                 Bench = result.GetValue(bench),
+                Record = result.GetValue(record),
+                Replay = result.GetValue(replay),
             };
             var seedText = result.GetValue(seed);
             if (seedText != null)

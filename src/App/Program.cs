@@ -13,7 +13,10 @@ public static class Program
 
     private static int Run(AppOptions options)
     {
-        var dataDir = DataDirectory.Resolve(options.DataDir);
+        // A replay without a data folder of its own plays in a fresh one, never over the player's progress.
+        var dataDir = options.Replay != null && options.DataDir == null
+            ? Directory.CreateTempSubdirectory("ostrevane-replay-").FullName
+            : DataDirectory.Resolve(options.DataDir);
         Directory.CreateDirectory(dataDir);
         Log.OpenFile(Path.Combine(dataDir, "log.txt"));
         try

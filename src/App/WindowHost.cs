@@ -44,6 +44,11 @@ public sealed class WindowHost
     /// the step, it returns whether the pointer is held and where (screen pixels, origin bottom left). Keys still come from the keyboard.
     /// </summary>
     public Func<Runtime, (bool Held, Vector2 Position)>? ScriptedPointer { get; set; }
+    /// <summary>
+    /// While set, stands in for every input device and the clock (a replay): called once per frame before the step, it
+    /// feeds the runtime's input and returns the frame time to step; null closes the window.
+    /// </summary>
+    public Func<Runtime, float?>? ScriptedFrame { get; set; }
     /// <summary>Checked after each frame; the window closes when it returns true.</summary>
     public Func<Runtime, bool>? Finished { get; set; }
     /// <summary>Called after each drawn frame (saving changed preferences).</summary>
@@ -88,10 +93,17 @@ public sealed class WindowHost
             while (!Raylib.WindowShouldClose() && !_closeRequested)
             {
                 var viewport = ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReferenceAspect);
-                FeedInput(viewport);
+                float deltaTime = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+                if (ScriptedFrame != null)
+                {
+                    var scripted = ScriptedFrame(_runtime);
+                    if (scripted == null) break;
+                    deltaTime = scripted.Value;
+                }
+                else FeedInput(viewport);
                 TrackWindow();
                 BeforeStep?.Invoke(_runtime);
-                _runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
+                _runtime.Step(deltaTime);
                 Raylib.BeginDrawing();
                 Drawer.DrawFrame(_runtime, viewport);
                 bool last = frames > 0 && ++frame >= frames;
