@@ -56,7 +56,11 @@ public static class HeadlessGame
         finally
         {
             session.Preferences.Save();
-            if (recorder != null) ReplayGame.Save(recorder, options.Record!);
+            if (recorder != null)
+            {
+                ReplayGame.Save(recorder, options.Record!);
+                ReplayGame.ReportEnd(session.Runtime, Console.Out);
+            }
         }
     }
 
@@ -78,6 +82,7 @@ public static class HeadlessGame
                 runtime.Step(dt.Value);
                 session.Preferences.Save();
             }
+            ReplayGame.ReportEnd(runtime, Console.Out);
             return 0;
         }
         finally

@@ -103,6 +103,7 @@ public static class WindowGame
         {
             Console.CancelKeyPress -= cancel;
             if (recorder != null && options.Record != null) Replays.ReplayGame.Save(recorder, options.Record);
+            if (options.Record != null || replay != null) Replays.ReplayGame.ReportEnd(runtime, Console.Out);
             Remember(host, session);
             GlobalAccess.NotifyQuitting();
             session.Preferences.Save();

@@ -34,6 +34,13 @@ public static class ReplayGame
     public static GameStartOptions StartOptions(ReplayStart replay, string dataDir) =>
         new() { DataDirectory = dataDir, Seed = replay.Seed, Haptics = replay.FromWindow || replay.HapticsOption };
 
+    /// <summary>The last line of a recorded or replayed run: how many frames ran and a digest of the state they ended in.</summary>
+    public static void ReportEnd(Engine.Core.Runtime runtime, TextWriter output)
+    {
+        output.WriteLine($"run frames {runtime.Time.FrameCount} state {StateDigest.Of(runtime)}");
+        output.Flush();
+    }
+
     /// <summary>Starts recording a composed game, before its first frame.</summary>
     public static RunRecorder Record(GameSession session, string host, bool hapticsOption) => new(session, Build, host, hapticsOption);
 
