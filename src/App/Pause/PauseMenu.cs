@@ -64,7 +64,8 @@ public sealed class PauseMenu : Component
     {
         if (Input.GetKeyDown(Key.Escape))
         {
-            if (IsPaused) Resume(); else Pause();
+            // An open screen that holds the pointer (the wardrobe, the debug panel) takes its own Esc.
+            if (IsPaused) Resume(); else if (!Input.PointerCaptured) Pause();
         }
     }
 

@@ -5,7 +5,11 @@ using static Ostrevane.FigurePalette;
 
 namespace Ostrevane;
 
-/// <summary>An ally: small and stocky with a big head, a tunic of a colour picked per figure, and random hats, beards and tools.</summary>
+/// <summary>
+/// An ally: small and stocky with a big head, a tunic of a colour picked per figure, and random hats, beards
+/// and tools. A worn wardrobe shirt set replaces the tunic colours and a worn hat is the only, always shown,
+/// item of the hat slot. Worn or not, the same random draws are made, so beards and tools stay as they were.
+/// </summary>
 public static class AllyLook
 {
     public static readonly FigureBuilder.Build Build = new(1.1f, 1.4f);
@@ -20,11 +24,14 @@ public static class AllyLook
     private static readonly Color[] Hairs = [new(0.45f, 0.26f, 0.12f), new(0.85f, 0.4f, 0.12f), new(0.92f, 0.92f, 0.9f), new(0.3f, 0.22f, 0.18f)];
     private static readonly Color[] Hats = [new(0.9f, 0.15f, 0.2f), new(0.15f, 0.35f, 0.85f), new(0.2f, 0.6f, 0.25f), new(0.55f, 0.25f, 0.6f)];
 
-    public static SkinnedMeshRenderer Dress(GameObject root, Random rng)
+    public static SkinnedMeshRenderer Dress(GameObject root, Random rng, Outfit? outfit = null)
     {
+        outfit ??= Outfit.None;
+        var tunics = outfit[WardrobeSlot.AllyShirts]?.Colors is { Count: > 0 } set ? set.ToArray() : Tunics;
         var hair = FigureMaterials.Toon(Pick(rng, Hairs));
+        var skin = FigureMaterials.Toon(Pick(rng, Skins));
         var palette = new FigurePalette(
-            FigureMaterials.Toon(Pick(rng, Skins)), hair, FigureMaterials.Toon(Pick(rng, Tunics)),
+            skin, hair, FigureMaterials.Toon(PickScaled(rng, tunics, Tunics.Length)),
             FigureMaterials.Toon(new Color(0.42f, 0.3f, 0.22f)), FigureMaterials.Toon(new Color(0.22f, 0.15f, 0.12f)),
             FigureMaterials.Toon(new Color(0.12f, 0.1f, 0.12f)), FigureMaterials.Toon(new Color(0.75f, 0.55f, 0.2f)));
         var body = FigureLooks.Body(root, Build, palette, HeadSize);
@@ -36,14 +43,13 @@ public static class AllyLook
         FigureLooks.Part(body, t, "Head", "Nose", PrimitiveType.Sphere, SkinSlot, new(0, 0.38f * hd, 0.5f * hd), new(0.2f * hd, 0.2f * hd, 0.2f * hd));
 
         var head = FigureLooks.Bone(t, "Head");
-        var hats = FigureAccessories.Slot(head, "Hats", containsEmpty: true, rng);
+        var worn = outfit[WardrobeSlot.AllyHat];
+        var hats = FigureAccessories.Slot(head, "Hats", containsEmpty: worn == null, rng);
         var hatColor = FigureMaterials.Toon(Pick(rng, Hats));
-        FigureAccessories.Simple(hats, "PointyHat", PrimitiveType.Cone, hatColor, new(0, 1.25f * hd, -0.06f * hd), new(1.05f * hd, 1.1f * hd, 1.05f * hd), FigureLooks.TiltX(-12));
-        FigureAccessories.Simple(hats, "Cap", PrimitiveType.Sphere, hatColor, new(0, 0.82f * hd, -0.02f * hd), new(1.12f * hd, 0.62f * hd, 1.12f * hd));
-        var helmet = FigureAccessories.Group(hats, "MinerHelmet");
-        FigureLooks.Piece(helmet, "Shell", PrimitiveType.Sphere, FigureMaterials.Toon(new Color(1f, 0.8f, 0.2f)), new(0, 0.8f * hd, 0), new(1.14f * hd, 0.7f * hd, 1.14f * hd));
-        FigureLooks.Piece(helmet, "Lamp", PrimitiveType.Cylinder, FigureMaterials.Toon(new Color(1f, 1f, 0.75f), 0.9f), new(0, 0.92f * hd, 0.52f * hd), new(0.22f * hd, 0.05f * hd, 0.22f * hd), FigureLooks.TiltX(80));
-
+        if (worn != null)
+            Headwear.AddPieces(FigureAccessories.Group(hats, worn.Id, shownAtStart: true), worn.Shape, worn.Color, hd);
+        else
+            AddRandomHats(hats, hatColor, hd);
         var beards = FigureAccessories.Slot(head, "Beards", containsEmpty: true, rng);
         FigureAccessories.Simple(beards, "LongBeard", PrimitiveType.Cone, hair, new(0, 0.05f * hd, 0.36f * hd), new(0.72f * hd, 0.8f * hd, 0.45f * hd), FigureLooks.TiltX(180 - 12));
         FigureAccessories.Simple(beards, "ShortBeard", PrimitiveType.Sphere, hair, new(0, 0.2f * hd, 0.36f * hd), new(0.75f * hd, 0.5f * hd, 0.42f * hd));
@@ -61,5 +67,18 @@ public static class AllyLook
         return body;
     }
 
+    /// <summary>The hat slot's own items, of which the picker shows one or none.</summary>
+    private static void AddRandomHats(GameObject hats, Material hatColor, float hd)
+    {
+        FigureAccessories.Simple(hats, "PointyHat", PrimitiveType.Cone, hatColor, new(0, 1.25f * hd, -0.06f * hd), new(1.05f * hd, 1.1f * hd, 1.05f * hd), FigureLooks.TiltX(-12));
+        FigureAccessories.Simple(hats, "Cap", PrimitiveType.Sphere, hatColor, new(0, 0.82f * hd, -0.02f * hd), new(1.12f * hd, 0.62f * hd, 1.12f * hd));
+        var helmet = FigureAccessories.Group(hats, "MinerHelmet");
+        FigureLooks.Piece(helmet, "Shell", PrimitiveType.Sphere, FigureMaterials.Toon(new Color(1f, 0.8f, 0.2f)), new(0, 0.8f * hd, 0), new(1.14f * hd, 0.7f * hd, 1.14f * hd));
+        FigureLooks.Piece(helmet, "Lamp", PrimitiveType.Cylinder, FigureMaterials.Toon(new Color(1f, 1f, 0.75f), 0.9f), new(0, 0.92f * hd, 0.52f * hd), new(0.22f * hd, 0.05f * hd, 0.22f * hd), FigureLooks.TiltX(80));
+    }
+
     private static T Pick<T>(Random rng, T[] from) => from[rng.Next(from.Length)];
+
+    /// <summary>Picks from <paramref name="from"/> with the same draw as a pick among <paramref name="draw"/> items.</summary>
+    private static T PickScaled<T>(Random rng, T[] from, int draw) => from[rng.Next(draw) * from.Length / draw];
 }
