@@ -50,7 +50,8 @@ public sealed partial class WardrobeCatalog
         if (!File.Exists(path))
         {
             var empty = new WardrobeCatalog();
-            empty.Fault($"Wardrobe file '{relativePath}' not found; the wardrobe is empty.");
+            empty._faults.Add($"Wardrobe file '{relativePath}' not found; the wardrobe is empty.");
+            Log.Warning(empty._faults[^1]);
             return empty;
         }
         string text;
