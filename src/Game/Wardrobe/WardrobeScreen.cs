@@ -183,10 +183,8 @@ public sealed class WardrobeScreen : Component
     private void OnCellClicked(WardrobeCell cell)
     {
         if (FromRunKeys()) return;
-        int index = cells.IndexOf(cell);
-        // A second click on the selected cell acts, as Enter does.
-        if (index == _selected && IsOpen) Act();
-        else Select(index);
+        // A click only selects: buying always goes through the button that shows the price.
+        Select(cells.IndexOf(cell));
     }
 
     private void OnLevelStart()
