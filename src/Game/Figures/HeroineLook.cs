@@ -24,22 +24,23 @@ public static class HeroineLook
     public static SkinnedMeshRenderer Dress(GameObject root, Outfit? outfit = null, bool sharedHair = true)
     {
         outfit ??= Outfit.None;
+        var materials = FigureMaterials.Of(root.Runtime);
         var hairColor = outfit[WardrobeSlot.HeroineHair]?.Color ?? HairColor;
         float glow = outfit[WardrobeSlot.HeroineGlow]?.Glow ?? 0f;
         Material hair;
         if (sharedHair)
         {
-            hair = FigureMaterials.HeroineHair(root.Runtime);
+            hair = materials.HeroineHair;
             hair.SetColor("_Color", hairColor);
             hair.SetFloat("_Emiss", glow);
         }
-        else hair = FigureMaterials.Toon(hairColor, glow);
+        else hair = materials.Toon(hairColor, glow);
         var dress = outfit[WardrobeSlot.HeroineDress]?.Color ?? DressColor;
         var palette = new FigurePalette(
-            FigureMaterials.Toon(new Color(1f, 0.8f, 0.66f)), hair,
-            FigureMaterials.Toon(dress), FigureMaterials.Toon(new Color(1f, 0.93f, 0.9f)),
-            FigureMaterials.Toon(new Color(dress.R * 0.74f, dress.G * 0.43f, dress.B * 0.66f)), FigureMaterials.Toon(new Color(0.16f, 0.1f, 0.2f)),
-            FigureMaterials.Toon(new Color(1f, 0.85f, 0.3f), 0.3f));
+            materials.Toon(new Color(1f, 0.8f, 0.66f)), hair,
+            materials.Toon(dress), materials.Toon(new Color(1f, 0.93f, 0.9f)),
+            materials.Toon(new Color(dress.R * 0.74f, dress.G * 0.43f, dress.B * 0.66f)), materials.Toon(new Color(0.16f, 0.1f, 0.2f)),
+            materials.Toon(new Color(1f, 0.85f, 0.3f), 0.3f));
         var body = FigureLooks.Body(root, Build, palette, HeadSize);
         float h = Build.Height, w = Build.Width, hd = HeadSize * h;
         var t = root.Transform;

@@ -51,7 +51,7 @@ public sealed class WardrobeRewards : IDisposable
         LastEarned = Math.Max(0, score) + LastBonus;
         if (LastBonus > 0)
         {
-            _storage.Currency += LastBonus;
+            _storage.AddCurrency(LastBonus);
             Log.Info($"Wardrobe: three stars, bonus {LastBonus}");
         }
     }

@@ -77,6 +77,7 @@ public sealed class WardrobeScreen : Component
         foreach (var cell in cells) cell.Button.RemoveAllListeners();
         _signalBus.Unsubscribe<LevelStartSignal>(OnLevelStart);
         if (IsOpen || _releasePending) Input.ReleasePointer(this);
+        if (IsOpen) UiSystem.Of(Runtime).Focus.Suspended = false;
     }
 
     /// <summary>Opens the screen; nothing once the level has started or without a wardrobe.</summary>
@@ -87,6 +88,10 @@ public sealed class WardrobeScreen : Component
         _changed = false;
         _releasePending = false;
         Input.CapturePointer(this);
+        // The grid moves by its own keys; the shared focus rests on the action button, which Enter presses.
+        var focus = UiSystem.Of(Runtime).Focus;
+        focus.Suspended = true;
+        focus.Focus(actionButton);
         _shownWallet = _storage.Currency;
         walletText.Text = _shownWallet.ToString(System.Globalization.CultureInfo.InvariantCulture);
         emptyText.Text = cells.Count == 0 ? "The wardrobe is empty." : "";
@@ -106,6 +111,9 @@ public sealed class WardrobeScreen : Component
         if (!_levelStarted) preGameView?.Show();
         // Given back after this frame's hooks, so the Esc that closed the screen does not also open the pause menu.
         _releasePending = true;
+        var focus = UiSystem.Of(Runtime).Focus;
+        focus.Suspended = false;
+        focus.Focus(null);
         Log.Info("Wardrobe: closed");
         if (_changed && !_levelStarted) _signalBus.Fire(new LevelLoadSameSignal());
     }

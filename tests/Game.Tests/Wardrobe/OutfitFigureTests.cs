@@ -94,7 +94,7 @@ public class OutfitFigureTests
     {
         // The outfit path makes the same random draws: beards, tools and colours of a seed stay put.
         var s = new FigureScene();
-        string Looks(GameObject ally) => string.Join(",", ally.GetComponentsInChildren<AccessoriesPicker>().Select(p => p.Random.Next(1000)))
+        string Looks(GameObject ally) => string.Join(",", ally.GetComponentsInChildren<AccessoriesPicker>().Select(p => p.Random!.Next(1000)))
             + "|" + ally.GetComponent<SkinnedMeshRenderer>()!.SharedMaterials[FigurePalette.TopSlot]!.Color;
         var plain = FigureTemplates.MakeAlly(s.Scene, Outfit.None, new Random(9));
         var capped = FigureTemplates.MakeAlly(s.Scene, new Outfit([Shipped.Find("cap-red")!]), new Random(9));

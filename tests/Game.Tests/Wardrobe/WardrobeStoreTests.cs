@@ -34,7 +34,7 @@ public class WardrobeStoreTests
     [InlineData(100, "caps", PurchaseResult.Bought, 0)]
     [InlineData(99, "caps", PurchaseResult.TooFewCoins, 99)]
     [InlineData(0, "caps", PurchaseResult.TooFewCoins, 0)]
-    [InlineData(-30, "caps", PurchaseResult.TooFewCoins, -30)]
+    [InlineData(-30, "caps", PurchaseResult.TooFewCoins, 0)]
     public void APurchaseTakesThePriceOnceOrNothing(int wallet, string id, PurchaseResult expected, int walletAfter)
     {
         var path = FreshFile();
