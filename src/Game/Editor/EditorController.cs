@@ -90,9 +90,12 @@ public sealed partial class EditorController : Component
         }
         if (Doc.Selection is PieceRef selected)
         {
+            var centre = ScreenOf(Doc.PositionOf(selected) with { Y = 0f });
             foreach (var (axis, point, _) in EditorHandles.Of(Doc, selected))
             {
-                if (ScreenOf(point) is Vector2 h && Vector2.Distance(h, pointer) <= 14f)
+                // On a small piece the handles sit close to its middle: a press nearer the middle moves it.
+                if (ScreenOf(point) is Vector2 h && Vector2.Distance(h, pointer) <= 10f
+                    && (centre is not Vector2 m || Vector2.Distance(h, pointer) < Vector2.Distance(m, pointer)))
                 {
                     session.Drag = new EditorDrag(selected, DragKind.Resize, Vector3.Zero, LevelDocument.SizeField(Doc.DataOf(selected))!.Value, axis);
                     return;

@@ -19,8 +19,10 @@ public class EditorSceneTests
         Assert.Equal(EditorScene.CAMERA_OBJECT, Engine.Rendering.Camera.FindMain(run.Session.Game.Runtime)!.GameObject.Name);
         Assert.Equal(run.Doc.Level.walls.Count, run.Session.Built.Keys.Count(k => k.Section == "walls"));
         Assert.Null(run.Session.Game.Runtime.Scenes.FindFirst<Tovik.LevelManager>());
-        // Nothing starts by itself: the crowd stays at the start line.
+        // Nothing starts, not even with the button held on the track: the crowd stays at the start line.
+        run.Host.PointerDown(run.ScreenOf(new Vector3(3.5f, 0, 5)));
         run.Frames(60);
+        run.Host.PointerUp();
         Assert.Equal(0f, run.Session.Game.Runtime.Scenes.FindFirst<PlayerCrowd>()!.Transform.Position.Z, 3);
     }
 
