@@ -97,7 +97,7 @@ public sealed partial class EditorController : Component
                 if (ScreenOf(point) is Vector2 h && Vector2.Distance(h, pointer) <= 10f
                     && (centre is not Vector2 m || Vector2.Distance(h, pointer) < Vector2.Distance(m, pointer)))
                 {
-                    session.Drag = new EditorDrag(selected, DragKind.Resize, Vector3.Zero, LevelDocument.SizeField(Doc.DataOf(selected))!.Value, axis);
+                    session.Drag = new EditorDrag(selected, DragKind.Resize, Vector3.Zero, LevelDocument.SizeField(Doc.DataOf(selected))!.Value, axis, pointer);
                     return;
                 }
             }
@@ -107,13 +107,18 @@ public sealed partial class EditorController : Component
         if (piece is PieceRef p)
         {
             var at = Doc.PositionOf(p);
-            session.Drag = new EditorDrag(p, DragKind.Move, new Vector3(at.X - ground.X, 0f, at.Z - ground.Z), at);
+            session.Drag = new EditorDrag(p, DragKind.Move, new Vector3(at.X - ground.X, 0f, at.Z - ground.Z), at, 0, pointer);
         }
     }
 
     private void DragTo(Vector2 pointer)
     {
         var drag = session.Drag!;
+        if (!drag.Started)
+        {
+            if (Vector2.Distance(pointer, drag.Pressed) < EditorDrag.Threshold) return;
+            session.Drag = drag = drag with { Started = true };
+        }
         if (GroundAt(pointer) is not Vector3 ground || !Doc.Exists(drag.Piece)) return;
         if (drag.Kind == DragKind.Move)
         {
@@ -148,7 +153,7 @@ public sealed partial class EditorController : Component
     {
         var drag = session.Drag!;
         session.Drag = null;
-        if (!Doc.Exists(drag.Piece)) return;
+        if (!drag.Started || !Doc.Exists(drag.Piece)) return;
         if (drag.Kind == DragKind.Move) Doc.Move(drag.Piece, drag.Value);
         else Doc.Resize(drag.Piece, drag.Value);
     }

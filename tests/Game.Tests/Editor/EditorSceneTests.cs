@@ -62,6 +62,28 @@ public class EditorSceneTests
         Assert.Equal(moved, run.Doc.PositionOf(wall));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClickOnAPieceOrItsHandleOnlySelects(bool onHandle)
+    {
+        using var run = new EditorRun(Level7());
+        // The wall stands off the grid (x -3.4), where a drag would snap it.
+        var wall = new PieceRef("walls", 0);
+        var before = LevelFile.Serialize(run.Doc.Level);
+        if (onHandle) { run.Doc.Selection = wall; run.Step(); }
+        var at = onHandle ? EditorHandles.Of(run.Doc, wall).First(h => h.Axis == 2).Point : run.Doc.PositionOf(wall) + new Vector3(0.1f, 0, 0.3f);
+        run.Host.PointerDown(run.ScreenOf(at));
+        run.Frames(10);
+        run.Host.PointerMove(run.ScreenOf(at) + new Vector2(2, -2));
+        run.Frames(5);
+        run.Host.PointerUp();
+        run.Frames(2);
+        Assert.Equal(wall, run.Doc.Selection);
+        Assert.Equal(before, LevelFile.Serialize(run.Doc.Level));
+        Assert.False(run.Doc.History.CanUndo);
+    }
+
     [Fact]
     public void TheResizeHandleSetsTheSizeAlongItsAxis()
     {
