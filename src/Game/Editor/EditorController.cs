@@ -188,6 +188,8 @@ public sealed partial class EditorController : Component
     private float UnitsPerPixel() =>
         2f * session.View.Distance * MathF.Tan(EditorView.FieldOfView * MathF.PI / 360f) / MathF.Max(1, Input.ScreenHeight);
 
-    private static bool Shift(InputState input) => input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-    private static bool Ctrl(InputState input) => input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+    // A modifier that went down this frame counts as held: a quick chord can be pressed and released between two frames.
+    private static bool Shift(InputState input) => Held(input, Key.LeftShift) || Held(input, Key.RightShift);
+    private static bool Ctrl(InputState input) => Held(input, Key.LeftControl) || Held(input, Key.RightControl);
+    private static bool Held(InputState input, Key key) => input.GetKey(key) || input.GetKeyDown(key);
 }

@@ -45,6 +45,9 @@ public static class EditorScene
 
         var camera = new GameObject(CAMERA_OBJECT, scene) { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { FieldOfView = EditorView.FieldOfView, NearClipPlane = 0.5f, FarClipPlane = 800f });
+        // Placed now: the scene is drawn once before its first update.
+        camera.Transform.Position = session.View.Position;
+        camera.Transform.Rotation = Engine.MathX.LookRotation(session.View.Forward, session.View.Up);
         var controller = new GameObject("EditorController", scene);
         controller.AddComponent(new EditorController { session = session, camera = camera.GetComponent<Camera>()! });
     }

@@ -128,8 +128,7 @@ public class EditorSceneTests
         Assert.Equal(new PieceRef("gems", gems), run.Doc.Selection);
         run.Press(Key.R);
         Assert.Equal(15f, run.Doc.Level.gems[gems].rotationY);
-        run.Session.Input.DeletePressed = true;
-        run.Step();
+        run.Press(Key.Delete);
         Assert.Equal(gems, run.Doc.Level.gems.Count);
         Assert.Null(run.Doc.Selection);
     }
