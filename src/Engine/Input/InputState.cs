@@ -52,6 +52,21 @@ public sealed class InputState
     {
         if (_captors.Remove(owner) && _captors.Count == 0 && _pointerHeld) _captureLatched = true;
     }
+
+    /// <summary>
+    /// Hides a press that is already held from gameplay until it is released, as a capture would: a
+    /// finger still down from the previous screen must not act on the next one.
+    /// </summary>
+    public void HoldBackPress()
+    {
+        if (_pointerHeld) _captureLatched = true;
+    }
+
+    /// <summary>The first gamepad this frame.</summary>
+    public GamepadState Gamepad { get; } = new();
+    /// <summary>The keys bound to run, steer and pause.</summary>
+    public KeyBindings Bindings { get; } = new();
+
     public int ScreenWidth { get; private set; } = 1080;
     public int ScreenHeight { get; private set; } = 1920;
     public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
@@ -101,5 +116,6 @@ public sealed class InputState
         if (!_pointerHeld) _captureLatched = false;
         _down.Clear();
         _up.Clear();
+        Gamepad.EndFrame();
     }
 }
