@@ -17,4 +17,6 @@ public sealed record AppOptions
     public int Levels { get; init; }
     public bool Haptics { get; init; }
     public bool Bench { get; init; }
+    /// <summary>Crowd size of the crowd stress level (<c>--scene crowd-stress</c>, <c>--bench</c>); 0: not given.</summary>
+    public int Members { get; init; }
 }

@@ -26,7 +26,7 @@ public sealed record AppOverlays(PauseMenu Pause, DebugPanel Debug, SettingsMenu
         var settings = SettingsMenu.Install(session, applier);
         pause.SettingsMenu = settings;
         if (sounds != null) MusicDirector.Install(session, sounds);
-        var options = new DebugOptionsSet(DebugOptions.Instance, new LevelDebugOptions(session.Runtime, session.Storage));
+        var options = new DebugOptionsSet(session.Project.Container.TryResolve<DebugOptions>() ?? new DebugOptions(), new LevelDebugOptions(session.Runtime, session.Storage));
         return new AppOverlays(pause, DebugPanel.Install(session.Runtime, options), settings, applier);
     }
 }

@@ -11,12 +11,13 @@ public static class HeadlessGame
     /// <summary>Game seconds a bot may spend on one level before the run counts as stuck.</summary>
     private const int SecondsPerLevelLimit = 300;
 
-    public static int Run(AppOptions options, string dataDir)
+    /// <summary>Runs the game; with <paramref name="readOnly"/> the data folder is read but nothing is saved.</summary>
+    public static int Run(AppOptions options, string dataDir, bool readOnly = false)
     {
         GameSession session;
         try
         {
-            session = GameComposition.Create(new GameStartOptions { DataDirectory = dataDir, Seed = options.Seed, Haptics = options.Haptics });
+            session = GameComposition.Create(new GameStartOptions { DataDirectory = dataDir, ReadOnlyData = readOnly, Seed = options.Seed, Haptics = options.Haptics });
         }
         catch (SettingsException e)
         {

@@ -19,13 +19,14 @@ public static class WindowGame
 {
     public const string SOUND_MUTED_KEY = "SOUNDMUTEDKEY";
 
-    public static int Run(AppOptions options, string dataDir)
+    /// <summary>Runs the game; with <paramref name="readOnly"/> nothing is saved, and <paramref name="notice"/> (what is wrong with the data folder) stays on screen.</summary>
+    public static int Run(AppOptions options, string dataDir, bool readOnly = false, string? notice = null)
     {
         GameSession session;
         try
         {
             // The stand-in is always built so the pause menu can switch it on at once; the switch decides whether it shakes.
-            session = GameComposition.Create(new GameStartOptions { DataDirectory = dataDir, Seed = options.Seed, Haptics = true });
+            session = GameComposition.Create(new GameStartOptions { DataDirectory = dataDir, ReadOnlyData = readOnly, Seed = options.Seed, Haptics = true });
         }
         catch (SettingsException e)
         {
@@ -62,7 +63,9 @@ public static class WindowGame
             {
                 sounds.OpenDevice(GameSoundRecipes.All);
                 sounds.OpenMusic(MusicRecipes.Render());
-                return new GameFrameDrawer(device);
+                var drawer = new GameFrameDrawer(device);
+                if (notice != null) drawer.Overlays.Add(new NoticeBar(notice).Draw);
+                return drawer;
             },
             Opened = h => overlays.Applier.Attach(h),
             BeforeStep = _ => focus?.Report(Raylib.IsWindowFocused()),

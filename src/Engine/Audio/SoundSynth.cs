@@ -1,6 +1,9 @@
 namespace Engine.Audio;
 
-/// <summary>Turns recipes into 16-bit mono PCM. Deterministic: the noise has a fixed seed per recipe.</summary>
+/// <summary>
+/// Turns recipes into 16-bit mono PCM. Deterministic: the noise comes from a stream derived from the
+/// recipe's name under a fixed seed, so a sound is the same in every game, process and machine.
+/// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 22050;
@@ -10,7 +13,8 @@ public static class SoundSynth
     {
         int count = Math.Max(1, (int)(recipe.Length * SampleRate) + 1);
         var mix = new float[count];
-        var random = new Random(StableSeed(recipe.Name));
+        // Sounds do not follow the game's seed: a coin should sound the same in every run.
+        var random = new Randomness.RandomSource().Derive("sound " + recipe.Name);
         foreach (var voice in recipe.Voices) AddVoice(mix, voice, random);
 
         float peak = 0f;
@@ -48,14 +52,6 @@ public static class SoundSynth
             float decay = (1f - k) * (1f - k);
             mix[start + i] += sample * v.Volume * attack * decay;
         }
-    }
-
-    // string.GetHashCode differs between processes; FNV-1a keeps a recipe's noise the same in every run.
-    private static int StableSeed(string name)
-    {
-        uint h = 2166136261;
-        foreach (char c in name) { h ^= c; h *= 16777619; }
-        return (int)(h & 0x7fffffff);
     }
 
     // Sample-and-hold noise: the pitch sets how often a new random value is drawn, so noise can be low or hissy.

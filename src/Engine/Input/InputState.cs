@@ -52,6 +52,16 @@ public sealed class InputState
     {
         if (_captors.Remove(owner) && _captors.Count == 0 && _pointerHeld) _captureLatched = true;
     }
+
+    /// <summary>
+    /// Hides a press that is already held from gameplay until it is released, as a capture would: a
+    /// finger still down from the previous screen must not act on the next one.
+    /// </summary>
+    public void HoldBackPress()
+    {
+        if (_pointerHeld) _captureLatched = true;
+    }
+
     /// <summary>The first gamepad this frame.</summary>
     public GamepadState Gamepad { get; } = new();
     /// <summary>The keys bound to run, steer and pause.</summary>

@@ -36,15 +36,15 @@ public static class GameComposition
         var gameConfig = SettingsLoader.Load<GameConfig>("settings/GameConfig.json");
         var registry = options.Registry ?? GameLevelObjects.CreateRegistry();
         var catalog = options.Catalog ?? LevelCatalog.Load("levels", registry);
-        int seed = options.Seed ?? Environment.TickCount;
+        int seed = options.Seed ?? Engine.Randomness.RandomSource.DefaultSeed;
 
         var preferences = options.DataDirectory == null
             ? new PreferencesStore()
-            : new PreferencesStore(Path.Combine(options.DataDirectory, PREFERENCES_FILE));
+            : new PreferencesStore(Path.Combine(options.DataDirectory, PREFERENCES_FILE), options.ReadOnlyData);
         bool haptics = options.Haptics || preferences.GetInt(HAPTICS_KEY) == 1;
         IHapticsDevice device = haptics ? new ScreenShakeHaptics() : new UnsupportedHapticsDevice();
 
-        var runtime = new Runtime();
+        var runtime = new Runtime(seed);
         GlobalAccess.Begin(runtime);
         AddEngineSystems(runtime);
         runtime.SetService(device);
@@ -70,7 +70,7 @@ public static class GameComposition
         bool framework = options.Framework ?? options.DataDirectory != null;
         if (framework)
         {
-            installers.Add(new EnvironmentInstaller(new FrameworkEnvironment(options.DataDirectory ?? Path.GetTempPath())));
+            installers.Add(new EnvironmentInstaller(new FrameworkEnvironment(options.DataDirectory ?? Path.GetTempPath(), options.ReadOnlyData)));
             installers.Add(new Quorvalle.GameName.QuorvalleLiteInstaller());
             installers.Add(new QuorvalleAnalyticsInstaller());
         }
@@ -81,7 +81,6 @@ public static class GameComposition
         var kept = new GameObject("Game", runtime.Scenes.PersistentScene);
         kept.AddComponent<GameManager>();
         loader = kept.AddComponent<LevelLoader>();
-        loader.Random = new Random(seed);
 
         if (options.LoadBootScene) runtime.Scenes.LoadScene(0, LoadSceneMode.Single);
 

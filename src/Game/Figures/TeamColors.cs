@@ -19,15 +19,13 @@ public enum TeamColorChoice
 /// </summary>
 public sealed class TeamColors
 {
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, TeamColors> ByRuntime = new();
-
     private TeamColors()
     {
         EnemySkin = FigureMaterials.Create(EnemyOf(TeamColorChoice.Standard), 0f, "Enemy Skin");
     }
 
     /// <summary>The team colours of <paramref name="runtime"/>, made on first use with the standard choice.</summary>
-    public static TeamColors Of(Runtime runtime) => ByRuntime.GetValue(runtime, static _ => new TeamColors());
+    public static TeamColors Of(Runtime runtime) => runtime.GetOrAddService(() => new TeamColors());
 
     public TeamColorChoice Choice { get; private set; }
     /// <summary>The shared skin material of every enemy in this game.</summary>
