@@ -44,7 +44,7 @@ public sealed class WindowHost : Settings.IDisplayControls
     /// the step, it returns whether the pointer is held and where (screen pixels, origin bottom left). Keys still come from the keyboard.
     /// </summary>
     public Func<Runtime, (bool Held, Vector2 Position)>? ScriptedPointer { get; set; }
-    /// <summary>Checked after each frame; the window closes when it returns true.</summary>
+    /// <summary>Checked after each frame's step, once it is drawn; the window closes after that frame when it returns true.</summary>
     public Func<Runtime, bool>? Finished { get; set; }
     /// <summary>Called after each drawn frame (saving changed preferences).</summary>
     public Action<Runtime>? AfterFrame { get; set; }
@@ -106,11 +106,12 @@ public sealed class WindowHost : Settings.IDisplayControls
                 _runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
                 Raylib.BeginDrawing();
                 Drawer.DrawFrame(_runtime, viewport);
-                bool last = frames > 0 && ++frame >= frames;
+                // The frame that ends the run, by count or by Finished, is the one the screenshot keeps.
+                bool last = (frames > 0 && ++frame >= frames) || (Finished?.Invoke(_runtime) ?? false);
                 if (last && screenshot != null && !SaveScreen(screenshot)) code = 1;
                 Raylib.EndDrawing();
                 AfterFrame?.Invoke(_runtime);
-                if (last || (Finished?.Invoke(_runtime) ?? false)) break;
+                if (last) break;
             }
         }
         finally

@@ -159,6 +159,12 @@ public sealed class SettingsMenu : Component
 
     protected override void LateUpdate()
     {
+        // A level that loads while the screen is open starts its own time: hold it until the screen closes.
+        if (IsOpen && Time.TimeScale != 0f)
+        {
+            _previousScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
         if (!_resumeFocus) return;
         _resumeFocus = false;
         UiSystem.Of(Runtime).Focus.Suspended = false;
