@@ -26,10 +26,12 @@ public static class CommandLine
         var haptics = new Option<bool>("--haptics") { Description = "Turn on the haptics stand-in (a small screen shake)." };
         var bench = new Option<bool>("--bench") { Description = "Play a fixed level with a fixed seed and print frame-time figures." };
         var members = Count("--members", "Crowd size of the crowd stress level: with --scene crowd-stress, or with --bench to measure it instead of level 1.");
+        var editor = new Option<string?>("--editor") { Description = "Open the level editor: 'new', a level number (content/levels/NN.json) or a level file." };
+        var level = new Option<string?>("--level") { Description = "Play this level file (for example one saved by the editor) instead of the game's levels." };
 
         var root = new RootCommand("Ostrevane — lead the crowd, free the prince.")
         {
-            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members,
+            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members, editor, level,
         };
         root.SetAction(result =>
         {
@@ -45,6 +47,8 @@ public static class CommandLine
                 Haptics = result.GetValue(haptics),
                 Bench = result.GetValue(bench),
                 Members = result.GetValue(members),
+                Editor = result.GetValue(editor),
+                Level = result.GetValue(level),
             };
             var seedText = result.GetValue(seed);
             if (seedText != null)

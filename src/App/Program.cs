@@ -34,6 +34,12 @@ public static class Program
         }
         var dataDir = DataDirectory.Resolve(options.DataDir);
         using var folder = DataFolder.Open(dataDir, DataFiles);
+        // A second instance would overwrite the first one's progress (or lose its own): it does not start.
+        if (folder.InUse)
+        {
+            Console.Error.WriteLine(folder.Problem);
+            return 1;
+        }
         string? logProblem = folder.Writable ? Log.OpenFile(Path.Combine(dataDir, LOG_FILE), rotate: true) : null;
         var notice = folder.Problem ?? logProblem;
         if (notice != null) Log.Warning(notice);
@@ -41,8 +47,16 @@ public static class Program
         {
             if (options.Bench) return Bench.FrameBench.Run(options, Console.Out);
             if (options.Scene == Ostrevane.Demo.CrowdStressLevel.Name) return CrowdStressRun.Run(options);
-            if (options.Headless) return HeadlessGame.Run(options, dataDir, readOnly: !folder.Writable);
-            if (options.Scene == null) return WindowGame.Run(options, dataDir, readOnly: !folder.Writable, notice);
+            if (options.Editor != null) return Editor.EditorWindow.Run(options, dataDir);
+            LevelCatalog? level = null;
+            if (options.Level != null && (level = Editor.LevelOption.Load(options.Level, out var error)) == null)
+            {
+                Log.Error(error!);
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+            if (options.Headless) return HeadlessGame.Run(options, dataDir, readOnly: !folder.Writable, level);
+            if (options.Scene == null) return WindowGame.Run(options, dataDir, readOnly: !folder.Writable, notice, level);
             var runtime = new Runtime();
             if (!LoadFirstScene(runtime, options)) return 2;
             return new WindowHost(runtime, options.WindowWidth, options.WindowHeight).Run(options.Frames, options.Screenshot);

@@ -19,14 +19,14 @@ public static class WindowGame
 {
     public const string SOUND_MUTED_KEY = "SOUNDMUTEDKEY";
 
-    /// <summary>Runs the game; with <paramref name="readOnly"/> nothing is saved, and <paramref name="notice"/> (what is wrong with the data folder) stays on screen.</summary>
-    public static int Run(AppOptions options, string dataDir, bool readOnly = false, string? notice = null)
+    /// <summary>Runs the game; with <paramref name="readOnly"/> nothing is saved, and <paramref name="notice"/> (what is wrong with the data folder) stays on screen; with <paramref name="level"/> (from --level) it plays that one level, and the player's data is neither read nor written.</summary>
+    public static int Run(AppOptions options, string dataDir, bool readOnly = false, string? notice = null, LevelCatalog? level = null)
     {
         GameSession session;
         try
         {
             // The stand-in is always built so the pause menu can switch it on at once; the switch decides whether it shakes.
-            session = GameComposition.Create(new GameStartOptions { DataDirectory = dataDir, ReadOnlyData = readOnly, Seed = options.Seed, Haptics = true });
+            session = GameComposition.Create(new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed, Haptics = true });
         }
         catch (SettingsException e)
         {
@@ -50,6 +50,8 @@ public static class WindowGame
         var status = Diagnostics.StatusFile.FromEnvironment(session.Storage);
 
         var window = WindowPreferences.Load(session.Preferences, options);
+        // What is wrong with the data folder stays on screen; a folder that fills up during play shows up here too.
+        var noticeBar = new NoticeBar(notice);
         WindowHost? hostRef = null;
         var overlays = AppOverlays.Install(session, sounds, () => hostRef?.RequestClose(), options.Haptics);
         // With --autoplay the bot's finger replaces the mouse; it reports each level end on the console.
@@ -64,7 +66,7 @@ public static class WindowGame
                 sounds.OpenDevice(GameSoundRecipes.All);
                 sounds.OpenMusic(MusicRecipes.Render());
                 var drawer = new GameFrameDrawer(device);
-                if (notice != null) drawer.Overlays.Add(new NoticeBar(notice).Draw);
+                drawer.Overlays.Add(noticeBar.Draw);
                 return drawer;
             },
             Opened = h => overlays.Applier.Attach(h),
@@ -72,6 +74,7 @@ public static class WindowGame
             AfterFrame = _ =>
             {
                 session.Preferences.Save();
+                noticeBar.Message = notice ?? session.Preferences.WriteProblem;
                 status?.AfterFrame(runtime, ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowHost.ReferenceAspect));
             },
         };

@@ -23,10 +23,12 @@ public sealed class WindowHost : Settings.IDisplayControls
     private readonly DesktopPointer _pointer = new();
     private volatile bool _closeRequested;
     private readonly HashSet<KeyboardKey> _queuedKeys = new();
+    private bool _sceneLoadedThisStep;
 
     public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = "Ostrevane")
     {
         _runtime = runtime;
+        _runtime.Scenes.SceneLoaded += (_, _) => _sceneLoadedThisStep = true;
         Width = width;
         Height = height;
         Title = title;
@@ -56,6 +58,10 @@ public sealed class WindowHost : Settings.IDisplayControls
     public bool FullScreen { get; set; }
     /// <summary>The last size of the window while it was not full screen (what the next start reopens).</summary>
     public (int Width, int Height) WindowedSize { get; private set; }
+    /// <summary>While set, gives the game area for a window size instead of the portrait area (the level editor); read every frame.</summary>
+    public Func<int, int, ScreenViewport>? ViewportOf { get; set; }
+    /// <summary>The game area of the current frame, in window pixels.</summary>
+    public ScreenViewport Viewport { get; private set; }
     /// <summary>Called after F11 switched full screen on or off.</summary>
     public Action<WindowHost>? FullScreenChanged { get; set; }
 
@@ -99,11 +105,22 @@ public sealed class WindowHost : Settings.IDisplayControls
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !_closeRequested)
             {
-                var viewport = ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReferenceAspect);
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                var viewport = ViewportOf?.Invoke(w, h) ?? ScreenViewport.Fit(w, h, ReferenceAspect);
+                Viewport = viewport;
                 FeedInput(viewport);
                 TrackWindow();
                 BeforeStep?.Invoke(_runtime);
                 _runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
+                // A scene that went live in this step has not started yet: its camera is not placed and its
+                // palette not applied, and the level's "UI" scene follows a frame later. Steps of no time start
+                // them, so the first frame drawn of a new level is a finished one, screens included.
+                for (int settle = 0; settle < 6 && (_sceneLoadedThisStep || (settle > 0 && _runtime.Scenes.HasLoadDue)); settle++)
+                {
+                    _sceneLoadedThisStep = false;
+                    _runtime.Step(0f);
+                }
+                _sceneLoadedThisStep = false;
                 Raylib.BeginDrawing();
                 Drawer.DrawFrame(_runtime, viewport);
                 // The frame that ends the run, by count or by Finished, is the one the screenshot keeps.

@@ -88,7 +88,7 @@ public class HostileSaveFileTests
     [LinuxTheory]
     [InlineData("fifo")]
     [InlineData("/dev/zero")]
-    public void ADeviceOrPipeIsSkippedWithoutReadingOrWaiting(string target)
+    public async Task ADeviceOrPipeIsSkippedWithoutReadingOrWaiting(string target)
     {
         using var f = new SaveFixture();
         var path = f.Dir.File("SaveData");
@@ -97,8 +97,9 @@ public class HostileSaveFileTests
         using var log = Log.Capture();
 
         var load = Task.Run(() => f.Open());
-        Assert.True(load.Wait(TimeSpan.FromSeconds(30)), "the load waited on the pipe or kept reading the device");
-        var save = load.Result;
+        var first = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(30)));
+        Assert.True(first == load, "the load waited on the pipe or kept reading the device");
+        var save = await load;
         Assert.Empty(save.SavedData);
         Assert.Contains(log.Warnings, w => w.Contains($"'{path}' is not a regular file"));
     }
