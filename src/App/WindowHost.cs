@@ -51,7 +51,7 @@ public sealed class WindowHost : Settings.IDisplayControls
     /// feeds the runtime's input and returns the frame time to step; null closes the window.
     /// </summary>
     public Func<Runtime, float?>? ScriptedFrame { get; set; }
-    /// <summary>Checked after each frame; the window closes when it returns true.</summary>
+    /// <summary>Checked after each frame's step, once it is drawn; the window closes after that frame when it returns true.</summary>
     public Func<Runtime, bool>? Finished { get; set; }
     /// <summary>Called after each drawn frame (saving changed preferences).</summary>
     public Action<Runtime>? AfterFrame { get; set; }
@@ -135,11 +135,12 @@ public sealed class WindowHost : Settings.IDisplayControls
                 _sceneLoadedThisStep = false;
                 Raylib.BeginDrawing();
                 Drawer.DrawFrame(_runtime, viewport);
-                bool last = frames > 0 && ++frame >= frames;
+                // The frame that ends the run, by count or by Finished, is the one the screenshot keeps.
+                bool last = (frames > 0 && ++frame >= frames) || (Finished?.Invoke(_runtime) ?? false);
                 if (last && screenshot != null && !SaveScreen(screenshot)) code = 1;
                 Raylib.EndDrawing();
                 AfterFrame?.Invoke(_runtime);
-                if (last || (Finished?.Invoke(_runtime) ?? false)) break;
+                if (last) break;
             }
         }
         finally
