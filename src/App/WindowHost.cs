@@ -56,6 +56,8 @@ public sealed class WindowHost
     public bool FullScreen { get; set; }
     /// <summary>The last size of the window while it was not full screen (what the next start reopens).</summary>
     public (int Width, int Height) WindowedSize { get; private set; }
+    /// <summary>When set, every frame steps the game by this many seconds instead of the measured frame time, so a scripted run reaches the same state at the same frame (screenshots to compare).</summary>
+    public float? FixedFrameTime { get; init; }
     /// <summary>Called after F11 switched full screen on or off.</summary>
     public Action<WindowHost>? FullScreenChanged { get; set; }
 
@@ -91,7 +93,7 @@ public sealed class WindowHost
                 FeedInput(viewport);
                 TrackWindow();
                 BeforeStep?.Invoke(_runtime);
-                _runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
+                _runtime.Step(FixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
                 Raylib.BeginDrawing();
                 Drawer.DrawFrame(_runtime, viewport);
                 bool last = frames > 0 && ++frame >= frames;
