@@ -19,4 +19,8 @@ public sealed record AppOptions
     public bool Bench { get; init; }
     /// <summary>Crowd size of the crowd stress level (<c>--scene crowd-stress</c>, <c>--bench</c>); 0: not given.</summary>
     public int Members { get; init; }
+    /// <summary>Open the level editor on "new", a level number or a level file.</summary>
+    public string? Editor { get; init; }
+    /// <summary>Play this level file instead of the game's levels.</summary>
+    public string? Level { get; init; }
 }

@@ -17,7 +17,7 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window or GPU, as fast as possible." };
         var frames = Count("--frames", "Exit after N frames.");
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, saves and logs (default: the per-user data folder)." };
-        var seed = WholeNumber("--seed", "Seed for everything random, so a run can be repeated.");
+        var seed = new Option<string?>("--seed") { Description = "Seed for everything random, so a run can be repeated (default 1); \"random\" draws a new one and logs it." };
         var window = new Option<string?>("--window") { Description = $"Window size as WIDTHxHEIGHT, each from {MinWindowSide} to {MaxWindowSide} (default 540x960)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file (use with --frames)." };
         var scene = new Option<string?>("--scene") { Description = "Open a demo scene instead of the game: render-demo, input-demo, figures, crowd-stress." };
@@ -25,11 +25,13 @@ public static class CommandLine
         var levels = Count("--levels", "With --autoplay: play N levels, then exit.");
         var haptics = new Option<bool>("--haptics") { Description = "Turn on the haptics stand-in (a small screen shake)." };
         var bench = new Option<bool>("--bench") { Description = "Play a fixed level with a fixed seed and print frame-time figures." };
-        var members = new Option<int>("--members") { Description = "Crowd size of the crowd stress level: with --scene crowd-stress, or with --bench to measure it instead of level 1." };
+        var members = Count("--members", "Crowd size of the crowd stress level: with --scene crowd-stress, or with --bench to measure it instead of level 1.");
+        var editor = new Option<string?>("--editor") { Description = "Open the level editor: 'new', a level number (content/levels/NN.json) or a level file." };
+        var level = new Option<string?>("--level") { Description = "Play this level file (for example one saved by the editor) instead of the game's levels." };
 
         var root = new RootCommand("Ostrevane — lead the crowd, free the prince.")
         {
-            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members,
+            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members, editor, level,
         };
         root.SetAction(result =>
         {
@@ -38,7 +40,6 @@ public static class CommandLine
                 Headless = result.GetValue(headless),
                 Frames = result.GetValue(frames),
                 DataDir = result.GetValue(dataDir),
-                Seed = result.GetValue(seed),
                 Screenshot = result.GetValue(screenshot),
                 Scene = result.GetValue(scene),
                 Autoplay = result.GetValue(autoplay),
@@ -46,12 +47,18 @@ public static class CommandLine
                 Haptics = result.GetValue(haptics),
                 Bench = result.GetValue(bench),
                 Members = result.GetValue(members),
+                Editor = result.GetValue(editor),
+                Level = result.GetValue(level),
             };
-            if (options.Members < 0 || options.Members > Ostrevane.Demo.CrowdStressLevel.MaxMembers)
+            var seedText = result.GetValue(seed);
+            if (seedText != null)
             {
-                Console.Error.WriteLine($"--members expects 1 to {Ostrevane.Demo.CrowdStressLevel.MaxMembers}; got {options.Members}.");
-                return 2;
+                if (!TryParseSeed(seedText, out int s))
+                    return Usage($"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, or \"random\"; got '{seedText}'.");
+                options = options with { Seed = s };
             }
+            if (options.Members < 0 || options.Members > Ostrevane.Demo.CrowdStressLevel.MaxMembers)
+                return Usage($"--members expects a whole number from 1 to {Ostrevane.Demo.CrowdStressLevel.MaxMembers}; got {options.Members}.");
             var size = result.GetValue(window);
             if (size != null)
             {
@@ -74,6 +81,18 @@ public static class CommandLine
         foreach (var message in parsed.Errors.Select(e => e.Message).Distinct()) Console.Error.WriteLine(message);
         Console.Error.WriteLine("Run with --help to see every option.");
         return UsageError;
+    }
+
+    /// <summary>A whole number, or "random" for a seed nobody chose (logged, so the run can be repeated).</summary>
+    public static bool TryParseSeed(string text, out int seed)
+    {
+        if (string.Equals(text, "random", StringComparison.OrdinalIgnoreCase))
+        {
+            seed = Engine.Randomness.RandomSource.NewSeed();
+            Engine.Diagnostics.Log.Info($"Seed {seed} drawn at random.");
+            return true;
+        }
+        return int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out seed);
     }
 
     public static bool TryParseSize(string text, out int width, out int height)
@@ -102,19 +121,6 @@ public static class CommandLine
             if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= 0) return value;
             result.AddError($"{name} expects a whole number from 0 to {int.MaxValue}; got '{text}'.");
             return 0;
-        },
-    };
-
-    /// <summary>Any whole number that fits 32 bits.</summary>
-    private static Option<int?> WholeNumber(string name, string description) => new(name)
-    {
-        Description = description,
-        CustomParser = result =>
-        {
-            var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
-            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
-            result.AddError($"{name} expects a whole number from {int.MinValue} to {int.MaxValue}; got '{text}'.");
-            return null;
         },
     };
 }

@@ -33,6 +33,8 @@ public sealed class GameFrameDrawer : IFrameDrawer, IDisposable
         get => _scene.SupersampleHeight > 0;
         set => _scene.SupersampleHeight = value ? SceneRenderer.SupersampleReferenceHeight : 0;
     }
+    /// <summary>The 3D scene's renderer (render scale, supersampling).</summary>
+    public SceneRenderer Scene => _scene;
 
     /// <summary>Drawn last, inside the game area, in its pixels (pause menu, debug panel).</summary>
     public List<Action<Runtime, ScreenViewport>> Overlays { get; } = new();

@@ -11,13 +11,13 @@ public static class HeadlessGame
     /// <summary>Game seconds a bot may spend on one level before the run counts as stuck.</summary>
     private const int SecondsPerLevelLimit = 300;
 
-    /// <summary>Runs the game; with <paramref name="readOnly"/> the data folder is read but nothing is saved.</summary>
-    public static int Run(AppOptions options, string dataDir, bool readOnly = false)
+    /// <summary>Runs the game; with <paramref name="readOnly"/> the data folder is read but nothing is saved; with <paramref name="level"/> (from --level) it plays that one level, and the player's data is neither read nor written.</summary>
+    public static int Run(AppOptions options, string dataDir, bool readOnly = false, LevelCatalog? level = null)
     {
         GameSession session;
         try
         {
-            session = GameComposition.Create(new GameStartOptions { DataDirectory = dataDir, ReadOnlyData = readOnly, Seed = options.Seed, Haptics = options.Haptics });
+            session = GameComposition.Create(new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed, Haptics = options.Haptics });
         }
         catch (SettingsException e)
         {

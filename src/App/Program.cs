@@ -41,8 +41,16 @@ public static class Program
         {
             if (options.Bench) return Bench.FrameBench.Run(options, Console.Out);
             if (options.Scene == Ostrevane.Demo.CrowdStressLevel.Name) return CrowdStressRun.Run(options);
-            if (options.Headless) return HeadlessGame.Run(options, dataDir, readOnly: !folder.Writable);
-            if (options.Scene == null) return WindowGame.Run(options, dataDir, readOnly: !folder.Writable, notice);
+            if (options.Editor != null) return Editor.EditorWindow.Run(options, dataDir);
+            LevelCatalog? level = null;
+            if (options.Level != null && (level = Editor.LevelOption.Load(options.Level, out var error)) == null)
+            {
+                Log.Error(error!);
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+            if (options.Headless) return HeadlessGame.Run(options, dataDir, readOnly: !folder.Writable, level);
+            if (options.Scene == null) return WindowGame.Run(options, dataDir, readOnly: !folder.Writable, notice, level);
             var runtime = new Runtime();
             if (!LoadFirstScene(runtime, options)) return 2;
             return new WindowHost(runtime, options.WindowWidth, options.WindowHeight).Run(options.Frames, options.Screenshot);

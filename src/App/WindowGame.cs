@@ -19,14 +19,14 @@ public static class WindowGame
 {
     public const string SOUND_MUTED_KEY = "SOUNDMUTEDKEY";
 
-    /// <summary>Runs the game; with <paramref name="readOnly"/> nothing is saved, and <paramref name="notice"/> (what is wrong with the data folder) stays on screen.</summary>
-    public static int Run(AppOptions options, string dataDir, bool readOnly = false, string? notice = null)
+    /// <summary>Runs the game; with <paramref name="readOnly"/> nothing is saved, and <paramref name="notice"/> (what is wrong with the data folder) stays on screen; with <paramref name="level"/> (from --level) it plays that one level, and the player's data is neither read nor written.</summary>
+    public static int Run(AppOptions options, string dataDir, bool readOnly = false, string? notice = null, LevelCatalog? level = null)
     {
         GameSession session;
         try
         {
             // The stand-in is always built so the pause menu can switch it on at once; the switch decides whether it shakes.
-            session = GameComposition.Create(new GameStartOptions { DataDirectory = dataDir, ReadOnlyData = readOnly, Seed = options.Seed, Haptics = true });
+            session = GameComposition.Create(new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed, Haptics = true });
         }
         catch (SettingsException e)
         {
@@ -51,7 +51,7 @@ public static class WindowGame
 
         var window = WindowPreferences.Load(session.Preferences, options);
         WindowHost? hostRef = null;
-        AppOverlays.Install(session, sounds, () => hostRef?.RequestClose(), options.Haptics);
+        var overlays = AppOverlays.Install(session, sounds, () => hostRef?.RequestClose(), options.Haptics);
         // With --autoplay the bot's finger replaces the mouse; it reports each level end on the console.
         using var bot = options.Autoplay ? new AutoplayBot(session, Console.Out) : null;
         var host = new WindowHost(runtime, window.Width, window.Height)
@@ -64,10 +64,12 @@ public static class WindowGame
             CreateDrawer = device =>
             {
                 sounds.OpenDevice(GameSoundRecipes.All);
+                sounds.OpenMusic(MusicRecipes.Render());
                 var drawer = new GameFrameDrawer(device);
                 if (notice != null) drawer.Overlays.Add(new NoticeBar(notice).Draw);
                 return drawer;
             },
+            Opened = h => overlays.Applier.Attach(h),
             BeforeStep = _ => focus?.Report(Raylib.IsWindowFocused()),
             AfterFrame = _ =>
             {

@@ -62,6 +62,11 @@ public sealed class InputState
         if (_pointerHeld) _captureLatched = true;
     }
 
+    /// <summary>The first gamepad this frame.</summary>
+    public GamepadState Gamepad { get; } = new();
+    /// <summary>The keys bound to run, steer and pause.</summary>
+    public KeyBindings Bindings { get; } = new();
+
     public int ScreenWidth { get; private set; } = 1080;
     public int ScreenHeight { get; private set; } = 1920;
     public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
@@ -111,5 +116,6 @@ public sealed class InputState
         if (!_pointerHeld) _captureLatched = false;
         _down.Clear();
         _up.Clear();
+        Gamepad.EndFrame();
     }
 }

@@ -18,7 +18,7 @@ public class ParticleSystem : Component, IRenderListed
     private float _cycleTime, _emitDebt;
     private int _nextBurst;
     private bool _played;
-    private Random _random = new();
+    private Random? _random;
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 1f;
@@ -197,7 +197,7 @@ public class ParticleSystem : Component, IRenderListed
         };
     }
 
-    private float Next() => (float)_random.NextDouble();
+    private float Next() => (float)(_random ??= Runtime.Random.Stream("particles")).NextDouble();
     private float Range(float min, float max) => min + (max - min) * Next();
 
     private Vector3 RandomInCone(Vector3 axis, float halfAngle)

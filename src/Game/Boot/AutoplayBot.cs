@@ -43,7 +43,7 @@ public sealed class AutoplayBot : IDisposable
     {
         _session = session;
         _bus = session.SignalBus;
-        _random = new Random(session.Seed);
+        _random = session.Runtime.Random.Stream("autoplay");
         _output = output;
         _buttons = new ScreenButtons(session.Runtime);
         _bus.Subscribe<LevelLoadSignal>(OnLevelLoad);

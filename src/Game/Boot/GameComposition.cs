@@ -36,7 +36,7 @@ public static class GameComposition
         var gameConfig = SettingsLoader.Load<GameConfig>("settings/GameConfig.json");
         var registry = options.Registry ?? GameLevelObjects.CreateRegistry();
         var catalog = options.Catalog ?? LevelCatalog.Load("levels", registry);
-        int seed = options.Seed ?? Environment.TickCount;
+        int seed = options.Seed ?? Engine.Randomness.RandomSource.DefaultSeed;
 
         var preferences = options.DataDirectory == null
             ? new PreferencesStore()
@@ -44,7 +44,7 @@ public static class GameComposition
         bool haptics = options.Haptics || preferences.GetInt(HAPTICS_KEY) == 1;
         IHapticsDevice device = haptics ? new ScreenShakeHaptics() : new UnsupportedHapticsDevice();
 
-        var runtime = new Runtime();
+        var runtime = new Runtime(seed);
         GlobalAccess.Begin(runtime);
         AddEngineSystems(runtime);
         runtime.SetService(device);
@@ -81,7 +81,6 @@ public static class GameComposition
         var kept = new GameObject("Game", runtime.Scenes.PersistentScene);
         kept.AddComponent<GameManager>();
         loader = kept.AddComponent<LevelLoader>();
-        loader.Random = new Random(seed);
 
         if (options.LoadBootScene) runtime.Scenes.LoadScene(0, LoadSceneMode.Single);
 

@@ -10,7 +10,7 @@ public sealed record GameStartOptions
     public string? DataDirectory { get; init; }
     /// <summary>Read the data folder but never write it (it cannot be written, or another instance uses it).</summary>
     public bool ReadOnlyData { get; init; }
-    /// <summary>Seed for everything random in the flow (replayed levels); null draws one.</summary>
+    /// <summary>Seed of the game's random source; null takes the fixed default, so an unseeded run repeats too.</summary>
     public int? Seed { get; init; }
     /// <summary>Turns on the screen-shake stand-in for the vibration motor.</summary>
     public bool Haptics { get; init; }

@@ -22,11 +22,11 @@ public static class AllyLook
 
     public static SkinnedMeshRenderer Dress(GameObject root, Random rng)
     {
-        var hair = FigureMaterials.Toon(Pick(rng, Hairs));
+        var hair = FigureMaterials.Of(root.Runtime).Toon(Pick(rng, Hairs));
         var palette = new FigurePalette(
-            FigureMaterials.Toon(Pick(rng, Skins)), hair, FigureMaterials.Toon(Pick(rng, Tunics)),
-            FigureMaterials.Toon(new Color(0.42f, 0.3f, 0.22f)), FigureMaterials.Toon(new Color(0.22f, 0.15f, 0.12f)),
-            FigureMaterials.Toon(new Color(0.12f, 0.1f, 0.12f)), FigureMaterials.Toon(new Color(0.75f, 0.55f, 0.2f)));
+            FigureMaterials.Of(root.Runtime).Toon(Pick(rng, Skins)), hair, FigureMaterials.Of(root.Runtime).Toon(Pick(rng, Tunics)),
+            FigureMaterials.Of(root.Runtime).Toon(new Color(0.42f, 0.3f, 0.22f)), FigureMaterials.Of(root.Runtime).Toon(new Color(0.22f, 0.15f, 0.12f)),
+            FigureMaterials.Of(root.Runtime).Toon(new Color(0.12f, 0.1f, 0.12f)), FigureMaterials.Of(root.Runtime).Toon(new Color(0.75f, 0.55f, 0.2f)));
         var body = FigureLooks.Body(root, Build, palette, HeadSize);
         float h = Build.Height, hd = HeadSize * h;
         var t = root.Transform;
@@ -37,12 +37,12 @@ public static class AllyLook
 
         var head = FigureLooks.Bone(t, "Head");
         var hats = FigureAccessories.Slot(head, "Hats", containsEmpty: true, rng);
-        var hatColor = FigureMaterials.Toon(Pick(rng, Hats));
+        var hatColor = FigureMaterials.Of(root.Runtime).Toon(Pick(rng, Hats));
         FigureAccessories.Simple(hats, "PointyHat", PrimitiveType.Cone, hatColor, new(0, 1.25f * hd, -0.06f * hd), new(1.05f * hd, 1.1f * hd, 1.05f * hd), FigureLooks.TiltX(-12));
         FigureAccessories.Simple(hats, "Cap", PrimitiveType.Sphere, hatColor, new(0, 0.82f * hd, -0.02f * hd), new(1.12f * hd, 0.62f * hd, 1.12f * hd));
         var helmet = FigureAccessories.Group(hats, "MinerHelmet");
-        FigureLooks.Piece(helmet, "Shell", PrimitiveType.Sphere, FigureMaterials.Toon(new Color(1f, 0.8f, 0.2f)), new(0, 0.8f * hd, 0), new(1.14f * hd, 0.7f * hd, 1.14f * hd));
-        FigureLooks.Piece(helmet, "Lamp", PrimitiveType.Cylinder, FigureMaterials.Toon(new Color(1f, 1f, 0.75f), 0.9f), new(0, 0.92f * hd, 0.52f * hd), new(0.22f * hd, 0.05f * hd, 0.22f * hd), FigureLooks.TiltX(80));
+        FigureLooks.Piece(helmet, "Shell", PrimitiveType.Sphere, FigureMaterials.Of(root.Runtime).Toon(new Color(1f, 0.8f, 0.2f)), new(0, 0.8f * hd, 0), new(1.14f * hd, 0.7f * hd, 1.14f * hd));
+        FigureLooks.Piece(helmet, "Lamp", PrimitiveType.Cylinder, FigureMaterials.Of(root.Runtime).Toon(new Color(1f, 1f, 0.75f), 0.9f), new(0, 0.92f * hd, 0.52f * hd), new(0.22f * hd, 0.05f * hd, 0.22f * hd), FigureLooks.TiltX(80));
 
         var beards = FigureAccessories.Slot(head, "Beards", containsEmpty: true, rng);
         FigureAccessories.Simple(beards, "LongBeard", PrimitiveType.Cone, hair, new(0, 0.05f * hd, 0.36f * hd), new(0.72f * hd, 0.8f * hd, 0.45f * hd), FigureLooks.TiltX(180 - 12));
@@ -50,14 +50,14 @@ public static class AllyLook
 
         var tools = FigureAccessories.Slot(FigureLooks.Bone(t, "ForearmR"), "Tools", containsEmpty: true, rng);
         var pick = FigureAccessories.Group(tools, "Pickaxe");
-        var wood = FigureMaterials.Toon(new Color(0.6f, 0.4f, 0.22f));
-        var steel = FigureMaterials.Toon(new Color(0.7f, 0.74f, 0.8f));
+        var wood = FigureMaterials.Of(root.Runtime).Toon(new Color(0.6f, 0.4f, 0.22f));
+        var steel = FigureMaterials.Of(root.Runtime).Toon(new Color(0.7f, 0.74f, 0.8f));
         FigureLooks.Piece(pick, "Handle", PrimitiveType.Cylinder, wood, new(0, -0.16f * h, 0.12f), new(0.05f, 0.2f, 0.05f), FigureLooks.TiltX(90));
         FigureLooks.Piece(pick, "Head", PrimitiveType.Box, steel, new(0, -0.16f * h, 0.3f), new(0.06f, 0.32f, 0.06f));
         var hammer = FigureAccessories.Group(tools, "Hammer");
         FigureLooks.Piece(hammer, "Handle", PrimitiveType.Cylinder, wood, new(0, -0.16f * h, 0.1f), new(0.05f, 0.16f, 0.05f), FigureLooks.TiltX(90));
         FigureLooks.Piece(hammer, "Head", PrimitiveType.Box, steel, new(0, -0.16f * h, 0.25f), new(0.16f, 0.12f, 0.12f));
-        FigureAccessories.Simple(tools, "Lantern", PrimitiveType.Sphere, FigureMaterials.Toon(new Color(1f, 0.85f, 0.4f), 0.9f), new(0, -0.2f * h, 0.04f), new(0.13f, 0.16f, 0.13f));
+        FigureAccessories.Simple(tools, "Lantern", PrimitiveType.Sphere, FigureMaterials.Of(root.Runtime).Toon(new Color(1f, 0.85f, 0.4f), 0.9f), new(0, -0.2f * h, 0.04f), new(0.13f, 0.16f, 0.13f));
         return body;
     }
 

@@ -15,7 +15,8 @@ namespace Ostrevane;
 /// </summary>
 public static class FigureBuilder
 {
-    private static int s_group = 1000;
+    /// <summary>The next free collision group of one game's figures.</summary>
+    private sealed class Groups { public int Next = 1000; }
 
     /// <summary>Body proportions of one kind of figure.</summary>
     public readonly record struct Build(float Height, float Width);
@@ -25,7 +26,7 @@ public static class FigureBuilder
 
     public static GameObject Create(Scene scene, string name, Build build, string tag)
     {
-        int group = System.Threading.Interlocked.Increment(ref s_group);
+        int group = ++scene.Runtime.GetOrAddService(() => new Groups()).Next;
         float h = build.Height, w = build.Width;
         var root = new GameObject(name, scene) { Tag = tag };
         root.AddComponent<Rigidbody>().IsKinematic = true;

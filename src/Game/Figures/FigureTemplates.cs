@@ -8,12 +8,6 @@ namespace Ostrevane;
 /// </summary>
 public static class FigureTemplates
 {
-    private static int s_made;
-
-    /// <summary>Seed of the per-figure random looks; figures made after a change repeat the same sequence.</summary>
-    public static int Seed { get => s_seed; set { s_seed = value; s_made = 0; } }
-    private static int s_seed = 1;
-
     /// <summary>The heroine: tall and slim, tagged "Player", with the full avatar animation set, the powerup glow and a marker.</summary>
     public static readonly Template Heroine = new("Heroine", scene =>
     {
@@ -29,7 +23,7 @@ public static class FigureTemplates
     public static readonly Template Ally = new("Ally", scene =>
     {
         var root = Avatar(scene, "Ally", AllyLook.Build, "Player");
-        AllyLook.Dress(root, NextRandom());
+        AllyLook.Dress(root, NextRandom(scene));
         root.AddComponent<RendererVisuals>();
         FigureAccessories.Indicator(root, AllyLook.Build.Width);
         return root;
@@ -39,7 +33,7 @@ public static class FigureTemplates
     public static readonly Template Enemy = new("Enemy", scene =>
     {
         var root = FigureBuilder.Create(scene, "Enemy", EnemyLook.Build, "Enemy");
-        EnemyLook.Dress(root, NextRandom());
+        EnemyLook.Dress(root, NextRandom(scene));
         root.AddComponent<RendererVisuals>();
         root.AddComponent<AccessoriesEntity>();
         root.AddComponent<FigureIdle>().clip = FigureClips.EnemyIdle;
@@ -55,8 +49,8 @@ public static class FigureTemplates
         return root;
     });
 
-    /// <summary>The next figure's own random source, from <see cref="Seed"/> and the number of figures made.</summary>
-    public static Random NextRandom() => new(unchecked(s_seed * 7919 + System.Threading.Interlocked.Increment(ref s_made)));
+    /// <summary>The next figure's own random source, drawn from the game's "figure looks" stream.</summary>
+    public static Random NextRandom(Scene scene) => new(scene.Runtime.Random.Stream("figure looks").Next());
 
     private static GameObject Avatar(Scene scene, string name, FigureBuilder.Build build, string tag)
     {

@@ -14,10 +14,10 @@ public static class HeroineLook
     public static SkinnedMeshRenderer Dress(GameObject root)
     {
         var palette = new FigurePalette(
-            FigureMaterials.Toon(new Color(1f, 0.8f, 0.66f)), FigureMaterials.HeroineHair(root.Runtime),
-            FigureMaterials.Toon(new Color(1f, 0.28f, 0.58f)), FigureMaterials.Toon(new Color(1f, 0.93f, 0.9f)),
-            FigureMaterials.Toon(new Color(0.75f, 0.12f, 0.38f)), FigureMaterials.Toon(new Color(0.16f, 0.1f, 0.2f)),
-            FigureMaterials.Toon(new Color(1f, 0.85f, 0.3f), 0.3f));
+            FigureMaterials.Of(root.Runtime).Toon(new Color(1f, 0.8f, 0.66f)), FigureMaterials.Of(root.Runtime).HeroineHair,
+            FigureMaterials.Of(root.Runtime).Toon(new Color(1f, 0.28f, 0.58f)), FigureMaterials.Of(root.Runtime).Toon(new Color(1f, 0.93f, 0.9f)),
+            FigureMaterials.Of(root.Runtime).Toon(new Color(0.75f, 0.12f, 0.38f)), FigureMaterials.Of(root.Runtime).Toon(new Color(0.16f, 0.1f, 0.2f)),
+            FigureMaterials.Of(root.Runtime).Toon(new Color(1f, 0.85f, 0.3f), 0.3f));
         var body = FigureLooks.Body(root, Build, palette, HeadSize);
         float h = Build.Height, w = Build.Width, hd = HeadSize * h;
         var t = root.Transform;

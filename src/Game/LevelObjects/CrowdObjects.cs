@@ -11,11 +11,9 @@ namespace Ostrevane;
 public static class CrowdObjects
 {
     // One asset per run: the levels of a run share it, while runs side by side in one process (tests, tools) never do.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Core.Runtime, EndSequenceBase<PlayerCrowd>> SharedEndSequences = new();
-
     /// <summary>The end sequence (settings asset) shared by every level of <paramref name="runtime"/>'s run.</summary>
     public static EndSequenceBase<PlayerCrowd> EndSequenceFor(Engine.Core.Runtime runtime) =>
-        SharedEndSequences.GetValue(runtime, _ => EndSequences.CreateDefault());
+        runtime.GetOrAddService(EndSequences.CreateDefault);
 
     /// <summary>Width of the box ahead of the crowd in which enemies engage.</summary>
     public const float EnemyBoxWidth = 4f;
@@ -206,8 +204,8 @@ public static class CrowdObjects
         TrackObjects.Mark(obj, "pickup.powerup", new Vector3(1.2f, 1.2f, 1.2f));
         var visual = new GameObject("Visual", obj.Transform);
         visual.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
-        ModelBuilder.AddPart(visual.Transform, "Bolt", PrimitiveType.Torus, GameLooks.Powerup, Vector3.Zero, new Vector3(0.9f), MathX.FromEuler(90f, 0f, 0f));
-        ModelBuilder.AddPart(visual.Transform, "Core", PrimitiveType.Sphere, GameLooks.Powerup, Vector3.Zero, new Vector3(0.45f));
+        ModelBuilder.AddPart(visual.Transform, "Bolt", PrimitiveType.Torus, GameLooks.Of(c.Scene.Runtime).Powerup, Vector3.Zero, new Vector3(0.9f), MathX.FromEuler(90f, 0f, 0f));
+        ModelBuilder.AddPart(visual.Transform, "Core", PrimitiveType.Sphere, GameLooks.Of(c.Scene.Runtime).Powerup, Vector3.Zero, new Vector3(0.45f));
         visual.AddComponent<Spinner>().speed = 120f;
         return obj;
     }

@@ -40,7 +40,7 @@ public static class FinishObjects
 
         var area = new GameObject("PrinceArea", c.Root);
         area.Transform.Position = new Vector3(0f, 0f, data.z + CageDistance);
-        var floor = ModelBuilder.AddPart(area.Transform, "Plaza", PrimitiveType.Cylinder, GameLooks.FloorStripe, new Vector3(0f, -0.04f, 0f), new Vector3(9f, 0.08f, 9f));
+        var floor = ModelBuilder.AddPart(area.Transform, "Plaza", PrimitiveType.Cylinder, GameLooks.Of(c.Scene.Runtime).FloorStripe, new Vector3(0f, -0.04f, 0f), new Vector3(9f, 0.08f, 9f));
         _ = floor;
 
         var prince = FigureTemplates.Prince.Instantiate(c.Scene, area.Transform.Position, MathX.FromEuler(0f, 180f, 0f), area.Transform);
@@ -53,7 +53,7 @@ public static class FinishObjects
 
         var stand = new GameObject("VelmoraStand", area.Transform);
         stand.Transform.LocalPosition = new Vector3(0f, 0f, -3.2f);
-        ModelBuilder.AddPart(stand.Transform, "StandPad", PrimitiveType.Cylinder, GameLooks.Stand, new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 0.06f, 1.2f));
+        ModelBuilder.AddPart(stand.Transform, "StandPad", PrimitiveType.Cylinder, GameLooks.Of(c.Scene.Runtime).Stand, new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 0.06f, 1.2f));
 
         var indicator = BuildIndicator(area.Transform);
         var panel = BuildPrincePanel(c.Scene, data);
@@ -92,15 +92,15 @@ public static class FinishObjects
         for (int row = 0; row < 2; row++)
             for (int i = 0; i < tiles; i++)
             {
-                var material = (i + row) % 2 == 0 ? GameLooks.FinishWhite : GameLooks.FinishDark;
+                var material = (i + row) % 2 == 0 ? GameLooks.Of(finish.GameObject.Runtime).FinishWhite : GameLooks.Of(finish.GameObject.Runtime).FinishDark;
                 ModelBuilder.AddPart(finish, $"Tile{row}_{i}", PrimitiveType.Box, material,
                     new Vector3(-width / 2f + tile * (i + 0.5f), 0.01f, (row - 0.5f) * tile), new Vector3(tile, 0.02f, tile));
             }
         foreach (float side in new[] { -1f, 1f })
-            ModelBuilder.AddPart(finish, side < 0 ? "PostL" : "PostR", PrimitiveType.Cylinder, GameLooks.Gold,
+            ModelBuilder.AddPart(finish, side < 0 ? "PostL" : "PostR", PrimitiveType.Cylinder, GameLooks.Of(finish.GameObject.Runtime).Gold,
                 new Vector3(side * (width / 2f + 0.3f), 2.6f, 0f), new Vector3(0.3f, 5.2f, 0.3f));
         // High enough that the camera rising over the finish passes under it.
-        ModelBuilder.AddPart(finish, "Banner", PrimitiveType.Box, GameLooks.Obstacle, new Vector3(0f, 5.1f, 0f), new Vector3(width + 0.9f, 0.6f, 0.15f));
+        ModelBuilder.AddPart(finish, "Banner", PrimitiveType.Box, GameLooks.Of(finish.GameObject.Runtime).Obstacle, new Vector3(0f, 5.1f, 0f), new Vector3(width + 0.9f, 0.6f, 0.15f));
         var label = new GameObject("BannerText", finish);
         label.Transform.LocalPosition = new Vector3(0f, 5.1f, -0.1f);
         label.AddComponent(new TextRenderer { Text = "FINISH", Size = 0.5f, Color = Color.White });
@@ -114,12 +114,12 @@ public static class FinishObjects
         for (int i = 0; i < bars; i++)
         {
             float a = i * MathF.Tau / bars;
-            ModelBuilder.AddPart(cage.Transform, $"Bar{i}", PrimitiveType.Cylinder, GameLooks.Gold,
+            ModelBuilder.AddPart(cage.Transform, $"Bar{i}", PrimitiveType.Cylinder, GameLooks.Of(area.GameObject.Runtime).Gold,
                 new Vector3(MathF.Cos(a) * radius, 1.35f, MathF.Sin(a) * radius), new Vector3(0.09f, 2.7f, 0.09f));
         }
-        ModelBuilder.AddPart(cage.Transform, "Base", PrimitiveType.Cylinder, GameLooks.Gold, new Vector3(0f, 0.08f, 0f), new Vector3(2.9f, 0.16f, 2.9f));
-        ModelBuilder.AddPart(cage.Transform, "Roof", PrimitiveType.Cone, GameLooks.Gold, new Vector3(0f, 3.15f, 0f), new Vector3(3f, 0.9f, 3f));
-        ModelBuilder.AddPart(cage.Transform, "Ring", PrimitiveType.Torus, GameLooks.Gold, new Vector3(0f, 2.7f, 0f), new Vector3(2.7f, 0.5f, 2.7f));
+        ModelBuilder.AddPart(cage.Transform, "Base", PrimitiveType.Cylinder, GameLooks.Of(area.GameObject.Runtime).Gold, new Vector3(0f, 0.08f, 0f), new Vector3(2.9f, 0.16f, 2.9f));
+        ModelBuilder.AddPart(cage.Transform, "Roof", PrimitiveType.Cone, GameLooks.Of(area.GameObject.Runtime).Gold, new Vector3(0f, 3.15f, 0f), new Vector3(3f, 0.9f, 3f));
+        ModelBuilder.AddPart(cage.Transform, "Ring", PrimitiveType.Torus, GameLooks.Of(area.GameObject.Runtime).Gold, new Vector3(0f, 2.7f, 0f), new Vector3(2.7f, 0.5f, 2.7f));
         return cage;
     }
 
@@ -128,7 +128,7 @@ public static class FinishObjects
         var pad = new GameObject("FinishIndicator", area);
         // Beside the heroine's stand, where the camera over the finish sees it without it filling the view.
         pad.Transform.LocalPosition = new Vector3(2.2f, 0.03f, -4.6f);
-        var renderer = ModelBuilder.AddRenderer(pad, PrimitiveType.Cylinder, GameLooks.Pad);
+        var renderer = ModelBuilder.AddRenderer(pad, PrimitiveType.Cylinder, GameLooks.Of(area.GameObject.Runtime).Pad);
         pad.Transform.LocalScale = new Vector3(1.2f, 0.05f, 1.2f);
         var labelObj = new GameObject("Count", area);
         labelObj.Transform.LocalPosition = new Vector3(2.2f, 1.1f, -4.6f);

@@ -19,13 +19,12 @@ public sealed class LevelPalettes
     /// <summary>The palette a level gets when it names none or an unknown one.</summary>
     public const string DEFAULT = "Default";
 
-    private static LevelPalettes? _shared;
     private readonly Dictionary<string, ColorPalette> _palettes = new(StringComparer.Ordinal);
 
     private LevelPalettes(ColorPaletteSettings settings) { Settings = settings; }
 
-    /// <summary>The palettes of content/palettes/palettes.json, read once per run.</summary>
-    public static LevelPalettes Shared => _shared ??= Load(FILE);
+    /// <summary>The palettes of content/palettes/palettes.json, read once per game.</summary>
+    public static LevelPalettes Of(Engine.Core.Runtime runtime) => runtime.GetOrAddService(() => Load(FILE));
 
     /// <summary>The colour names of the project.</summary>
     public ColorPaletteSettings Settings { get; }

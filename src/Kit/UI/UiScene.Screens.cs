@@ -32,7 +32,9 @@ public static partial class UiScene
         UiStyle.Panel(badge, UiStyle.Paper, 75f, shadow: 14f);
         var level = UiStyle.Label(UiStyle.Fill(badge.Transform, "Level"), "LEVEL 1", 84f, UiStyle.Ink);
         var start = UiStyle.Button(view.Transform, "Start Button", new Vector2(0.5f, 0f), new Vector2(0, 250f), new Vector2(520f, 150f), "PLAY", UiStyle.Accent);
-        view.GameObject.AddComponent(new PreGameUI { view = view, levelText = level, startButton = start });
+        start.DefaultFocus = true;
+        var settings = UiStyle.Button(view.Transform, "Settings Button", new Vector2(0.5f, 0f), new Vector2(0, 80f), new Vector2(400f, 96f), "SETTINGS", UiStyle.SoftInk);
+        view.GameObject.AddComponent(new PreGameUI { view = view, levelText = level, startButton = start, settingsButton = settings });
     }
 
     private static void BuildLoading(Transform canvas)
