@@ -63,6 +63,8 @@ public sealed class WindowHost : Settings.IDisplayControls
     public bool FullScreen { get; set; }
     /// <summary>The last size of the window while it was not full screen (what the next start reopens).</summary>
     public (int Width, int Height) WindowedSize { get; private set; }
+    /// <summary>When set, every frame steps the game by this many seconds instead of the measured frame time, so a scripted run reaches the same state at the same frame (screenshots to compare).</summary>
+    public float? FixedFrameTime { get; init; }
     /// <summary>While set, gives the game area for a window size instead of the portrait area (the level editor); read every frame.</summary>
     public Func<int, int, ScreenViewport>? ViewportOf { get; set; }
     /// <summary>The game area of the current frame, in window pixels.</summary>
@@ -113,7 +115,7 @@ public sealed class WindowHost : Settings.IDisplayControls
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 var viewport = ViewportOf?.Invoke(w, h) ?? ScreenViewport.Fit(w, h, ReferenceAspect);
                 Viewport = viewport;
-                float deltaTime = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+                float deltaTime = FixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
                 if (ScriptedFrame != null)
                 {
                     var scripted = ScriptedFrame(_runtime);
