@@ -128,8 +128,9 @@ public sealed class WindowHost : Settings.IDisplayControls
                 _runtime.Step(deltaTime);
                 // A scene that went live in this step has not started yet: its camera is not placed and its
                 // palette not applied, and the level's "UI" scene follows a frame later. Steps of no time start
-                // them, so the first frame drawn of a new level is a finished one, screens included.
-                for (int settle = 0; settle < 6 && (_sceneLoadedThisStep || (settle > 0 && _runtime.Scenes.HasLoadDue)); settle++)
+                // them, so the first frame drawn of a new level is a finished one, screens included. A replay
+                // already holds the settling steps of the run it recorded, so it gets no more of its own.
+                for (int settle = 0; ScriptedFrame == null && settle < 6 && (_sceneLoadedThisStep || (settle > 0 && _runtime.Scenes.HasLoadDue)); settle++)
                 {
                     _sceneLoadedThisStep = false;
                     _runtime.Step(0f);
