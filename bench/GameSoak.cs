@@ -23,7 +23,7 @@ public static class GameSoak
     public static int Run(string[] args)
     {
         int levels = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultLevels;
-        int seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Random.Shared.Next();
+        int seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Engine.Randomness.RandomSource.NewSeed();
         var dataDir = Directory.CreateTempSubdirectory("soak").FullName;
         Log.ConsoleEnabled = false;
         using var log = Log.Capture();

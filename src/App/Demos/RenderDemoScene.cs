@@ -27,7 +27,7 @@ public static class RenderDemoScene
 
     private static void Build(Scene scene, int? seed)
     {
-        var random = seed.HasValue ? new Random(seed.Value) : new Random();
+        var random = new Random(seed ?? Engine.Randomness.RandomSource.DefaultSeed);
 
         var sky = new Material(BuiltinShaders.Sky);
         var env = new GameObject("Environment", scene);
@@ -74,7 +74,7 @@ public static class RenderDemoScene
         labelObj.Transform.Position = new Vector3(0f, 5.6f, 30f);
         labelObj.AddComponent(new TextRenderer { Text = "x2", Size = 1.6f, Color = Color.White, OutlineColor = new Color(0.2f, 0.35f, 0.25f, 0.8f) });
 
-        var palette = BuildPalettes(out var setup);
+        var palette = BuildPalettes(scene.Runtime, out var setup);
         var heroMat = Toon(new Color(0.95f, 0.4f, 0.5f), outline: true, width: 0.04f);
         var allyMat = Toon(new Color(0.4f, 0.7f, 0.95f), outline: true, width: 0.04f);
         var skinMat = Toon(new Color(1f, 0.84f, 0.72f));
@@ -119,10 +119,10 @@ public static class RenderDemoScene
         return root;
     }
 
-    private static ColorPalette[] BuildPalettes(out ProjectColorSetup setup)
+    private static ColorPalette[] BuildPalettes(Engine.Core.Runtime runtime, out ProjectColorSetup setup)
     {
         var names = new ColorPaletteSettings { colorIds = ["Road", "Crowd", "SkyTop", "SkyHorizon"] };
-        setup = ProjectColorSetup.LoadedObjects.Count > 0 ? ProjectColorSetup.LoadedObjects[0] : new ProjectColorSetup();
+        setup = ProjectColorSetup.LoadedObjects(runtime).FirstOrDefault() ?? new ProjectColorSetup().Load(runtime);
         setup.paletteSettings = names;
         ColorPalette Make(params Color[] colors)
         {

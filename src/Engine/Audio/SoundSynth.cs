@@ -1,6 +1,9 @@
 namespace Engine.Audio;
 
-/// <summary>Turns recipes into 16-bit mono PCM. Deterministic: the noise has a fixed seed per recipe.</summary>
+/// <summary>
+/// Turns recipes into 16-bit mono PCM. Deterministic: the noise comes from a stream derived from the
+/// recipe's name under a fixed seed, so a sound is the same in every game, process and machine.
+/// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 22050;
@@ -10,7 +13,8 @@ public static class SoundSynth
     {
         int count = Math.Max(1, (int)(recipe.Length * SampleRate) + 1);
         var mix = new float[count];
-        var random = new Random(recipe.Name.GetHashCode(StringComparison.Ordinal) & 0x7fffffff);
+        // Sounds do not follow the game's seed: a coin should sound the same in every run.
+        var random = new Randomness.RandomSource().Derive("sound " + recipe.Name);
         foreach (var voice in recipe.Voices) AddVoice(mix, voice, random);
 
         float peak = 0f;

@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.Randomness;
 using Engine.Routines;
 using Engine.Scenes;
 
@@ -13,15 +14,21 @@ public sealed class Runtime
     private readonly List<IFrameSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
     private float _fixedAccumulator;
+    // Which game this thread is stepping: helpers without a game of their own at hand (static tween factories) follow it.
+    [ThreadStatic] private static Runtime? t_stepping;
 
-    public Runtime()
+    /// <param name="seed">Seed of <see cref="Random"/>, the source of every random choice in this game.</param>
+    public Runtime(int seed = RandomSource.DefaultSeed)
     {
+        Random = new RandomSource(seed);
         Lifecycle = new ComponentLifecycle(this);
         Scenes = new SceneManager(this);
         Invokes = new InvokeScheduler();
     }
 
     public GameTime Time { get; } = new();
+    /// <summary>The game's random source; draw from a named stream of it, never from a process-wide generator.</summary>
+    public RandomSource Random { get; }
     public InputState Input { get; } = new();
     public SceneManager Scenes { get; }
     public ComponentLifecycle Lifecycle { get; }
@@ -30,6 +37,8 @@ public sealed class Runtime
     public IComponentInjector? Injector { get; set; }
     /// <summary>Raised when an object is destroyed, on the main thread at the end of the frame.</summary>
     public Action<GameObject>? ObjectDestroyed { get; set; }
+    /// <summary>The runtime whose <see cref="Step"/> runs on this thread, or null between frames.</summary>
+    public static Runtime? Stepping => t_stepping;
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InFrame { get; private set; }
     /// <summary>At most this many physics steps run in one frame; the rest of the time is dropped.</summary>
@@ -49,6 +58,15 @@ public sealed class Runtime
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The service registered under T, made by <paramref name="create"/> and registered on first use: state that belongs to this game alone.</summary>
+    public T GetOrAddService<T>(Func<T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create();
+        _services[typeof(T)] = made;
+        return made;
+    }
+
     public T GetRequiredService<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"The runtime has no {typeof(T).Name}.");
 
@@ -59,8 +77,11 @@ public sealed class Runtime
     public void Step(float deltaTime)
     {
         InFrame = true;
+        var outer = t_stepping;
+        t_stepping = this;
         try
         {
+            Input.Recording?.FrameStepped(deltaTime);
             var t = Time;
             t.UnscaledDeltaTime = deltaTime;
             t.RealtimeSinceStartup += deltaTime;
@@ -99,6 +120,7 @@ public sealed class Runtime
         finally
         {
             InFrame = false;
+            t_stepping = outer;
         }
     }
 }

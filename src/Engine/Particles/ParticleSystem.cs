@@ -9,14 +9,16 @@ namespace Engine.Particles;
 /// colour over their life. The simulation runs in <see cref="Update"/>, so it works headless; only the drawing
 /// needs a window. <see cref="Play"/> and <see cref="Stop"/> also act on child systems by default.
 /// </summary>
-public class ParticleSystem : Component
+public class ParticleSystem : Component, IRenderListed
 {
+    private int _renderSlot;
+    ref int IRenderListed.RenderSlot => ref _renderSlot;
     private Particle[] _particles = new Particle[64];
     private int _count;
     private float _cycleTime, _emitDebt;
     private int _nextBurst;
     private bool _played;
-    private Random _random = new();
+    private Random? _random;
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 1f;
@@ -105,10 +107,10 @@ public class ParticleSystem : Component
     protected override void OnEnable()
     {
         if (PlayOnAwake && !IsPlaying && !_played) PlaySelf();
-        RenderWorld.Add(RenderWorld.Of(Runtime).Particles, this);
+        RenderWorld.Enlist(RenderWorld.Of(Runtime).Particles, this);
     }
 
-    protected override void OnDisable() => RenderWorld.Of(Runtime).Particles.Remove(this);
+    protected override void OnDisable() => RenderWorld.Delist(RenderWorld.Of(Runtime).Particles, this);
 
     protected override void Update()
     {
@@ -195,7 +197,7 @@ public class ParticleSystem : Component
         };
     }
 
-    private float Next() => (float)_random.NextDouble();
+    private float Next() => (float)(_random ??= Runtime.Random.Stream("particles")).NextDouble();
     private float Range(float min, float max) => min + (max - min) * Next();
 
     private Vector3 RandomInCone(Vector3 axis, float halfAngle)

@@ -17,8 +17,11 @@ public sealed class TweenManager : IFrameSystem
 
     public TweenManager() { _current = this; }
 
-    /// <summary>The manager stepping on this thread, else the one created last on it; used by the static factories on <see cref="Tween"/>.</summary>
-    public static TweenManager? Current => _current;
+    /// <summary>
+    /// The manager of the game stepping on this thread, else the one created last on it; used by the static
+    /// factories on <see cref="Tween"/>. Following the stepping game keeps two games on one thread apart.
+    /// </summary>
+    public static TweenManager? Current => Runtime.Stepping?.GetService<TweenManager>() ?? _current;
 
     /// <summary>The curve of tweens whose ease is unset.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;

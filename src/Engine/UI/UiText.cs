@@ -13,6 +13,9 @@ public sealed class UiText : UiGraphic
     /// <summary>Horizontal alignment: 0 left, 0.5 centre, 1 right.</summary>
     public float Alignment { get; set; } = 0.5f;
 
+    /// <summary>Whether the player's text size (<see cref="UiSystem.TextScale"/>) enlarges this text (HUD and popups).</summary>
+    public bool FollowsTextSize { get; set; }
+
     /// <summary>Offset of a soft shadow under the letters, in canvas units (zero: none).</summary>
     public float ShadowDepth { get; set; }
 

@@ -20,7 +20,8 @@ public sealed partial class AnalyticsManager
     private readonly Subject<string> _onCustomEvent = new();
     private readonly List<IAnalyticsProvider> _analyticsProviders;
     private readonly bool _loggingEnabled;
-    private static readonly Queue<QueuedEventWrapper> _queuedEvents = new();
+    // One queue for every manager of the run; a new game (GlobalAccess.Begin) starts with an empty one.
+    private static Queue<QueuedEventWrapper> _queuedEvents => Quorvalle.Lite.AntiPattern.GlobalAccess.PerRun<Queue<QueuedEventWrapper>>();
     private bool _providersInitialized;
 
     /// <summary>Creates a provider for each service whose credentials are set; the Android keys decide for GameAnalytics on every platform.</summary>
@@ -48,7 +49,7 @@ public sealed partial class AnalyticsManager
     public IReadOnlyList<IAnalyticsProvider> Providers => _analyticsProviders;
     /// <summary>Whether one of the initialise operations has run.</summary>
     public bool ProvidersInitialized => _providersInitialized;
-    /// <summary>Events waiting for initialisation, across all managers of the application.</summary>
+    /// <summary>Events waiting for initialisation, across all managers of the run.</summary>
     public static int QueuedEventCount => _queuedEvents.Count;
 
     /// <summary>The framework's own initialisation: starts every provider, then sends the queued events in order.</summary>

@@ -22,7 +22,6 @@ public sealed class AnalyticsSettings
     [JsonProperty] private string? _gameAnalyticsAndroidSecretKey = Ignore;
     [JsonProperty] private string? _facebookAppId;
     [JsonProperty] private bool _loggingEnabled;
-    private static AnalyticsSettings? _instance;
 
     /// <summary>A blank asset: every key "ignore", no application id, logging off.</summary>
     public AnalyticsSettings() { }
@@ -40,7 +39,7 @@ public sealed class AnalyticsSettings
     }
 
     /// <summary>The settings of this run, loaded on first use and cached.</summary>
-    public static AnalyticsSettings Instance => _instance ??= GetOrCreateInstance();
+    public static AnalyticsSettings Instance => Lite.AntiPattern.RunCache<AnalyticsSettings>.Get(GetOrCreateInstance);
 
     public string? FacebookAppId => _facebookAppId;
     public bool LoggingEnabled => _loggingEnabled;

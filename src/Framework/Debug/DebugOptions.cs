@@ -8,20 +8,18 @@ namespace Quorvalle.Debug;
 
 /// <summary>
 /// The game's debug options: analytics test events, erasing the saved data, version and build number.
-/// One shared instance; the targets are process-wide. Options run on the main thread when pressed.
+/// One instance per game, bound in its project container by the framework installers, so two games in
+/// one process never send to or erase each other's services. Options run on the main thread when pressed.
 /// </summary>
 public sealed class DebugOptions : IDebugOptionsContainer
 {
     private const string AnalyticsCategory = "Analytics Utils";
     private const string FrameworkCategory = "Framework Lite Utils";
 
-    private static AnalyticsManager? _analyticsManager;
-    private static ISaveSystem? _saveSystem;
+    private AnalyticsManager? _analyticsManager;
+    private ISaveSystem? _saveSystem;
 
-    /// <summary>The instance the panel lists.</summary>
-    public static DebugOptions Instance { get; } = new();
-
-    private DebugOptions()
+    public DebugOptions()
     {
         Options = new[]
         {
@@ -39,17 +37,10 @@ public sealed class DebugOptions : IDebugOptionsContainer
     public IReadOnlyList<DebugOption> Options { get; }
 
     /// <summary>The analytics manager the test events go to (called by the analytics installers).</summary>
-    public static void AddAnalyticsDependencies(AnalyticsManager analyticsManager) => _analyticsManager = analyticsManager;
+    public void AddAnalyticsDependencies(AnalyticsManager analyticsManager) => _analyticsManager = analyticsManager;
 
     /// <summary>The save system the erase clears (called by the framework's save installers).</summary>
-    public static void AddFrameworkLiteDependencies(ISaveSystem saveSystem) => _saveSystem = saveSystem;
-
-    /// <summary>Forgets both targets (a fresh run in tests).</summary>
-    internal static void ResetDependencies()
-    {
-        _analyticsManager = null;
-        _saveSystem = null;
-    }
+    public void AddFrameworkLiteDependencies(ISaveSystem saveSystem) => _saveSystem = saveSystem;
 
     /// <summary>The application's version, as its assembly reports it.</summary>
     public string VersionNumber =>
@@ -73,7 +64,7 @@ public sealed class DebugOptions : IDebugOptionsContainer
         else Log.Warning("Save system not found");
     }
 
-    private static AnalyticsManager? Analytics()
+    private AnalyticsManager? Analytics()
     {
         // Pressing a test button before analytics was set up is a tester's mistake, not a crash.
         if (_analyticsManager == null) Log.Warning("Analytics manager not set: AddAnalyticsDependencies was not called");

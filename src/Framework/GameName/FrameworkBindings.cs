@@ -19,13 +19,23 @@ internal static class FrameworkBindings
         container.TryResolve<FrameworkEnvironment>()
         ?? throw new InjectionException("The framework installers need a FrameworkEnvironment bound in an enclosing container (the app binds it with the data directory).");
 
+    /// <summary>The game's debug options: the one an enclosing container holds, else a new one bound here.</summary>
+    public static DebugOptions DebugOptionsOf(DiContainer container)
+    {
+        var options = container.TryResolve<DebugOptions>();
+        if (options != null) return options;
+        options = new DebugOptions();
+        container.BindInstance(options);
+        return options;
+    }
+
     /// <summary>Creates the game's save system, binds it as <see cref="ISaveSystem"/> with the default message broker, and hands it to the debug options.</summary>
     public static SaveSystemJson BindSaveSystem(DiContainer container)
     {
         var saveSystem = new SaveSystemJson(Environment(container).SaveSettings, SaveFileName, true, 1.0f, false, _ => { });
         container.Bind<ISaveSystem>().FromInstance(saveSystem);
         container.Bind<IMessageBroker>().FromInstance(MessageBroker.Default);
-        DebugOptions.AddFrameworkLiteDependencies(saveSystem);
+        DebugOptionsOf(container).AddFrameworkLiteDependencies(saveSystem);
         return saveSystem;
     }
 
@@ -34,11 +44,11 @@ internal static class FrameworkBindings
     {
         var environment = Environment(container);
         var settings = AnalyticsSettings.Instance;
-        var gameAnalytics = new GameAnalyticsWrapper(container.Resolve<SceneManager>(), new LocalGameAnalyticsClient(environment.DataDirectory));
-        var facebook = new FacebookAnalyticsWrapper(new LocalSocialAppEventsClient(environment.DataDirectory), environment.Focus.Changed);
+        var gameAnalytics = new GameAnalyticsWrapper(container.Resolve<SceneManager>(), new LocalGameAnalyticsClient(new AnalyticsEventLog(Path.Combine(environment.DataDirectory, LocalGameAnalyticsClient.FileName)) { Off = environment.SaveSettings.ReadOnly }));
+        var facebook = new FacebookAnalyticsWrapper(new LocalSocialAppEventsClient(new AnalyticsEventLog(Path.Combine(environment.DataDirectory, LocalSocialAppEventsClient.FileName)) { Off = environment.SaveSettings.ReadOnly }), environment.Focus.Changed);
         var manager = new AnalyticsManager(settings, gameAnalytics, facebook);
         container.BindInstance(manager);
-        DebugOptions.AddAnalyticsDependencies(manager);
+        DebugOptionsOf(container).AddAnalyticsDependencies(manager);
         var userId = new UserIdManager(environment.SaveSettings, () => environment.Device.Value);
         manager.QuorvalleInitialize(true, userId.GetUserId());
         return manager;

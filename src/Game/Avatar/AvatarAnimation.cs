@@ -32,8 +32,9 @@ public class AvatarAnimation : Component
     private float _randAcc;
     private bool _isDead;
 
-    /// <summary>Source of the random phase, delay and blend rate; replace it for repeatable runs.</summary>
-    public static Random Random { get; set; } = Random.Shared;
+    /// <summary>Source of the random phase, delay and blend rate; null draws from the game's "avatar animation" stream.</summary>
+    public Random? Random { get; set; }
+    private Random Rng => Random ?? Runtime.Random.Stream("avatar animation");
 
     /// <summary>Once true, idle, movement, running, hit, win and leaving the blend are ignored.</summary>
     public bool IsDead { get => _isDead; set => _isDead = value; }
@@ -49,14 +50,14 @@ public class AvatarAnimation : Component
         _playerRagdoll ??= GetComponent<PlayerRagdoll>();
         _animator ??= GetComponent<AnimatorController>();
         _animationPlayer ??= GetComponent<AnimationPlayer>();
-        _randAcc = 8f + (float)Random.NextDouble() * 2f;
+        _randAcc = 8f + (float)Rng.NextDouble() * 2f;
         if (_animationPlayer != null && _Locomotion != null) _state = _animationPlayer.GetState(_Locomotion);
     }
 
     protected override void Start()
     {
         SetIdle();
-        Invoke(nameof(ActivateMixer), (float)Random.NextDouble());
+        Invoke(nameof(ActivateMixer), (float)Rng.NextDouble());
     }
 
     protected override void OnEnable()
@@ -108,7 +109,7 @@ public class AvatarAnimation : Component
         if (!CanPlay || running == null) return;
         if (_animationPlayer!.IsPlaying(running)) _animationPlayer.Stop();
         var s = _animationPlayer.Play(running, Fade);
-        s.NormalizedTime = (float)Random.NextDouble();
+        s.NormalizedTime = (float)Rng.NextDouble();
         s.Speed = runSpeed;
     }
 

@@ -22,7 +22,7 @@ public class IndicatorVisuals : Component
     {
         _renderer ??= GetComponent<Renderer>();
         _baseScale = Transform.LocalScale;
-        _phase = (float)Random.Shared.NextDouble() * MathF.Tau;
+        _phase = (float)Runtime.Random.Stream("indicator pulse").NextDouble() * MathF.Tau;
     }
 
     /// <summary>Sets "_MainTex" of every own material to <paramref name="texture"/>, and "_Color" too when <paramref name="setColor"/>.</summary>

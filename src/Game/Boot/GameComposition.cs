@@ -36,15 +36,15 @@ public static class GameComposition
         var gameConfig = SettingsLoader.Load<GameConfig>("settings/GameConfig.json");
         var registry = options.Registry ?? GameLevelObjects.CreateRegistry();
         var catalog = options.Catalog ?? LevelCatalog.Load("levels", registry);
-        int seed = options.Seed ?? Environment.TickCount;
+        int seed = options.Seed ?? Engine.Randomness.RandomSource.DefaultSeed;
 
         var preferences = options.DataDirectory == null
             ? new PreferencesStore()
-            : new PreferencesStore(Path.Combine(options.DataDirectory, PREFERENCES_FILE));
+            : new PreferencesStore(Path.Combine(options.DataDirectory, PREFERENCES_FILE), options.ReadOnlyData);
         bool haptics = options.Haptics || preferences.GetInt(HAPTICS_KEY) == 1;
         IHapticsDevice device = haptics ? new ScreenShakeHaptics() : new UnsupportedHapticsDevice();
 
-        var runtime = new Runtime();
+        var runtime = new Runtime(seed);
         GlobalAccess.Begin(runtime);
         AddEngineSystems(runtime);
         runtime.SetService(device);
@@ -60,7 +60,7 @@ public static class GameComposition
         foreach (var entry in catalog.Entries)
             runtime.Scenes.AddToBuild(new SceneDefinition(entry.Number.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 scene => BuildLevelScene(scene, entry, catalog, builder)));
-        runtime.Scenes.AddToBuild(options.UiScene ?? UiScene.Definition);
+        runtime.Scenes.AddToBuild(options.UiScene ?? GameUiScene.Definition);
 
         var levelSettings = generalSettings.levelSettings;
         if (!levelSettings.Validate(runtime.Scenes.BuildList))
@@ -70,18 +70,18 @@ public static class GameComposition
         bool framework = options.Framework ?? options.DataDirectory != null;
         if (framework)
         {
-            installers.Add(new EnvironmentInstaller(new FrameworkEnvironment(options.DataDirectory ?? Path.GetTempPath())));
+            installers.Add(new EnvironmentInstaller(new FrameworkEnvironment(options.DataDirectory ?? Path.GetTempPath(), options.ReadOnlyData)));
             installers.Add(new Quorvalle.GameName.QuorvalleLiteInstaller());
             installers.Add(new QuorvalleAnalyticsInstaller());
         }
         installers.Add(new GameInstaller(gameSettings, generalSettings, preferences));
+        installers.Add(new WardrobeInstaller(runtime, options.Wardrobe ?? WardrobeCatalog.Load()));
         var project = ProjectContext.Install(runtime, installers.ToArray());
         storage = project.Container.Resolve<StorageManager>();
 
         var kept = new GameObject("Game", runtime.Scenes.PersistentScene);
         kept.AddComponent<GameManager>();
         loader = kept.AddComponent<LevelLoader>();
-        loader.Random = new Random(seed);
 
         if (options.LoadBootScene) runtime.Scenes.LoadScene(0, LoadSceneMode.Single);
 

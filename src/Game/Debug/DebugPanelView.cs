@@ -45,7 +45,7 @@ public sealed class DebugPanelView
         var canvas = root.Transform;
         var backdrop = UiStyle.Fill(canvas, "Backdrop");
         UiStyle.Panel(backdrop, UiStyle.Backdrop, 0f);
-        backdrop.GameObject.AddComponent(new UiButton { PressedScale = 1f });
+        backdrop.GameObject.AddComponent(new UiButton { PressedScale = 1f, Focusable = false });
 
         var panel = UiStyle.Box(canvas, "Debug Panel", UiStyle.Center, Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
         UiStyle.Panel(panel, UiStyle.Paper, 48f, shadow: 20f);

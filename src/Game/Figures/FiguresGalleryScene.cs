@@ -36,7 +36,7 @@ public static class FiguresGalleryScene
         floor.Transform.Position = new Vector3(0, -0.5f, 2f);
         floor.Transform.LocalScale = new Vector3(16, 1, 14);
         floor.AddComponent<BoxCollider>().Size = Vector3.One;
-        floor.AddComponent<MeshRenderer>().Set(Mesh.Primitive(PrimitiveType.Box), FigureMaterials.Toon(new Color(0.55f, 0.8f, 0.45f)));
+        floor.AddComponent<MeshRenderer>().Set(Mesh.Primitive(PrimitiveType.Box), FigureMaterials.Of(scene.Runtime).Toon(new Color(0.55f, 0.8f, 0.45f)));
 
         var director = new GameObject("Gallery", scene).AddComponent<FiguresGallery>();
         // Front row the four allies, then the heroine and the prince, then the two enemies and the faller's spot.

@@ -13,10 +13,10 @@ public static class PrinceLook
     public static SkinnedMeshRenderer Dress(GameObject root)
     {
         var palette = new FigurePalette(
-            FigureMaterials.Toon(new Color(1f, 0.8f, 0.66f)), FigureMaterials.Toon(new Color(0.25f, 0.15f, 0.1f)),
-            FigureMaterials.Toon(new Color(0.15f, 0.35f, 0.9f)), FigureMaterials.Toon(new Color(0.96f, 0.96f, 1f)),
-            FigureMaterials.Toon(new Color(0.1f, 0.15f, 0.4f)), FigureMaterials.Toon(new Color(0.1f, 0.12f, 0.25f)),
-            FigureMaterials.Toon(new Color(1f, 0.82f, 0.2f), 0.35f));
+            FigureMaterials.Of(root.Runtime).Toon(new Color(1f, 0.8f, 0.66f)), FigureMaterials.Of(root.Runtime).Toon(new Color(0.25f, 0.15f, 0.1f)),
+            FigureMaterials.Of(root.Runtime).Toon(new Color(0.15f, 0.35f, 0.9f)), FigureMaterials.Of(root.Runtime).Toon(new Color(0.96f, 0.96f, 1f)),
+            FigureMaterials.Of(root.Runtime).Toon(new Color(0.1f, 0.15f, 0.4f)), FigureMaterials.Of(root.Runtime).Toon(new Color(0.1f, 0.12f, 0.25f)),
+            FigureMaterials.Of(root.Runtime).Toon(new Color(1f, 0.82f, 0.2f), 0.35f));
         var body = FigureLooks.Body(root, Build, palette, HeadSize);
         float h = Build.Height, w = Build.Width, hd = HeadSize * h;
         var t = root.Transform;

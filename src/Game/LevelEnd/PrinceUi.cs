@@ -50,7 +50,7 @@ public sealed class PrinceUi : Component, Ostrevane.Boot.IAutoplayDecision
     public void Show()
     {
         if (princeComments.Count > 0 && princeText != null)
-            princeText.Text = princeComments[(_random ?? Random.Shared).Next(princeComments.Count)];
+            princeText.Text = princeComments[(_random ?? Runtime.Random.Stream("prince comments")).Next(princeComments.Count)];
         foreach (var part in Parts()) part.SetActive(true);
         if (textPnl == null) return;
         textPnl.Transform.ScaleTo(1f, 0.5f).OnComplete(() =>

@@ -12,11 +12,9 @@ namespace Ostrevane;
 public static class CrowdObjects
 {
     // One asset per run: the levels of a run share it, while runs side by side in one process (tests, tools) never do.
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Core.Runtime, EndSequenceBase<PlayerCrowd>> SharedEndSequences = new();
-
     /// <summary>The end sequence (settings asset) shared by every level of <paramref name="runtime"/>'s run.</summary>
     public static EndSequenceBase<PlayerCrowd> EndSequenceFor(Engine.Core.Runtime runtime) =>
-        SharedEndSequences.GetValue(runtime, _ => EndSequences.CreateDefault());
+        runtime.GetOrAddService(EndSequences.CreateDefault);
 
     /// <summary>Width of the box ahead of the crowd in which enemies engage.</summary>
     public const float EnemyBoxWidth = 4f;
@@ -208,13 +206,13 @@ public static class CrowdObjects
         TrackObjects.Mark(obj, "pickup.powerup", new Vector3(1.2f, 1.2f, 1.2f));
         var visual = new GameObject("Visual", obj.Transform);
         visual.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
-        ModelBuilder.AddPart(visual.Transform, "Bolt", PrimitiveType.Torus, GameLooks.Powerup, Vector3.Zero, new Vector3(0.9f), MathX.FromEuler(90f, 0f, 0f));
-        ModelBuilder.AddPart(visual.Transform, "Core", PrimitiveType.Sphere, GameLooks.Powerup, Vector3.Zero, new Vector3(0.45f));
+        ModelBuilder.AddPart(visual.Transform, "Bolt", PrimitiveType.Torus, GameLooks.Of(c.Scene.Runtime).Powerup, Vector3.Zero, new Vector3(0.9f), MathX.FromEuler(90f, 0f, 0f));
+        ModelBuilder.AddPart(visual.Transform, "Core", PrimitiveType.Sphere, GameLooks.Of(c.Scene.Runtime).Powerup, Vector3.Zero, new Vector3(0.45f));
         visual.AddComponent<Spinner>().speed = 120f;
         // A pulsing ring on the floor and a label: a powerup reads as one well before the wall it is for.
         var glow = new GameObject("Glow", obj.Transform);
         glow.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        ModelBuilder.AddPart(glow.Transform, "Ring", PrimitiveType.Torus, GameLooks.PowerupGlow, Vector3.Zero, new Vector3(1.7f, 0.25f, 1.7f));
+        ModelBuilder.AddPart(glow.Transform, "Ring", PrimitiveType.Torus, GameLooks.Of(c.Scene.Runtime).PowerupGlow, Vector3.Zero, new Vector3(1.7f, 0.25f, 1.7f));
         glow.AddComponent(new AutoScale { useScaleFactor = true, scaleFactor = 1.3f, duration = 0.45f, scaleEase = Ease.InOutSine });
         var label = new GameObject("Label", obj.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);

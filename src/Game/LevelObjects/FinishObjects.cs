@@ -46,7 +46,7 @@ public static class FinishObjects
 
         var area = new GameObject("PrinceArea", c.Root);
         area.Transform.Position = new Vector3(0f, 0f, data.z + CageDistance);
-        var floor = ModelBuilder.AddPart(area.Transform, "Plaza", PrimitiveType.Cylinder, GameLooks.FloorStripe, new Vector3(0f, -0.04f, 0f), new Vector3(9f, 0.08f, 9f));
+        var floor = ModelBuilder.AddPart(area.Transform, "Plaza", PrimitiveType.Cylinder, GameLooks.Of(c.Scene.Runtime).FloorStripe, new Vector3(0f, -0.04f, 0f), new Vector3(9f, 0.08f, 9f));
         _ = floor;
 
         var prince = FigureTemplates.Prince.Instantiate(c.Scene, area.Transform.Position, MathX.FromEuler(0f, 180f, 0f), area.Transform);
@@ -59,7 +59,7 @@ public static class FinishObjects
 
         var stand = new GameObject("VelmoraStand", area.Transform);
         stand.Transform.LocalPosition = new Vector3(0f, 0f, -3.2f);
-        ModelBuilder.AddPart(stand.Transform, "StandPad", PrimitiveType.Cylinder, GameLooks.Stand, new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 0.06f, 1.2f));
+        ModelBuilder.AddPart(stand.Transform, "StandPad", PrimitiveType.Cylinder, GameLooks.Of(c.Scene.Runtime).Stand, new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 0.06f, 1.2f));
 
         var indicator = BuildIndicator(area.Transform);
         var panel = BuildPrincePanel(c.Scene, data);
@@ -98,17 +98,17 @@ public static class FinishObjects
         for (int row = 0; row < 2; row++)
             for (int i = 0; i < tiles; i++)
             {
-                var material = (i + row) % 2 == 0 ? GameLooks.FinishWhite : GameLooks.FinishDark;
+                var material = (i + row) % 2 == 0 ? GameLooks.Of(finish.GameObject.Runtime).FinishWhite : GameLooks.Of(finish.GameObject.Runtime).FinishDark;
                 ModelBuilder.AddPart(finish, $"Tile{row}_{i}", PrimitiveType.Box, material,
                     new Vector3(-width / 2f + tile * (i + 0.5f), 0.01f, (row - 0.5f) * tile), new Vector3(tile, 0.02f, tile));
             }
         foreach (float side in new[] { -1f, 1f })
-            ModelBuilder.AddPart(finish, side < 0 ? "PostL" : "PostR", PrimitiveType.Cylinder, GameLooks.Gold,
+            ModelBuilder.AddPart(finish, side < 0 ? "PostL" : "PostR", PrimitiveType.Cylinder, GameLooks.Of(finish.GameObject.Runtime).Gold,
                 new Vector3(side * (width / 2f + 0.3f), 2.6f, 0f), new Vector3(0.3f, 5.2f, 0.3f));
         // High enough that the camera rising over the finish passes under it; it is cut away once crossed.
         var rig = new GameObject("Banner", finish);
         rig.Transform.LocalPosition = new Vector3(0f, 5.1f, 0f);
-        ModelBuilder.AddPart(rig.Transform, "Ribbon", PrimitiveType.Box, GameLooks.Obstacle, Vector3.Zero, new Vector3(width + 0.9f, 0.6f, 0.15f));
+        ModelBuilder.AddPart(rig.Transform, "Ribbon", PrimitiveType.Box, GameLooks.Of(finish.GameObject.Runtime).Obstacle, Vector3.Zero, new Vector3(width + 0.9f, 0.6f, 0.15f));
         var label = new GameObject("BannerText", rig.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
         var text = label.AddComponent(new TextRenderer { Text = "FINISH", Size = 0.5f, Color = Color.White });
@@ -123,12 +123,12 @@ public static class FinishObjects
         for (int i = 0; i < bars; i++)
         {
             float a = i * MathF.Tau / bars;
-            ModelBuilder.AddPart(cage.Transform, $"Bar{i}", PrimitiveType.Cylinder, GameLooks.Gold,
+            ModelBuilder.AddPart(cage.Transform, $"Bar{i}", PrimitiveType.Cylinder, GameLooks.Of(area.GameObject.Runtime).Gold,
                 new Vector3(MathF.Cos(a) * radius, 1.35f, MathF.Sin(a) * radius), new Vector3(0.09f, 2.7f, 0.09f));
         }
-        ModelBuilder.AddPart(cage.Transform, "Base", PrimitiveType.Cylinder, GameLooks.Gold, new Vector3(0f, 0.08f, 0f), new Vector3(2.9f, 0.16f, 2.9f));
-        ModelBuilder.AddPart(cage.Transform, "Roof", PrimitiveType.Cone, GameLooks.Gold, new Vector3(0f, 3.15f, 0f), new Vector3(3f, 0.9f, 3f));
-        ModelBuilder.AddPart(cage.Transform, "Ring", PrimitiveType.Torus, GameLooks.Gold, new Vector3(0f, 2.7f, 0f), new Vector3(2.7f, 0.5f, 2.7f));
+        ModelBuilder.AddPart(cage.Transform, "Base", PrimitiveType.Cylinder, GameLooks.Of(area.GameObject.Runtime).Gold, new Vector3(0f, 0.08f, 0f), new Vector3(2.9f, 0.16f, 2.9f));
+        ModelBuilder.AddPart(cage.Transform, "Roof", PrimitiveType.Cone, GameLooks.Of(area.GameObject.Runtime).Gold, new Vector3(0f, 3.15f, 0f), new Vector3(3f, 0.9f, 3f));
+        ModelBuilder.AddPart(cage.Transform, "Ring", PrimitiveType.Torus, GameLooks.Of(area.GameObject.Runtime).Gold, new Vector3(0f, 2.7f, 0f), new Vector3(2.7f, 0.5f, 2.7f));
         return cage;
     }
 
@@ -138,10 +138,10 @@ public static class FinishObjects
         // backdrop of the count, so the count reads on its own from the run and from the end camera.
         var sign = new GameObject("IndicatorSign", area);
         sign.Transform.LocalPosition = IndicatorPlace;
-        ModelBuilder.AddPart(sign.Transform, "Post", PrimitiveType.Cylinder, GameLooks.Gold, new Vector3(0f, 1.7f, 0.1f), new Vector3(0.16f, 3.4f, 0.16f));
+        ModelBuilder.AddPart(sign.Transform, "Post", PrimitiveType.Cylinder, GameLooks.Of(area.GameObject.Runtime).Gold, new Vector3(0f, 1.7f, 0.1f), new Vector3(0.16f, 3.4f, 0.16f));
         var board = new GameObject("FinishIndicator", sign.Transform);
         board.Transform.LocalPosition = new Vector3(0f, 3.9f, 0f);
-        var renderer = ModelBuilder.AddRenderer(board, PrimitiveType.Box, GameLooks.Pad);
+        var renderer = ModelBuilder.AddRenderer(board, PrimitiveType.Box, GameLooks.Of(area.GameObject.Runtime).Pad);
         board.Transform.LocalScale = new Vector3(2.3f, 1.3f, 0.12f);
         var labelObj = new GameObject("Count", sign.Transform);
         labelObj.Transform.LocalPosition = new Vector3(0f, 3.9f, -0.2f);

@@ -2,32 +2,43 @@ using Engine.Rendering;
 
 namespace Ostrevane;
 
-/// <summary>The shared toon materials of level objects. Palettes recolour these shared materials per level.</summary>
-public static class GameLooks
+/// <summary>
+/// The shared toon materials of level objects in one running game. Palettes recolour these shared
+/// materials per level, so each game has its own set (<see cref="Of"/>): one game's palette never paints another's track.
+/// </summary>
+public sealed class GameLooks
 {
-    public static readonly Material Floor = Toon("Floor", new Color(0.93f, 0.87f, 0.80f));
-    public static readonly Material FloorStripe = Toon("FloorStripe", new Color(0.98f, 0.95f, 0.90f));
-    public static readonly Material Edge = Toon("Edge", new Color(0.55f, 0.42f, 0.62f));
-    public static readonly Material Ground = Toon("Ground", new Color(0.55f, 0.80f, 0.52f));
-    public static readonly Material Wall = Toon("Wall", new Color(0.47f, 0.56f, 0.86f), outline: true);
-    public static readonly Material Obstacle = Toon("Obstacle", new Color(0.95f, 0.33f, 0.30f), outline: true);
-    public static readonly Material ObstacleDark = Toon("ObstacleDark", new Color(0.35f, 0.32f, 0.40f), outline: true);
-    public static readonly Material Metal = Toon("Metal", new Color(0.78f, 0.80f, 0.86f));
-    public static readonly Material Gold = Toon("Gold", new Color(1f, 0.80f, 0.25f), outline: true);
-    public static readonly Material Pad = Toon("Pad", new Color(0.17f, 0.18f, 0.32f));
-    public static readonly Material FinishWhite = Toon("FinishWhite", new Color(0.98f, 0.98f, 0.98f));
-    public static readonly Material FinishDark = Toon("FinishDark", new Color(0.18f, 0.18f, 0.22f));
-    public static readonly Material Powerup = Toon("Powerup", new Color(0.30f, 0.85f, 1f), outline: true, emission: 0.6f);
+    /// <summary>The looks of <paramref name="runtime"/>'s game, made on first use.</summary>
+    public static GameLooks Of(Engine.Core.Runtime runtime) => runtime.GetOrAddService(() => new GameLooks());
+
+    private GameLooks()
+    {
+        PaletteMaterials = new Dictionary<string, Material>
+        {
+            ["Floor"] = Floor, ["FloorStripe"] = FloorStripe, ["Edge"] = Edge, ["Ground"] = Ground,
+            ["Wall"] = Wall, ["Obstacle"] = Obstacle, ["ObstacleDark"] = ObstacleDark,
+        };
+    }
+
+    public Material Floor { get; } = Toon("Floor", new Color(0.93f, 0.87f, 0.80f));
+    public Material FloorStripe { get; } = Toon("FloorStripe", new Color(0.98f, 0.95f, 0.90f));
+    public Material Edge { get; } = Toon("Edge", new Color(0.55f, 0.42f, 0.62f));
+    public Material Ground { get; } = Toon("Ground", new Color(0.55f, 0.80f, 0.52f));
+    public Material Wall { get; } = Toon("Wall", new Color(0.47f, 0.56f, 0.86f), outline: true);
+    public Material Obstacle { get; } = Toon("Obstacle", new Color(0.95f, 0.33f, 0.30f), outline: true);
+    public Material ObstacleDark { get; } = Toon("ObstacleDark", new Color(0.35f, 0.32f, 0.40f), outline: true);
+    public Material Metal { get; } = Toon("Metal", new Color(0.78f, 0.80f, 0.86f));
+    public Material Gold { get; } = Toon("Gold", new Color(1f, 0.80f, 0.25f), outline: true);
+    public Material Pad { get; } = Toon("Pad", new Color(0.17f, 0.18f, 0.32f));
+    public Material FinishWhite { get; } = Toon("FinishWhite", new Color(0.98f, 0.98f, 0.98f));
+    public Material FinishDark { get; } = Toon("FinishDark", new Color(0.18f, 0.18f, 0.22f));
+    public Material Powerup { get; } = Toon("Powerup", new Color(0.30f, 0.85f, 1f), outline: true, emission: 0.6f);
     /// <summary>The bright ring that pulses under a powerup, so it reads as something to take from far off.</summary>
-    public static readonly Material PowerupGlow = Toon("PowerupGlow", new Color(1f, 0.93f, 0.45f), emission: 1f);
-    public static readonly Material Stand = Toon("Stand", new Color(0.96f, 0.55f, 0.75f));
+    public Material PowerupGlow { get; } = Toon("PowerupGlow", new Color(1f, 0.93f, 0.45f), emission: 1f);
+    public Material Stand { get; } = Toon("Stand", new Color(0.96f, 0.55f, 0.75f));
 
     /// <summary>The shared materials a level palette recolours, by colour name.</summary>
-    public static readonly IReadOnlyDictionary<string, Material> PaletteMaterials = new Dictionary<string, Material>
-    {
-        ["Floor"] = Floor, ["FloorStripe"] = FloorStripe, ["Edge"] = Edge, ["Ground"] = Ground,
-        ["Wall"] = Wall, ["Obstacle"] = Obstacle, ["ObstacleDark"] = ObstacleDark,
-    };
+    public IReadOnlyDictionary<string, Material> PaletteMaterials { get; }
 
     /// <summary>Colour names of the sky gradient (overhead, horizon, below) and the fog.</summary>
     public const string SKY_TOP = "SkyTop", SKY_HORIZON = "SkyHorizon", SKY_BOTTOM = "SkyBottom", FOG = "Fog";

@@ -36,12 +36,13 @@ public static class LevelLook
     /// <summary>Adds the palette object under <paramref name="parent"/>; call after the sky material is set.</summary>
     public static GameObject Build(LevelBuildContext c, Transform parent, LevelPalettes? catalog = null)
     {
-        catalog ??= LevelPalettes.Shared;
-        var setup = ProjectColorSetup.LoadedObjects.Count > 0 ? ProjectColorSetup.LoadedObjects[0] : new ProjectColorSetup();
+        var runtime = parent.GameObject.Runtime;
+        catalog ??= LevelPalettes.Of(runtime);
+        var setup = ProjectColorSetup.LoadedObjects(runtime).FirstOrDefault() ?? new ProjectColorSetup().Load(runtime);
         setup.paletteSettings ??= catalog.Settings;
 
         var obj = new GameObject(OBJECT_NAME, parent);
-        foreach (var (id, material) in GameLooks.PaletteMaterials)
+        foreach (var (id, material) in GameLooks.Of(runtime).PaletteMaterials)
             obj.AddComponent(new ToonPaletteSetter { colorKey = new ColorId(id), material = material });
         obj.AddComponent(new Tovik.SkyboxPaletteSetter { colorKey = new ColorId(GameLooks.SKY_TOP), shaderProperty = "_SkyColor1" });
         obj.AddComponent(new Tovik.SkyboxPaletteSetter { colorKey = new ColorId(GameLooks.SKY_HORIZON), shaderProperty = "_SkyColor2" });

@@ -26,13 +26,13 @@ public static class TrackObjects
         float start = -12f;
         float length = end - start;
         float mid = (start + end) / 2f;
-        ModelBuilder.AddPart(track.Transform, "Floor", PrimitiveType.Box, GameLooks.Floor, new Vector3(0f, -0.25f, mid), new Vector3(t.width, 0.5f, length));
+        ModelBuilder.AddPart(track.Transform, "Floor", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).Floor, new Vector3(0f, -0.25f, mid), new Vector3(t.width, 0.5f, length));
         for (float z = start + 4f; z < end; z += 8f)
-            ModelBuilder.AddPart(track.Transform, "Stripe", PrimitiveType.Box, GameLooks.FloorStripe, new Vector3(0f, 0.005f, z), new Vector3(t.width * 0.9f, 0.01f, 4f));
+            ModelBuilder.AddPart(track.Transform, "Stripe", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).FloorStripe, new Vector3(0f, 0.005f, z), new Vector3(t.width * 0.9f, 0.01f, 4f));
         foreach (float side in new[] { -1f, 1f })
-            ModelBuilder.AddPart(track.Transform, side < 0 ? "KerbL" : "KerbR", PrimitiveType.Box, GameLooks.Edge,
+            ModelBuilder.AddPart(track.Transform, side < 0 ? "KerbL" : "KerbR", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).Edge,
                 new Vector3(side * (t.width / 2f + 0.2f), -0.1f, mid), new Vector3(0.4f, 0.5f, length));
-        ModelBuilder.AddPart(track.Transform, "Ground", PrimitiveType.Box, GameLooks.Ground, new Vector3(0f, -1.2f, mid), new Vector3(t.width + 120f, 1f, length + 200f));
+        ModelBuilder.AddPart(track.Transform, "Ground", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).Ground, new Vector3(0f, -1.2f, mid), new Vector3(t.width + 120f, 1f, length + 200f));
         return track;
     }
 
@@ -47,8 +47,8 @@ public static class TrackObjects
         box.Size = size;
         box.Center = new Vector3(0f, size.Y / 2f, 0f);
         Mark(wall, "wall", size);
-        ModelBuilder.AddPart(wall.Transform, "Body", PrimitiveType.Box, GameLooks.Wall, new Vector3(0f, size.Y / 2f, 0f), size);
-        ModelBuilder.AddPart(wall.Transform, "Cap", PrimitiveType.Box, GameLooks.FloorStripe, new Vector3(0f, size.Y + 0.06f, 0f), new Vector3(size.X + 0.1f, 0.12f, size.Z + 0.1f));
+        ModelBuilder.AddPart(wall.Transform, "Body", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).Wall, new Vector3(0f, size.Y / 2f, 0f), size);
+        ModelBuilder.AddPart(wall.Transform, "Cap", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).FloorStripe, new Vector3(0f, size.Y + 0.06f, 0f), new Vector3(size.X + 0.1f, 0.12f, size.Z + 0.1f));
         return wall;
     }
 
@@ -59,8 +59,8 @@ public static class TrackObjects
         var size = o.size;
         AddBox(obstacle, size, new Vector3(0f, size.Y / 2f, 0f));
         Mark(obstacle, "obstacle.block", size);
-        ModelBuilder.AddPart(obstacle.Transform, "Body", PrimitiveType.Box, GameLooks.Obstacle, new Vector3(0f, size.Y / 2f, 0f), size);
-        ModelBuilder.AddPart(obstacle.Transform, "Band", PrimitiveType.Box, GameLooks.ObstacleDark, new Vector3(0f, size.Y * 0.55f, 0f), new Vector3(size.X * 1.02f, size.Y * 0.18f, size.Z * 1.02f));
+        ModelBuilder.AddPart(obstacle.Transform, "Body", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).Obstacle, new Vector3(0f, size.Y / 2f, 0f), size);
+        ModelBuilder.AddPart(obstacle.Transform, "Band", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).ObstacleDark, new Vector3(0f, size.Y * 0.55f, 0f), new Vector3(size.X * 1.02f, size.Y * 0.18f, size.Z * 1.02f));
         return obstacle;
     }
 
@@ -69,14 +69,14 @@ public static class TrackObjects
     {
         var root = new GameObject("SpinnerPost", c.Root);
         root.Transform.Position = o.position;
-        ModelBuilder.AddPart(root.Transform, "Post", PrimitiveType.Cylinder, GameLooks.ObstacleDark, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 1.2f, 0.6f));
+        ModelBuilder.AddPart(root.Transform, "Post", PrimitiveType.Cylinder, GameLooks.Of(c.Scene.Runtime).ObstacleDark, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 1.2f, 0.6f));
         var bar = new GameObject("Spinner", root.Transform) { Tag = "Obstacle" };
         bar.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         var size = o.size == Vector3.One ? new Vector3(5f, 0.5f, 0.5f) : o.size;
         AddBox(bar, size, Vector3.Zero);
         Mark(bar, "obstacle.spinner", size);
-        ModelBuilder.AddPart(bar.Transform, "Bar", PrimitiveType.Box, GameLooks.Obstacle, Vector3.Zero, size);
-        ModelBuilder.AddPart(bar.Transform, "Hub", PrimitiveType.Cylinder, GameLooks.Metal, new Vector3(0f, 0.1f, 0f), new Vector3(0.8f, 0.3f, 0.8f));
+        ModelBuilder.AddPart(bar.Transform, "Bar", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).Obstacle, Vector3.Zero, size);
+        ModelBuilder.AddPart(bar.Transform, "Hub", PrimitiveType.Cylinder, GameLooks.Of(c.Scene.Runtime).Metal, new Vector3(0f, 0.1f, 0f), new Vector3(0.8f, 0.3f, 0.8f));
         bar.AddComponent<Spinner>().speed = o.speed == 0f ? 90f : o.speed;
         return root;
     }
@@ -88,16 +88,16 @@ public static class TrackObjects
         var frame = new GameObject("HammerFrame", c.Root);
         frame.Transform.Position = o.position with { X = 0f };
         foreach (float side in new[] { -1f, 1f })
-            ModelBuilder.AddPart(frame.Transform, "Pillar", PrimitiveType.Box, GameLooks.ObstacleDark, new Vector3(side * (width / 2f + 0.4f), 1.8f, 0f), new Vector3(0.4f, 3.6f, 0.4f));
-        ModelBuilder.AddPart(frame.Transform, "Beam", PrimitiveType.Box, GameLooks.ObstacleDark, new Vector3(0f, 3.6f, 0f), new Vector3(width + 1.2f, 0.35f, 0.4f));
+            ModelBuilder.AddPart(frame.Transform, "Pillar", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).ObstacleDark, new Vector3(side * (width / 2f + 0.4f), 1.8f, 0f), new Vector3(0.4f, 3.6f, 0.4f));
+        ModelBuilder.AddPart(frame.Transform, "Beam", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).ObstacleDark, new Vector3(0f, 3.6f, 0f), new Vector3(width + 1.2f, 0.35f, 0.4f));
 
         var head = new GameObject("Hammer", frame.Transform) { Tag = "Obstacle" };
         head.Transform.LocalPosition = new Vector3(o.position.X, 0.9f, 0f);
         var size = o.size == Vector3.One ? new Vector3(1.4f, 1.4f, 1.4f) : o.size;
         AddBox(head, size, Vector3.Zero);
         Mark(head, "obstacle.hammer", size);
-        ModelBuilder.AddPart(head.Transform, "Head", PrimitiveType.Cylinder, GameLooks.Obstacle, Vector3.Zero, size, MathX.FromEuler(0f, 0f, 90f));
-        ModelBuilder.AddPart(head.Transform, "Rope", PrimitiveType.Box, GameLooks.Metal, new Vector3(0f, (3.6f - 0.9f) / 2f + size.Y / 4f, 0f), new Vector3(0.12f, 3.6f - 0.9f - size.Y / 2f, 0.12f));
+        ModelBuilder.AddPart(head.Transform, "Head", PrimitiveType.Cylinder, GameLooks.Of(c.Scene.Runtime).Obstacle, Vector3.Zero, size, MathX.FromEuler(0f, 0f, 90f));
+        ModelBuilder.AddPart(head.Transform, "Rope", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).Metal, new Vector3(0f, (3.6f - 0.9f) / 2f + size.Y / 4f, 0f), new Vector3(0.12f, 3.6f - 0.9f - size.Y / 2f, 0.12f));
         var swing = head.AddComponent<HammerSwing>();
         swing.speed = o.speed == 0f ? 0.5f : o.speed;
         swing.reach = MathF.Max(0f, c.Level.track.moveMax);

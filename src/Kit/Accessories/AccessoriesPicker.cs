@@ -10,8 +10,8 @@ public class AccessoriesPicker : Component
     private AccessoryBase[] _accessories = Array.Empty<AccessoryBase>();
     private AccessoryBase? _activeAccessory;
 
-    /// <summary>Source of the random choice; replace it for a repeatable sequence.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    /// <summary>Source of the random choice; null draws from the game's "accessories" stream.</summary>
+    public Random? Random { get; set; }
 
     /// <summary>The item chosen last, or none.</summary>
     public AccessoryBase? ActiveAccessory => _activeAccessory;
@@ -29,7 +29,7 @@ public class AccessoriesPicker : Component
     {
         int n = _accessories.Length + (containsEmpty ? 1 : 0);
         if (n == 0) return;
-        int i = Random.Next(n);
+        int i = (Random ?? Runtime.Random.Stream("accessories")).Next(n);
         _activeAccessory = i == _accessories.Length ? null : _accessories[i];
         _activeAccessory?.Activate();
     }

@@ -18,8 +18,8 @@ public sealed class LevelLoader : Component
     private StorageManager m_storageManager = null!;
     private int m_currentLevel;
 
-    /// <summary>Draws the replayed levels; set a seeded one for repeatable runs.</summary>
-    public Random Random { get; set; } = new();
+    /// <summary>Draws the replayed levels; null draws from the game's "level order" stream.</summary>
+    public Random? Random { get; set; }
 
     [Inject]
     public void Construct(GameSettings gameSettings, SignalBus signalBus, StorageManager storageManager, GeneralSettings generalSettings)
@@ -62,6 +62,6 @@ public sealed class LevelLoader : Component
         if (levelToLoad <= total) return levelToLoad;
         // An out-of-range repeatFrom would pick scenes that are not levels; keep it within 1..total.
         int from = Math.Clamp(Settings.repeatFrom, 1, Math.Max(1, total));
-        return total < 1 ? levelToLoad : Random.Next(from, total + 1);
+        return total < 1 ? levelToLoad : (Random ?? Runtime.Random.Stream("level order")).Next(from, total + 1);
     }
 }

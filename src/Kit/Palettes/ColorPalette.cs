@@ -13,7 +13,7 @@ public sealed class ColorPalette
     /// <summary>Applies the project's active palette to every palette setter in the runtime's loaded scenes.</summary>
     public void UpdateColorsInScene(Runtime runtime)
     {
-        _projectColorSetup = ProjectColorSetup.Instance ?? ProjectColorSetup.LoadedObjects.FirstOrDefault();
+        _projectColorSetup = ProjectColorSetup.Instance(runtime) ?? ProjectColorSetup.LoadedObjects(runtime).FirstOrDefault();
         _projectColorSetup?.UpdateSceneMaterialColors(runtime);
     }
 

@@ -12,7 +12,7 @@ public abstract class RendererPaletteBase : Component
     /// <summary>The active palette's first colour named <c>colorKey.value</c> (exact case); black with a warning when there is none.</summary>
     public Color GetPaletteColor()
     {
-        var setup = ProjectColorSetup.Instance ?? ProjectColorSetup.LoadedObjects.FirstOrDefault();
+        var setup = ProjectColorSetup.Instance(Runtime) ?? ProjectColorSetup.LoadedObjects(Runtime).FirstOrDefault();
         var palette = setup?.activePalette;
         if (palette != null)
         {

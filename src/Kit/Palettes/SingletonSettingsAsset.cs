@@ -1,60 +1,55 @@
+using Engine.Core;
 using Engine.Diagnostics;
 
 namespace com.tovik.colorassistant;
 
 /// <summary>
-/// Base of settings assets of which the project holds exactly one. Every created asset counts as loaded until
-/// <see cref="Unload"/>; <see cref="ResourceLoader"/> is how the assets in the resources root are found when none
-/// is loaded. <see cref="Instance"/> caches the first one found.
+/// Base of settings assets of which a game holds exactly one. An asset counts as loaded in a game from
+/// <see cref="Load"/> until <see cref="Unload"/>; the game's resource loader (<see cref="SetResourceLoader"/>) is how
+/// the assets in the resources root are found when none is loaded. <see cref="Instance"/> caches the first one found.
+/// Everything is kept per game (<see cref="SettingsAssets"/>), never per process.
 /// </summary>
 public abstract class SingletonSettingsAsset<T> where T : SingletonSettingsAsset<T>
 {
-    private static readonly List<T> Loaded = new();
-    private static T? _instance;
-    private static readonly object Gate = new();
+    private SettingsAssets? _loadedIn;
 
-    protected SingletonSettingsAsset()
+    /// <summary>Makes this asset one of <paramref name="runtime"/>'s loaded assets; returns it.</summary>
+    public T Load(Runtime runtime)
     {
-        lock (Gate) Loaded.Add((T)this);
+        _loadedIn?.Remove(typeof(T), this);
+        _loadedIn = SettingsAssets.Of(runtime);
+        _loadedIn.Add(typeof(T), this);
+        return (T)this;
     }
 
-    /// <summary>Loads every asset of type T in the resources root; set by the composition root (none by default).</summary>
-    public static Func<IEnumerable<T>>? ResourceLoader { get; set; }
+    /// <summary>How <paramref name="runtime"/> finds the assets of type T in the resources root when none is loaded.</summary>
+    public static void SetResourceLoader(Runtime runtime, Func<IEnumerable<T>> loader) => SettingsAssets.Of(runtime).SetResourceLoader(loader);
 
-    /// <summary>The loaded assets of type T, in creation order.</summary>
-    public static IReadOnlyList<T> LoadedObjects { get { lock (Gate) return Loaded.ToArray(); } }
+    /// <summary>The assets of type T loaded in <paramref name="runtime"/>, in load order.</summary>
+    public static IReadOnlyList<T> LoadedObjects(Runtime runtime) => SettingsAssets.Of(runtime).Loaded<T>();
 
-    /// <summary>The project's one asset of type T; logs an error when there are several (the first is used) or none (null).</summary>
-    public static T? Instance
+    /// <summary>The game's one asset of type T; logs an error when there are several (the first is used) or none (null).</summary>
+    public static T? Instance(Runtime runtime)
     {
-        get
+        var assets = SettingsAssets.Of(runtime);
+        if (assets.TryGetInstance<T>(out var cached)) return cached;
+        var loaded = assets.Loaded<T>();
+        var found = loaded.Count > 0 ? loaded.ToList() : assets.FromResources<T>().ToList();
+        string name = typeof(T).FullName ?? typeof(T).Name;
+        if (found.Count > 0)
         {
-            lock (Gate)
-            {
-                if (_instance != null) return _instance;
-                var found = Loaded.Count > 0 ? Loaded.ToList() : (ResourceLoader?.Invoke() ?? []).ToList();
-                string name = typeof(T).FullName ?? typeof(T).Name;
-                if (found.Count > 0)
-                {
-                    _instance = found[0];
-                    if (found.Count > 1) Log.Error("[SingletonSettingsAsset] You have more than 1 object of type - " + name + ". Choosing first.");
-                }
-                else
-                {
-                    Log.Error("[SingletonSettingsAsset] Something is wrong. Can't find the object - " + name + ". Make sure it's on the Resources folder.");
-                }
-                return _instance;
-            }
+            assets.SetInstance(found[0]);
+            if (found.Count > 1) Log.Error("[SingletonSettingsAsset] You have more than 1 object of type - " + name + ". Choosing first.");
+            return found[0];
         }
+        Log.Error("[SingletonSettingsAsset] Something is wrong. Can't find the object - " + name + ". Make sure it's on the Resources folder.");
+        return null;
     }
 
-    /// <summary>Forgets this asset: it is no longer loaded, and no longer the cached instance.</summary>
+    /// <summary>Forgets this asset: it is no longer loaded in its game, and no longer the cached instance.</summary>
     public void Unload()
     {
-        lock (Gate)
-        {
-            Loaded.Remove((T)this);
-            if (_instance == this) _instance = null;
-        }
+        _loadedIn?.Remove(typeof(T), this);
+        _loadedIn = null;
     }
 }

@@ -8,19 +8,19 @@ namespace Tovik;
 public sealed class RandomPalettePicker : Component
 {
     public ColorPalette[] palettes = [];
-    /// <summary>The random source; set it for repeatable runs.</summary>
-    public Random random = Random.Shared;
+    /// <summary>The random source; null draws from the game's "palettes" stream.</summary>
+    public Random? random;
 
     protected override void Start()
     {
-        var setup = ProjectColorSetup.Instance;
+        var setup = ProjectColorSetup.Instance(Runtime);
         if (setup == null) return;
         if (palettes.Length == 0)
         {
             Log.Warning($"RandomPalettePicker on sceneobject {Name} has no palettes; the scene keeps its colours.");
             return;
         }
-        setup.activePalette = palettes[random.Next(palettes.Length)];
+        setup.activePalette = palettes[(random ?? Runtime.Random.Stream("palettes")).Next(palettes.Length)];
         setup.UpdateSceneMaterialColors(Runtime);
     }
 }

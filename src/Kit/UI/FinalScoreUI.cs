@@ -25,7 +25,9 @@ public class FinalScoreUI : Component, IFinalScoreUI
     public Transform finalCurrencyTransform = null!;
     public Template currencyPrefab = null!;
     /// <summary>Where coins scatter from; random draws come from here (tests seed it).</summary>
-    public Random random = Random.Shared;
+    /// <summary>Null draws from the game's "coin scatter" stream.</summary>
+    public Random? random;
+    private Random Rng => random ?? Runtime.Random.Stream("coin scatter");
 
     private int _finalEntityScore, _finalCurrentScore, _entityScore, _currentScore;
 
@@ -80,13 +82,13 @@ public class FinalScoreUI : Component, IFinalScoreUI
             var coin = Instantiate(currencyPrefab, currencyTransform.Position, Quaternion.Identity, Transform);
             float dx = Spread(), dy = Spread();
             var scatter = coin.Transform.Position + new Vector3(dx, dy, 0f);
-            float delay = (float)random.NextDouble() * 0.5f;
+            float delay = (float)Rng.NextDouble() * 0.5f;
             coin.Transform.MoveTo(scatter, 0.5f).SetDelay(delay).OnComplete(() =>
                 coin.Transform.MoveTo(finalCurrencyTransform.Position, 0.5f).OnComplete(() => Land(coin)));
         }
     }
 
-    private float Spread() => ((float)random.NextDouble() * 2f - 1f) * spreadFactor;
+    private float Spread() => ((float)Rng.NextDouble() * 2f - 1f) * spreadFactor;
 
     private void Land(GameObject coin)
     {

@@ -5,15 +5,19 @@ using Engine.UI;
 
 namespace Tovik;
 
-/// <summary>The pre-game screen: the level number and a start button; goes away once the level starts, however it starts.</summary>
+/// <summary>The pre-game screen: the level number, a start button and a settings button; goes away once the level starts, however it starts.</summary>
 public class PreGameUI : Component
 {
+    /// <summary>The UI event the settings button broadcasts; the app's settings screen opens on it.</summary>
+    public const string OPEN_SETTINGS_EVENT = "OpenSettings";
+
     [Inject] private SignalBus _signalBus = null!;
     [Inject] private StorageManager _storageManager = null!;
 
     public UiView view = null!;
     public UiText levelText = null!;
     public UiButton startButton = null!;
+    public UiButton? settingsButton;
     /// <summary>Says how many members the finish needs; shown only when the level sets a goal. Optional.</summary>
     public GameObject? goalPnl;
     public UiText? goalText;
@@ -26,6 +30,7 @@ public class PreGameUI : Component
         _signalBus.Subscribe<LevelStartSignal>(Debug_StartGame);
         _signalBus.Subscribe<EntityUpdateSignal>(SetGoal);
         startButton.AddListener(StartGame);
+        settingsButton?.AddListener(OpenSettings);
     }
 
     protected override void OnDisable()
@@ -34,7 +39,10 @@ public class PreGameUI : Component
         _signalBus.Unsubscribe<LevelStartSignal>(Debug_StartGame);
         _signalBus.Unsubscribe<EntityUpdateSignal>(SetGoal);
         startButton.RemoveListener(StartGame);
+        settingsButton?.RemoveListener(OpenSettings);
     }
+
+    private void OpenSettings() => UiSystem.Of(Runtime).Broadcast(OPEN_SETTINGS_EVENT, GameObject);
 
     private void SetPreGameUI()
     {

@@ -39,7 +39,9 @@ public static partial class UiScene
         FigureIcon(goal.Transform, new Vector2(62f, 0f), UiStyle.Accent);
         var goalText = UiStyle.Label(UiStyle.Box(goal.Transform, "Text", UiStyle.Center, new Vector2(40f, 0f), new Vector2(640f, 80f)), "BRING 0 TO THE FINISH", 50f, UiStyle.Paper);
         var start = UiStyle.Button(view.Transform, "Start Button", new Vector2(0.5f, 0f), new Vector2(0, 250f), new Vector2(520f, 150f), "PLAY", UiStyle.Accent);
-        view.GameObject.AddComponent(new PreGameUI { view = view, levelText = level, startButton = start, goalPnl = goal.GameObject, goalText = goalText });
+        start.DefaultFocus = true;
+        var settings = UiStyle.Button(view.Transform, "Settings Button", new Vector2(0.5f, 0f), new Vector2(0, 80f), new Vector2(400f, 96f), "SETTINGS", UiStyle.SoftInk);
+        view.GameObject.AddComponent(new PreGameUI { view = view, levelText = level, startButton = start, settingsButton = settings, goalPnl = goal.GameObject, goalText = goalText });
     }
 
     private static void BuildLoading(Transform canvas)

@@ -55,7 +55,7 @@ public class DebugPanelTests
     [Fact]
     public void TheFrameworkOptionsAreListedByCategoryInPriorityOrderTopToBottom()
     {
-        var (panel, host) = Open(DebugOptions.Instance);
+        var (panel, host) = Open(new DebugOptions());
         string[] expected =
         {
             "General", "VersionNumber", "BuildNumber",

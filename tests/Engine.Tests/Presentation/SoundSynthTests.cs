@@ -18,6 +18,24 @@ public class SoundSynthTests
         }
     }
 
+    // Pinned: the noise voices once took their seed from the per-process string hash, so every run sounded a little different.
+    private const string AllSoundsSha256 = "A8110F7202D6AA1BC2DD7E9A5154EA50DA80BC4440603D58E26D579CBD5C1E5E";
+
+    [Fact]
+    public void TheTwelveSoundsAreBitIdenticalInEveryProcess()
+    {
+        using var sha = System.Security.Cryptography.SHA256.Create();
+        var bytes = new List<byte>();
+        foreach (var recipe in GameSoundRecipes.All)
+        {
+            bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(recipe.Name));
+            foreach (short s in SoundSynth.Render(recipe)) { bytes.Add((byte)s); bytes.Add((byte)(s >> 8)); }
+        }
+        Assert.Equal(12, GameSoundRecipes.All.Length);
+        var sum = Convert.ToHexString(sha.ComputeHash(bytes.ToArray()));
+        Assert.True(sum == AllSoundsSha256, $"the sounds hash to {sum}");
+    }
+
     [Fact]
     public void TheNamesAreUniqueSoFeedbackPlayersFindTheirSound()
     {

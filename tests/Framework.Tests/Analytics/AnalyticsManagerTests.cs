@@ -5,16 +5,9 @@ using Quorvalle.Platform;
 
 namespace Framework.Tests.Analytics;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AnalyticsManagerTests
 {
     private readonly Journal _journal = new();
-
-    public AnalyticsManagerTests()
-    {
-        // The queue is shared by the whole process: drain whatever an earlier test left.
-        new AnalyticsManager(new AnalyticsSettings(), Ga(), Fb()).PublisherInitialize(true);
-    }
 
     private RecordingGameAnalyticsWrapper Ga() => new(_journal);
     private RecordingFacebookWrapper Fb() => new(_journal);

@@ -4,7 +4,6 @@ using Quorvalle.Lite.AntiPattern;
 
 namespace Framework.Tests.AntiPattern;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ServiceLocatorTests
 {
     private interface IClock { }
@@ -43,6 +42,40 @@ public sealed class ServiceLocatorTests
         Assert.Single(ServiceLocator.Instance.IndestructibleInstances, o => o == obj);
         ServiceLocator.Instance.RemoveFromNonDestroyable(obj);
         Assert.DoesNotContain(obj, ServiceLocator.Instance.IndestructibleInstances);
+    }
+
+    [Fact]
+    public void A_new_game_starts_with_an_empty_locator_and_no_single_instances()
+    {
+        var runtime = new Engine.Core.Runtime();
+        GlobalAccess.Begin(runtime);
+        ServiceLocator.Instance.RegisterService<IClock>(new Clock());
+        var hub = AudioHub.Instance;
+        Assert.NotNull(hub);
+
+        GlobalAccess.Begin(new Engine.Core.Runtime());
+        using var log = Log.Capture();
+        Assert.False(ServiceLocator.Instance.TryGetService<IClock>(out _));
+        Assert.NotSame(hub, AudioHub.Instance);
+        Assert.Empty(OnlyOneInstanceOfThisSceneObject.SavedInstances);
+    }
+
+    [Fact]
+    public async Task Games_begun_on_two_threads_at_once_each_see_only_their_own_services()
+    {
+        using var bothRegistered = new Barrier(2);
+        object? Run()
+        {
+            GlobalAccess.Begin(new Engine.Core.Runtime());
+            var mine = new Clock();
+            ServiceLocator.Instance.RegisterService<IClock>(mine);
+            bothRegistered.SignalAndWait();
+            return ServiceLocator.Instance.TryGetService<IClock>(out var found) && ReferenceEquals(found, mine) ? found : null;
+        }
+        var both = await Task.WhenAll(Task.Run(Run), Task.Run(Run));
+        Assert.NotNull(both[0]);
+        Assert.NotNull(both[1]);
+        Assert.NotSame(both[0], both[1]);
     }
 
     private sealed class ServiceLocatorHandle : IDisposable

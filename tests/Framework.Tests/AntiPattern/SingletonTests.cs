@@ -16,7 +16,6 @@ public sealed class Spawner : SingletonComponent<Spawner>
 
 public sealed class QuitProbe : SingletonComponent<QuitProbe> { }
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class SingletonTests : IDisposable
 {
     private readonly Runtime _runtime = new();
@@ -97,7 +96,6 @@ public sealed class SingletonTests : IDisposable
     }
 }
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class OnlyOneInstanceTests
 {
     [Fact]

@@ -10,19 +10,15 @@ using Quorvalle.Lite.Utils;
 
 namespace Framework.Tests.Debug;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class DebugOptionsTests : IDisposable
 {
     private readonly SaveFixture _save = new();
+    private readonly DebugOptions _options = new();
 
-    public DebugOptionsTests() => DebugOptions.ResetDependencies();
+    // A fresh run: nothing registered in the locator.
+    public DebugOptionsTests() => GlobalAccess.Begin(null);
 
-    public void Dispose()
-    {
-        DebugOptions.ResetDependencies();
-        ServiceLocator.Instance.UnregisterService<ISaveSystem>();
-        _save.Dispose();
-    }
+    public void Dispose() => _save.Dispose();
 
     [Fact]
     public void Erase_finds_the_save_system_through_the_locator_once_and_keeps_it()
@@ -31,14 +27,14 @@ public sealed class DebugOptionsTests : IDisposable
         save.SetValue("coins", 50);
         ServiceLocator.Instance.RegisterService<ISaveSystem>(save);
 
-        DebugOptions.Instance.RemoveAllSavedData();
+        _options.RemoveAllSavedData();
         Assert.Equal(new[] { "_timestamp", "_v" }, _save.Json().Properties().Select(p => p.Name));
         Assert.Equal("0", (string?)_save.Json()["_v"]);
 
         ServiceLocator.Instance.UnregisterService<ISaveSystem>();
         save.SetValue("coins", 60);
         using var log = Log.Capture();
-        DebugOptions.Instance.RemoveAllSavedData();
+        _options.RemoveAllSavedData();
         Assert.False(save.HasKey("coins"));
         Assert.Empty(log.Warnings);
     }
@@ -47,7 +43,7 @@ public sealed class DebugOptionsTests : IDisposable
     public void Erase_without_a_save_system_warns_twice_and_does_nothing_else()
     {
         using var log = Log.Capture();
-        DebugOptions.Instance.RemoveAllSavedData();
+        _options.RemoveAllSavedData();
         Assert.Equal(new[] { "Service of type Quorvalle.Lite.Utils.ISaveSystem not found!", "Save system not found" }, log.Warnings);
     }
 
@@ -58,9 +54,9 @@ public sealed class DebugOptionsTests : IDisposable
         var manager = new AnalyticsManager(new AnalyticsSettings(null, "k", "s", false), new RecordingGameAnalyticsWrapper(journal), new RecordingFacebookWrapper(journal));
         manager.QuorvalleInitialize(true, null);
         journal.Lines.Clear();
-        DebugOptions.AddAnalyticsDependencies(manager);
+        _options.AddAnalyticsDependencies(manager);
 
-        foreach (var option in DebugOptions.Instance.Options.Where(o => o.Category == "Analytics Utils")) option.Invoke();
+        foreach (var option in _options.Options.Where(o => o.Category == "Analytics Utils")) option.Invoke();
 
         Assert.Equal(new[] { "ga Start 0", "ga Complete 0 100", "ga Fail 0", "ga design Analytics:TestEvent", "ga design Analytics:TestEvent:Value 300" }, journal.Lines);
     }
@@ -69,14 +65,14 @@ public sealed class DebugOptionsTests : IDisposable
     public void Test_buttons_before_analytics_is_set_only_warn()
     {
         using var log = Log.Capture();
-        DebugOptions.Instance.SendCustomEvent();
+        _options.SendCustomEvent();
         Assert.Single(log.Warnings);
     }
 
     [Fact]
     public void Panel_lists_categories_by_priority_with_read_only_values()
     {
-        var groups = DebugOptionsLayout.Group(DebugOptions.Instance);
+        var groups = DebugOptionsLayout.Group(_options);
         Assert.Equal(new string?[] { null, "Framework Lite Utils", "Analytics Utils" }, groups.Select(g => g.Category));
         Assert.Equal(new[] { "VersionNumber", "BuildNumber" }, groups[0].Options.Select(o => o.Name));
         Assert.All(groups[0].Options, o => Assert.Equal(DebugOptionKind.ReadOnly, o.Kind));

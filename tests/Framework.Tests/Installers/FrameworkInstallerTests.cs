@@ -14,7 +14,6 @@ using Quorvalle.Reactive;
 
 namespace Framework.Tests.Installers;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class FrameworkInstallerTests : IDisposable
 {
     private readonly TempDirectory _dir = new();
@@ -23,16 +22,9 @@ public sealed class FrameworkInstallerTests : IDisposable
     public FrameworkInstallerTests()
     {
         _environment = new FrameworkEnvironment(new SaveSystemSettings(_dir.Path)) { Device = new DeviceIdentifier(_dir.Path, _dir.File("none")) };
-        DebugOptions.ResetDependencies();
-        // Drain events other tests may have left in the shared queue.
-        new AnalyticsManager(new AnalyticsSettings(), new NullGa(), new NullFb()).PublisherInitialize(true);
     }
 
-    public void Dispose()
-    {
-        DebugOptions.ResetDependencies();
-        _dir.Dispose();
-    }
+    public void Dispose() => _dir.Dispose();
 
     private sealed class EnvironmentInstaller(FrameworkEnvironment environment) : Installer
     {
@@ -74,9 +66,10 @@ public sealed class FrameworkInstallerTests : IDisposable
         var context = ProjectContext.Install(runtime, new EnvironmentInstaller(_environment), new QuorvalleLiteInstaller(), new QuorvalleAnalyticsInstaller());
         var save = context.Container.Resolve<ISaveSystem>();
         save.SetValue("x", 1, SaveMode.Force);
-        DebugOptions.Instance.RemoveAllSavedData();
+        var options = context.Container.Resolve<DebugOptions>();
+        options.RemoveAllSavedData();
         Assert.False(save.HasKey("x"));
-        DebugOptions.Instance.SendCustomEventWithValue();
+        options.SendCustomEventWithValue();
         var last = File.ReadAllLines(_dir.File("analytics-game.jsonl")).Select(JObject.Parse).Last();
         Assert.Equal("Analytics:TestEvent:Value", (string?)last["eventId"]);
         Assert.Equal(300f, (float)last["value"]!);

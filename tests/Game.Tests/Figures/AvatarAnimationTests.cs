@@ -57,7 +57,7 @@ public class AvatarAnimationTests
     {
         var (s, avatar, player) = Heroine();
         avatar.CancelInvoke();
-        AvatarAnimation.Random = new Random(7);
+        avatar.Random = new Random(7);
         avatar.SetRunning();
         var state = player.GetState(avatar.running!);
         float first = state.NormalizedTime;

@@ -72,7 +72,7 @@ public class LooksTests
         s.Host.Step();
         var effector = heroine.GetComponent<MainPowerupEffector>()!;
         var hair = heroine.GetComponent<SkinnedMeshRenderer>()!.SharedMaterials[effector.matIndexHair]!;
-        Assert.Same(FigureMaterials.HeroineHair(heroine.Runtime), hair);
+        Assert.Same(FigureMaterials.Of(heroine.Runtime).HeroineHair, hair);
         var startColor = hair.GetColor(MainPowerupEffector.COLOR);
         float startEmiss = hair.GetFloat(MainPowerupEffector.EMISS);
 

@@ -6,9 +6,10 @@ using Ostrevane;
 namespace Game.Tests.Levels;
 
 /// <summary>A level's palette recolours the shared materials, the sky and the fog when the level starts.</summary>
-[Collection(SharedLooksCollection.NAME)]
 public class PaletteTests
 {
+    private static readonly LevelPalettes Shipped = LevelPalettes.Load(LevelPalettes.FILE);
+
     private static Color Of(ColorPalette palette, string id) => palette.colorProperties.First(p => p.colorId == id).color;
 
     private static LevelData Strip(string palette, params string[] palettes)
@@ -25,28 +26,30 @@ public class PaletteTests
     [InlineData("Default")]
     public void TheLevelsPaletteColoursTheSharedMaterialsSkyAndFog(string name)
     {
-        var palette = LevelPalettes.Shared.Find(name)!;
+        var palette = Shipped.Find(name)!;
         var run = LevelRun.Of(Strip(name));
         var settings = RenderWorld.Of(run.Session.Runtime).Settings;
 
-        foreach (var (id, material) in GameLooks.PaletteMaterials) Assert.Equal(Of(palette, id), material.Color);
+        var looks = GameLooks.Of(run.Session.Runtime);
+        foreach (var (id, material) in looks.PaletteMaterials) Assert.Equal(Of(palette, id), material.Color);
         Assert.Equal(Of(palette, GameLooks.SKY_TOP), settings.Skybox!.GetColor("_SkyColor1"));
         Assert.Equal(Of(palette, GameLooks.SKY_HORIZON), settings.Skybox!.GetColor("_SkyColor2"));
         Assert.Equal(Of(palette, GameLooks.SKY_BOTTOM), settings.Skybox!.GetColor("_SkyColor3"));
         Assert.Equal(Of(palette, GameLooks.FOG), settings.FogColor);
         // The toon shading follows the new colour rather than keeping the old highlight.
-        Assert.Equal(Color.Lerp(Of(palette, "Floor"), Color.White, 0.35f), GameLooks.Floor.GetColor("_HColor"));
+        Assert.Equal(Color.Lerp(Of(palette, "Floor"), Color.White, 0.35f), looks.Floor.GetColor("_HColor"));
     }
 
     [Fact]
-    public void ALevelWithSeveralPalettesShowsOneOfThemEachTimeItLoads()
+    public void ALevelWithSeveralPalettesShowsOneOfThemChosenByTheSeed()
     {
         var seen = new HashSet<Color>();
-        var allowed = new[] { "Frost", "Volcano" }.Select(n => Of(LevelPalettes.Shared.Find(n)!, "Floor")).ToHashSet();
-        for (int i = 0; i < 12; i++)
+        var allowed = new[] { "Frost", "Volcano" }.Select(n => Of(Shipped.Find(n)!, "Floor")).ToHashSet();
+        for (int seed = 0; seed < 12; seed++)
         {
-            LevelRun.Of(Strip("Meadow", "Frost", "Volcano"));
-            seen.Add(GameLooks.Floor.Color);
+            var floor = GameLooks.Of(LevelRun.Of(Strip("Meadow", "Frost", "Volcano"), seed).Session.Runtime).Floor.Color;
+            seen.Add(floor);
+            Assert.Equal(floor, GameLooks.Of(LevelRun.Of(Strip("Meadow", "Frost", "Volcano"), seed).Session.Runtime).Floor.Color);
         }
         Assert.Subset(allowed, seen);
         Assert.Equal(2, seen.Count);
@@ -56,9 +59,18 @@ public class PaletteTests
     public void AnUnknownPaletteIsReportedAndTheLevelIsPaintedWithTheDefault()
     {
         using var log = Log.Capture();
-        LevelRun.Of(Strip("Nowhere"));
+        var run = LevelRun.Of(Strip("Nowhere"));
         Assert.Contains(log.Warnings, w => w.Contains("unknown palette 'Nowhere'"));
-        Assert.Equal(GameLooks.PaletteDefaults["Floor"], GameLooks.Floor.Color);
+        Assert.Equal(GameLooks.PaletteDefaults["Floor"], GameLooks.Of(run.Session.Runtime).Floor.Color);
+    }
+
+    [Fact]
+    public void TwoGamesInOneProcessKeepTheirOwnPalettes()
+    {
+        var night = LevelRun.Of(Strip("Night"));
+        var desert = LevelRun.Of(Strip("Desert"));
+        Assert.Equal(Of(Shipped.Find("Night")!, "Floor"), GameLooks.Of(night.Session.Runtime).Floor.Color);
+        Assert.Equal(Of(Shipped.Find("Desert")!, "Floor"), GameLooks.Of(desert.Session.Runtime).Floor.Color);
     }
 
     [Theory]

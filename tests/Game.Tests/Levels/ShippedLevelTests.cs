@@ -5,6 +5,8 @@ namespace Game.Tests.Levels;
 /// <summary>The twenty shipped level files: each loads, is tuned to play, and together they use every level piece.</summary>
 public class ShippedLevelTests
 {
+    private static readonly LevelPalettes Shipped = LevelPalettes.Load(LevelPalettes.FILE);
+
     private static readonly LevelObjectRegistry Registry = GameLevelObjects.CreateRegistry();
     private static readonly Lazy<LevelCatalog> Catalog = new(() => LevelCatalog.Load("levels", Registry));
 
@@ -29,7 +31,7 @@ public class ShippedLevelTests
         var level = entry.Data!;
         Assert.False(string.IsNullOrWhiteSpace(level.name));
         foreach (var name in level.track.palettes.Append(level.track.palette))
-            Assert.True(LevelPalettes.Shared.Find(name) != null, $"level {n}: palette '{name}' is not in {LevelPalettes.FILE}");
+            Assert.True(Shipped.Find(name) != null, $"level {n}: palette '{name}' is not in {LevelPalettes.FILE}");
     }
 
     [Theory]

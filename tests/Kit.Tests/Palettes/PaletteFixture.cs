@@ -11,13 +11,12 @@ internal sealed class PaletteFixture : IDisposable
 {
     public PaletteFixture(params (string id, Color color)[] colours)
     {
-        foreach (var old in ProjectColorSetup.LoadedObjects) old.Unload();
         Runtime = new Runtime();
         Scene = Runtime.Scenes.CreateScene("Palette");
         Host = new HeadlessHost(Runtime);
         Palette = new ColorPalette { settings = new ColorPaletteSettings { colorIds = colours.Select(c => c.id).ToList() } };
         Palette.colorProperties = colours.Select(c => new ColorProperty(c.id, c.color)).ToList();
-        Setup = new ProjectColorSetup { activePalette = Palette, paletteSettings = Palette.settings };
+        Setup = new ProjectColorSetup { activePalette = Palette, paletteSettings = Palette.settings }.Load(Runtime);
     }
 
     public Runtime Runtime { get; }

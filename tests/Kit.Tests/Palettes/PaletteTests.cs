@@ -6,7 +6,6 @@ using Tovik;
 
 namespace Kit.Tests.Palettes;
 
-[Collection(PaletteCollection.Name)]
 public sealed class PaletteTests
 {
     private static readonly Color Sand = new(0.9f, 0.8f, 0.6f), Sea = new(0.1f, 0.4f, 0.8f);
@@ -101,19 +100,18 @@ public sealed class PaletteTests
     [Fact]
     public void Instance_LogsWhenThereAreTwo_AndWhenThereIsNone()
     {
-        using (var f = new PaletteFixture(("Road", Sand)))
+        using var f = new PaletteFixture(("Road", Sand));
+        f.Setup.Unload();
+        var first = new ProjectColorSetup().Load(f.Runtime);
+        new ProjectColorSetup().Load(f.Runtime);
+        using (var log = Log.Capture())
         {
-            f.Setup.Unload();
-            var first = new ProjectColorSetup();
-            var second = new ProjectColorSetup();
-            using var log = Log.Capture();
-            Assert.Same(first, ProjectColorSetup.Instance);
+            Assert.Same(first, ProjectColorSetup.Instance(f.Runtime));
             Assert.Contains("[SingletonSettingsAsset] You have more than 1 object of type - com.tovik.colorassistant.ProjectColorSetup. Choosing first.", log.Errors);
-            first.Unload();
-            second.Unload();
         }
+        // Another game in the same process has none of these.
         using var none = Log.Capture();
-        Assert.Null(ProjectColorSetup.Instance);
+        Assert.Null(ProjectColorSetup.Instance(new Engine.Core.Runtime()));
         Assert.Contains("[SingletonSettingsAsset] Something is wrong. Can't find the object - com.tovik.colorassistant.ProjectColorSetup. Make sure it's on the Resources folder.", none.Errors);
     }
 

@@ -6,7 +6,7 @@ namespace Quorvalle.Analytics.Samples;
 /// <summary>Test-scene buttons that send one event of each kind to the injected analytics manager.</summary>
 public sealed class SendTestEvents : Component
 {
-    private static AnalyticsManager? _analyticsManager;
+    private AnalyticsManager? _analyticsManager;
 
     [Inject]
     public void Construct(AnalyticsManager analyticsManager) => _analyticsManager = analyticsManager;

@@ -5,14 +5,13 @@ namespace Quorvalle.Lite.AntiPattern;
 /// <summary>Keeps only the first scene object of a given name for the whole run; later ones (a reloaded copy) destroy themselves.</summary>
 public sealed class OnlyOneInstanceOfThisSceneObject : Component
 {
-    private static Dictionary<string, GameObject>? _savedInstances;
+    private static Dictionary<string, GameObject> _savedInstances => GlobalAccess.State.SavedInstances;
 
-    /// <summary>The first object of each name; entries are never removed.</summary>
-    public static IReadOnlyDictionary<string, GameObject> SavedInstances => _savedInstances ??= new Dictionary<string, GameObject>();
+    /// <summary>The first object of each name in the current run; entries are never removed.</summary>
+    public static IReadOnlyDictionary<string, GameObject> SavedInstances => _savedInstances;
 
     protected override void Awake()
     {
-        _savedInstances ??= new Dictionary<string, GameObject>();
         if (_savedInstances.ContainsKey(GameObject.Name)) GameObject.Destroy(GameObject);
         else _savedInstances[GameObject.Name] = GameObject;
     }

@@ -11,8 +11,10 @@ public sealed class ServiceLocator
     private readonly Dictionary<Type, object?> _registeredServices = new();
     private readonly List<object> _indestructibleInstances = new();
 
-    /// <summary>The registry of the application, created on first use.</summary>
-    public static ServiceLocator Instance { get; } = new();
+    internal ServiceLocator() { }
+
+    /// <summary>The registry of the current run (<see cref="GlobalAccess.Begin"/> starts a fresh one), created on first use.</summary>
+    public static ServiceLocator Instance => GlobalAccess.State.Locator;
 
     /// <summary>Registers <paramref name="service"/> under T; a second registration is refused with a warning and the first kept.</summary>
     public void RegisterService<T>(T service)

@@ -19,7 +19,16 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
         SceneObject = 1,
     }
 
-    private static T? _instance;
+    // Kept in the current run, not in a static field, so a new game starts without the old game's instance.
+    private static T? _instance
+    {
+        get => GlobalAccess.State.Singletons.TryGetValue(typeof(T), out var c) ? (T)c : null;
+        set
+        {
+            if (value == null) GlobalAccess.State.Singletons.Remove(typeof(T));
+            else GlobalAccess.State.Singletons[typeof(T)] = value;
+        }
+    }
     private static bool _applicationQuit => GlobalAccess.IsQuitting;
 
     /// <summary>The single instance, created on demand in the active scene; null while the application quits.</summary>

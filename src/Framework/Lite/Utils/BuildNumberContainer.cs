@@ -11,13 +11,12 @@ public sealed class BuildNumberContainer
     public const string ResourcePath = "Quorvalle/BuildNumber";
 
     [JsonProperty] private int _buildNumber;
-    private static BuildNumberContainer? _instance;
 
     public BuildNumberContainer() { }
     public BuildNumberContainer(int buildNumber) { _buildNumber = buildNumber; }
 
     /// <summary>The container of this run, loaded on first use and cached.</summary>
-    public static BuildNumberContainer Instance => _instance ??= GetOrCreateInstance();
+    public static BuildNumberContainer Instance => AntiPattern.RunCache<BuildNumberContainer>.Get(GetOrCreateInstance);
 
     public int BuildNumber => _buildNumber;
 

@@ -19,8 +19,9 @@ public class RandomRotation : Component
     private bool _canRotate = true;
     private Routine? _directionRoutine, _turnRoutine;
 
-    /// <summary>Source of the random turns and directions.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    /// <summary>Source of the random turns and directions; null draws from the game's "ambient motion" stream.</summary>
+    public Random? Random { get; set; }
+    private Random Rng => Random ?? Runtime.Random.Stream("ambient motion");
 
     protected override void OnEnable()
     {
@@ -45,8 +46,8 @@ public class RandomRotation : Component
     {
         while (_canRotate)
         {
-            yield return new WaitForSeconds(Random.Next(1, 3));
-            right = Random.NextDouble() > 0.5;
+            yield return new WaitForSeconds(Rng.Next(1, 3));
+            right = Rng.NextDouble() > 0.5;
         }
     }
 
@@ -54,7 +55,7 @@ public class RandomRotation : Component
     {
         while (_canRotate)
         {
-            yRot += (right ? 1f : -1f) * Random.Next(15, 45);
+            yRot += (right ? 1f : -1f) * Rng.Next(15, 45);
             float currentYaw = MathX.ToEuler(Transform.LocalRotation).Y;
             float turn = MathX.DeltaAngle(currentYaw, yRot);
             var from = Transform.LocalRotation;

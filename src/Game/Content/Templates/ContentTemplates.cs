@@ -16,20 +16,27 @@ public static class ContentTemplates
     private static Material Toon(Color color, string name) => new(BuiltinShaders.Toon, name) { Color = color };
     private static Material Outlined(Color color, string name) => new(BuiltinShaders.ToonOutline, name) { Color = color };
 
-    private static readonly Material GemMaterial = Outlined(new Color(0.25f, 0.85f, 0.95f), "Gem");
-    private static readonly Material KeyMaterial = Outlined(new Color(1f, 0.78f, 0.2f), "Key");
-    private static readonly Material DoorMaterial = Outlined(new Color(0.55f, 0.35f, 0.2f), "Door");
-    private static readonly Material LockMaterial = Toon(new Color(0.25f, 0.25f, 0.3f), "Lock");
-    private static readonly Material ObstacleMaterial = Outlined(new Color(0.9f, 0.3f, 0.3f), "Obstacle");
-    private static readonly Material StageEndMaterial = Toon(new Color(0.95f, 0.95f, 0.95f), "Stage End");
 
     /// <summary>A gem worth one unit of currency: tag "Collectible", a trigger box and a pulsing diamond.</summary>
+    /// <summary>The content pieces' shared materials, one set per running game so no game ever sees another's.</summary>
+    private sealed class Materials
+    {
+        public readonly Material Gem = Outlined(new Color(0.25f, 0.85f, 0.95f), "Gem");
+        public readonly Material Key = Outlined(new Color(1f, 0.78f, 0.2f), "Key");
+        public readonly Material Door = Outlined(new Color(0.55f, 0.35f, 0.2f), "Door");
+        public readonly Material Lock = Toon(new Color(0.25f, 0.25f, 0.3f), "Lock");
+        public readonly Material Obstacle = Outlined(new Color(0.9f, 0.3f, 0.3f), "Obstacle");
+        public readonly Material StageEnd = Toon(new Color(0.95f, 0.95f, 0.95f), "Stage End");
+
+        public static Materials Of(Engine.Core.Runtime runtime) => runtime.GetOrAddService(() => new Materials());
+    }
+
     public static readonly Template Gem = new("Gem", scene =>
     {
         var root = Piece("Gem", scene, "Collectible", "gem", new Vector3(0.6f));
         Trigger(root, new Vector3(0.6f), Vector3.Zero);
         root.AddComponent<CurrencyTag>();
-        var diamond = ModelBuilder.AddPart(root.Transform, "Diamond", PrimitiveType.Box, GemMaterial, Vector3.Zero, new Vector3(0.35f), MathX.FromEuler(45f, 0f, 45f));
+        var diamond = ModelBuilder.AddPart(root.Transform, "Diamond", PrimitiveType.Box, Materials.Of(scene.Runtime).Gem, Vector3.Zero, new Vector3(0.35f), MathX.FromEuler(45f, 0f, 45f));
         var pulse = diamond.GameObject.AddComponent<AutoScale>();
         pulse.useScaleFactor = true;
         pulse.scaleFactor = 1.2f;
@@ -75,7 +82,7 @@ public static class ContentTemplates
         var root = new GameObject("BrokenLock", scene);
         for (int i = 0; i < 2; i++)
         {
-            var half = ModelBuilder.AddPart(root.Transform, "Half" + i, PrimitiveType.Box, LockMaterial, new Vector3(i == 0 ? -0.12f : 0.12f, 0f, 0f), new Vector3(0.2f, 0.4f, 0.15f)).GameObject;
+            var half = ModelBuilder.AddPart(root.Transform, "Half" + i, PrimitiveType.Box, Materials.Of(scene.Runtime).Lock, new Vector3(i == 0 ? -0.12f : 0.12f, 0f, 0f), new Vector3(0.2f, 0.4f, 0.15f)).GameObject;
             var body = half.AddComponent<Rigidbody>();
             body.Velocity = new Vector3(i == 0 ? -1.5f : 1.5f, 2f, -1f);
             half.AddComponent<BoxCollider>();
@@ -93,8 +100,8 @@ public static class ContentTemplates
         blocker.Center = new Vector3(0f, size.Y / 2f, 0f);
         var hinge = new GameObject("Hinge", root.Transform);
         hinge.Transform.LocalPosition = new Vector3(-size.X / 2f, 0f, 0f);
-        ModelBuilder.AddPart(hinge.Transform, "Leaf", PrimitiveType.Box, DoorMaterial, new Vector3(size.X / 2f, size.Y / 2f, 0f), size);
-        var lockMesh = ModelBuilder.AddPart(root.Transform, "Lock", PrimitiveType.Box, LockMaterial, new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.1f), new Vector3(0.45f, 0.45f, 0.2f));
+        ModelBuilder.AddPart(hinge.Transform, "Leaf", PrimitiveType.Box, Materials.Of(scene.Runtime).Door, new Vector3(size.X / 2f, size.Y / 2f, 0f), size);
+        var lockMesh = ModelBuilder.AddPart(root.Transform, "Lock", PrimitiveType.Box, Materials.Of(scene.Runtime).Lock, new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.1f), new Vector3(0.45f, 0.45f, 0.2f));
         var door = root.AddComponent<LockedDoor>();
         door.door = hinge.Transform;
         door.lockMesh = lockMesh.Transform;
@@ -131,7 +138,7 @@ public static class ContentTemplates
     public static Template StageEnd(float width) => new("StageEnd", scene =>
     {
         var root = new GameObject("StageEnd", scene);
-        ModelBuilder.AddPart(root.Transform, "Wall", PrimitiveType.Box, StageEndMaterial, new Vector3(0f, 0.5f, 0.25f), new Vector3(width, 1f, 0.5f));
+        ModelBuilder.AddPart(root.Transform, "Wall", PrimitiveType.Box, Materials.Of(scene.Runtime).StageEnd, new Vector3(0f, 0.5f, 0.25f), new Vector3(width, 1f, 0.5f));
         return root;
     });
 
@@ -141,7 +148,7 @@ public static class ContentTemplates
         var root = Piece("Obstacle", scene, "Obstacle", kind, size);
         root.AddComponent<Rigidbody>().IsKinematic = true;
         root.AddComponent<BoxCollider>().Size = size;
-        ModelBuilder.AddPart(root.Transform, "Body", PrimitiveType.Box, ObstacleMaterial, Vector3.Zero, size);
+        ModelBuilder.AddPart(root.Transform, "Body", PrimitiveType.Box, Materials.Of(scene.Runtime).Obstacle, Vector3.Zero, size);
         motion(root);
         return root;
     });
@@ -165,8 +172,8 @@ public static class ContentTemplates
 
     private static void KeyModel(Transform parent, float scale)
     {
-        ModelBuilder.AddPart(parent, "Bow", PrimitiveType.Torus, KeyMaterial, new Vector3(0f, 0.25f, 0f) * scale, new Vector3(0.35f) * scale, MathX.FromEuler(90f, 0f, 0f));
-        ModelBuilder.AddPart(parent, "Shaft", PrimitiveType.Box, KeyMaterial, new Vector3(0f, -0.1f, 0f) * scale, new Vector3(0.08f, 0.5f, 0.08f) * scale);
-        ModelBuilder.AddPart(parent, "Bit", PrimitiveType.Box, KeyMaterial, new Vector3(0.08f, -0.3f, 0f) * scale, new Vector3(0.16f, 0.08f, 0.08f) * scale);
+        ModelBuilder.AddPart(parent, "Bow", PrimitiveType.Torus, Materials.Of(parent.GameObject.Runtime).Key, new Vector3(0f, 0.25f, 0f) * scale, new Vector3(0.35f) * scale, MathX.FromEuler(90f, 0f, 0f));
+        ModelBuilder.AddPart(parent, "Shaft", PrimitiveType.Box, Materials.Of(parent.GameObject.Runtime).Key, new Vector3(0f, -0.1f, 0f) * scale, new Vector3(0.08f, 0.5f, 0.08f) * scale);
+        ModelBuilder.AddPart(parent, "Bit", PrimitiveType.Box, Materials.Of(parent.GameObject.Runtime).Key, new Vector3(0.08f, -0.3f, 0f) * scale, new Vector3(0.16f, 0.08f, 0.08f) * scale);
     }
 }

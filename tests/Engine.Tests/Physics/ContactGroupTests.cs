@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Scenes;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>Bodies that share a contact group never meet, through any of their colliders; the others still do.</summary>
+public class ContactGroupTests
+{
+    private static (GameObject obj, Rigidbody body, Recorder rec) Member(PhysicsScene s, string name, float x)
+    {
+        var go = s.Object(name, new Vector3(x, 0, 0));
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        go.AddComponent<CapsuleCollider>();
+        var sensor = s.Object(name + "Sensor", new Vector3(x, 0, 0), go.Transform);
+        var sphere = sensor.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true; sphere.Radius = 1f;
+        return (go, body, go.AddComponent<Recorder>());
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(7, 7, false)]
+    [InlineData(7, 8, true)]
+    [InlineData(7, 0, true)]
+    public void OverlappingMembersReportEachOtherUnlessTheyShareAGroup(int groupA, int groupB, bool meet)
+    {
+        var s = new PhysicsScene();
+        var a = Member(s, "A", 0f);
+        var b = Member(s, "B", 0.5f);
+        a.body.ContactGroup = groupA;
+        b.body.ContactGroup = groupB;
+        s.Host.RunFrames(3);
+        Assert.Equal(meet, a.rec.Events.Count > 0);
+        Assert.Equal(meet, b.rec.Events.Count > 0);
+    }
+
+    [Fact]
+    public void LeavingTheGroupBringsTheContactsBackAndAStaticWallIsSeenThroughout()
+    {
+        var s = new PhysicsScene();
+        var a = Member(s, "A", 0f);
+        var b = Member(s, "B", 0.5f);
+        var wall = s.Object("Wall", new Vector3(0.25f, 0, 0.8f));
+        PhysicsScene.AddBox<Recorder>(wall, new Vector3(2, 2, 0.2f), false);
+        int group = s.World.NewContactGroup();
+        a.body.ContactGroup = group; b.body.ContactGroup = group;
+        s.Host.RunFrames(3);
+        Assert.DoesNotContain(a.rec.Events, e => e.EndsWith(":B") || e.EndsWith(":BSensor"));
+        Assert.Contains("TriggerEnter:Wall", a.rec.Events);
+
+        b.body.ContactGroup = 0;
+        s.Host.RunFrames(2);
+        Assert.Contains(a.rec.Events, e => e.StartsWith("TriggerEnter:") && e.EndsWith(":B"));
+    }
+
+    /// <summary>
+    /// A big group (found with one query over the whole group) sees a static wall and a moving stranger exactly
+    /// as ungrouped colliders do, step by step, apart from the contacts among its own members.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(24)]
+    public void AGroupSeesStrangersStepByStepLikeUngroupedColliders(int size)
+    {
+        List<string> Run(bool grouped)
+        {
+            var s = new PhysicsScene();
+            var members = Enumerable.Range(0, size).Select(i => Member(s, "M" + i, (i % 6) * 0.7f - 2f)).ToList();
+            for (int i = 0; i < size; i++) members[i].obj.Transform.Position += new Vector3(0, 0, -(i / 6) * 0.7f);
+            int group = grouped ? s.World.NewContactGroup() : 0;
+            foreach (var m in members) m.body.ContactGroup = group;
+            var wall = s.Object("Wall", new Vector3(0, 0, 4f));
+            PhysicsScene.AddBox<Recorder>(wall, new Vector3(8, 2, 0.5f), false);
+            var stranger = s.Object("Stranger", new Vector3(-6f, 0, 1.2f));
+            stranger.AddComponent<Rigidbody>().IsKinematic = true;
+            var sphere = stranger.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true; sphere.Radius = 0.6f;
+            var log = new List<string>();
+            for (int step = 0; step < 60; step++)
+            {
+                foreach (var m in members) m.obj.Transform.Position += new Vector3(0, 0, 0.12f);
+                stranger.Transform.Position += new Vector3(0.2f, 0, 0);
+                s.Host.Step();
+                foreach (var m in members)
+                {
+                    foreach (var e in m.rec.Events)
+                        if (!e.Contains(":M")) log.Add($"{step} {m.obj.Name} {e}");
+                    m.rec.Events.Clear();
+                }
+            }
+            log.Sort(StringComparer.Ordinal);
+            return log;
+        }
+
+        var plain = Run(grouped: false);
+        Assert.Contains(plain, e => e.Contains("CollisionEnter:Wall"));
+        Assert.Contains(plain, e => e.Contains(":Stranger"));
+        Assert.Equal(plain, Run(grouped: true));
+    }
+}
