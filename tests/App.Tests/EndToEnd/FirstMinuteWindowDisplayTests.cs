@@ -34,6 +34,14 @@ public class FirstMinuteWindowDisplayTests
         Thread.Sleep(400);
         Shot("1-pregame");
 
+        // The debug panel: every value in its own half of the row (looked at in the shot).
+        XTool.Run("xdotool", $"key --window {window} F1");
+        Until(s => s.Buttons.Keys.Any(b => b.StartsWith("Option ", StringComparison.Ordinal)), 10, "the debug panel");
+        Thread.Sleep(400);
+        Shot("0-debug-panel");
+        XTool.Run("xdotool", $"key --window {window} F1");
+        Until(s => s.Buttons.ContainsKey("Start Button") && !s.Buttons.Keys.Any(b => b.StartsWith("Option ", StringComparison.Ordinal)), 10, "the debug panel to close");
+
         // The first press starts the run; the finger stays down on the track, away from the buttons.
         const int fx = 270, fy = 640;
         XTool.Run("xdotool", $"mousemove --window {window} {fx} {fy}");
