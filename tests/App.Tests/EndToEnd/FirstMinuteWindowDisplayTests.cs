@@ -88,6 +88,22 @@ public class FirstMinuteWindowDisplayTests
         var events = File.ReadAllText(Path.Combine(data, "analytics-game.jsonl"));
         Assert.Contains("\"status\":\"Start\"", events);
         Assert.Contains("\"status\":\"Fail\",\"progression\":\"4\"", events);
+        // The analytics services' keys from the shipped settings never reach the data folder, the log included.
+        var keys = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(Path.Combine(ContentDir(), "Quorvalle", "AnalyticsSettings.json")), "Key\"\\s*:\\s*\"([^\"]{8,})\"")
+            .Select(m => m.Groups[1].Value).ToList();
+        Assert.NotEmpty(keys);
+        // (The running app holds its instance lock open; it carries no data.)
+        foreach (var file in Directory.GetFiles(data, "*", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != "instance.lock"))
+        {
+            string text = File.ReadAllText(file);
+            foreach (var key in keys) Assert.False(text.Contains(key, StringComparison.Ordinal), $"{Path.GetFileName(file)} holds an analytics key");
+        }
+    }
+
+    private static string ContentDir()
+    {
+        var dll = AppDll();
+        return Path.Combine(Path.GetDirectoryName(dll)!, "content");
     }
 
     private static string? Search()
