@@ -61,6 +61,7 @@ public class WinUI : Component
         _finalScoreUI?.Prepare(_storageManager.CurrentEntity, _storageManager.CurrentScore);
         int multiplier = _storageManager.ScoreMultiplier;
         multiplierPnl?.SetActive(multiplier > 0);
+        if (multiplierPnl != null && levelCompleteText != null) levelCompleteText.Enabled = multiplier <= 0;
         if (multiplierText != null) multiplierText.Text = "BONUS X" + multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture);
         view!.Show();
         victoryPnl.Transform.ScaleTo(1f, victoryPnlOpenDuration).SetEase(Ease.InCirc).OnComplete(() =>
