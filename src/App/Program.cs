@@ -52,7 +52,6 @@ public static class Program
             if (options.Level != null && (level = Editor.LevelOption.Load(options.Level, out var error)) == null)
             {
                 Log.Error(error!);
-                Console.Error.WriteLine(error);
                 return 2;
             }
             if (options.Headless) return HeadlessGame.Run(options, dataDir, readOnly: !folder.Writable, level);

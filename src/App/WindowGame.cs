@@ -30,8 +30,8 @@ public static class WindowGame
         }
         catch (SettingsException e)
         {
+            // The log writes to the console too: one line, not two.
             Log.Error(e.Message);
-            Console.Error.WriteLine(e.Message);
             return 1;
         }
 
