@@ -66,7 +66,7 @@ public static class WindowGame
                 sounds.OpenDevice(GameSoundRecipes.All);
                 sounds.OpenMusic(MusicRecipes.Render());
                 var drawer = new GameFrameDrawer(device);
-                drawer.Overlays.Add(noticeBar.Draw);
+                drawer.TopOverlays.Add(noticeBar.Draw);
                 return drawer;
             },
             Opened = h => overlays.Applier.Attach(h),
