@@ -23,4 +23,8 @@ public sealed record AppOptions
     public string? Editor { get; init; }
     /// <summary>Play this level file instead of the game's levels.</summary>
     public string? Level { get; init; }
+    /// <summary>Write the run's seed, settings and per-frame input to this file on exit.</summary>
+    public string? Record { get; init; }
+    /// <summary>Play this recorded run back instead of reading the player's input.</summary>
+    public string? Replay { get; init; }
 }

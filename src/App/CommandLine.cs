@@ -28,10 +28,12 @@ public static class CommandLine
         var members = Count("--members", "Crowd size of the crowd stress level: with --scene crowd-stress, or with --bench to measure it instead of level 1.");
         var editor = new Option<string?>("--editor") { Description = "Open the level editor: 'new', a level number (content/levels/NN.json) or a level file." };
         var level = new Option<string?>("--level") { Description = "Play this level file (for example one saved by the editor) instead of the game's levels." };
+        var record = new Option<string?>("--record") { Description = "Record the run (seed, level, settings, every frame's input) to FILE on exit." };
+        var replay = new Option<string?>("--replay") { Description = "Play back a run recorded with --record (headless or in a window)." };
 
         var root = new RootCommand("Ostrevane — lead the crowd, free the prince.")
         {
-            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members, editor, level,
+            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members, editor, level, record, replay,
         };
         root.SetAction(result =>
         {
@@ -49,6 +51,8 @@ public static class CommandLine
                 Members = result.GetValue(members),
                 Editor = result.GetValue(editor),
                 Level = result.GetValue(level),
+                Record = result.GetValue(record),
+                Replay = result.GetValue(replay),
             };
             var seedText = result.GetValue(seed);
             if (seedText != null)

@@ -25,6 +25,7 @@ public sealed class StorageManager
     private int _currentScore;
     private int _currentEntity;
     private int _totalEntities;
+    private int _requiredEntities;
 
     public StorageManager(PreferencesStore preferences) { _preferences = preferences; }
 
@@ -89,6 +90,24 @@ public sealed class StorageManager
             _signalBus?.Fire(new EntityUpdateSignal());
         }
     }
+
+    /// <summary>
+    /// Members the finish needs, counted as <see cref="CurrentEntity"/> counts them (0: the level sets no goal).
+    /// In memory for one level; fires <see cref="EntityUpdateSignal"/> when it changes.
+    /// </summary>
+    public int RequiredEntities
+    {
+        get => _requiredEntities;
+        set
+        {
+            if (_requiredEntities == value) return;
+            _requiredEntities = value;
+            _signalBus?.Fire(new EntityUpdateSignal());
+        }
+    }
+
+    /// <summary>True when the level sets a goal and the crowd has reached it.</summary>
+    public bool GoalReached => _requiredEntities > 0 && _currentEntity >= _requiredEntities;
 
     /// <summary>The stored integer under <paramref name="key"/>; a first read stores and returns the default.</summary>
     public int LoadOrCreateKeyInt(string key, int defaultValue)
