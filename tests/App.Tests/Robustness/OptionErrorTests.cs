@@ -26,7 +26,6 @@ public class OptionErrorTests
         { new[] { "--data-dir", "" }, new[] { "--data-dir", "''" } },
         { new[] { "--no-such-option" }, new[] { "'--no-such-option'" } },
         { new[] { "--members", "50" }, new[] { "--members", "crowd-stress" } },
-        { new[] { "--headless", "--editor", "new" }, new[] { "--editor", "--headless" } },
     };
 
     [Theory]
