@@ -13,7 +13,7 @@ public static class OptionChecks
         if (options.Screenshot != null && options.Frames == 0)
             return "--screenshot needs --frames N (N from 1), the frame to save.";
         bool stress = options.Scene == Ostrevane.Demo.CrowdStressLevel.Name;
-        var scenes = Program.DemoScenes.Select(d => d.Name).Append(Ostrevane.Demo.CrowdStressLevel.Name).ToList();
+        var scenes = Program.SceneNames.ToList();
         if (options.Scene != null && !scenes.Contains(options.Scene))
             return $"--scene expects one of: {string.Join(", ", scenes)}; got '{options.Scene}'.";
         // The crowd stress level is played by the bot and runs headless too; the other demo scenes only draw.
@@ -21,7 +21,6 @@ public static class OptionChecks
             return $"--scene {options.Scene} opens a demo scene in a window; it cannot be used with --headless.";
         if (given.Contains("--members") && !stress && !options.Bench)
             return $"--members N sizes the crowd stress level; it needs --scene {Ostrevane.Demo.CrowdStressLevel.Name} or --bench.";
-
         if (given.Contains("--levels") && !options.Autoplay)
             return "--levels N counts the levels the bot plays; it needs --autoplay.";
         if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir))
