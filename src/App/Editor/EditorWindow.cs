@@ -24,7 +24,6 @@ public static class EditorWindow
         if (start == null)
         {
             Log.Error(error!);
-            Console.Error.WriteLine(error);
             return 2;
         }
         using var session = EditorSession.Open(start);
