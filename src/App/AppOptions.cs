@@ -17,6 +17,12 @@ public sealed record AppOptions
     public int Levels { get; init; }
     public bool Haptics { get; init; }
     public bool Bench { get; init; }
+    /// <summary>Crowd size of the crowd stress level (<c>--scene crowd-stress</c>, <c>--bench</c>); 0: not given.</summary>
+    public int Members { get; init; }
+    /// <summary>Open the level editor on "new", a level number or a level file.</summary>
+    public string? Editor { get; init; }
+    /// <summary>Play this level file instead of the game's levels.</summary>
+    public string? Level { get; init; }
     /// <summary>Write the run's seed, settings and per-frame input to this file on exit.</summary>
     public string? Record { get; init; }
     /// <summary>Play this recorded run back instead of reading the player's input.</summary>

@@ -1,43 +1,56 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Ostrevane.App;
 
-/// <summary>Parses the app's options.</summary>
+/// <summary>Parses the app's options. Every usage error is one line naming the option, the value and what is allowed, and exit code 2.</summary>
 public static class CommandLine
 {
+    /// <summary>Exit code of every usage error.</summary>
+    public const int UsageError = 2;
+    public const int MinWindowSide = 160;
+    public const int MaxWindowSide = 8192;
+
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window or GPU, as fast as possible." };
-        var frames = new Option<int>("--frames") { Description = "Exit after N frames." };
+        var frames = Count("--frames", "Exit after N frames.");
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, saves and logs (default: the per-user data folder)." };
         var seed = new Option<string?>("--seed") { Description = "Seed for everything random, so a run can be repeated (default 1); \"random\" draws a new one and logs it." };
-        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 540x960)." };
+        var window = new Option<string?>("--window") { Description = $"Window size as WIDTHxHEIGHT, each from {MinWindowSide} to {MaxWindowSide} (default 540x960)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file (use with --frames)." };
-        var scene = new Option<string?>("--scene") { Description = "Open a demo scene instead of the game: render-demo, input-demo, figures." };
+        var scene = new Option<string?>("--scene") { Description = "Open a demo scene instead of the game: render-demo, input-demo, figures, crowd-stress." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play." };
-        var levels = new Option<int>("--levels") { Description = "With --autoplay: play N levels, then exit." };
+        var levels = Count("--levels", "With --autoplay: play N levels, then exit.");
         var haptics = new Option<bool>("--haptics") { Description = "Turn on the haptics stand-in (a small screen shake)." };
         var bench = new Option<bool>("--bench") { Description = "Play a fixed level with a fixed seed and print frame-time figures." };
+        var members = Count("--members", "Crowd size of the crowd stress level: with --scene crowd-stress, or with --bench to measure it instead of level 1.");
+        var editor = new Option<string?>("--editor") { Description = "Open the level editor: 'new', a level number (content/levels/NN.json) or a level file." };
+        var level = new Option<string?>("--level") { Description = "Play this level file (for example one saved by the editor) instead of the game's levels." };
         var record = new Option<string?>("--record") { Description = "Record the run (seed, level, settings, every frame's input) to FILE on exit." };
         var replay = new Option<string?>("--replay") { Description = "Play back a run recorded with --record (headless or in a window)." };
 
         var root = new RootCommand("Ostrevane — lead the crowd, free the prince.")
         {
-            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, record, replay,
+            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members, editor, level, record, replay,
         };
         root.SetAction(result =>
         {
             var options = new AppOptions
             {
                 Headless = result.GetValue(headless),
-                Frames = Math.Max(0, result.GetValue(frames)),
+                Frames = result.GetValue(frames),
                 DataDir = result.GetValue(dataDir),
                 Screenshot = result.GetValue(screenshot),
                 Scene = result.GetValue(scene),
                 Autoplay = result.GetValue(autoplay),
-                Levels = Math.Max(0, result.GetValue(levels)),
+                Levels = result.GetValue(levels),
                 Haptics = result.GetValue(haptics),
                 Bench = result.GetValue(bench),
+                Members = result.GetValue(members),
+                Editor = result.GetValue(editor),
+                Level = result.GetValue(level),
                 Record = result.GetValue(record),
                 Replay = result.GetValue(replay),
             };
@@ -45,25 +58,33 @@ public static class CommandLine
             if (seedText != null)
             {
                 if (!TryParseSeed(seedText, out int s))
-                {
-                    Console.Error.WriteLine($"--seed expects a whole number or \"random\"; got '{seedText}'.");
-                    return 2;
-                }
+                    return Usage($"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, or \"random\"; got '{seedText}'.");
                 options = options with { Seed = s };
             }
+            if (options.Members < 0 || options.Members > Ostrevane.Demo.CrowdStressLevel.MaxMembers)
+                return Usage($"--members expects a whole number from 1 to {Ostrevane.Demo.CrowdStressLevel.MaxMembers}; got {options.Members}.");
             var size = result.GetValue(window);
             if (size != null)
             {
                 if (!TryParseSize(size, out int w, out int h))
-                {
-                    Console.Error.WriteLine($"--window expects WIDTHxHEIGHT, for example 540x960; got '{size}'.");
-                    return 2;
-                }
+                    return Usage($"--window expects WIDTHxHEIGHT with each side from {MinWindowSide} to {MaxWindowSide}, for example 540x960; got '{size}'.");
                 options = options with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
             }
-            return run(options);
+            var given = new HashSet<string>(result.Tokens.Where(t => t.Type == TokenType.Option).Select(t => t.Value), StringComparer.Ordinal);
+            var fault = OptionChecks.Find(options, given);
+            return fault != null ? Usage(fault) : run(options);
         });
         return root;
+    }
+
+    /// <summary>Parses and runs; parse errors are printed once each, with exit code 2.</summary>
+    public static int Invoke(Func<AppOptions, int> run, string[] args)
+    {
+        var parsed = Build(run).Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        foreach (var message in parsed.Errors.Select(e => e.Message).Distinct()) Console.Error.WriteLine(message);
+        Console.Error.WriteLine("Run with --help to see every option.");
+        return UsageError;
     }
 
     /// <summary>A whole number, or "random" for a seed nobody chose (logged, so the run can be repeated).</summary>
@@ -83,7 +104,27 @@ public static class CommandLine
         width = height = 0;
         var parts = text.ToLowerInvariant().Split('x');
         return parts.Length == 2
-            && int.TryParse(parts[0], out width) && int.TryParse(parts[1], out height)
-            && width is >= 160 and <= 8192 && height is >= 160 and <= 8192;
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide;
     }
+
+    private static int Usage(string message)
+    {
+        Console.Error.WriteLine(message);
+        return UsageError;
+    }
+
+    /// <summary>A count: a whole number from 0 up; anything else is refused with the option and the value named.</summary>
+    private static Option<int> Count(string name, string description) => new(name)
+    {
+        Description = description,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= 0) return value;
+            result.AddError($"{name} expects a whole number from 0 to {int.MaxValue}; got '{text}'.");
+            return 0;
+        },
+    };
 }

@@ -23,6 +23,9 @@ public sealed class GameFrameDrawer : IFrameDrawer, IDisposable
         _video = new RaylibVideoCanvas(Engine.Content.ContentRoot.Resolve("fonts/Lato-Black.ttf"));
     }
 
+    /// <summary>The 3D scene's renderer (render scale, supersampling).</summary>
+    public SceneRenderer Scene => _scene;
+
     /// <summary>Drawn last, inside the game area, in its pixels (pause menu, debug panel).</summary>
     public List<Action<Runtime, ScreenViewport>> Overlays { get; } = new();
 

@@ -14,7 +14,8 @@ public static class HeadlessGame
     /// <summary>Game seconds a bot may spend on one level before the run counts as stuck.</summary>
     private const int SecondsPerLevelLimit = 300;
 
-    public static int Run(AppOptions options, string dataDir)
+    /// <summary>Runs the game; with <paramref name="readOnly"/> the data folder is read but nothing is saved; with <paramref name="level"/> (from --level) it plays that one level, and the player's data is neither read nor written.</summary>
+    public static int Run(AppOptions options, string dataDir, bool readOnly = false, LevelCatalog? level = null)
     {
         ReplayStart? replay = null;
         if (options.Replay != null && (replay = ReplayGame.Prepare(options.Replay, dataDir)) == null) return 1;
@@ -22,8 +23,8 @@ public static class HeadlessGame
         try
         {
             session = GameComposition.Create(replay != null
-                ? ReplayGame.StartOptions(replay, dataDir)
-                : new GameStartOptions { DataDirectory = dataDir, Seed = options.Seed, Haptics = options.Haptics });
+                ? ReplayGame.StartOptions(replay, dataDir) with { ReadOnlyData = readOnly }
+                : new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed, Haptics = options.Haptics });
         }
         catch (SettingsException e)
         {

@@ -9,21 +9,57 @@ namespace Ostrevane.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Build(Run).Parse(args).Invoke();
+    /// <summary>The log of the run, in the data folder; the run before is kept as "log.prev.txt".</summary>
+    public const string LOG_FILE = "log.txt";
+
+    /// <summary>Files the game keeps in the data folder; one that is a folder, a device or a pipe stops all saving.</summary>
+    internal static readonly string[] DataFiles =
+    {
+        Ostrevane.Boot.GameComposition.PREFERENCES_FILE,
+        "SaveData",
+        "SaveData" + Quorvalle.Lite.Utils.SaveSystemJson.HashFileSuffix,
+        Quorvalle.Analytics.UserIdManager.FileName,
+        Quorvalle.Analytics.UserIdManager.FileName + Quorvalle.Lite.Utils.SaveSystemJson.HashFileSuffix,
+    };
+
+    public static int Main(string[] args) => CommandLine.Invoke(Run, args);
 
     private static int Run(AppOptions options)
     {
+        // Before the data folder is touched: a second instance must not rotate the first one's log.
+        if (!options.Headless && DisplayCheck.WhyNoDisplay() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 1;
+        }
         // A replay without a data folder of its own plays in a fresh one, never over the player's progress.
         var dataDir = options.Replay != null && options.DataDir == null
             ? Directory.CreateTempSubdirectory("ostrevane-replay-").FullName
             : DataDirectory.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataDir);
-        Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+        using var folder = DataFolder.Open(dataDir, DataFiles);
+        // A second instance would overwrite the first one's progress (or lose its own): it does not start.
+        if (folder.InUse)
+        {
+            Console.Error.WriteLine(folder.Problem);
+            return 1;
+        }
+        string? logProblem = folder.Writable ? Log.OpenFile(Path.Combine(dataDir, LOG_FILE), rotate: true) : null;
+        var notice = folder.Problem ?? logProblem;
+        if (notice != null) Log.Warning(notice);
         try
         {
             if (options.Bench) return Bench.FrameBench.Run(options, Console.Out);
-            if (options.Headless) return HeadlessGame.Run(options, dataDir);
-            if (options.Scene == null) return WindowGame.Run(options, dataDir);
+            if (options.Scene == Ostrevane.Demo.CrowdStressLevel.Name) return CrowdStressRun.Run(options);
+            if (options.Editor != null) return Editor.EditorWindow.Run(options, dataDir);
+            LevelCatalog? level = null;
+            if (options.Level != null && (level = Editor.LevelOption.Load(options.Level, out var error)) == null)
+            {
+                Log.Error(error!);
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+            if (options.Headless) return HeadlessGame.Run(options, dataDir, readOnly: !folder.Writable, level);
+            if (options.Scene == null) return WindowGame.Run(options, dataDir, readOnly: !folder.Writable, notice, level);
             var runtime = new Runtime();
             if (!LoadFirstScene(runtime, options)) return 2;
             return new WindowHost(runtime, options.WindowWidth, options.WindowHeight).Run(options.Frames, options.Screenshot);
@@ -48,7 +84,7 @@ public static class Program
         var demo = DemoScenes.FirstOrDefault(d => d.Name == options.Scene);
         if (demo.Name == null)
         {
-            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", DemoScenes.Select(d => d.Name))}.");
+            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", DemoScenes.Select(d => d.Name).Append(Ostrevane.Demo.CrowdStressLevel.Name))}.");
             return false;
         }
         runtime.Scenes.AddToBuild(demo.Definition(options));

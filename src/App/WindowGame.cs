@@ -19,7 +19,8 @@ public static class WindowGame
 {
     public const string SOUND_MUTED_KEY = "SOUNDMUTEDKEY";
 
-    public static int Run(AppOptions options, string dataDir)
+    /// <summary>Runs the game; with <paramref name="readOnly"/> nothing is saved, and <paramref name="notice"/> (what is wrong with the data folder) stays on screen; with <paramref name="level"/> (from --level) it plays that one level, and the player's data is neither read nor written.</summary>
+    public static int Run(AppOptions options, string dataDir, bool readOnly = false, string? notice = null, LevelCatalog? level = null)
     {
         Ostrevane.Replays.ReplayStart? replay = null;
         if (options.Replay != null && (replay = Replays.ReplayGame.Prepare(options.Replay, dataDir)) == null) return 1;
@@ -27,7 +28,9 @@ public static class WindowGame
         try
         {
             // The stand-in is always built so the pause menu can switch it on at once; the switch decides whether it shakes.
-            var start = replay != null ? Replays.ReplayGame.StartOptions(replay, dataDir) : new GameStartOptions { DataDirectory = dataDir, Seed = options.Seed };
+            var start = replay != null
+                ? Replays.ReplayGame.StartOptions(replay, dataDir) with { ReadOnlyData = readOnly }
+                : new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed };
             session = GameComposition.Create(start with { Haptics = true });
         }
         catch (SettingsException e)
@@ -46,10 +49,12 @@ public static class WindowGame
         var status = Diagnostics.StatusFile.FromEnvironment(session.Storage);
 
         var window = WindowPreferences.Load(session.Preferences, options);
+        // What is wrong with the data folder stays on screen; a folder that fills up during play shows up here too.
+        var noticeBar = new NoticeBar(notice);
         WindowHost? hostRef = null;
         // Every window run is recorded, so the debug panel can save it as a replay at any moment.
         using var recorder = replay == null ? Replays.ReplayGame.Record(session, "window", options.Haptics) : null;
-        AppOverlays.Install(session, sounds, () => hostRef?.RequestClose(), replay?.HapticsOption ?? options.Haptics,
+        var overlays = AppOverlays.Install(session, sounds, () => hostRef?.RequestClose(), replay?.HapticsOption ?? options.Haptics,
             recorder == null ? null : () => SaveFromPanel(recorder, dataDir, session));
         // With --autoplay the bot's finger replaces the mouse; it reports each level end on the console.
         using var bot = options.Autoplay && replay == null ? new AutoplayBot(session, Console.Out) : null;
@@ -64,8 +69,12 @@ public static class WindowGame
             CreateDrawer = device =>
             {
                 sounds.OpenDevice(GameSoundRecipes.All);
-                return new GameFrameDrawer(device);
+                sounds.OpenMusic(MusicRecipes.Render());
+                var drawer = new GameFrameDrawer(device);
+                drawer.Overlays.Add(noticeBar.Draw);
+                return drawer;
             },
+            Opened = h => overlays.Applier.Attach(h),
             BeforeStep = _ =>
             {
                 if (player == null) reporter?.Flush();
@@ -74,6 +83,7 @@ public static class WindowGame
             AfterFrame = _ =>
             {
                 session.Preferences.Save();
+                noticeBar.Message = notice ?? session.Preferences.WriteProblem;
                 status?.AfterFrame(runtime, ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowHost.ReferenceAspect));
             },
         };

@@ -13,7 +13,7 @@ namespace Ostrevane.App;
 /// and draws through a frame drawer (by default the scene renderer). The game area keeps the 1080 × 1920 shape;
 /// wider or taller windows get bars.
 /// </summary>
-public sealed class WindowHost
+public sealed class WindowHost : Settings.IDisplayControls
 {
     /// <summary>Width over height of the reference screen.</summary>
     public const float ReferenceAspect = 1080f / 1920f;
@@ -23,10 +23,12 @@ public sealed class WindowHost
     private readonly DesktopPointer _pointer = new();
     private volatile bool _closeRequested;
     private readonly HashSet<KeyboardKey> _queuedKeys = new();
+    private bool _sceneLoadedThisStep;
 
     public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = "Ostrevane")
     {
         _runtime = runtime;
+        _runtime.Scenes.SceneLoaded += (_, _) => _sceneLoadedThisStep = true;
         Width = width;
         Height = height;
         Title = title;
@@ -49,7 +51,7 @@ public sealed class WindowHost
     /// feeds the runtime's input and returns the frame time to step; null closes the window.
     /// </summary>
     public Func<Runtime, float?>? ScriptedFrame { get; set; }
-    /// <summary>Checked after each frame; the window closes when it returns true.</summary>
+    /// <summary>Checked after each frame's step, once it is drawn; the window closes after that frame when it returns true.</summary>
     public Func<Runtime, bool>? Finished { get; set; }
     /// <summary>Called after each drawn frame (saving changed preferences).</summary>
     public Action<Runtime>? AfterFrame { get; set; }
@@ -61,8 +63,20 @@ public sealed class WindowHost
     public bool FullScreen { get; set; }
     /// <summary>The last size of the window while it was not full screen (what the next start reopens).</summary>
     public (int Width, int Height) WindowedSize { get; private set; }
+    /// <summary>While set, gives the game area for a window size instead of the portrait area (the level editor); read every frame.</summary>
+    public Func<int, int, ScreenViewport>? ViewportOf { get; set; }
+    /// <summary>The game area of the current frame, in window pixels.</summary>
+    public ScreenViewport Viewport { get; private set; }
     /// <summary>Called after F11 switched full screen on or off.</summary>
     public Action<WindowHost>? FullScreenChanged { get; set; }
+
+    private Settings.RenderQuality _quality = Settings.RenderQuality.High;
+    private int _frameCap = 60;
+    private bool _vsync = true;
+    private bool _open;
+
+    /// <summary>Called once the window is open and the drawer built (settings that need the window).</summary>
+    public Action<WindowHost>? Opened { get; set; }
 
     /// <summary>Asks the window to close after the current frame; safe from any thread (Ctrl+C, a quit button).</summary>
     public void RequestClose() => _closeRequested = true;
@@ -85,14 +99,20 @@ public sealed class WindowHost
             if (!ExitOnEscape) Raylib.SetExitKey(KeyboardKey.Null);
             WindowedSize = (Width, Height);
             if (FullScreen) Raylib.ToggleBorderlessWindowed();
-            Raylib.SetTargetFPS(_runtime.Time.TargetFrameRate);
+            Raylib.SetTargetFPS(_frameCap);
             var device = new RaylibDevice();
             Drawer = CreateDrawer?.Invoke(device) ?? new SceneRenderer(device);
             _runtime.SetService(device);
+            _open = true;
+            ApplyQuality();
+            if (!_vsync) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Opened?.Invoke(this);
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !_closeRequested)
             {
-                var viewport = ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReferenceAspect);
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                var viewport = ViewportOf?.Invoke(w, h) ?? ScreenViewport.Fit(w, h, ReferenceAspect);
+                Viewport = viewport;
                 float deltaTime = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
                 if (ScriptedFrame != null)
                 {
@@ -104,13 +124,23 @@ public sealed class WindowHost
                 TrackWindow();
                 BeforeStep?.Invoke(_runtime);
                 _runtime.Step(deltaTime);
+                // A scene that went live in this step has not started yet: its camera is not placed and its
+                // palette not applied, and the level's "UI" scene follows a frame later. Steps of no time start
+                // them, so the first frame drawn of a new level is a finished one, screens included.
+                for (int settle = 0; settle < 6 && (_sceneLoadedThisStep || (settle > 0 && _runtime.Scenes.HasLoadDue)); settle++)
+                {
+                    _sceneLoadedThisStep = false;
+                    _runtime.Step(0f);
+                }
+                _sceneLoadedThisStep = false;
                 Raylib.BeginDrawing();
                 Drawer.DrawFrame(_runtime, viewport);
-                bool last = frames > 0 && ++frame >= frames;
+                // The frame that ends the run, by count or by Finished, is the one the screenshot keeps.
+                bool last = (frames > 0 && ++frame >= frames) || (Finished?.Invoke(_runtime) ?? false);
                 if (last && screenshot != null && !SaveScreen(screenshot)) code = 1;
                 Raylib.EndDrawing();
                 AfterFrame?.Invoke(_runtime);
-                if (last || (Finished?.Invoke(_runtime) ?? false)) break;
+                if (last) break;
             }
         }
         finally
@@ -118,9 +148,60 @@ public sealed class WindowHost
             // GPU resources go before the window that owns them.
             (Drawer as IDisposable)?.Dispose();
             Drawer = null;
+            _open = false;
             Raylib.CloseWindow();
         }
         return code;
+    }
+
+    /// <summary>Turns borderless full screen on or off (the settings screen, F11).</summary>
+    public void SetFullScreen(bool on)
+    {
+        if (!_open) { FullScreen = on; return; }
+        if (on == Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        Raylib.ToggleBorderlessWindowed();
+        FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        // Leaving full screen gives back the size the player had chosen.
+        if (!FullScreen) Raylib.SetWindowSize(WindowedSize.Width, WindowedSize.Height);
+    }
+
+    /// <summary>Makes the window this size, leaving full screen first.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        WindowedSize = (width, height);
+        if (!_open) return;
+        if (FullScreen) SetFullScreen(false);
+        Raylib.SetWindowSize(width, height);
+    }
+
+    /// <summary>Frames per second to hold to; 0: no cap.</summary>
+    public void SetFrameCap(int framesPerSecond)
+    {
+        _frameCap = Math.Max(0, framesPerSecond);
+        if (_open) Raylib.SetTargetFPS(_frameCap);
+    }
+
+    public void SetVSync(bool on)
+    {
+        _vsync = on;
+        if (!_open) return;
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    /// <summary>Sets the scene renderer's pixel count (see <see cref="Settings.RenderQuality"/>).</summary>
+    public void SetRenderQuality(Settings.RenderQuality quality)
+    {
+        _quality = quality;
+        ApplyQuality();
+    }
+
+    private void ApplyQuality()
+    {
+        var scene = Drawer as SceneRenderer ?? (Drawer as GameFrameDrawer)?.Scene;
+        if (scene == null) return;
+        scene.RenderScale = _quality switch { Settings.RenderQuality.Low => 0.5f, Settings.RenderQuality.Medium => 0.75f, _ => 1f };
+        scene.SupersampleHeight = _quality == Settings.RenderQuality.Ultra ? 1920 : 0;
     }
 
     private void TrackWindow()
@@ -128,10 +209,7 @@ public sealed class WindowHost
         // Read from the fed input, which also counts a tap shorter than a frame.
         if (_runtime.Input.GetKeyDown(Key.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
-            FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-            // Leaving full screen gives back the size the player had chosen.
-            if (!FullScreen) Raylib.SetWindowSize(WindowedSize.Width, WindowedSize.Height);
+            SetFullScreen(!FullScreen);
             FullScreenChanged?.Invoke(this);
         }
         else if (!FullScreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
@@ -154,6 +232,34 @@ public sealed class WindowHost
         return ok;
     }
 
+    private static readonly (Engine.Input.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] PadButtons =
+    [
+        (Engine.Input.GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp), (Engine.Input.GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (Engine.Input.GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft), (Engine.Input.GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (Engine.Input.GamepadButton.FaceDown, Raylib_cs.GamepadButton.RightFaceDown), (Engine.Input.GamepadButton.FaceRight, Raylib_cs.GamepadButton.RightFaceRight),
+        (Engine.Input.GamepadButton.FaceLeft, Raylib_cs.GamepadButton.RightFaceLeft), (Engine.Input.GamepadButton.FaceUp, Raylib_cs.GamepadButton.RightFaceUp),
+        (Engine.Input.GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1), (Engine.Input.GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (Engine.Input.GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft), (Engine.Input.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+    ];
+
+    // The first pad, read from the windowing library; unplugging it lets go of everything it held.
+    private static void FeedGamepad(GamepadState pad)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            if (pad.Connected) pad.ReleaseAll();
+            pad.Connected = false;
+            return;
+        }
+        pad.Connected = true;
+        foreach (var (button, rl) in PadButtons) pad.SetButton(button, Raylib.IsGamepadButtonDown(0, rl));
+        // The library's y axis points down; ours points up.
+        pad.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        // Triggers rest at -1 and pull to 1.
+        pad.LeftTrigger = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f, 0f, 1f);
+        pad.RightTrigger = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f, 0f, 1f);
+    }
+
     private void FeedInput(ScreenViewport viewport)
     {
         var input = _runtime.Input;
@@ -170,6 +276,7 @@ public sealed class WindowHost
             input.SetKey(key, down);
             if (!down && (Raylib.IsKeyPressed(rl) || queued.Contains(rl))) input.PressKey(key);
         }
+        FeedGamepad(input.Gamepad);
         if (ScriptedPointer != null)
         {
             var (held, position) = ScriptedPointer(_runtime);
@@ -181,6 +288,8 @@ public sealed class WindowHost
             input.SetPointer(true, viewport.WindowToScreen(Raylib.GetTouchPosition(0)));
             return;
         }
+        // While a screen has a focused button, the pad's face button activates it instead of touching the game.
+        _pointer.Pad.FaceButtonRuns = Engine.UI.UiSystem.Of(_runtime).Focus.Focused == null;
         _pointer.Feed(input, Raylib.IsMouseButtonDown(MouseButton.Left), viewport.WindowToScreen(Raylib.GetMousePosition()),
             Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
     }

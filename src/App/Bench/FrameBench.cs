@@ -28,10 +28,13 @@ public static class FrameBench
 
     public static int Run(AppOptions options, TextWriter output)
     {
-        var session = GameComposition.Create(new GameStartOptions
-        {
-            Seed = options.Seed ?? DefaultSeed, BootScene = GameComposition.QuickBootScene, Framework = false,
-        });
+        // With --members the bench plays the crowd stress level (level 1 of its own catalog) instead.
+        var session = options.Members > 0
+            ? Ostrevane.Demo.CrowdStressLevel.CreateSession(options.Members, options.Seed ?? DefaultSeed)
+            : GameComposition.Create(new GameStartOptions
+            {
+                Seed = options.Seed ?? DefaultSeed, BootScene = GameComposition.QuickBootScene, Framework = false,
+            });
         session.Storage.CurrentLevel = BenchLevel;
         var host = new HeadlessHost(session.Runtime, 1f / 60f, Width, Height);
         var probe = FixedStepProbe.Attach(session.Runtime);
@@ -104,7 +107,8 @@ public static class FrameBench
         }
 
         var ci = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(ci, "bench level {0} seed {1}: {2} frames after {3} warm-up frames, {4} level runs ended", BenchLevel, session.Seed, step.Count, WarmUpFrames, levels));
+        string level = options.Members > 0 ? string.Format(ci, "crowd stress ({0} members)", options.Members) : "level " + BenchLevel.ToString(ci);
+        output.WriteLine(string.Format(ci, "bench {0} seed {1}: {2} frames after {3} warm-up frames, {4} level runs ended", level, session.Seed, step.Count, WarmUpFrames, levels));
         output.WriteLine(Line("frame step", step));
         output.WriteLine(Line("physics step", probe.Steps));
         output.WriteLine(drawer != null ? Line("draw", draw) : "draw: not measured (headless)");

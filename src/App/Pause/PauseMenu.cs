@@ -31,6 +31,8 @@ public sealed class PauseMenu : Component
     public ScreenShakeHaptics? Haptics { get; init; }
     /// <summary>Run by the quit button (closes the window); null where there is nothing to close.</summary>
     public Action? Quit { get; init; }
+    /// <summary>The settings screen the settings button opens; null where there is none.</summary>
+    public Settings.SettingsMenu? SettingsMenu { get; set; }
 
     public bool IsPaused { get; private set; }
     /// <summary>The menu's buttons and canvas.</summary>
@@ -56,15 +58,22 @@ public sealed class PauseMenu : Component
         _view.Restart.AddListener(RestartLevel);
         _view.Sound.AddListener(ToggleSound);
         _view.Haptics.AddListener(ToggleHaptics);
+        _view.Settings.AddListener(() => SettingsMenu?.Open());
         _view.Quit.AddListener(QuitGame);
         RefreshCaptions();
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        // The settings screen on top takes its own keys.
+        if (SettingsMenu is { IsOpen: true }) return;
+        bool toggle = Input.Bindings.Pressed(Input, InputAction.Pause) || Input.Gamepad.GetButtonDown(GamepadButton.Start);
+        // Esc and the pad's back button also leave the menu when pause is bound to another key.
+        bool back = IsPaused && (Input.GetKeyDown(Key.Escape) || Input.Gamepad.GetButtonDown(GamepadButton.FaceRight));
+        if (toggle || back)
         {
-            if (IsPaused) Resume(); else Pause();
+            // An open screen that holds the pointer (the wardrobe, the debug panel) takes its own Esc.
+            if (IsPaused) Resume(); else if (!Input.PointerCaptured) Pause();
         }
     }
 
@@ -93,6 +102,7 @@ public sealed class PauseMenu : Component
         Input.CapturePointer(this);
         RefreshCaptions();
         View.Root.SetActive(true);
+        Engine.UI.UiSystem.Of(Runtime).Focus.Focus(View.Resume);
     }
 
     /// <summary>Hides the menu and gives back the time scale that ran before the pause.</summary>

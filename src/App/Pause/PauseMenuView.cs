@@ -6,14 +6,15 @@ using Tovik;
 
 namespace Ostrevane.App.Pause;
 
-/// <summary>The pause menu's canvas: a backdrop that swallows every press, a panel with the title and five buttons.</summary>
+/// <summary>The pause menu's canvas: a backdrop that swallows every press, a panel with the title and six buttons.</summary>
 public sealed class PauseMenuView
 {
     /// <summary>Drawn above every game canvas and below nothing but the debug panel's own backdrop.</summary>
     public const int SORT_ORDER = 1000;
 
-    private PauseMenuView(GameObject root, UiButton resume, UiButton restart, UiButton sound, UiButton haptics, UiButton quit)
+    private PauseMenuView(GameObject root, UiButton resume, UiButton restart, UiButton sound, UiButton haptics, UiButton settings, UiButton quit)
     {
+        Settings = settings;
         Root = root;
         Resume = resume;
         Restart = restart;
@@ -28,6 +29,7 @@ public sealed class PauseMenuView
     public UiButton Restart { get; }
     public UiButton Sound { get; }
     public UiButton Haptics { get; }
+    public UiButton Settings { get; }
     public UiButton Quit { get; }
 
     /// <summary>Builds the menu under <paramref name="parent"/>, hidden.</summary>
@@ -41,9 +43,9 @@ public sealed class PauseMenuView
         // The backdrop is an inert button over the whole screen, so no press reaches a game button below.
         var backdrop = UiStyle.Fill(canvas, "Backdrop");
         UiStyle.Panel(backdrop, UiStyle.Backdrop, 0f);
-        backdrop.GameObject.AddComponent(new UiButton { PressedScale = 1f });
+        backdrop.GameObject.AddComponent(new UiButton { PressedScale = 1f, Focusable = false });
 
-        var panel = UiStyle.Box(canvas, "Pause Panel", UiStyle.Center, Vector2.Zero, new Vector2(820f, 1080f));
+        var panel = UiStyle.Box(canvas, "Pause Panel", UiStyle.Center, Vector2.Zero, new Vector2(820f, 1240f));
         UiStyle.Panel(panel, UiStyle.Paper, 64f, shadow: 24f);
         var header = UiStyle.Box(panel.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0, -110f), new Vector2(560f, 130f));
         UiStyle.Panel(header, UiStyle.Ink, 65f, shadow: 10f);
@@ -56,11 +58,12 @@ public sealed class PauseMenuView
         var restart = Add("Restart Button", -460f, "RESTART LEVEL", UiStyle.Accent);
         var sound = Add("Sound Button", -620f, "SOUND: ON", UiStyle.SoftInk);
         var haptics = Add("Haptics Button", -780f, "HAPTICS: OFF", UiStyle.SoftInk);
-        var quit = Add("Quit Button", -940f, "QUIT", UiStyle.Ink);
+        var settings = Add("Settings Button", -940f, "SETTINGS", UiStyle.SoftInk);
+        var quit = Add("Quit Button", -1100f, "QUIT", UiStyle.Ink);
 
         root.AddComponent(new UiCanvas { SortOrder = SORT_ORDER });
         root.SetActive(false);
-        return new PauseMenuView(root, resume, restart, sound, haptics, quit);
+        return new PauseMenuView(root, resume, restart, sound, haptics, settings, quit);
     }
 
     /// <summary>Writes the caption of a button made by <see cref="UiStyle.Button"/>.</summary>

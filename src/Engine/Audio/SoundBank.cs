@@ -12,9 +12,22 @@ namespace Engine.Audio;
 public sealed unsafe class SoundBank : ISoundPlayer, IDisposable
 {
     private readonly Dictionary<string, Sound> _sounds = new();
+    private readonly Dictionary<string, MusicTrack> _tracks = new();
     private bool _deviceOpen;
+    private AudioStream _stream;
+    private bool _streamOpen;
+    private short[] _streamBuffer = Array.Empty<short>();
+    private const int StreamFrames = 4096;
+
+    /// <summary>The background music; mixed into the device's stream by <see cref="Update"/>.</summary>
+    public MusicMixer Music { get; } = new();
 
     public bool Muted { get; set; }
+    /// <summary>The player's master volume, 0 to 1, on every sound and the music.</summary>
+    public float MasterVolume { get; set; } = 1f;
+    /// <summary>The player's effects volume, 0 to 1, on top of the master volume.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
     public bool HasDevice => _deviceOpen;
     /// <summary>Names played so far, newest last (tests and tools).</summary>
     public List<string> History { get; } = new();
@@ -39,6 +52,38 @@ public sealed unsafe class SoundBank : ISoundPlayer, IDisposable
         foreach (var recipe in recipes) _sounds[recipe.Name] = Load(recipe);
     }
 
+    /// <summary>Makes the music loops known by name and, with a device, opens the music stream.</summary>
+    public void OpenMusic(IEnumerable<MusicTrack> tracks)
+    {
+        foreach (var t in tracks) _tracks[t.Name] = t;
+        if (!_deviceOpen || _streamOpen) return;
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        _stream = Raylib.LoadAudioStream(SoundSynth.SampleRate, 16, 1);
+        _streamOpen = Raylib.IsAudioStreamValid(_stream);
+        if (!_streamOpen) { Log.Warning("The music stream could not be opened: music is off."); return; }
+        _streamBuffer = new short[StreamFrames];
+        Raylib.PlayAudioStream(_stream);
+    }
+
+    /// <summary>Switches the music to the loop named <paramref name="name"/> (crossfading); an unknown name is ignored.</summary>
+    public void PlayMusic(string name)
+    {
+        if (_tracks.TryGetValue(name, out var track)) Music.Play(track);
+    }
+
+    /// <summary>Feeds the music stream; call once per frame on the main thread.</summary>
+    public void Update()
+    {
+        Music.Muted = Muted;
+        Music.MasterVolume = MasterVolume;
+        if (!_streamOpen) return;
+        while (Raylib.IsAudioStreamProcessed(_stream))
+        {
+            Music.Fill(_streamBuffer);
+            fixed (short* data = _streamBuffer) Raylib.UpdateAudioStream(_stream, data, _streamBuffer.Length);
+        }
+    }
+
     private static Sound Load(SoundRecipe recipe)
     {
         var pcm = SoundSynth.Render(recipe);
@@ -55,14 +100,19 @@ public sealed unsafe class SoundBank : ISoundPlayer, IDisposable
     {
         History.Add(name);
         if (History.Count > 64) History.RemoveAt(0);
-        if (Muted || !_deviceOpen || !_sounds.TryGetValue(name, out var sound)) return;
-        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        float gain = Math.Clamp(volume, 0f, 1f) * Math.Clamp(MasterVolume, 0f, 1f) * Math.Clamp(EffectsVolume, 0f, 1f);
+        if (Muted || gain <= 0f) return;
+        // The music dips under every effect the player can hear.
+        Music.Duck();
+        if (!_deviceOpen || !_sounds.TryGetValue(name, out var sound)) return;
+        Raylib.SetSoundVolume(sound, gain);
         Raylib.PlaySound(sound);
     }
 
     public void Dispose()
     {
         if (!_deviceOpen) return;
+        if (_streamOpen) { Raylib.UnloadAudioStream(_stream); _streamOpen = false; }
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();
         Raylib.CloseAudioDevice();

@@ -69,7 +69,7 @@ public sealed class VirtualCamera : Component
         RunExtensions(CameraStage.Aim, dt);
 
         _shakeTime += dt;
-        float amplitude = NoiseAmplitude + ImpulseAmplitude;
+        float amplitude = Feedback.MotionComfort.Of(Runtime).CameraShake ? NoiseAmplitude + ImpulseAmplitude : 0f;
         _state.PositionCorrection = amplitude <= 0f ? Vector3.Zero : new Vector3(
             MathF.Sin(_shakeTime * NoiseFrequency * 1.00f) * amplitude,
             MathF.Sin(_shakeTime * NoiseFrequency * 1.37f + 1.3f) * amplitude,

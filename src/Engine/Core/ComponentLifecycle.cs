@@ -10,19 +10,30 @@ namespace Engine.Core;
 public sealed class ComponentLifecycle
 {
     private readonly Runtime _runtime;
+    // Every created component, unordered: a destroyed one is swapped out through its slot.
     private readonly List<Component> _live = new();
+    // The per-frame loops visit only the components whose type overrides that hook (a few per cent of
+    // them), in creation order; destroyed entries are dropped once per frame by FlushDestroyed.
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _lateUpdates = new();
+    private readonly List<Component> _fixedUpdates = new();
+    private readonly List<Component> _routineOwners = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _deferred = new();
     private readonly List<GameObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<(GameObject obj, float at)> _timedDestroy = new();
     private int _deferDepth;
-    private bool _liveDirty;
+    private bool _hooksDirty;
+    private bool _startsDone;
 
     internal ComponentLifecycle(Runtime runtime) { _runtime = runtime; }
 
     /// <summary>Components that have been created and not yet destroyed.</summary>
     public int LiveCount => _live.Count;
+
+    /// <summary>Components whose type has a per-frame <c>Update</c>, a physics-step <c>FixedUpdate</c> and a <c>LateUpdate</c>, as the loops see them.</summary>
+    public (int Update, int FixedUpdate, int LateUpdate) HookCounts => (_updates.Count, _fixedUpdates.Count, _lateUpdates.Count);
 
     /// <summary>Holds creation of newly added components until the scope ends, so a whole tree is built and injected first.</summary>
     public DeferScope DeferActivation() { _deferDepth++; return new DeferScope(this); }
@@ -46,6 +57,7 @@ public sealed class ComponentLifecycle
         if (batch.Count == 0) return;
         var items = batch.ToArray();
         batch.Clear();
+        foreach (var c in items) c.Deferred = false;
         foreach (var c in items) InjectOnce(c);
         foreach (var c in items) if (c.GameObject.Scene.IsLive && c.GameObject.ActiveInHierarchy) Activate(c);
     }
@@ -60,12 +72,12 @@ public sealed class ComponentLifecycle
     internal void Activate(Component c)
     {
         if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
-        if (_deferDepth > 0) { if (!_deferred.Contains(c)) _deferred.Add(c); return; }
+        if (_deferDepth > 0) { if (!c.Deferred) { c.Deferred = true; _deferred.Add(c); } return; }
         InjectOnce(c);
         if (!c.Awoken)
         {
             c.Awoken = true;
-            if (!c.Registered) { c.Registered = true; _live.Add(c); }
+            if (!c.Registered) Register(c);
             Guard(c, "Awake", c.CallAwake);
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         }
@@ -73,8 +85,45 @@ public sealed class ComponentLifecycle
         {
             c.IsEnabledInLifecycle = true;
             Guard(c, "OnEnable", c.CallOnEnable);
-            if (!c.Started && !_pendingStart.Contains(c)) _pendingStart.Add(c);
+            if (!c.Started)
+            {
+                if (!c.StartQueued) { c.StartQueued = true; _pendingStart.Add(c); }
+                _startsDone = false;
+            }
         }
+    }
+
+    private void Register(Component c)
+    {
+        c.Registered = true;
+        _live.Add(c);
+        c.LiveSlot = _live.Count;
+        var hooks = ComponentHookTable.Of(c.GetType());
+        if ((hooks & ComponentHooks.Update) != 0) _updates.Add(c);
+        if ((hooks & ComponentHooks.LateUpdate) != 0) _lateUpdates.Add(c);
+        if ((hooks & ComponentHooks.FixedUpdate) != 0) _fixedUpdates.Add(c);
+        if (c.Routines != null) AddRoutineOwner(c);
+    }
+
+    /// <summary>A component started its first routine: from now on the frame advances its routines.</summary>
+    internal void AddRoutineOwner(Component c)
+    {
+        if (c.RoutineOwner || !c.Registered || c.IsDestroyed) return;
+        c.RoutineOwner = true;
+        _routineOwners.Add(c);
+    }
+
+    private void Unregister(Component c)
+    {
+        int slot = c.LiveSlot - 1;
+        if (slot < 0) return;
+        int last = _live.Count - 1;
+        var moved = _live[last];
+        _live[slot] = moved;
+        moved.LiveSlot = slot + 1;
+        _live.RemoveAt(last);
+        c.LiveSlot = 0;
+        _hooksDirty = true;
     }
 
     internal void Deactivate(Component c)
@@ -87,6 +136,7 @@ public sealed class ComponentLifecycle
 
     internal void RunStarts()
     {
+        if (_startsDone) return;
         for (int i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
@@ -95,15 +145,25 @@ public sealed class ComponentLifecycle
             c.Started = true;
             Guard(c, "Start", c.CallStart);
         }
-        _pendingStart.RemoveAll(c => c.Started || c.IsDestroyed);
+        int kept = 0;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.Started || c.IsDestroyed) { c.StartQueued = false; continue; }
+            _pendingStart[kept++] = c;
+        }
+        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
+        // Only a component enabled since now can start: until then the list holds disabled ones only.
+        _startsDone = true;
     }
 
     internal void RunUpdate()
     {
-        int count = _live.Count;
+        var list = _updates;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _live[i];
+            var c = list[i];
             if (!c.Started || !c.IsEnabledInLifecycle) continue;
             try { c.CallUpdate(); } catch (Exception e) { Report(c, "Update", e); }
         }
@@ -111,20 +171,22 @@ public sealed class ComponentLifecycle
 
     internal void RunRoutines()
     {
-        int count = _live.Count;
+        var list = _routineOwners;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _live[i];
-            if (c.Routines != null && c.IsEnabledInLifecycle) c.Routines.Advance(_runtime.Time);
+            var c = list[i];
+            if (c.Routines != null && c.IsEnabledInLifecycle && !c.IsDestroyed) c.Routines.Advance(_runtime.Time);
         }
     }
 
     internal void RunLateUpdate()
     {
-        int count = _live.Count;
+        var list = _lateUpdates;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _live[i];
+            var c = list[i];
             if (!c.Started || !c.IsEnabledInLifecycle) continue;
             try { c.CallLateUpdate(); } catch (Exception e) { Report(c, "LateUpdate", e); }
         }
@@ -132,10 +194,11 @@ public sealed class ComponentLifecycle
 
     internal void RunFixedUpdate()
     {
-        int count = _live.Count;
+        var list = _fixedUpdates;
+        int count = list.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _live[i];
+            var c = list[i];
             if (!c.Started || !c.IsEnabledInLifecycle) continue;
             try { c.CallFixedUpdate(); } catch (Exception e) { Report(c, "FixedUpdate", e); }
         }
@@ -143,14 +206,18 @@ public sealed class ComponentLifecycle
 
     internal void QueueDestroy(GameObject obj)
     {
-        if (!_destroyObjects.Contains(obj)) _destroyObjects.Add(obj);
+        if (obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        _destroyObjects.Add(obj);
     }
 
     internal void QueueDestroy(GameObject obj, float delay) => _timedDestroy.Add((obj, _runtime.Time.Time + delay));
 
     internal void QueueDestroy(Component c)
     {
-        if (!_destroyComponents.Contains(c)) _destroyComponents.Add(c);
+        if (c.DestroyQueued) return;
+        c.DestroyQueued = true;
+        _destroyComponents.Add(c);
     }
 
     /// <summary>Destroys everything queued this frame: disable, then destroy, children before parents.</summary>
@@ -168,15 +235,18 @@ public sealed class ComponentLifecycle
         {
             var comps = _destroyComponents.ToArray();
             _destroyComponents.Clear();
-            foreach (var c in comps) DestroyComponent(c);
+            foreach (var c in comps) { c.DestroyQueued = false; DestroyComponent(c); }
             var objs = _destroyObjects.ToArray();
             _destroyObjects.Clear();
-            foreach (var o in objs) DestroyNow(o);
+            foreach (var o in objs) { o.DestroyQueued = false; DestroyNow(o); }
         }
-        if (_liveDirty)
+        if (_hooksDirty)
         {
-            _live.RemoveAll(c => c.IsDestroyed);
-            _liveDirty = false;
+            Compact(_updates);
+            Compact(_lateUpdates);
+            Compact(_fixedUpdates);
+            Compact(_routineOwners);
+            _hooksDirty = false;
         }
     }
 
@@ -184,10 +254,18 @@ public sealed class ComponentLifecycle
     internal void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.GameObject);
+        var children = obj.Transform.Children;
+        if (children.Count > 0)
+        {
+            // The children go with the parent: it drops them all at once instead of one search each.
+            obj.TearingDown = true;
+            foreach (var child in obj.Transform.ChildrenSnapshot()) DestroyNow(child.GameObject);
+            obj.Transform.ClearDestroyedChildren();
+        }
         foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
         obj.MarkDestroyed();
-        if (obj.Transform.Parent != null) obj.Transform.Parent.RemoveChildForDestroy(obj.Transform);
+        var parent = obj.Transform.Parent;
+        if (parent != null) { if (!parent.GameObject.TearingDown) parent.RemoveChildForDestroy(obj.Transform); }
         else obj.Scene.RemoveRoot(obj);
         _runtime.ObjectDestroyed?.Invoke(obj);
     }
@@ -200,7 +278,20 @@ public sealed class ComponentLifecycle
         _runtime.Invokes.Cancel(c, null);
         if (c.Awoken) Guard(c, "OnDestroy", c.CallOnDestroy);
         c.GameObject.RemoveComponent(c);
-        _liveDirty = true;
+        Unregister(c);
+    }
+
+    // Keeps the order of the survivors: hooks run in creation order.
+    private static void Compact(List<Component> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed) continue;
+            list[kept++] = c;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     /// <summary>Runs one hook; a fault in a component is logged with its place and never stops the frame.</summary>

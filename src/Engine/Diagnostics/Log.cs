@@ -13,6 +13,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    private static string? _filePath;
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
 
     /// <summary>Whether lines go to the console (off for tests and quiet runs).</summary>
@@ -39,25 +40,75 @@ public static class Log
         };
         lock (Gate)
         {
-            if (ConsoleEnabled) Console.Error.WriteLine(text);
-            _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {text}");
+            // Logging never throws: a closed console or a full disk loses lines, not the game.
+            try
+            {
+                if (ConsoleEnabled) Console.Error.WriteLine(text);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+            if (_file == null) return;
+            try
+            {
+                _file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {text}");
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                DropFile($"Log file '{_filePath}' can no longer be written ({Engine.Storage.DataFile.Reason(e)}); logging to the console only.");
+            }
         }
     }
 
-    /// <summary>Also writes every line to a file (appended, flushed per line).</summary>
-    public static void OpenFile(string path)
+    /// <summary>Stops writing to the file after a failure and says so once on the console.</summary>
+    private static void DropFile(string why)
+    {
+        try { _file?.Dispose(); } catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+        _file = null;
+        try { Console.Error.WriteLine("[warning] " + why); } catch (IOException) { }
+    }
+
+    /// <summary>Suffix that turns "log.txt" into "log.prev.txt", the log of the run before.</summary>
+    public const string PreviousSuffix = ".prev";
+
+    /// <summary>
+    /// Also writes every line to a file (appended, flushed per line). With <paramref name="rotate"/> the file
+    /// starts empty and the previous one is kept beside it as NAME.prev.EXT, so the log holds one run and never
+    /// grows without bound. Returns null, or why the file cannot be used (the log then goes to the console only); never throws.
+    /// </summary>
+    public static string? OpenFile(string path, bool rotate = false)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            try { _file?.Dispose(); } catch (IOException) { }
+            _file = null;
+            _filePath = path;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                if (Directory.Exists(path)) return $"Log file '{path}' is a folder, not a file; logging to the console only.";
+                if (rotate && File.Exists(path))
+                    File.Move(path, PreviousPath(path), overwrite: true);
+                _file = new StreamWriter(new FileStream(path, rotate ? FileMode.Create : FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                _file = null;
+                return $"Log file '{path}' cannot be written ({Engine.Storage.DataFile.Reason(e)}); logging to the console only.";
+            }
         }
     }
 
+    /// <summary>Where <see cref="OpenFile"/> keeps the previous run's log: "log.txt" → "log.prev.txt".</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + PreviousSuffix + Path.GetExtension(path));
+
     public static void CloseFile()
     {
-        lock (Gate) { _file?.Dispose(); _file = null; }
+        lock (Gate)
+        {
+            try { _file?.Dispose(); } catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+            _file = null;
+        }
     }
 
     /// <summary>Collects the lines written on the current flow (thread or async context) until disposed.</summary>

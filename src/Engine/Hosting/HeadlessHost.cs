@@ -25,6 +25,11 @@ public sealed class HeadlessHost
     public float FrameTime { get; set; }
     /// <summary>Saved after every frame that changed it.</summary>
     public PreferencesStore? Preferences { get; set; }
+    /// <summary>
+    /// When set, the scripted pointer is fed as the mouse through this, together with the keys and the gamepad
+    /// set on the input, as the window feeds them; when null the scripted pointer is the pointer.
+    /// </summary>
+    public DesktopPointer? DesktopPointer { get; set; }
     /// <summary>Called before each frame, to feed input (a bot).</summary>
     public Action<InputState>? BeforeFrame { get; set; }
 
@@ -37,8 +42,14 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
-        Runtime.Input.SetPointer(_pointerHeld, _pointer);
+        if (DesktopPointer == null) Runtime.Input.SetPointer(_pointerHeld, _pointer);
         BeforeFrame?.Invoke(Runtime.Input);
+        // Keys and pad are fed by now, as the window feeds them before the pointer.
+        if (DesktopPointer != null)
+        {
+            DesktopPointer.Pad.FaceButtonRuns = Runtime.GetService<UI.UiSystem>()?.Focus.Focused == null;
+            DesktopPointer.Feed(Runtime.Input, _pointerHeld, _pointer, FrameTime);
+        }
         Runtime.Step(FrameTime);
         Preferences?.Save();
     }

@@ -52,6 +52,20 @@ public sealed class InputState
     {
         if (_captors.Remove(owner) && _captors.Count == 0 && _pointerHeld) _captureLatched = true;
     }
+
+    /// <summary>
+    /// Hides a press that is already held from gameplay until it is released, as a capture would: a
+    /// finger still down from the previous screen must not act on the next one.
+    /// </summary>
+    public void HoldBackPress()
+    {
+        if (_pointerHeld) _captureLatched = true;
+    }
+
+    /// <summary>The first gamepad this frame.</summary>
+    public GamepadState Gamepad { get; } = new();
+    /// <summary>The keys bound to run, steer and pause.</summary>
+    public KeyBindings Bindings { get; } = new();
     /// <summary>When set, keeps every change a host makes, frame by frame, for a replay.</summary>
     public Replays.InputRecording? Recording { get; set; }
 
@@ -112,5 +126,6 @@ public sealed class InputState
         if (!_pointerHeld) _captureLatched = false;
         _down.Clear();
         _up.Clear();
+        Gamepad.EndFrame();
     }
 }

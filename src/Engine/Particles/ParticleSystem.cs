@@ -9,8 +9,10 @@ namespace Engine.Particles;
 /// colour over their life. The simulation runs in <see cref="Update"/>, so it works headless; only the drawing
 /// needs a window. <see cref="Play"/> and <see cref="Stop"/> also act on child systems by default.
 /// </summary>
-public class ParticleSystem : Component
+public class ParticleSystem : Component, IRenderListed
 {
+    private int _renderSlot;
+    ref int IRenderListed.RenderSlot => ref _renderSlot;
     private Particle[] _particles = new Particle[64];
     private int _count;
     private float _cycleTime, _emitDebt;
@@ -105,10 +107,10 @@ public class ParticleSystem : Component
     protected override void OnEnable()
     {
         if (PlayOnAwake && !IsPlaying && !_played) PlaySelf();
-        RenderWorld.Add(RenderWorld.Of(Runtime).Particles, this);
+        RenderWorld.Enlist(RenderWorld.Of(Runtime).Particles, this);
     }
 
-    protected override void OnDisable() => RenderWorld.Of(Runtime).Particles.Remove(this);
+    protected override void OnDisable() => RenderWorld.Delist(RenderWorld.Of(Runtime).Particles, this);
 
     protected override void Update()
     {

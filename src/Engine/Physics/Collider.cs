@@ -14,6 +14,8 @@ public abstract class Collider : Component
     private int _collisionGroup;
 
     internal ColliderProxy? Proxy;
+    // Pairs of the world's current contacts that include this collider.
+    internal int ContactCount;
     internal readonly int Id = System.Threading.Interlocked.Increment(ref s_nextId);
     private static int s_nextId;
 

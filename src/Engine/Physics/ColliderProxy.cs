@@ -22,6 +22,10 @@ internal sealed class ColliderProxy
     public Quaternion Rotation;
     public Vector3 Scale;
     public int Depth;
+    /// <summary>Index in the world's collider list, for removal without a search.</summary>
+    public int Slot;
+    /// <summary>Joints whose constraints hold this body (the world drops them with it).</summary>
+    public List<Joint>? Joints;
 
     public (Vector3, Vector3) Bounds
     {

@@ -27,6 +27,7 @@ public abstract class Joint : Engine.Scenes.Component
     public bool EnablePreprocessing { get; set; }
     /// <summary>True once the constraints exist in the simulation.</summary>
     public bool IsBuilt => _constraints.Count > 0;
+    internal bool InWorld;
 
     internal bool TryBuild(World world)
     {
@@ -38,6 +39,8 @@ public abstract class Joint : Engine.Scenes.Component
         if (!own.IsDynamic && (other == null || !other.IsDynamic)) return false;
         _body1 = own.Body;
         _body2 = other?.Body ?? world.NullBody;
+        (own.Joints ??= new List<Joint>()).Add(this);
+        if (other != null) (other.Joints ??= new List<Joint>()).Add(this);
         var anchor = Transform.TransformPoint(Anchor);
         var axis = Vector3.Normalize(Transform.TransformDirection(Axis));
         Build(world, _body1, _body2, anchor, axis, _constraints);

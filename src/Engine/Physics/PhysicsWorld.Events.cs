@@ -47,7 +47,8 @@ public sealed partial class PhysicsWorld
         {
             var p = _proxies[i];
             // Static colliders never start a query: a static pair never reports, and every other pair is found from its moving side.
-            if (p.Attached == null || !p.Collider.IsActiveAndEnabled) continue;
+            // A registered collider is enabled in the lifecycle (disabling unregisters it), which is much cheaper to ask than its hierarchy.
+            if (p.Attached == null || !p.Collider.IsEnabledInLifecycle) continue;
             _candidates.Clear();
             var box = p.Shape.WorldBoundingBox;
             tree.Query(_candidates, in box);
@@ -56,8 +57,7 @@ public sealed partial class PhysicsWorld
                 if (_candidates[k] is not RigidBodyShape shape || shape.RigidBody.Tag is not ColliderProxy q) continue;
                 // Two moving colliders find each other twice; the lower id reports.
                 if (q.Attached != null && q.Collider.Id <= p.Collider.Id) continue;
-                if (q == p || !q.Collider.IsActiveAndEnabled) continue;
-                if (!MayMeet(p, q)) continue;
+                if (q == p || !MayMeet(p, q) || !q.Collider.IsEnabledInLifecycle) continue;
                 if (!Touching(p, q, out var point, out var normal)) continue;
                 _nextContacts[Key(p.Collider, q.Collider)] = new Contact
                 {
@@ -72,6 +72,7 @@ public sealed partial class PhysicsWorld
         {
             bool had = _contacts.TryGetValue(kv.Key, out var old);
             var c = kv.Value;
+            if (!had) { c.A.ContactCount++; c.B.ContactCount++; }
             if (had && old.Trigger != c.Trigger)
             {
                 _events.Add(new PendingEvent { Kind = old.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, Contact = old });
@@ -83,6 +84,7 @@ public sealed partial class PhysicsWorld
         foreach (var kv in _contacts)
         {
             if (_nextContacts.ContainsKey(kv.Key)) continue;
+            kv.Value.A.ContactCount--; kv.Value.B.ContactCount--;
             _events.Add(new PendingEvent { Kind = kv.Value.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, Contact = kv.Value });
         }
         (_contacts, _nextContacts) = (_nextContacts, _contacts);
@@ -135,6 +137,7 @@ public sealed partial class PhysicsWorld
         {
             var c = _contacts[_exitKeys[i]];
             _contacts.Remove(_exitKeys[i]);
+            c.A.ContactCount--; c.B.ContactCount--;
             exits[i] = new PendingEvent { Kind = c.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, Contact = c };
         }
         foreach (var e in exits) Deliver(e);

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         _world = new World();
         _world.Gravity = new JVector(0f, -9.81f, 0f);
         _world.BroadPhaseFilter = this;
+        _world.DynamicTree.Filter = TreeFilter;
         _world.SubstepCount = 2;
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
@@ -46,6 +47,10 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         get => _world.Gravity;
         set => _world.Gravity = value;
     }
+
+    /// <summary>A contact group no body of this world uses yet (see <see cref="Rigidbody.ContactGroup"/>).</summary>
+    public int NewContactGroup() => ++_lastContactGroup;
+    private int _lastContactGroup;
 
     /// <summary>Colliders currently registered.</summary>
     public int ColliderCount => _proxies.Count;
@@ -68,6 +73,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         body.Tag = proxy;
         collider.Proxy = proxy;
         _proxies.Add(proxy);
+        proxy.Slot = _proxies.Count - 1;
         var t = collider.Transform;
         proxy.Position = t.Position; proxy.Rotation = t.Rotation; proxy.Scale = t.LossyScale;
         proxy.Depth = Depth(t);
@@ -83,12 +89,16 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
     {
         var proxy = collider.Proxy;
         if (proxy == null) return;
-        RaiseExitsFor(collider);
+        if (collider.ContactCount > 0) RaiseExitsFor(collider);
         collider.Proxy = null;
-        _proxies.Remove(proxy);
-        if (_dynamic.Remove(proxy)) { }
+        int last = _proxies.Count - 1;
+        var moved = _proxies[last];
+        _proxies[proxy.Slot] = moved;
+        moved.Slot = proxy.Slot;
+        _proxies.RemoveAt(last);
+        if (proxy.IsDynamic) _dynamic.Remove(proxy);
         if (proxy.Attached?.Primary == proxy) proxy.Attached.Primary = null;
-        foreach (var j in _joints) j.ForgetBody(proxy.Body);
+        if (proxy.Joints != null) foreach (var j in proxy.Joints) j.ForgetBody(proxy.Body);
         _world.Remove(proxy.Body);
         // Another collider on the same object may now carry the body.
         var rb = collider.GameObject.GetComponent<Rigidbody>();
@@ -104,24 +114,35 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         ApplyMotion(proxy);
     }
 
-    internal void OnBodyChanged(Rigidbody rb)
+    /// <summary>Re-decides the motion of every registered collider that belongs to <paramref name="rb"/>.</summary>
+    internal void OnBodyChanged(Rigidbody rb) => ApplyMotionBelow(rb.GameObject, rb);
+
+    // The colliders of a body are on its object and on descendants up to the next object with a body of its own.
+    private void ApplyMotionBelow(GameObject obj, Rigidbody rb)
     {
-        for (int i = 0; i < _proxies.Count; i++)
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { Proxy: { } p } && p.World == this) ApplyMotion(p);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var p = _proxies[i];
-            if (p.Collider.GameObject == rb.GameObject || p.Attached == rb) ApplyMotion(p);
+            var child = children[i].GameObject;
+            if (child.GetComponent<Rigidbody>() != null) continue;
+            ApplyMotionBelow(child, rb);
         }
     }
 
     internal void AddJoint(Joint joint)
     {
-        if (!_joints.Contains(joint)) _joints.Add(joint);
+        if (!joint.InWorld) { joint.InWorld = true; _joints.Add(joint); }
         _jointsPending = true;
     }
 
     internal void RemoveJoint(Joint joint)
     {
         joint.Teardown(_world);
+        if (!joint.InWorld) return;
+        joint.InWorld = false;
         _joints.Remove(joint);
     }
 
@@ -243,6 +264,18 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         }
     }
 
+    // Jitter keeps every overlapping pair of tree proxies for its solver. A trigger never takes part in the
+    // solve, so its pairs are left out (a crowd's sensors overlap hundreds of shapes); the overlap pass finds
+    // trigger contacts through tree queries instead. Switching a collider's trigger flag re-adds its shape,
+    // so the tree always filters on the current flag.
+    private static bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB)) return false;
+        if (proxyA is RigidBodyShape { RigidBody.Tag: ColliderProxy a } && a.Collider.IsTrigger) return false;
+        if (proxyB is RigidBodyShape { RigidBody.Tag: ColliderProxy b } && b.Collider.IsTrigger) return false;
+        return true;
+    }
+
     /// <summary>Solver filter: triggers, other layers and the same collision group never push each other.</summary>
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -256,7 +289,8 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
     {
         var ca = a.Collider; var cb = b.Collider;
         if (ca.CollisionGroup != 0 && ca.CollisionGroup == cb.CollisionGroup) return false;
-        if (a.Attached != null && a.Attached == b.Attached) return false;
+        var ra = a.Attached; var rb = b.Attached;
+        if (ra != null && (ra == rb || (ra.ContactGroup != 0 && rb != null && ra.ContactGroup == rb.ContactGroup))) return false;
         return Layers.Collide(ca.GameObject.Layer, cb.GameObject.Layer);
     }
 }

@@ -40,6 +40,12 @@ public sealed class Rigidbody : Component
 
     public bool UseGravity { get => _useGravity; set { if (_useGravity == value) return; _useGravity = value; Changed(); } }
 
+    /// <summary>
+    /// Bodies sharing a non-zero contact group never meet: none of their colliders touch or overlap, and the
+    /// pair is dropped before any shape test (the members of one crowd, who would otherwise overlap all the time).
+    /// </summary>
+    public int ContactGroup { get; set; }
+
     /// <summary>True while the simulation moves this body.</summary>
     public bool IsSimulated => Primary is { IsDynamic: true };
 

@@ -13,6 +13,6 @@ public class MeshRenderer : Renderer
         return this;
     }
 
-    protected override void OnEnable() => RenderWorld.Add(RenderWorld.Of(Runtime).MeshRenderers, this);
-    protected override void OnDisable() => RenderWorld.Of(Runtime).MeshRenderers.Remove(this);
+    protected override void OnEnable() => RenderWorld.Enlist(RenderWorld.Of(Runtime).MeshRenderers, this);
+    protected override void OnDisable() => RenderWorld.Delist(RenderWorld.Of(Runtime).MeshRenderers, this);
 }

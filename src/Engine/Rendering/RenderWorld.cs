@@ -52,4 +52,27 @@ public sealed class RenderWorld
     public Light? Sun => Lights.Count > 0 ? Lights[0] : null;
 
     internal static void Add<T>(List<T> list, T item) { if (!list.Contains(item)) list.Add(item); }
+
+    /// <summary>Lists an item once; its slot makes the later removal constant time.</summary>
+    internal static void Enlist<T>(List<T> list, T item) where T : class, IRenderListed
+    {
+        ref int slot = ref item.RenderSlot;
+        if (slot != 0) return;
+        list.Add(item);
+        slot = list.Count;
+    }
+
+    /// <summary>Removes an item by moving the last one into its place (the lists have no meaningful order).</summary>
+    internal static void Delist<T>(List<T> list, T item) where T : class, IRenderListed
+    {
+        ref int slot = ref item.RenderSlot;
+        int index = slot - 1;
+        if (index < 0 || index >= list.Count || !ReferenceEquals(list[index], item)) { slot = 0; return; }
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[index] = moved;
+        moved.RenderSlot = index + 1;
+        list.RemoveAt(last);
+        slot = 0;
+    }
 }

@@ -7,11 +7,16 @@ namespace Engine.Rendering;
 /// materials as given (changing one changes every renderer that uses it); <see cref="Materials"/> are this
 /// renderer's own copies, made on first use. Per-slot override blocks change what is drawn without touching any material.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IRenderListed
 {
+    private int _renderSlot;
+    ref int IRenderListed.RenderSlot => ref _renderSlot;
     private Material?[] _materials = [];
     private bool[] _owned = [];
     private MaterialPropertyBlock?[] _blocks = [];
+
+    /// <summary>Counts changes of the slot list (a material placed, copied or the slots resized), so dependants can skip unchanged frames.</summary>
+    internal int MaterialsVersion { get; private set; }
 
     /// <summary>Number of material slots.</summary>
     public int MaterialCount => _materials.Length;
@@ -25,6 +30,7 @@ public abstract class Renderer : Component
             if (_materials.Length == 0) Resize(1);
             _materials[0] = value;
             _owned[0] = false;
+            MaterialsVersion++;
         }
     }
 
@@ -36,6 +42,7 @@ public abstract class Renderer : Component
         {
             Resize(value.Length);
             for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = false; }
+            MaterialsVersion++;
         }
     }
 
@@ -48,6 +55,7 @@ public abstract class Renderer : Component
             if (_materials.Length == 0) Resize(1);
             _materials[0] = value;
             _owned[0] = value != null;
+            MaterialsVersion++;
         }
     }
 
@@ -64,6 +72,7 @@ public abstract class Renderer : Component
         {
             Resize(value.Length);
             for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = value[i] != null; }
+            MaterialsVersion++;
         }
     }
 
@@ -111,6 +120,7 @@ public abstract class Renderer : Component
         var copy = new Material(m) { Name = m.Name + " (Instance)" };
         _materials[slot] = copy;
         _owned[slot] = true;
+        MaterialsVersion++;
         return copy;
     }
 
@@ -118,5 +128,6 @@ public abstract class Renderer : Component
     {
         Array.Resize(ref _materials, count);
         Array.Resize(ref _owned, count);
+        MaterialsVersion++;
     }
 }

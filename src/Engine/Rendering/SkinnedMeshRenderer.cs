@@ -13,6 +13,8 @@ public class SkinnedMeshRenderer : MeshRenderer
 {
     private readonly List<MeshRenderer> _parts = new();
     private readonly List<int> _slots = new();
+    // The body's slot version the parts were last pointed at; most frames nothing changed.
+    private int _syncedVersion = -1;
 
     /// <summary>The parts, in the order they were added.</summary>
     public IReadOnlyList<MeshRenderer> Parts => _parts;
@@ -24,6 +26,7 @@ public class SkinnedMeshRenderer : MeshRenderer
         part.Enabled = Enabled;
         _parts.Add(part);
         _slots.Add(slot);
+        _syncedVersion = -1;
         return part;
     }
 
@@ -33,6 +36,7 @@ public class SkinnedMeshRenderer : MeshRenderer
     /// <summary>Points every part at the current material of its slot; runs each late update, and may be called at once.</summary>
     public void SyncParts()
     {
+        _syncedVersion = MaterialsVersion;
         for (int i = 0; i < _parts.Count; i++)
         {
             var m = GetMaterialForDraw(_slots[i]);
@@ -41,7 +45,10 @@ public class SkinnedMeshRenderer : MeshRenderer
         }
     }
 
-    protected override void LateUpdate() => SyncParts();
+    protected override void LateUpdate()
+    {
+        if (_syncedVersion != MaterialsVersion) SyncParts();
+    }
 
     // The body shows and hides with its parts; it is never drawn as one mesh.
     protected override void OnEnable() => SetPartsEnabled(true);

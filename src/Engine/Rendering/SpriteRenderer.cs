@@ -10,6 +10,6 @@ public class SpriteRenderer : Renderer, Tweens.IColorTarget
     public Vector2 Size { get; set; } = Vector2.One;
     public Texture? Sprite { get; set; }
 
-    protected override void OnEnable() => RenderWorld.Add(RenderWorld.Of(Runtime).Sprites, this);
-    protected override void OnDisable() => RenderWorld.Of(Runtime).Sprites.Remove(this);
+    protected override void OnEnable() => RenderWorld.Enlist(RenderWorld.Of(Runtime).Sprites, this);
+    protected override void OnDisable() => RenderWorld.Delist(RenderWorld.Of(Runtime).Sprites, this);
 }

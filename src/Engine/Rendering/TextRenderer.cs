@@ -12,6 +12,6 @@ public class TextRenderer : Renderer
     /// <summary>Outline drawn around the letters, for reading over busy backgrounds (alpha 0: none).</summary>
     public Color OutlineColor { get; set; } = new(0, 0, 0, 0.45f);
 
-    protected override void OnEnable() => RenderWorld.Add(RenderWorld.Of(Runtime).Texts, this);
-    protected override void OnDisable() => RenderWorld.Of(Runtime).Texts.Remove(this);
+    protected override void OnEnable() => RenderWorld.Enlist(RenderWorld.Of(Runtime).Texts, this);
+    protected override void OnDisable() => RenderWorld.Delist(RenderWorld.Of(Runtime).Texts, this);
 }

@@ -17,6 +17,9 @@ public abstract class Component
 {
     private bool _enabled = true;
     internal bool Awoken, Started, IsEnabledInLifecycle, Injected, Registered;
+    // Bookkeeping of the lifecycle's lists, so joining or leaving one never searches it.
+    internal bool Deferred, StartQueued, DestroyQueued, RoutineOwner;
+    internal int LiveSlot;
     internal RoutineSet? Routines;
 
     public GameObject GameObject { get; private set; } = null!;
@@ -89,7 +92,11 @@ public abstract class Component
     /// <summary>Starts a per-frame routine owned by this component; it stops when this is disabled or destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {
-        Routines ??= new RoutineSet(this);
+        if (Routines == null)
+        {
+            Routines = new RoutineSet(this);
+            GameObject.Runtime.Lifecycle.AddRoutineOwner(this);
+        }
         return Routines.Start(routine);
     }
 

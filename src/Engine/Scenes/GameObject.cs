@@ -32,6 +32,9 @@ public sealed class GameObject
     public Scene Scene { get; private set; }
     public Runtime Runtime => Scene.Runtime;
     public bool IsDestroyed { get; private set; }
+    internal bool DestroyQueued, TearingDown;
+    // Position in the scene's root list while this is a root object (0: not a root).
+    internal int RootSlot;
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
     public IReadOnlyList<Component> Components => _components;

@@ -5,7 +5,11 @@ namespace Engine.Scenes;
 /// <summary>A loaded scene: its root objects in order. Objects come alive when the scene goes live.</summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> _roots = new();
+    // Root objects in order. Removal leaves a hole (most objects are made at the root and parented at
+    // once, so a build would otherwise search this list for every object); holes are closed before
+    // anyone reads the list.
+    private readonly List<GameObject?> _roots = new();
+    private int _holes;
 
     internal Scene(Runtime runtime, string name, int buildIndex)
     {
@@ -21,14 +25,43 @@ public sealed class Scene
     /// <summary>True once built and activated, until unloaded.</summary>
     public bool IsLive { get; internal set; }
     public bool IsLoaded { get; internal set; }
-    public IReadOnlyList<GameObject> RootObjects => _roots;
+    public IReadOnlyList<GameObject> RootObjects { get { CloseHoles(); return _roots!; } }
 
     /// <summary>Data attached by the layer that built the scene (for example its injection context).</summary>
     public object? Context { get; set; }
 
-    internal void AddRoot(GameObject obj) { if (!_roots.Contains(obj)) _roots.Add(obj); }
-    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
-    internal int RootIndex(GameObject obj) => _roots.IndexOf(obj);
+    internal void AddRoot(GameObject obj)
+    {
+        if (obj.RootSlot != 0) return;
+        _roots.Add(obj);
+        obj.RootSlot = _roots.Count;
+    }
+
+    internal void RemoveRoot(GameObject obj)
+    {
+        int slot = obj.RootSlot - 1;
+        if (slot < 0 || slot >= _roots.Count || _roots[slot] != obj) return;
+        _roots[slot] = null;
+        obj.RootSlot = 0;
+        _holes++;
+    }
+
+    internal int RootIndex(GameObject obj) { CloseHoles(); return obj.RootSlot - 1; }
+
+    private void CloseHoles()
+    {
+        if (_holes == 0) return;
+        int kept = 0;
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var o = _roots[i];
+            if (o == null) continue;
+            _roots[kept++] = o;
+            o.RootSlot = kept;
+        }
+        _roots.RemoveRange(kept, _roots.Count - kept);
+        _holes = 0;
+    }
 
     internal void OnParentChanged(Transform t)
     {
@@ -39,15 +72,17 @@ public sealed class Scene
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var root in _roots.ToArray()) root.CollectInChildren(list, includeInactive);
+        CloseHoles();
+        foreach (var root in _roots.ToArray()) root!.CollectInChildren(list, includeInactive);
         return list;
     }
 
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
+        CloseHoles();
         foreach (var root in _roots.ToArray())
         {
-            var found = root.GetComponentInChildren<T>(includeInactive);
+            var found = root!.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -56,9 +91,10 @@ public sealed class Scene
     /// <summary>The first object with this name, searched depth first.</summary>
     public GameObject? Find(string name)
     {
+        CloseHoles();
         foreach (var root in _roots)
         {
-            var found = FindIn(root.Transform, name);
+            var found = FindIn(root!.Transform, name);
             if (found != null) return found.GameObject;
         }
         return null;

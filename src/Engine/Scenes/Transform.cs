@@ -138,6 +138,11 @@ public sealed class Transform
 
     internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
 
+    internal Transform[] ChildrenSnapshot() => _children.ToArray();
+
+    /// <summary>Drops the children destroyed with this transform's object, keeping any a handler moved here meanwhile.</summary>
+    internal void ClearDestroyedChildren() => _children.RemoveAll(static c => c.GameObject.IsDestroyed);
+
     // A dirty transform always has a dirty subtree: a child is only recomputed through its parent's
     // matrix, which cleans the parent too. So marking can stop at the first transform already dirty.
     private void MarkDirty()

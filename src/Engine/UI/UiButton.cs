@@ -15,6 +15,21 @@ public sealed class UiButton : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether keyboard and gamepad focus can land here (false for backdrops and mouse-only helpers).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Where focus lands when its screen appears (the first such button in reading order).</summary>
+    public bool DefaultFocus { get; set; }
+
+    /// <summary>
+    /// Handles left (-1) and right (+1) while focused, for buttons that hold a value (a slider row); null: left
+    /// and right move focus instead. Runs on the main thread after the frame hooks.
+    /// </summary>
+    public Action<int>? Adjusted { get; set; }
+
+    /// <summary>Whether keyboard or gamepad focus is on this button.</summary>
+    public bool IsFocused => GameObject != null && UiSystem.Of(Runtime).Focus.Focused == this;
+
     /// <summary>Whether the pointer is held down on the button.</summary>
     public bool IsPressed { get; private set; }
 
@@ -43,6 +58,14 @@ public sealed class UiButton : Component
             try { handler(); }
             catch (Exception e) { Log.Error($"Button '{Name}' click handler failed: {e}"); }
         }
+    }
+
+    /// <summary>Runs the <see cref="Adjusted"/> handler as left (-1) or right (+1) would.</summary>
+    public void Adjust(int direction)
+    {
+        if (!IsActiveAndEnabled || !Interactable || Adjusted == null) return;
+        try { Adjusted(direction); }
+        catch (Exception e) { Log.Error($"Button '{Name}' adjust handler failed: {e}"); }
     }
 
     internal bool AcceptsPointer() => CanvasGroup.EffectiveInteractable(GameObject) && CanvasGroup.EffectiveAlpha(GameObject) > 0.001f;

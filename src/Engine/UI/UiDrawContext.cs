@@ -12,9 +12,11 @@ internal sealed partial class UiDrawContext
     private readonly Vector2 _offset;
     private readonly float _screenHeight;
 
-    public UiDrawContext(float scale, Vector2 offset, float screenHeight)
+    private readonly float _textScale;
+
+    public UiDrawContext(float scale, Vector2 offset, float screenHeight, float textScale = 1f)
     {
-        _scale = scale; _offset = offset; _screenHeight = screenHeight;
+        _scale = scale; _offset = offset; _screenHeight = screenHeight; _textScale = textScale;
     }
 
     /// <summary>A canvas rectangle in window pixels (y down).</summary>
@@ -64,14 +66,50 @@ internal sealed partial class UiDrawContext
         if (color.A <= 0.001f || string.IsNullOrEmpty(text.Text)) return;
         var r = ToScreen(rect);
         float size = text.FontSize * _scale * text.Transform.LossyScale.Y * (rect.Height / MathF.Max(1e-3f, text.Rect.WorldRect().Height));
+        if (text.FollowsTextSize) size *= _textScale;
         if (size < 1f) return;
         var font = UiFonts.Get(text.Font);
         float spacing = size * 0.02f;
         var measured = Raylib.MeasureTextEx(font, text.Text, size, spacing);
+        if (text.ShrinkToFit && measured.X > r.Width && measured.X > 0f)
+        {
+            size *= r.Width / measured.X;
+            spacing = size * 0.02f;
+            measured = Raylib.MeasureTextEx(font, text.Text, size, spacing);
+        }
         var pos = new Vector2(r.X + (r.Width - measured.X) * text.Alignment, r.Y + (r.Height - measured.Y) / 2f);
         if (text.ShadowDepth > 0f)
             Raylib.DrawTextEx(font, text.Text, pos + new Vector2(0, text.ShadowDepth * _scale), size, spacing, new RColor(0, 0, 0, (int)(70 * color.A)));
+        if (text.Outline > 0f)
+        {
+            // Eight offset copies: enough for a closed outline at the widths used, without a shader.
+            float o = text.Outline * _scale;
+            var oc = text.OutlineColor;
+            var outline = ToRaylib(new EColor(oc.R, oc.G, oc.B, oc.A * color.A));
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4f;
+                Raylib.DrawTextEx(font, text.Text, pos + new Vector2(MathF.Cos(a) * o, MathF.Sin(a) * o), size, spacing, outline);
+            }
+        }
         Raylib.DrawTextEx(font, text.Text, pos, size, spacing, ToRaylib(color));
+    }
+
+    /// <summary>
+    /// A two-tone ring just outside the focused button: a dark band under a light one reads on bright panels
+    /// and dark backdrops alike, and does not lean on hue.
+    /// </summary>
+    public void DrawFocusRing(UiButton button)
+    {
+        var rect = button.Rect.WorldRect();
+        float k = button.LookScale;
+        var grown = UiRectangle.FromCenter(rect.Center, new System.Numerics.Vector2(rect.Width * k + 36f, rect.Height * k + 36f));
+        var r = ToScreen(grown);
+        float radius = MathF.Min(r.Width, r.Height) / 2f;
+        float thick = MathF.Max(2f, 7f * _scale);
+        var outer = new Rectangle(r.X - thick, r.Y - thick, r.Width + 2 * thick, r.Height + 2 * thick);
+        Raylib.DrawRectangleRoundedLinesEx(outer, Roundness(outer, radius + thick), 24, thick, new RColor(20, 22, 48, 230));
+        Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radius), 24, thick, new RColor(255, 255, 255, 255));
     }
 
     private void DrawShadow(UiPicture picture, Rectangle r, float radius, float depth, float alpha)

@@ -13,9 +13,11 @@ public static class UiRenderer
     public static void Draw(Runtime runtime)
     {
         var ui = UiSystem.Of(runtime);
-        var context = new UiDrawContext(ui.Scale, ui.Offset, runtime.Input.ScreenHeight);
+        var context = new UiDrawContext(ui.Scale, ui.Offset, runtime.Input.ScreenHeight, ui.TextScale);
         foreach (var canvas in ui.Canvases())
             if (canvas.IsActiveAndEnabled) DrawTree(canvas.GameObject, context);
+        var focused = ui.Focus.Focused;
+        if (focused != null && focused.IsActiveAndEnabled) context.DrawFocusRing(focused);
     }
 
     /// <summary>Frees fonts and textures the UI loaded; call before closing the window.</summary>

@@ -18,6 +18,7 @@ public sealed class UiSystem : IFrameSystem
     {
         _runtime = runtime;
         Input = new UiInput(runtime);
+        Focus = new UiFocus(runtime);
     }
 
     /// <summary>A UI layer for <paramref name="runtime"/>, to register with <see cref="Runtime.AddSystem{T}"/> when composing.</summary>
@@ -29,6 +30,12 @@ public sealed class UiSystem : IFrameSystem
 
     /// <summary>The pointer as the UI sees it this frame.</summary>
     public UiInput Input { get; }
+
+    /// <summary>The player's text size, a factor on every text marked <see cref="UiText.FollowsTextSize"/> (1: as designed).</summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>Keyboard and gamepad focus over the buttons of the topmost screen.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>
     /// Turns a world point into screen pixels (origin bottom left), or null when it is behind the camera.
@@ -94,5 +101,9 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Sorts again on the next query (a canvas changed its order).</summary>
     internal void MarkOrderChanged() => _canvasesDirty = true;
 
-    void IFrameSystem.Update(GameTime time) => Input.DeliverClicks();
+    void IFrameSystem.Update(GameTime time)
+    {
+        Input.DeliverClicks();
+        Focus.Update();
+    }
 }

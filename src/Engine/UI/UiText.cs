@@ -13,8 +13,20 @@ public sealed class UiText : UiGraphic
     /// <summary>Horizontal alignment: 0 left, 0.5 centre, 1 right.</summary>
     public float Alignment { get; set; } = 0.5f;
 
+    /// <summary>Whether the player's text size (<see cref="UiSystem.TextScale"/>) enlarges this text (HUD and popups).</summary>
+    public bool FollowsTextSize { get; set; }
+
     /// <summary>Offset of a soft shadow under the letters, in canvas units (zero: none).</summary>
     public float ShadowDepth { get; set; }
+
+    /// <summary>When set, a line wider than its rectangle is drawn smaller so that it fits, instead of running out of it.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>Width of a solid outline around the letters, in canvas units (zero: none); keeps light text readable on light ground.</summary>
+    public float Outline { get; set; }
+
+    /// <summary>Colour of the outline; its opacity is multiplied by the text's.</summary>
+    public Rendering.Color OutlineColor { get; set; } = new(0.17f, 0.18f, 0.32f, 1f);
 
     internal override void Draw(UiDrawContext context) => context.DrawText(this);
 

@@ -49,7 +49,7 @@ public sealed class DeviceIdentifier
     {
         try
         {
-            return File.Exists(path) ? File.ReadAllText(path).Trim() : null;
+            return File.Exists(path) ? DataFile.ReadAllText(path, 4096).Trim() : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -12,6 +12,10 @@ public sealed class FrameworkEnvironment
     public FrameworkEnvironment(string dataDirectory)
         : this(SaveSystemSettingsAsset.LoadSettings(dataDirectory)) { }
 
+    /// <summary>As above; with <paramref name="readOnly"/> the save files are read but never written.</summary>
+    public FrameworkEnvironment(string dataDirectory, bool readOnly)
+        : this(SaveSystemSettingsAsset.LoadSettings(dataDirectory, readOnly)) { }
+
     public FrameworkEnvironment(SaveSystemSettings saveSettings)
     {
         SaveSettings = saveSettings;

@@ -10,6 +10,8 @@ namespace Ostrevane;
 public class IndicatorEntity : Component
 {
     private IndicatorVisuals[] _indicatorVisuals = Array.Empty<IndicatorVisuals>();
+    private bool _active;
+    private TeamColors? _team;
     public Texture? activeTexture;
     public Texture? inactiveTexture;
     public Color inactiveColor = Color.White;
@@ -23,8 +25,31 @@ public class IndicatorEntity : Component
         Show(inactiveTexture, pulsing: true);
     }
 
-    /// <summary>Shows the active texture: the figure belongs to the crowd.</summary>
-    public void Activate() => Show(activeTexture, pulsing: false);
+    protected override void OnEnable()
+    {
+        _team = TeamColors.Of(Runtime);
+        _team.Changed += OnTeamColorsChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_team != null) _team.Changed -= OnTeamColorsChanged;
+    }
+
+    /// <summary>Shows the active texture (in the player's team colours): the figure belongs to the crowd.</summary>
+    public void Activate()
+    {
+        _active = true;
+        Show(ActiveTexture, pulsing: false);
+    }
+
+    // With the colour-blind-safe choice the crowd's band is drawn in its own texture; the standard one is this figure's.
+    private Texture? ActiveTexture => _team?.Choice == TeamColorChoice.ColorBlindSafe ? IndicatorTextures.ActiveSafe : activeTexture;
+
+    private void OnTeamColorsChanged()
+    {
+        if (_active) Show(ActiveTexture, pulsing: false);
+    }
 
     /// <summary>Leaves the markers as they are.</summary>
     public void Deactivate() { }

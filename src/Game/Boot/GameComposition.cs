@@ -40,7 +40,7 @@ public static class GameComposition
 
         var preferences = options.DataDirectory == null
             ? new PreferencesStore()
-            : new PreferencesStore(Path.Combine(options.DataDirectory, PREFERENCES_FILE));
+            : new PreferencesStore(Path.Combine(options.DataDirectory, PREFERENCES_FILE), options.ReadOnlyData);
         bool haptics = options.Haptics || preferences.GetInt(HAPTICS_KEY) == 1;
         IHapticsDevice device = haptics ? new ScreenShakeHaptics() : new UnsupportedHapticsDevice();
 
@@ -60,7 +60,7 @@ public static class GameComposition
         foreach (var entry in catalog.Entries)
             runtime.Scenes.AddToBuild(new SceneDefinition(entry.Number.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 scene => BuildLevelScene(scene, entry, catalog, builder)));
-        runtime.Scenes.AddToBuild(options.UiScene ?? UiScene.Definition);
+        runtime.Scenes.AddToBuild(options.UiScene ?? GameUiScene.Definition);
 
         var levelSettings = generalSettings.levelSettings;
         if (!levelSettings.Validate(runtime.Scenes.BuildList))
@@ -70,11 +70,12 @@ public static class GameComposition
         bool framework = options.Framework ?? options.DataDirectory != null;
         if (framework)
         {
-            installers.Add(new EnvironmentInstaller(new FrameworkEnvironment(options.DataDirectory ?? Path.GetTempPath())));
+            installers.Add(new EnvironmentInstaller(new FrameworkEnvironment(options.DataDirectory ?? Path.GetTempPath(), options.ReadOnlyData)));
             installers.Add(new Quorvalle.GameName.QuorvalleLiteInstaller());
             installers.Add(new QuorvalleAnalyticsInstaller());
         }
         installers.Add(new GameInstaller(gameSettings, generalSettings, preferences));
+        installers.Add(new WardrobeInstaller(runtime, options.Wardrobe ?? WardrobeCatalog.Load()));
         var project = ProjectContext.Install(runtime, installers.ToArray());
         storage = project.Container.Resolve<StorageManager>();
 

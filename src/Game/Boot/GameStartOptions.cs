@@ -8,6 +8,8 @@ public sealed record GameStartOptions
 {
     /// <summary>Folder of the preferences file; null keeps preferences in memory only.</summary>
     public string? DataDirectory { get; init; }
+    /// <summary>Read the data folder but never write it (it cannot be written, or another instance uses it).</summary>
+    public bool ReadOnlyData { get; init; }
     /// <summary>Seed of the game's random source; null takes the fixed default, so an unseeded run repeats too.</summary>
     public int? Seed { get; init; }
     /// <summary>Turns on the screen-shake stand-in for the vibration motor.</summary>
@@ -24,6 +26,8 @@ public sealed record GameStartOptions
     public SceneDefinition? UiScene { get; init; }
     /// <summary>Install the save system and analytics (they write to the data folder); null means "when a data folder is given".</summary>
     public bool? Framework { get; init; }
+    /// <summary>The wardrobe's items used instead of content/wardrobe/wardrobe.json.</summary>
+    public WardrobeCatalog? Wardrobe { get; init; }
     /// <summary>Start every level by itself shortly after it loads.</summary>
     public bool AutoStart { get; init; }
     /// <summary>Load build index 0 at once (off for tests that load scenes themselves).</summary>

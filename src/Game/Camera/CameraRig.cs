@@ -19,9 +19,10 @@ public sealed class CameraRig : Component
     public Transform? finish;
     public Vector3 normalOffset = new(0f, 9.5f, -10.5f);
     public Vector3 normalLookAhead = new(0f, 0f, 6f);
-    // Past the finish banner, so the banner never hangs across the view of the cage.
-    public Vector3 crossedWinOffset = new(0f, 10f, -9.5f);
-    public float winOrbitRadius = 11f;
+    // Over the plaza, just past the finish line (the cage stands 9 beyond it): the end camera never looks back through the line.
+    public Vector3 crossedWinOffset = new(0f, 10f, -8.5f);
+    // Inside the plaza, past the finish line: the orbit never swings back through the banner posts.
+    public float winOrbitRadius = 7.5f;
     public float winOrbitHeight = 6f;
     /// <summary>Degrees per second of the win arc.</summary>
     public float winOrbitSpeed = 12f;

@@ -27,6 +27,8 @@ public partial class CrowdEntity : Component
     /// <summary>False once deactivated, for good: a member that left or died is never recruited again.</summary>
     public bool Alive => _alive;
     public CrowdGroup? CrowdGroup { get => _crowdGroup; set => _crowdGroup = value; }
+    /// <summary>The crowd whose member list holds this figure, kept by the crowd itself.</summary>
+    public PlayerCrowd? Crowd { get; internal set; }
 
     protected override void Start() => _indicatorEntity = GetComponent<IndicatorEntity>();
 

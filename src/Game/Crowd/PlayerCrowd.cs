@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Injection;
 using Engine.Particles;
+using Engine.Physics;
 using Engine.Scenes;
 using Engine.Signals;
 using Tovik;
@@ -32,6 +33,7 @@ public sealed partial class PlayerCrowd : Component
     private bool _winComplete;
     private bool _endConditionMet;
     private bool _invincible;
+    private int _contactGroup;
 
     public CrowdEntity? MainEntity => mainEntity;
     /// <summary>The live list of members, heroine included.</summary>
@@ -44,8 +46,26 @@ public sealed partial class PlayerCrowd : Component
     {
         // Listing happens at creation so the end sequence and enemies see the members from the first frame on.
         mainEntity ??= GetComponentInChildren<CrowdEntity>();
+        _contactGroup = Runtime.GetService<PhysicsWorld>()?.NewContactGroup() ?? 0;
         foreach (var entity in GetComponentsInChildren<CrowdEntity>())
-            if (!_crowdEntities.Contains(entity)) _crowdEntities.Add(entity);
+            if (entity.Crowd != this) List(entity);
+    }
+
+    // Members of one crowd share a contact group: their sensors and bodies never meet each other
+    // (every such contact would end in "already a member"), so a packed crowd costs the physics step nothing among itself.
+    private void List(CrowdEntity entity)
+    {
+        _crowdEntities.Add(entity);
+        entity.Crowd = this;
+        var body = entity.GetComponent<Rigidbody>();
+        if (body != null) body.ContactGroup = _contactGroup;
+    }
+
+    private static void Unlist(CrowdEntity entity)
+    {
+        entity.Crowd = null;
+        var body = entity.GetComponent<Rigidbody>();
+        if (body != null) body.ContactGroup = 0;
     }
 
     protected override void OnEnable()
@@ -67,7 +87,8 @@ public sealed partial class PlayerCrowd : Component
     protected override void Update()
     {
         var factor = _crowdSwerveMovement?.SwerveInput?.MoveFactor ?? Vector2.Zero;
-        var movement = new Vector2(Math.Clamp(factor.X / 10f, -1f, 1f), Input.PointerHeld ? 1f : 0f);
+        bool running = _playerTransformMover?.IsLevelRunning ?? true;
+        var movement = running ? new Vector2(Math.Clamp(factor.X / 10f, -1f, 1f), Input.PointerHeld ? 1f : 0f) : Vector2.Zero;
         // The heroine is in the list too, so her blend gets the movement twice a frame.
         mainEntity?.SetMovement(movement);
         for (int i = 0; i < _crowdEntities.Count; i++) _crowdEntities[i].SetMovement(movement);
@@ -76,8 +97,8 @@ public sealed partial class PlayerCrowd : Component
     /// <summary>Joins a member: re-parented under the crowd, activated, announced.</summary>
     public void Add(CrowdEntity crowdEntity)
     {
-        if (_crowdEntities.Contains(crowdEntity)) return;
-        _crowdEntities.Add(crowdEntity);
+        if (crowdEntity.Crowd == this) return;
+        List(crowdEntity);
         crowdEntity.Transform.SetParent(Transform, worldPositionStays: true);
         crowdEntity.Activate(this, false);
         _signalBus.Fire(new GameSignals.EntityCollectSignal { CrowdEntity = crowdEntity });
@@ -86,13 +107,14 @@ public sealed partial class PlayerCrowd : Component
     /// <summary>Lets a member leave: detached to the scene root, deactivated, announced.</summary>
     public void Remove(CrowdEntity removeEntity)
     {
-        if (!_crowdEntities.Remove(removeEntity)) return;
+        if (removeEntity.Crowd != this || !_crowdEntities.Remove(removeEntity)) return;
+        Unlist(removeEntity);
         removeEntity.Transform.SetParent(null, worldPositionStays: true);
         removeEntity.Deactivate();
         _signalBus.Fire(new GameSignals.EntityRemoveSignal { CrowdEntity = removeEntity });
     }
 
-    public bool HasEntity(CrowdEntity crowdEntity) => _crowdEntities.Contains(crowdEntity);
+    public bool HasEntity(CrowdEntity crowdEntity) => crowdEntity.Crowd == this;
 
     public bool HasEntity() => _crowdEntities.Count > 0;
 

@@ -16,13 +16,17 @@ public sealed class PlayerTransformMover : Component
     [Inject] private PlayerCrowd? _playerCrowd;
     private bool _swerveMovement = true;
     private bool _canRun;
+    // Nothing runs before the level starts, whatever the pointer does.
+    private bool _started;
     private bool _tempCanRun = true;
     private float _startSpeed;
 
     public float Speed { get => speed; set => speed = value; }
     public GameConfig? GameConfig => _gameConfig;
     public PlayerCrowd? PlayerCrowd => _playerCrowd;
-    public bool IsRunning => _swerveMovement && _canRun;
+    public bool IsRunning => _started && _swerveMovement && _canRun;
+    /// <summary>True while the level runs: started and not yet ended.</summary>
+    public bool IsLevelRunning => _started && _swerveMovement;
     /// <summary>False for good once the run has ended.</summary>
     public bool IsRunEnabled => _swerveMovement;
 
@@ -30,6 +34,7 @@ public sealed class PlayerTransformMover : Component
 
     protected override void OnEnable()
     {
+        _signalBus.Subscribe<LevelStartSignal>(StartRun);
         _signalBus.Subscribe<LevelFailSignal>(EndRun);
         _signalBus.Subscribe<LevelCompleteSignal>(EndRun);
         _signalBus.Subscribe<CrossedWinSignal>(EndRun);
@@ -37,6 +42,7 @@ public sealed class PlayerTransformMover : Component
 
     protected override void OnDisable()
     {
+        _signalBus.Unsubscribe<LevelStartSignal>(StartRun);
         _signalBus.Unsubscribe<LevelFailSignal>(EndRun);
         _signalBus.Unsubscribe<LevelCompleteSignal>(EndRun);
         _signalBus.Unsubscribe<CrossedWinSignal>(EndRun);
@@ -44,7 +50,7 @@ public sealed class PlayerTransformMover : Component
 
     protected override void Update()
     {
-        if (!_swerveMovement) return;
+        if (!_swerveMovement || !_started) return;
         bool held = Input.PointerHeld;
         _tempCanRun = held;
         _canRun = held;
@@ -53,6 +59,8 @@ public sealed class PlayerTransformMover : Component
     }
 
     public void ResetSpeed() => speed = _startSpeed;
+
+    public void StartRun() => _started = true;
 
     public void EndRun() => _swerveMovement = false;
 }

@@ -13,7 +13,7 @@ public static class EnemyLook
     public static SkinnedMeshRenderer Dress(GameObject root, Random rng)
     {
         var palette = new FigurePalette(
-            FigureMaterials.Of(root.Runtime).Toon(new Color(0.62f, 0.1f, 0.08f)), FigureMaterials.Of(root.Runtime).Toon(new Color(0.12f, 0.08f, 0.08f)),
+            TeamColors.Of(root.Runtime).EnemySkin, FigureMaterials.Of(root.Runtime).Toon(new Color(0.12f, 0.08f, 0.08f)),
             FigureMaterials.Of(root.Runtime).Toon(new Color(0.2f, 0.19f, 0.24f)), FigureMaterials.Of(root.Runtime).Toon(new Color(0.32f, 0.08f, 0.08f)),
             FigureMaterials.Of(root.Runtime).Toon(new Color(0.12f, 0.11f, 0.14f)), FigureMaterials.Of(root.Runtime).Toon(new Color(1f, 0.85f, 0.1f), 1f),
             FigureMaterials.Of(root.Runtime).Toon(new Color(0.45f, 0.45f, 0.5f)));

@@ -29,15 +29,21 @@ public sealed class FigureMaterials
     /// <summary>The shared unlit material of the ground markers, which read flat and bright.</summary>
     public static Material Marker() => new(BuiltinShaders.Unlit, "Marker") { Color = Color.White };
 
-    private static Material Create(Color color, float emiss, string? name)
+    internal static Material Create(Color color, float emiss, string? name)
     {
         var m = new Material(BuiltinShaders.ToonOutline, name ?? $"Figure {color.R:0.00} {color.G:0.00} {color.B:0.00}");
-        m.SetColor("_Color", color);
+        Recolor(m, color);
         m.SetColor("_HColor", new Color(1f, 0.98f, 0.94f));
         m.SetColor("_SColor", new Color(0.55f, 0.55f, 0.72f));
         m.SetFloat("_Emiss", emiss);
-        m.SetColor("_OutlineColor", new Color(color.R * 0.25f, color.G * 0.2f, color.B * 0.3f));
         m.SetFloat("_Outline", 0.012f);
         return m;
+    }
+
+    /// <summary>Gives a figure material a new body colour and the outline that goes with it.</summary>
+    internal static void Recolor(Material m, Color color)
+    {
+        m.SetColor("_Color", color);
+        m.SetColor("_OutlineColor", new Color(color.R * 0.25f, color.G * 0.2f, color.B * 0.3f));
     }
 }

@@ -14,10 +14,15 @@ public static class IndicatorTextures
     public static readonly Color CrowdColor = new(0.15f, 0.95f, 0.75f);
 
     /// <summary>"In the crowd": bright, solid.</summary>
-    public static readonly Texture2D Active = Make((x, y) => y is 0 or H - 1 ? Color.Lerp(CrowdColor, Color.White, 0.6f) : CrowdColor);
+    public static readonly Texture2D Active = Band(CrowdColor);
+
+    /// <summary>"In the crowd" in the colour-blind-safe team colours.</summary>
+    public static readonly Texture2D ActiveSafe = Band(TeamColors.CrowdOf(TeamColorChoice.ColorBlindSafe));
+
+    private static Texture2D Band(Color color) => Make((x, y) => y is 0 or H - 1 ? Color.Lerp(color, Color.White, 0.6f) : color);
 
     /// <summary>"Waiting": white and grey dashes.</summary>
-    public static readonly Texture2D Inactive = Make((x, y) => (x / 4) % 2 == 0 ? Color.White : new Color(0.55f, 0.57f, 0.6f));
+    public static readonly Texture2D Inactive = Make((x, y) => (x / 4) % 2 == 0 ? Color.White : TeamColors.Waiting);
 
     private static Texture2D Make(Func<int, int, Color> pixel)
     {

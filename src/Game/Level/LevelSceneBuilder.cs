@@ -33,21 +33,40 @@ public sealed class LevelSceneBuilder
 
         var root = new GameObject("Level", scene);
         var c = new LevelBuildContext(scene, level, levelNumber, root.Transform);
-        _registry.Build("track", c, level.track);
-        _registry.Build("finish", c, level.finish);
-        foreach (var s in level.stages) _registry.Build("stage", c, s);
-        foreach (var w in level.walls) _registry.Build("wall", c, w);
-        foreach (var o in level.obstacles) _registry.Build("obstacle." + o.kind, c, o);
-        foreach (var a in level.allies) _registry.Build("ally", c, a);
-        foreach (var g in level.allyGroups) _registry.Build("allyGroup", c, g);
-        foreach (var e in level.enemies) _registry.Build("enemy", c, e);
-        foreach (var g in level.enemyGroups) _registry.Build("enemyGroup", c, g);
-        foreach (var p in level.pickups) _registry.Build("pickup." + p.kind, c, p);
-        foreach (var g in level.gems) _registry.Build("gem", c, g);
-        foreach (var k in level.keys) _registry.Build("key", c, k);
-        foreach (var d in level.doors) _registry.Build("door", c, d);
-        _registry.Build("crowd", c, level.crowd);
+        BuildPieces(c);
         // Camera, light, sky and feedback come last so they can find what they look at.
         if (_registry.Has("environment")) _registry.Build("environment", c, level);
+    }
+
+    /// <summary>
+    /// Builds the track and every placed piece of the level (not the environment); <paramref name="built"/>,
+    /// when given, hears each piece's list section, index and root object (sections "track", "finish", "crowd" have index 0).
+    /// </summary>
+    public void BuildPieces(LevelBuildContext c, Action<string, int, GameObject?>? built = null)
+    {
+        var level = c.Level;
+        void One<T>(string section, int index, string kind, T data)
+        {
+            var obj = _registry.Build(kind, c, data);
+            built?.Invoke(section, index, obj);
+        }
+        void Each<T>(List<T> list, string section, Func<T, string> kind)
+        {
+            for (int i = 0; i < list.Count; i++) One(section, i, kind(list[i]), list[i]);
+        }
+        One("track", 0, "track", level.track);
+        One("finish", 0, "finish", level.finish);
+        Each(level.stages, "stages", _ => "stage");
+        Each(level.walls, "walls", _ => "wall");
+        Each(level.obstacles, "obstacles", o => "obstacle." + o.kind);
+        Each(level.allies, "allies", _ => "ally");
+        Each(level.allyGroups, "allyGroups", _ => "allyGroup");
+        Each(level.enemies, "enemies", _ => "enemy");
+        Each(level.enemyGroups, "enemyGroups", _ => "enemyGroup");
+        Each(level.pickups, "pickups", p => "pickup." + p.kind);
+        Each(level.gems, "gems", _ => "gem");
+        Each(level.keys, "keys", _ => "key");
+        Each(level.doors, "doors", _ => "door");
+        One("crowd", 0, "crowd", level.crowd);
     }
 }

@@ -16,6 +16,30 @@ public sealed class FinishIndicator : Component
     public TextRenderer? requiredText;
     [Inject] private SignalBus _signalBus = null!;
     private Tween? _tween;
+    private TeamColors? _team;
+    private bool? _met;
+
+    protected override void OnEnable()
+    {
+        _team = TeamColors.Of(Runtime);
+        _team.Changed += FollowTeamColors;
+        if (_team.Choice != TeamColorChoice.Standard) FollowTeamColors();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_team != null) _team.Changed -= FollowTeamColors;
+    }
+
+    // The player's colour choice replaces the pad's two colours; a pad already showing one takes the new one at once.
+    private void FollowTeamColors()
+    {
+        if (_team == null) return;
+        satisfiedColor = _team.Satisfied;
+        disSatisfiedColor = _team.Unsatisfied;
+        if (_met is bool met && meshRenderer?.Material is Material material && _tween is not { IsActive: true })
+            material.Color = met ? satisfiedColor : disSatisfiedColor;
+    }
 
     public void UpdateIndicator(int required, int current, Action? onComplete)
     {
@@ -26,6 +50,7 @@ public sealed class FinishIndicator : Component
 
     public void Activated(Action? onComplete)
     {
+        _met = true;
         _signalBus.Fire(new GameSignals.EndConditionMetSignal());
         TweenColor(satisfiedColor, () =>
         {
@@ -34,7 +59,11 @@ public sealed class FinishIndicator : Component
         });
     }
 
-    public void Deactivated(Action? onComplete) => TweenColor(disSatisfiedColor, () => onComplete?.Invoke());
+    public void Deactivated(Action? onComplete)
+    {
+        _met = false;
+        TweenColor(disSatisfiedColor, () => onComplete?.Invoke());
+    }
 
     private void TweenColor(Color to, Action done)
     {

@@ -38,24 +38,48 @@ public sealed class LevelPalettes
     /// <summary>Reads a palette file under the content root; faults are logged, never thrown.</summary>
     public static LevelPalettes Load(string relativePath)
     {
-        PaletteFile? file = null;
         var path = ContentRoot.Resolve(relativePath);
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Palette file '{relativePath}' not found; levels use the Default palette.");
+            return Parse(null, relativePath);
+        }
         try
         {
-            if (File.Exists(path)) file = JsonSerializer.Deserialize<PaletteFile>(File.ReadAllText(path), SettingsLoader.Options);
-            else Log.Warning($"Palette file '{relativePath}' not found; levels use the Default palette.");
+            return ParseText(Engine.Storage.DataFile.ReadAllText(path), relativePath);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Palette file '{relativePath}' cannot be read: {e.Message}. Levels use the Default palette.");
+            return Parse(null, relativePath);
         }
-        return Parse(file, relativePath);
+    }
+
+    /// <summary>Reads palette file text; faults are logged with <paramref name="fileName"/>, never thrown.</summary>
+    public static LevelPalettes ParseText(string text, string fileName)
+    {
+        PaletteFile? file = null;
+        try
+        {
+            file = JsonSerializer.Deserialize<PaletteFile>(text, SettingsLoader.Options);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Palette file '{fileName}' cannot be read: line {(e.LineNumber ?? 0) + 1}, field '{SettingsLoader.FieldOf(e.Path)}': {SettingsLoader.Reason(e)}. Levels use the Default palette.");
+        }
+        return Parse(file, fileName);
     }
 
     /// <summary>Builds the catalog from a read file (null: only "Default"); <paramref name="fileName"/> is used in messages.</summary>
     public static LevelPalettes Parse(PaletteFile? file, string fileName)
     {
-        var ids = file?.colorIds is { Count: > 0 } given ? given.ToList() : GameLooks.PaletteDefaults.Keys.ToList();
+        var given = file?.colorIds;
+        if (given != null && given.Contains(null!))
+        {
+            Log.Error($"Palette file '{fileName}': field 'colorIds[{given.IndexOf(null!)}]' is null; that entry is left out.");
+            given = given.Where(id => id != null).ToList();
+        }
+        var ids = given is { Count: > 0 } ? given.Distinct(StringComparer.Ordinal).ToList() : GameLooks.PaletteDefaults.Keys.ToList();
         var result = new LevelPalettes(new ColorPaletteSettings { colorIds = ids });
         result._palettes[DEFAULT] = result.Make(GameLooks.PaletteDefaults);
         if (file?.palettes == null) return result;
@@ -65,7 +89,9 @@ public sealed class LevelPalettes
             string? fault = null;
             foreach (var id in ids)
             {
-                if (colors == null || !colors.TryGetValue(id, out var hex)) { fault = $"has no colour '{id}'"; break; }
+                if (colors == null) { fault = $"is null (field 'palettes.{name}')"; break; }
+                if (!colors.TryGetValue(id, out var hex)) { fault = $"has no colour '{id}'"; break; }
+                if (hex == null) { fault = $"has null for colour '{id}' (field 'palettes.{name}.{id}')"; break; }
                 if (!Color.TryParseHex(hex, out var c)) { fault = $"colour '{id}' is '{hex}', not #RRGGBB"; break; }
                 parsed[id] = c;
             }

@@ -63,7 +63,7 @@ public sealed class GameManager : Component
     public void LevelComplete(LevelCompleteSignal signal)
     {
         Log.Info("GameManager: Level Complete");
-        _storageManager.Currency += _storageManager.CurrentScore;
+        _storageManager.AddCurrency(_storageManager.CurrentScore);
     }
 
     public void LevelFail(LevelFailSignal signal) => Log.Info("GameManager: Level Fail");

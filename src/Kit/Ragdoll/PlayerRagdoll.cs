@@ -8,7 +8,8 @@ namespace Tovik;
 /// The physics ragdoll of a character model: bone bodies and colliders stay passive (kinematic
 /// triggers, switched off so they cost the physics step nothing) while the figure is animated;
 /// <see cref="SetDead"/> switches them on, hands them to the simulation and switches off the
-/// character's own collision. A ragdoll dies once.
+/// character's own collision. A ragdoll dies once. A model may leave its bone parts to
+/// <see cref="partsBuilder"/>, which makes them the first time anything needs them.
 /// </summary>
 public class PlayerRagdoll : Component
 {
@@ -18,6 +19,13 @@ public class PlayerRagdoll : Component
     public Collider[] colliders = Array.Empty<Collider>();
     /// <summary>The bone bodies of the ragdoll.</summary>
     public Rigidbody[] rigidbodies = Array.Empty<Rigidbody>();
+    /// <summary>
+    /// Adds the bone bodies, colliders and joints to the model; run once, the first time the parts are needed
+    /// (<see cref="SetDead"/>, <see cref="OnValidate"/>, <see cref="GetReferences"/>), so a figure that never
+    /// falls never carries them. It returns the bone colliders and bodies it made, which fill empty bone lists.
+    /// Null when the model comes with its parts.
+    /// </summary>
+    public Func<GameObject, (Collider[] Colliders, Rigidbody[] Bodies)>? partsBuilder;
     private Collider[] _parentColliders = Array.Empty<Collider>();
     private Rigidbody[] _parentRbs = Array.Empty<Rigidbody>();
 
@@ -33,6 +41,7 @@ public class PlayerRagdoll : Component
     /// <summary>Fills empty references from this object and its children (the editor's validation step).</summary>
     public void OnValidate()
     {
+        BuildParts();
         animator ??= GetComponent<AnimatorController>();
         if (colliders.Length == 0) colliders = BoneColliders();
         if (rigidbodies.Length == 0) rigidbodies = BoneBodies();
@@ -41,9 +50,23 @@ public class PlayerRagdoll : Component
     /// <summary>Takes all three references afresh.</summary>
     public void GetReferences()
     {
+        BuildParts();
         animator = GetComponent<AnimatorController>();
         colliders = BoneColliders();
         rigidbodies = BoneBodies();
+    }
+
+    /// <summary>True while the bone parts are still to be made by <see cref="partsBuilder"/>.</summary>
+    public bool PartsPending => partsBuilder != null;
+
+    private void BuildParts()
+    {
+        var build = partsBuilder;
+        if (build == null) return;
+        partsBuilder = null;
+        var (boneColliders, boneBodies) = build(GameObject);
+        if (colliders.Length == 0) colliders = boneColliders;
+        if (rigidbodies.Length == 0) rigidbodies = boneBodies;
     }
 
     // The object's own collider and body are the character's, not bones.
@@ -54,6 +77,7 @@ public class PlayerRagdoll : Component
     public void SetDead()
     {
         if (!Started) Start();
+        BuildParts();
         IsDead = true;
         if (animator != null) animator.Enabled = false;
         foreach (var c in colliders) if (c != null) c.IsTrigger = false;

@@ -9,7 +9,9 @@ public sealed class LevelSettings
 
     public bool instantRestart = true;
     public LevelLoadType levelLoadType = LevelLoadType.LoopMain;
+    [SettingRange(0, 1_000_000)]
     public int totalLevels;
+    [SettingRange(0, 1_000_000)]
     public int repeatFrom;
 
     /// <summary>

@@ -53,7 +53,88 @@ public static class SettingsLoader
         if (value == null) throw new SettingsException($"Settings file '{fileName}' holds null instead of a {typeof(T).Name} record.");
         var missing = FindNullRecord(value, "$");
         if (missing != null) throw new SettingsException($"Settings file '{fileName}' has null for the record field '{missing}'.");
+        var fault = FindBadValue(value, "$");
+        if (fault != null)
+        {
+            var (path, reason) = fault.Value;
+            throw new SettingsException($"Settings file '{fileName}' has a bad value at line {LineOf(text, path)}, field '{FieldOf(path)}': {reason}");
+        }
         return value;
+    }
+
+    /// <summary>
+    /// The first number that is not finite or lies outside its <see cref="SettingRangeAttribute"/>, an enum value
+    /// that names nothing, or a null text field: such values would leave a screen never shown or a coin never landing.
+    /// </summary>
+    private static (string Path, string Reason)? FindBadValue(object value, string path)
+    {
+        foreach (var field in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var fieldPath = $"{path}.{field.Name}";
+            var inner = field.GetValue(value);
+            var range = field.GetCustomAttribute<SettingRangeAttribute>();
+            switch (inner)
+            {
+                case float f when !float.IsFinite(f):
+                    return (fieldPath, $"{f} is not a finite number");
+                case float f when range != null && (f < range.Min || f > range.Max):
+                    return (fieldPath, $"{f} is out of range: it must be from {range.Min} to {range.Max}");
+                case int i when range != null && (i < range.Min || i > range.Max):
+                    return (fieldPath, $"{i} is out of range: it must be from {range.Min} to {range.Max}");
+                case Enum e when !Enum.IsDefined(e.GetType(), e):
+                    return (fieldPath, $"'{e}' is not one of: {string.Join(", ", Enum.GetNames(e.GetType()))}");
+                case null when field.FieldType == typeof(string) && new NullabilityInfoContext().Create(field).ReadState == NullabilityState.NotNull:
+                    return (fieldPath, "null instead of a text");
+            }
+            if (inner != null && field.FieldType.IsClass && field.FieldType != typeof(string) && !field.FieldType.IsArray
+                && field.FieldType.Namespace == value.GetType().Namespace)
+            {
+                var deeper = FindBadValue(inner, fieldPath);
+                if (deeper != null) return deeper;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The 1-based line of the member at <paramref name="path"/> ("$.a.b") in <paramref name="text"/>, or 1 when it is not written there.</summary>
+    public static int LineOf(string text, string path)
+    {
+        var wanted = path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path;
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 64 });
+        var names = new List<string>();
+        string? pending = null;
+        try
+        {
+            while (reader.Read())
+            {
+                switch (reader.TokenType)
+                {
+                    case JsonTokenType.PropertyName:
+                        pending = reader.GetString();
+                        var candidate = string.Join('.', names.Append(pending ?? ""));
+                        if (candidate == wanted) return 1 + bytes.AsSpan(0, (int)reader.TokenStartIndex).Count((byte)'\n');
+                        break;
+                    case JsonTokenType.StartObject:
+                        if (pending != null) names.Add(pending);
+                        else if (reader.CurrentDepth > 0) names.Add("");
+                        pending = null;
+                        break;
+                    case JsonTokenType.EndObject:
+                        if (names.Count > 0 && reader.CurrentDepth > 0) names.RemoveAt(names.Count - 1);
+                        break;
+                    case JsonTokenType.StartArray:
+                        reader.Skip();
+                        pending = null;
+                        break;
+                    default:
+                        pending = null;
+                        break;
+                }
+            }
+        }
+        catch (JsonException) { }
+        return 1;
     }
 
     /// <summary>"$" stands for the whole document; a field path is clearer without it.</summary>

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Engine.Injection;
 using Engine.Signals;
 using Engine.Storage;
@@ -16,11 +17,15 @@ public sealed class StorageManager
     public const string HIGHSCORE_KEY = "HIGHSCOREKEY";
     public const string GAMEDATA_KEY = "GAMEDATAKEY";
 
+    /// <summary>Largest level number, wallet and score kept; arithmetic on them stops here instead of wrapping negative.</summary>
+    public const int MAX_VALUE = 999_999_999;
+
     private readonly PreferencesStore _preferences;
     [Inject] private SignalBus? _signalBus;
     private int _currentScore;
     private int _currentEntity;
     private int _totalEntities;
+    private int _requiredEntities;
 
     public StorageManager(PreferencesStore preferences) { _preferences = preferences; }
 
@@ -30,23 +35,26 @@ public sealed class StorageManager
     /// <summary>Level number, from 1; grows past the last authored level.</summary>
     public int CurrentLevel
     {
-        get => LoadOrCreateKeyInt(LEVEL_KEY, 1);
-        set => _preferences.SetInt(LEVEL_KEY, value);
+        get => LoadInRange(LEVEL_KEY, 1, 1, MAX_VALUE);
+        set => _preferences.SetInt(LEVEL_KEY, Math.Clamp(value, 1, MAX_VALUE));
     }
 
     /// <summary>Best score; starts at 1, so a level ending with 0 or 1 never raises it.</summary>
     public int HighScore
     {
-        get => LoadOrCreateKeyInt(HIGHSCORE_KEY, 1);
-        set => _preferences.SetInt(HIGHSCORE_KEY, value);
+        get => LoadInRange(HIGHSCORE_KEY, 1, 0, MAX_VALUE);
+        set => _preferences.SetInt(HIGHSCORE_KEY, Math.Clamp(value, 0, MAX_VALUE));
     }
 
-    /// <summary>Wallet; no clamping and no signal (callers fire the redraw where needed).</summary>
+    /// <summary>Wallet, from 0 to <see cref="MAX_VALUE"/>; no signal (callers fire the redraw where needed).</summary>
     public int Currency
     {
-        get => LoadOrCreateKeyInt(CURRENCY_KEY, 0);
-        set => _preferences.SetInt(CURRENCY_KEY, value);
+        get => LoadInRange(CURRENCY_KEY, 0, 0, MAX_VALUE);
+        set => _preferences.SetInt(CURRENCY_KEY, Math.Clamp(value, 0, MAX_VALUE));
     }
+
+    /// <summary>Pays <paramref name="amount"/> into the wallet (a negative amount takes out), saturating at 0 and <see cref="MAX_VALUE"/>.</summary>
+    public void AddCurrency(long amount) => Currency = (int)Math.Clamp(Currency + amount, 0, MAX_VALUE);
 
     /// <summary>Score of the level being played; raises the high score and fires the score update.</summary>
     public int CurrentScore
@@ -54,8 +62,9 @@ public sealed class StorageManager
         get => _currentScore;
         set
         {
-            _currentScore = value;
-            if (HighScore < value) HighScore = value;
+            // Kept well inside the int range, so a += on it never wraps.
+            _currentScore = Math.Clamp(value, -MAX_VALUE, MAX_VALUE);
+            if (HighScore < _currentScore) HighScore = _currentScore;
             _signalBus?.Fire(new ScoreUpdateSignal());
         }
     }
@@ -82,12 +91,46 @@ public sealed class StorageManager
         }
     }
 
+    /// <summary>
+    /// Members the finish needs, counted as <see cref="CurrentEntity"/> counts them (0: the level sets no goal).
+    /// In memory for one level; fires <see cref="EntityUpdateSignal"/> when it changes.
+    /// </summary>
+    public int RequiredEntities
+    {
+        get => _requiredEntities;
+        set
+        {
+            if (_requiredEntities == value) return;
+            _requiredEntities = value;
+            _signalBus?.Fire(new EntityUpdateSignal());
+        }
+    }
+
+    /// <summary>True when the level sets a goal and the crowd has reached it.</summary>
+    public bool GoalReached => _requiredEntities > 0 && _currentEntity >= _requiredEntities;
+
     /// <summary>The stored integer under <paramref name="key"/>; a first read stores and returns the default.</summary>
     public int LoadOrCreateKeyInt(string key, int defaultValue)
     {
         if (_preferences.HasKey(key)) return _preferences.GetInt(key, defaultValue);
         _preferences.SetInt(key, defaultValue);
         return defaultValue;
+    }
+
+    /// <summary>
+    /// The stored integer under <paramref name="key"/>, created with <paramref name="defaultValue"/>; a value
+    /// outside <paramref name="min"/> to <paramref name="max"/> (a hand-edited or damaged file) is read as the
+    /// nearest valid value and stored so, with one warning.
+    /// </summary>
+    private int LoadInRange(string key, int defaultValue, int min, int max)
+    {
+        int value = LoadOrCreateKeyInt(key, defaultValue);
+        if (value >= min && value <= max) return value;
+        int nearest = Math.Clamp(value, min, max);
+        _preferences.KeepCopyBeforeNextSave();
+        Log.Warning($"Preferences file '{_preferences.Path ?? "(in memory)"}': {key} is {value}, outside {min} to {max}; read as {nearest}. The file as it was is kept as '{_preferences.Path}{PreferencesStore.UnreadableSuffix}'.");
+        _preferences.SetInt(key, nearest);
+        return nearest;
     }
 
     /// <summary>Whether game data has been saved.</summary>

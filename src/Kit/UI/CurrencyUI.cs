@@ -64,7 +64,7 @@ public class CurrencyUI : Component
         var visual = _gameSettings.visualSettings;
         if (!visual.showCurrencyPopup)
         {
-            _storageManager.Currency += signal.CurrencyValue;
+            _storageManager.AddCurrency(signal.CurrencyValue);
             _signalBus.Fire(new CurrencyUpdateSignal());
             return;
         }
@@ -74,7 +74,7 @@ public class CurrencyUI : Component
         int value = signal.CurrencyValue;
         coin.Transform.MoveTo(finalCurrencyTransform.Position, visual.currencyMoveTime).SetEase(visual.currencyPopupEase).OnComplete(() =>
         {
-            _storageManager.Currency += value;
+            _storageManager.AddCurrency(value);
             finalCurrencyTransform.LocalScale = Vector3.One;
             finalCurrencyTransform.ScaleTo(1.25f, 0.2f).OnComplete(() => finalCurrencyTransform.ScaleTo(1f, 0.2f));
             GameObject.Destroy(coin);

@@ -5,15 +5,22 @@ using Engine.UI;
 
 namespace Tovik;
 
-/// <summary>The pre-game screen: the level number and a start button; goes away once the level starts, however it starts.</summary>
+/// <summary>The pre-game screen: the level number, a start button and a settings button; goes away once the level starts, however it starts.</summary>
 public class PreGameUI : Component
 {
+    /// <summary>The UI event the settings button broadcasts; the app's settings screen opens on it.</summary>
+    public const string OPEN_SETTINGS_EVENT = "OpenSettings";
+
     [Inject] private SignalBus _signalBus = null!;
     [Inject] private StorageManager _storageManager = null!;
 
     public UiView view = null!;
     public UiText levelText = null!;
     public UiButton startButton = null!;
+    public UiButton? settingsButton;
+    /// <summary>Says how many members the finish needs; shown only when the level sets a goal. Optional.</summary>
+    public GameObject? goalPnl;
+    public UiText? goalText;
     private bool _levelStarted;
 
     protected override void OnEnable()
@@ -21,17 +28,34 @@ public class PreGameUI : Component
         SetPreGameUI();
         _signalBus.Subscribe<LevelLoadSignal>(SetPreGameUI);
         _signalBus.Subscribe<LevelStartSignal>(Debug_StartGame);
+        _signalBus.Subscribe<EntityUpdateSignal>(SetGoal);
         startButton.AddListener(StartGame);
+        settingsButton?.AddListener(OpenSettings);
     }
 
     protected override void OnDisable()
     {
         _signalBus.Unsubscribe<LevelLoadSignal>(SetPreGameUI);
         _signalBus.Unsubscribe<LevelStartSignal>(Debug_StartGame);
+        _signalBus.Unsubscribe<EntityUpdateSignal>(SetGoal);
         startButton.RemoveListener(StartGame);
+        settingsButton?.RemoveListener(OpenSettings);
     }
 
-    private void SetPreGameUI() => levelText.Text = "LEVEL " + _storageManager.CurrentLevel;
+    private void OpenSettings() => UiSystem.Of(Runtime).Broadcast(OPEN_SETTINGS_EVENT, GameObject);
+
+    private void SetPreGameUI()
+    {
+        levelText.Text = "LEVEL " + _storageManager.CurrentLevel;
+        SetGoal();
+    }
+
+    private void SetGoal()
+    {
+        int required = _storageManager.RequiredEntities;
+        if (goalText != null) goalText.Text = $"BRING {required} TO THE FINISH";
+        goalPnl?.SetActive(required > 0);
+    }
 
     private void StartGame()
     {

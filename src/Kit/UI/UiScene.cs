@@ -31,10 +31,14 @@ public static partial class UiScene
         canvasObj.AddComponent(new GlobalUI());
         var canvas = canvasObj.Transform;
 
+        int before = canvas.Children.Count;
         BuildHud(canvas);
         BuildWallet(canvas);
         BuildPopups(canvas);
         BuildMessages(canvas);
+        // The HUD, wallet, popups and messages follow the player's text size; the screens keep their layout.
+        foreach (var child in canvas.Children.Skip(before).ToArray())
+            foreach (var text in child.GameObject.GetComponentsInChildren<UiText>(includeInactive: true)) text.FollowsTextSize = true;
         BuildTutorial(canvas);
         BuildPreGame(canvas);
         BuildWin(canvas);

@@ -90,7 +90,7 @@ public sealed class SaveIntegrityTests : IDisposable
     }
 
     [Fact]
-    public void Failed_write_keeps_the_previous_file_and_reports_nothing()
+    public void Failed_write_keeps_the_previous_file_warns_once_and_reports_nothing()
     {
         var ok = _f.Open(cooldown: false);
         ok.SetValue("level", 3);
@@ -106,7 +106,12 @@ public sealed class SaveIntegrityTests : IDisposable
         var save = failing.Open(cooldown: false);
         var calls = new List<bool>();
 
-        Assert.Throws<IOException>(() => save.SetValue("level", 4, SaveMode.Force, calls.Add));
+        using (var log = Engine.Diagnostics.Log.Capture())
+        {
+            save.SetValue("level", 4, SaveMode.Force, calls.Add);
+            save.SetValue("level", 4, SaveMode.Force, calls.Add);
+            Assert.Single(log.Warnings, w => w.Contains(failing.Dir.File("SaveData")) && w.Contains("disk full"));
+        }
 
         Assert.Empty(calls);
         Assert.Equal(before, failing.Text());

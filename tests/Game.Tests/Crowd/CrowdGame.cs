@@ -18,13 +18,13 @@ internal sealed class CrowdGame
     private Vector2 _pointer = Centre;
     private bool _held;
 
-    public CrowdGame(LevelData level, GameSettings? settings = null, bool haptics = false)
+    public CrowdGame(LevelData level, GameSettings? settings = null, bool haptics = false, bool instantRestart = false)
     {
         var general = new GeneralSettings();
         general.levelSettings.levelLoadType = LevelSettings.LevelLoadType.SequenceThenRandom;
         general.levelSettings.repeatFrom = 1;
         // The lost level stays on screen so the test can look at it.
-        general.levelSettings.instantRestart = false;
+        general.levelSettings.instantRestart = instantRestart;
         var catalog = new LevelCatalog();
         catalog.Add(level);
         Session = GameComposition.Create(new GameStartOptions

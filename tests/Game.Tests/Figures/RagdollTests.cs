@@ -65,6 +65,29 @@ public class RagdollTests
         Assert.NotNull(ragdoll.animator);
     }
 
+    [Fact]
+    public void ALivingFigureCarriesNoRagdollPartsAndItsFallBuildsThemAllOnce()
+    {
+        var s = new FigureScene();
+        var go = s.Spawn(FigureTemplates.Ally, Vector3.Zero);
+        s.Host.RunFrames(3);
+        var ragdoll = go.GetComponent<PlayerRagdoll>()!;
+        var bones = go.GetComponentsInChildren<Engine.Scenes.Component>(true).Where(c => c.GameObject != go).ToList();
+        Assert.DoesNotContain(bones, c => c is Rigidbody or Joint || (c is Collider col && col.GameObject.Layer == PhysicsLayers.NameToLayer("Ragdoll")));
+        Assert.True(ragdoll.PartsPending);
+
+        go.GetComponent<AvatarAnimation>()!.SetDead();
+        s.Host.RunSeconds(1f);
+
+        Assert.False(ragdoll.PartsPending);
+        Assert.Equal(11, ragdoll.rigidbodies.Length);
+        Assert.Equal(11, ragdoll.colliders.Length);
+        Assert.Equal(10, go.GetComponentsInChildren<Joint>(true).Count);
+        Assert.All(ragdoll.rigidbodies, rb => Assert.True(rb.IsSimulated));
+        Assert.All(ragdoll.colliders, c => Assert.Equal("Ragdoll", PhysicsLayers.LayerToName(c.GameObject.Layer)));
+        Assert.All(go.GetComponentsInChildren<Joint>(true), j => Assert.True(j.IsBuilt));
+    }
+
     private static Transform? Find(Transform t, string name)
     {
         if (t.Name == name) return t;

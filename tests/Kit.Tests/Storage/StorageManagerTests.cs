@@ -78,14 +78,15 @@ public class StorageManagerTests
     }
 
     [Fact]
-    public void CurrencyAndLevelAreStoredUnclampedAndSilently()
+    public void CurrencyAndLevelAreStoredWithinTheirRangeAndSilently()
     {
-        var (store, _, bus) = Create();
+        var (store, prefs, bus) = Create();
         int fired = 0;
         bus.Subscribe<CurrencyUpdateSignal>(() => fired++);
         store.Currency = -40;
         store.CurrentLevel = 0;
-        Assert.Equal((-40, 0, 0), (store.Currency, store.CurrentLevel, fired));
+        Assert.Equal((0, 1, 0), (store.Currency, store.CurrentLevel, fired));
+        Assert.Equal((0, 1), (prefs.GetInt(StorageManager.CURRENCY_KEY), prefs.GetInt(StorageManager.LEVEL_KEY)));
     }
 
     [Fact]
@@ -128,5 +129,52 @@ public class StorageManagerTests
         prefs.Save();
         Assert.Equal(broken, File.ReadAllText(path + ".unreadable"));
         Assert.Contains(log.Warnings, w => w.Contains(path) && w.Contains(".unreadable"));
+    }
+}
+
+public class StorageRangeTests
+{
+    [Theory]
+    [InlineData(StorageManager.LEVEL_KEY, 0, 1)]
+    [InlineData(StorageManager.LEVEL_KEY, -5, 1)]
+    [InlineData(StorageManager.LEVEL_KEY, int.MaxValue, StorageManager.MAX_VALUE)]
+    [InlineData(StorageManager.CURRENCY_KEY, int.MaxValue, StorageManager.MAX_VALUE)]
+    [InlineData(StorageManager.CURRENCY_KEY, -1, 0)]
+    [InlineData(StorageManager.HIGHSCORE_KEY, int.MinValue, 0)]
+    public void AnOutOfRangeStoredValueIsReadAsTheNearestValidOneWithOneWarning(string key, int stored, int expected)
+    {
+        var prefs = new PreferencesStore();
+        prefs.SetInt(key, stored);
+        var store = new StorageManager(prefs);
+        using var log = Engine.Diagnostics.Log.Capture();
+
+        int read = key switch
+        {
+            StorageManager.LEVEL_KEY => store.CurrentLevel,
+            StorageManager.CURRENCY_KEY => store.Currency,
+            _ => store.HighScore,
+        };
+        int again = key == StorageManager.LEVEL_KEY ? store.CurrentLevel : key == StorageManager.CURRENCY_KEY ? store.Currency : store.HighScore;
+
+        Assert.Equal((expected, expected), (read, again));
+        Assert.Single(log.Warnings, w => w.Contains(key));
+    }
+
+    [Fact]
+    public void RaisingTheLevelAndPayingSaturateInsteadOfWrapping()
+    {
+        var prefs = new PreferencesStore();
+        var store = new StorageManager(prefs);
+        store.CurrentLevel = StorageManager.MAX_VALUE;
+        store.CurrentLevel += 1;
+        store.Currency = StorageManager.MAX_VALUE - 5;
+        store.CurrentScore = int.MaxValue;
+        store.AddCurrency(store.CurrentScore);
+        store.AddCurrency(int.MaxValue);
+
+        Assert.Equal(StorageManager.MAX_VALUE, store.CurrentLevel);
+        Assert.Equal(StorageManager.MAX_VALUE, store.Currency);
+        store.AddCurrency(-(long)int.MaxValue * 2);
+        Assert.Equal(0, store.Currency);
     }
 }

@@ -36,14 +36,26 @@ public sealed partial class SceneRenderer : IFrameDrawer
     /// </summary>
     public int SupersampleHeight { get; set; } = 1920;
 
+    /// <summary>
+    /// Share of the window's pixels the scene is rendered at and then stretched up (0.25 to 1): on a weak GPU
+    /// or a software renderer fewer pixels make a frame cheaper. Below 1 it overrides supersampling.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = Math.Clamp(value, 0.25f, 1f);
+    }
+    private float _renderScale = 1f;
+
     /// <summary>Renders the main camera, then presents the result and the overlays into the viewport.</summary>
     public void DrawFrame(Runtime runtime, ScreenViewport viewport)
     {
-        float scale = SupersampleHeight > viewport.Height ? MathF.Min(2f, (float)SupersampleHeight / viewport.Height) : 1f;
+        float scale = _renderScale < 1f ? _renderScale
+            : SupersampleHeight > viewport.Height ? MathF.Min(2f, (float)SupersampleHeight / viewport.Height) : 1f;
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         var world = RenderWorld.Of(runtime);
         var camera = world.MainCamera ?? (world.Cameras.Count > 0 ? world.Cameras[0] : null);
-        if (camera != null && scale <= 1f && camera.ActiveEffects.Count == 0)
+        if (camera != null && scale == 1f && camera.ActiveEffects.Count == 0)
         {
             // Nothing to post-process: draw straight into the window, saving a target and a copy.
             _frameNumber++;
@@ -51,7 +63,7 @@ public sealed partial class SceneRenderer : IFrameDrawer
         }
         else
         {
-            var image = Render(runtime, (int)(viewport.Width * scale), (int)(viewport.Height * scale));
+            var image = Render(runtime, Math.Max(1, (int)(viewport.Width * scale)), Math.Max(1, (int)(viewport.Height * scale)));
             if (image != null) _device.Present(image, viewport);
         }
         var overlays = RenderWorld.Of(runtime).Overlays;

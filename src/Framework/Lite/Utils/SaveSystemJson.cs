@@ -30,6 +30,9 @@ public sealed partial class SaveSystemJson : ISaveSystem
     };
     private JsonSerializer? _valueSerializer;
     private float _lastSaveTime;
+    // Set when the file must not be written: its path is not a regular file, or it was unreadable and no copy could be kept.
+    private bool _writesOff;
+    private bool _writeFailureReported;
     private readonly OrderedDictionary<string, string> _savedData;
 
     /// <summary>Opens (or creates) the save file <paramref name="fileName"/> and loads it.</summary>
@@ -78,16 +81,20 @@ public sealed partial class SaveSystemJson : ISaveSystem
     {
         RequireKey(key);
         if (!_savedData.TryGetValue(key, out var text)) return defaultValue;
+        if (string.IsNullOrWhiteSpace(text)) text = "null";
         T? value;
         try
         {
             value = ReadValue<T>(text);
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // A malformed Base64 byte array surfaces as a format error rather than a JSON one.
+            // A damaged value must not take the game down: with a default the default stands in for it;
+            // without one the caller gets a JSON error it already expects (a malformed Base64 array, for
+            // one, surfaces as a format error, a hostile "$type" as a binder error).
             if (defaultValue != null) return defaultValue;
-            throw;
+            if (e is JsonException) throw;
+            throw new JsonSerializationException($"The value saved under '{key}' in '{Path}' cannot be read as {typeof(T).Name}: {e.Message}", e);
         }
         if (value != null) return value;
         if (defaultValue != null) return defaultValue;
@@ -163,7 +170,7 @@ public sealed partial class SaveSystemJson : ISaveSystem
 
     private T? ReadValue<T>(string text)
     {
-        using var reader = new JsonTextReader(new StringReader(text));
+        using var reader = new JsonTextReader(new StringReader(text)) { MaxDepth = 64 };
         var value = ValueSerializer.Deserialize<T>(reader);
         // Trailing content after the value is as malformed as a broken value.
         if (reader.Read() && reader.TokenType != JsonToken.Comment) throw new JsonSerializationException("Additional text found after the saved value.");

@@ -25,6 +25,12 @@ public sealed class SaveSystemSettings
     /// <summary>Real seconds since the application started; drives the save cooldown.</summary>
     public Func<float> RealtimeSinceStartup { get; init; } = () => (float)SinceStart.Elapsed.TotalSeconds;
 
+    /// <summary>
+    /// Save files are read but never written or created: the data folder cannot be written or another
+    /// instance of the game is using it. Changes stay in memory.
+    /// </summary>
+    public bool ReadOnly { get; init; }
+
     /// <summary>Writes a whole file; atomic by default so an interrupted write keeps the previous file.</summary>
     public Action<string, string> WriteAllText { get; init; } = AtomicFile.WriteAllText;
 }

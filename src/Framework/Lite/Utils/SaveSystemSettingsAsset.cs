@@ -13,7 +13,7 @@ public sealed class SaveSystemSettingsAsset
     public string? HashKey { get; set; }
 
     /// <summary>Save settings over <paramref name="dataDirectory"/> with the hash key of the resource, or the default key.</summary>
-    public static SaveSystemSettings LoadSettings(string dataDirectory)
+    public static SaveSystemSettings LoadSettings(string dataDirectory, bool readOnly = false)
     {
         var asset = ResourceAssets.Load<SaveSystemSettingsAsset>(ResourcePath);
         var key = asset?.HashKey;
@@ -22,6 +22,6 @@ public sealed class SaveSystemSettingsAsset
             Engine.Diagnostics.Log.Warning($"QUORVALLE LITE: The hash key in '{ResourcePath}' is not a seven-digit number; using the built-in key.");
             key = null;
         }
-        return new SaveSystemSettings(dataDirectory) { HashKey = key ?? SaveSystemSettings.DefaultHashKey };
+        return new SaveSystemSettings(dataDirectory) { HashKey = key ?? SaveSystemSettings.DefaultHashKey, ReadOnly = readOnly };
     }
 }

@@ -1,0 +1,25 @@
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Ostrevane.App.Editor;
+
+/// <summary>The game's frame, then the editor's marks and panel, which reach past the game area (the panel has its own strip).</summary>
+public sealed class EditorFrameDrawer : IFrameDrawer, IDisposable
+{
+    private readonly GameFrameDrawer _game;
+    private readonly EditorOverlay _overlay;
+
+    public EditorFrameDrawer(GameFrameDrawer game, EditorOverlay overlay)
+    {
+        _game = game;
+        _overlay = overlay;
+    }
+
+    public void DrawFrame(Runtime runtime, ScreenViewport viewport)
+    {
+        _game.DrawFrame(runtime, viewport);
+        _overlay.Draw(runtime, viewport);
+    }
+
+    public void Dispose() => _game.Dispose();
+}

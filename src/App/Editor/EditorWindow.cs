@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Diagnostics;
+using Engine.Feedback;
+using Engine.Rendering;
+using Engine.UI;
+using Ostrevane.Editor;
+using Raylib_cs;
+
+namespace Ostrevane.App.Editor;
+
+/// <summary>
+/// The level editor in a window (<c>--editor new|N|FILE</c>): the whole window is the editor; a
+/// test-play shows the game's portrait area as the player sees it, with the game's sounds.
+/// </summary>
+public static class EditorWindow
+{
+    public const string TITLE = "Ostrevane Editor";
+    public const int DefaultWidth = 1280, DefaultHeight = 800;
+
+    public static int Run(AppOptions options, string dataDir)
+    {
+        var start = EditorStart.Resolve(options.Editor!, dataDir, options.Seed, out var error);
+        if (start == null)
+        {
+            Log.Error(error!);
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        using var session = EditorSession.Open(start);
+        Log.Info($"Editor: editing '{start.Level.name}', saving to {start.SavePath}");
+        var runtime = session.Game.Runtime;
+        using var sounds = new SoundBank();
+        runtime.SetService<ISoundPlayer>(sounds);
+        UiSystem.Of(runtime).WorldToScreen = world =>
+        {
+            var camera = Camera.FindMain(runtime);
+            if (camera == null) return null;
+            var p = camera.WorldToScreenPoint(world);
+            return p.Z <= 0f ? null : new Vector2(p.X, p.Y);
+        };
+        var overlay = new EditorOverlay(session);
+        var status = EditorStatusFile.FromEnvironment();
+        WindowHost? hostRef = null;
+        var host = new WindowHost(runtime, options.WindowSizeGiven ? options.WindowWidth : DefaultWidth, options.WindowSizeGiven ? options.WindowHeight : DefaultHeight, TITLE)
+        {
+            ExitOnEscape = false,
+            ViewportOf = EditingViewport,
+            CreateDrawer = device =>
+            {
+                sounds.OpenDevice(GameSoundRecipes.All);
+                return new EditorFrameDrawer(new GameFrameDrawer(device), overlay);
+            },
+            // The mouse alone is the pointer: the arrow keys pan the view instead of steering a keyboard finger.
+            ScriptedPointer = _ =>
+            {
+                if (session.Mode == EditorMode.BotPlaying)
+                {
+                    var p = session.Bot.NextPointer();
+                    return (p.Held, p.Position);
+                }
+                return (Raylib.IsMouseButtonDown(MouseButton.Left), hostRef!.Viewport.WindowToScreen(Raylib.GetMousePosition()));
+            },
+            BeforeStep = _ => FeedEditorInput(session, hostRef!),
+            AfterFrame = _ =>
+            {
+                session.Input.EndFrame();
+                status?.AfterFrame(session, hostRef!.Viewport);
+            },
+        };
+        hostRef = host;
+        ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestClose(); };
+        Console.CancelKeyPress += cancel;
+        try
+        {
+            return host.Run(options.Frames, options.Screenshot);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= cancel;
+            overlay.Dispose();
+            if (session.Document.Dirty) Log.Warning($"Editor: closed with unsaved changes to '{session.Document.Level.name}' ({session.SavePath}).");
+        }
+    }
+
+    /// <summary>The 3D view: the window left of the panel.</summary>
+    private static ScreenViewport EditingViewport(int width, int height) =>
+        new(0, 0, Math.Max(160, width - (int)EditorPanel.Width), Math.Max(1, height));
+
+    private static void FeedEditorInput(EditorSession session, WindowHost host)
+    {
+        // Editing shows the level beside the panel; a test-play the game's own portrait area.
+        host.ViewportOf = session.Mode == EditorMode.Editing ? EditingViewport : null;
+        var input = session.Input;
+        input.PanHeld = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
+        input.Wheel += Raylib.GetMouseWheelMove();
+        var typed = new System.Text.StringBuilder(input.Typed);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
+        input.Typed = typed.ToString();
+    }
+}

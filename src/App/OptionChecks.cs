@@ -1,0 +1,27 @@
+namespace Ostrevane.App;
+
+/// <summary>Options that parse on their own but cannot apply together (or at all): each is reported rather than ignored.</summary>
+public static class OptionChecks
+{
+    /// <summary>The first usage error of <paramref name="options"/>, in one line, or null. <paramref name="given"/> holds the option names on the command line.</summary>
+    public static string? Find(AppOptions options, IReadOnlySet<string> given)
+    {
+        if (options.Screenshot != null && string.IsNullOrWhiteSpace(options.Screenshot))
+            return $"--screenshot expects a file name for the PNG; got '{options.Screenshot}'.";
+        if (options.Screenshot != null && options.Headless)
+            return "--screenshot saves a frame of the window; it cannot be used with --headless, which draws nothing.";
+        if (options.Screenshot != null && options.Frames == 0)
+            return "--screenshot needs --frames N (N from 1), the frame to save.";
+        if (options.Scene != null && options.Headless)
+            return "--scene opens a demo scene in a window; it cannot be used with --headless.";
+        if (options.Scene != null && !Program.DemoScenes.Any(d => d.Name == options.Scene))
+            return $"--scene expects one of: {string.Join(", ", Program.DemoScenes.Select(d => d.Name))}; got '{options.Scene}'.";
+        if (given.Contains("--levels") && !options.Autoplay)
+            return "--levels N counts the levels the bot plays; it needs --autoplay.";
+        if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir))
+            return $"--data-dir expects a folder; got '{options.DataDir}'.";
+        if (options.DataDir != null && File.Exists(options.DataDir))
+            return $"--data-dir '{options.DataDir}' is a file, not a folder.";
+        return null;
+    }
+}

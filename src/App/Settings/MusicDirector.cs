@@ -1,0 +1,54 @@
+using Engine.Audio;
+using Engine.Scenes;
+using Engine.Signals;
+using Ostrevane.Boot;
+using Tovik;
+
+namespace Ostrevane.App.Settings;
+
+/// <summary>
+/// Picks the background loop: the calm one on screens (before the start, after the end, while paused or in
+/// settings), the play one while a level runs; and feeds the music stream every frame. Lives in the
+/// persistent scene. Without an audio device the choice is still made, nothing is heard.
+/// </summary>
+public sealed class MusicDirector : Component
+{
+    private bool _running;
+
+    public required SoundBank Sounds { get; init; }
+    public required SignalBus SignalBus { get; init; }
+
+    /// <summary>The loop that should play now.</summary>
+    public string Wanted => _running && Time.TimeScale > 0f ? MusicRecipes.Play : MusicRecipes.Menu;
+
+    public static MusicDirector Install(GameSession session, SoundBank sounds)
+    {
+        var holder = new GameObject("Music", session.Runtime.Scenes.PersistentScene);
+        return holder.AddComponent(new MusicDirector { Sounds = sounds, SignalBus = session.SignalBus });
+    }
+
+    protected override void OnEnable()
+    {
+        SignalBus.Subscribe<LevelStartSignal>(OnStart);
+        SignalBus.Subscribe<LevelLoadSignal>(OnStop);
+        SignalBus.Subscribe<LevelCompleteSignal>(OnStop);
+        SignalBus.Subscribe<LevelFailSignal>(OnStop);
+    }
+
+    protected override void OnDisable()
+    {
+        SignalBus.Unsubscribe<LevelStartSignal>(OnStart);
+        SignalBus.Unsubscribe<LevelLoadSignal>(OnStop);
+        SignalBus.Unsubscribe<LevelCompleteSignal>(OnStop);
+        SignalBus.Unsubscribe<LevelFailSignal>(OnStop);
+    }
+
+    protected override void Update()
+    {
+        Sounds.PlayMusic(Wanted);
+        Sounds.Update();
+    }
+
+    private void OnStart() => _running = true;
+    private void OnStop() => _running = false;
+}

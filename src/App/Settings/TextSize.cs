@@ -1,0 +1,4 @@
+namespace Ostrevane.App.Settings;
+
+/// <summary>Size of the HUD's and the popups' text.</summary>
+public enum TextSize { Small, Normal, Large, Largest }

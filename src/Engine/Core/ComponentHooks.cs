@@ -1,0 +1,42 @@
+using System.Reflection;
+using Engine.Scenes;
+
+namespace Engine.Core;
+
+/// <summary>Which per-frame hooks a component type overrides, decided once per type.</summary>
+[Flags]
+internal enum ComponentHooks : byte
+{
+    None = 0,
+    Update = 1,
+    LateUpdate = 2,
+    FixedUpdate = 4,
+}
+
+/// <summary>Finds and caches the hooks each component type overrides, so the frame loops skip the rest.</summary>
+internal static class ComponentHookTable
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentHooks> s_byType = new();
+
+    public static ComponentHooks Of(Type type) => s_byType.GetOrAdd(type, static t => Find(t));
+
+    private static ComponentHooks Find(Type type)
+    {
+        var hooks = ComponentHooks.None;
+        if (Overrides(type, "Update")) hooks |= ComponentHooks.Update;
+        if (Overrides(type, "LateUpdate")) hooks |= ComponentHooks.LateUpdate;
+        if (Overrides(type, "FixedUpdate")) hooks |= ComponentHooks.FixedUpdate;
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string hook)
+    {
+        // The most derived declaration wins; the base one is the empty hook of Component itself.
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            var method = t.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method != null && method.IsVirtual && method.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
+}

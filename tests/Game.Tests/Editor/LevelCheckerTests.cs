@@ -1,0 +1,58 @@
+using System.Numerics;
+using Ostrevane;
+using Ostrevane.Editor;
+
+namespace Game.Tests.Editor;
+
+/// <summary>Live validation: every fault of an edited level is listed with the piece it belongs to.</summary>
+public class LevelCheckerTests
+{
+    private static readonly LevelObjectRegistry Registry = GameLevelObjects.CreateRegistry();
+    private static readonly LevelChecker Checker = new(Registry);
+
+    [Fact]
+    public void AShippedLevelHasNoFaults() => Assert.Empty(Checker.Check(LevelFile.Load("levels/20.json", Registry)));
+
+    [Fact]
+    public void EachFaultyPieceIsNamedOnceWithTheValidatorsReason()
+    {
+        var level = LevelFile.Load("levels/07.json", Registry);
+        level.walls[1].size = new Vector3(1, 0, 8);
+        int saw = level.obstacles.Count, back = level.doors.Count;
+        level.obstacles.Add(new ObstacleData { kind = "saw" });
+        level.doors.Add(new DoorData { id = "back", position = new Vector3(0, 0, 100) });
+        level.gems[2].value = -1;
+
+        var messages = Checker.Check(level);
+
+        Assert.Equal(new PieceRef?[] { new("walls", 1), new("obstacles", saw), new("gems", 2), new("doors", back) }, messages.Select(m => m.Piece));
+        Assert.Equal("walls[1].size", messages[0].Field);
+        Assert.Contains("unknown kind 'saw'", messages[1].Reason);
+        Assert.Equal($"doors[{back}].id", messages[3].Field);
+        Assert.Contains("no key opens door 'back'", messages[3].Reason);
+    }
+
+    [Theory]
+    [InlineData("finish.z", 500f, "finish")]
+    [InlineData("track.moveMax", 9f, null)]
+    [InlineData("crowd.speed", 0f, "crowd")]
+    [InlineData("finish.runOut", true, "finish")]
+    public void ASectionFaultNamesItsSection(string path, object value, string? piece)
+    {
+        var level = LevelFile.Load("levels/01.json", Registry);
+        level.stages.Clear();
+        LevelPaths.Set(level, path, value);
+        var message = Assert.Single(Checker.Check(level));
+        Assert.Equal(path, message.Field);
+        Assert.Equal(piece, message.Piece?.Section);
+    }
+
+    [Fact]
+    public void ARunOutLevelWithAFaultyStageIsFaultedOnlyForThatStage()
+    {
+        var level = LevelFile.Load("levels/08.json", Registry);
+        level.stages[2].multiplier = 0;
+        var message = Assert.Single(Checker.Check(level));
+        Assert.Equal(new PieceRef("stages", 2), message.Piece);
+    }
+}

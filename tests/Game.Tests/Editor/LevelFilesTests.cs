@@ -1,0 +1,71 @@
+using Ostrevane;
+using Ostrevane.Editor;
+
+namespace Game.Tests.Editor;
+
+/// <summary>Saving from the editor: game levels only when they validate, drafts to the user folder, names kept inside it.</summary>
+public class LevelFilesTests
+{
+    private static readonly LevelObjectRegistry Registry = GameLevelObjects.CreateRegistry();
+
+    private static (LevelFiles files, string shipped) Folders()
+    {
+        var root = Directory.CreateTempSubdirectory("editor-files").FullName;
+        var shipped = Path.Combine(root, "content", "levels");
+        Directory.CreateDirectory(shipped);
+        return (new LevelFiles(shipped, Path.Combine(root, "data")), shipped);
+    }
+
+    [Fact]
+    public void AFaultyLevelIsNotSavedOverAGameLevelButIsSavedAsADraft()
+    {
+        var (files, _) = Folders();
+        var path = files.ShippedPath(7);
+        File.WriteAllText(path, "{}");
+        var level = LevelFile.Load("levels/07.json", Registry);
+        level.finish.z = 1000;
+        var faults = new LevelChecker(Registry).Check(level);
+
+        Assert.Contains("Not saved", files.Save(level, path, faults));
+        Assert.Equal("{}", File.ReadAllText(path));
+
+        var draft = files.FreeUserPath(level.name);
+        Assert.Null(files.Save(level, draft, faults));
+        Assert.StartsWith(files.UserFolder, draft);
+        Assert.Equal(1000, LevelCopy.ReadDraft(File.ReadAllText(draft), draft).finish.z);
+    }
+
+    [Fact]
+    public void AValidLevelOverwritesItsGameFileAndLoadsAsAnyOther()
+    {
+        var (files, shipped) = Folders();
+        var level = LevelFile.Load("levels/07.json", Registry);
+        level.gems.RemoveAt(0);
+        Assert.Null(files.Save(level, files.ShippedPath(7), new List<LevelMessage>()));
+        var again = LevelFile.Parse(File.ReadAllText(Path.Combine(shipped, "07.json")), "07.json", Registry);
+        Assert.Equal(LevelFile.Serialize(level), LevelFile.Serialize(again));
+        Assert.Empty(Directory.GetFiles(shipped, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("../../etc/passwd", "etc-passwd.json")]
+    [InlineData("My Level!", "my-level.json")]
+    [InlineData("", "level.json")]
+    [InlineData("/abs/path", "abs-path.json")]
+    public void AUserFileNameStaysInTheUserFolder(string name, string expected)
+    {
+        var (files, _) = Folders();
+        var path = files.FreeUserPath(name);
+        Assert.Equal(Path.Combine(files.UserFolder, expected), path);
+        Assert.False(files.IsShipped(path));
+    }
+
+    [Fact]
+    public void ATakenNameGetsANumber()
+    {
+        var (files, _) = Folders();
+        Directory.CreateDirectory(files.UserFolder);
+        File.WriteAllText(Path.Combine(files.UserFolder, "short.json"), "{}");
+        Assert.Equal(Path.Combine(files.UserFolder, "short-2.json"), files.FreeUserPath("Short"));
+    }
+}
