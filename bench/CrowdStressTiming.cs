@@ -23,6 +23,8 @@ public static class CrowdStressTiming
             var rig = CrowdStressRig.Build(n);
             double buildMs = clock.Elapsed.TotalMilliseconds;
             rig.Start();
+            using var types = Environment.GetEnvironmentVariable("CROWD_TIMING_ALLOCS") == "1" ? new AllocationTypes() : null;
+            if (types != null) types.Recording = true;
             var samples = new double[Frames];
             long bytes = 0;
             for (int i = 0; i < Frames; i++)
@@ -33,6 +35,7 @@ public static class CrowdStressTiming
                 samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
+            if (types != null) { types.Recording = false; Console.WriteLine("allocation samples by type:" + Environment.NewLine + types.Report()); }
             Array.Sort(samples);
             Console.WriteLine(string.Format(ci, "members {0,5}: build {1,8:F1} ms, frame median {2,7:F3} ms, mean {3,7:F3} ms, per member {4,6:F2} µs, allocated {5,6:F0} B/frame",
                 n, buildMs, samples[Frames / 2], samples.Average(), samples[Frames / 2] * 1000.0 / n, (double)bytes / Frames));

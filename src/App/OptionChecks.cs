@@ -14,8 +14,8 @@ public static class OptionChecks
             return "--screenshot needs --frames N (N from 1), the frame to save.";
         if (options.Scene != null && options.Headless)
             return "--scene opens a demo scene in a window; it cannot be used with --headless.";
-        if (options.Scene != null && !Program.DemoScenes.Any(d => d.Name == options.Scene))
-            return $"--scene expects one of: {string.Join(", ", Program.DemoScenes.Select(d => d.Name))}; got '{options.Scene}'.";
+        if (options.Scene != null && !Program.SceneNames.Contains(options.Scene))
+            return $"--scene expects one of: {string.Join(", ", Program.SceneNames)}; got '{options.Scene}'.";
         if (given.Contains("--levels") && !options.Autoplay)
             return "--levels N counts the levels the bot plays; it needs --autoplay.";
         if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir))

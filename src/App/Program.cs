@@ -70,6 +70,9 @@ public static class Program
         }
     }
 
+    /// <summary>Every name <c>--scene</c> accepts: the demo scenes and the crowd stress level.</summary>
+    internal static IEnumerable<string> SceneNames => DemoScenes.Select(d => d.Name).Append(Ostrevane.Demo.CrowdStressLevel.Name);
+
     /// <summary>The demo scenes <c>--scene</c> opens, by name.</summary>
     internal static readonly IReadOnlyList<(string Name, Func<AppOptions, SceneDefinition> Definition)> DemoScenes = new (string, Func<AppOptions, SceneDefinition>)[]
     {
@@ -84,7 +87,7 @@ public static class Program
         var demo = DemoScenes.FirstOrDefault(d => d.Name == options.Scene);
         if (demo.Name == null)
         {
-            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", DemoScenes.Select(d => d.Name).Append(Ostrevane.Demo.CrowdStressLevel.Name))}.");
+            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", SceneNames)}.");
             return false;
         }
         runtime.Scenes.AddToBuild(demo.Definition(options));

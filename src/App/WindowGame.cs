@@ -64,6 +64,8 @@ public static class WindowGame
         var host = new WindowHost(runtime, window.Width, window.Height)
         {
             ExitOnEscape = false,
+            // A bot's run saved as a screenshot is repeatable: the same frame shows the same moment.
+            FixedFrameTime = bot != null && options.Screenshot != null ? 1f / 60f : null,
             FullScreen = window.FullScreen,
             FullScreenChanged = h => Remember(h, session),
             CreateDrawer = device =>

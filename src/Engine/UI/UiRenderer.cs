@@ -28,8 +28,10 @@ public static class UiRenderer
         if (!obj.ActiveInHierarchy) return;
         var group = obj.GetComponent<CanvasGroup>();
         if (group != null && group.IsActiveAndEnabled && group.Alpha <= 0.001f) return;
-        foreach (var c in obj.Components)
-            if (c is UiGraphic g && g.IsActiveAndEnabled) g.Draw(context);
-        foreach (var child in obj.Transform.Children) DrawTree(child.GameObject, context);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiGraphic g && g.IsActiveAndEnabled) g.Draw(context);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i].GameObject, context);
     }
 }

@@ -31,10 +31,13 @@ public sealed partial class SceneRenderer : IFrameDrawer
     public int LastCulledCount { get; private set; }
 
     /// <summary>
-    /// Small windows render at up to this many pixels tall and are filtered down, which smooths edges
-    /// (render targets have no multisampling). 0 renders at the window's size.
+    /// When set, small windows render at up to this many pixels tall and are filtered down, which smooths edges
+    /// at up to four times the pixels. 0 (the default) renders at the window's size with the window's own multisampling.
     /// </summary>
-    public int SupersampleHeight { get; set; } = 1920;
+    public int SupersampleHeight { get; set; }
+
+    /// <summary>The height <see cref="SupersampleHeight"/> takes when supersampling is switched on as a quality setting.</summary>
+    public const int SupersampleReferenceHeight = 1920;
 
     /// <summary>
     /// Share of the window's pixels the scene is rendered at and then stretched up (0.25 to 1): on a weak GPU
