@@ -124,7 +124,7 @@ public static class WindowGame
     }
 
     /// <summary>The debug panel's SaveReplay: the run so far, into the data folder's replays folder, named by level and time.</summary>
-    private static string? SaveFromPanel(Ostrevane.Replays.RunRecorder recorder, string dataDir, GameSession session)
+    internal static string? SaveFromPanel(Ostrevane.Replays.RunRecorder recorder, string dataDir, GameSession session)
     {
         var level = session.Storage.CurrentLevel;
         var path = Path.Combine(dataDir, Replays.ReplayGame.FOLDER, $"run-level{level}-{DateTime.Now:yyyyMMdd-HHmmss}.replay");
