@@ -121,6 +121,9 @@ public sealed class WardrobeScreen : Component
     protected override void Update()
     {
         if (!IsOpen) return;
+        // The shared focus drops a button while the screen fades in; it belongs on the action button.
+        var focus = UiSystem.Of(Runtime).Focus;
+        if (focus.Focused != actionButton && actionButton.IsActiveAndEnabled) focus.Focus(actionButton);
         if (Input.GetKeyDown(Key.Escape)) { Close(); return; }
         if (cells.Count == 0) return;
         int move = 0;
