@@ -23,4 +23,6 @@ public sealed record AppOptions
     public string? Editor { get; init; }
     /// <summary>Play this level file instead of the game's levels.</summary>
     public string? Level { get; init; }
+    /// <summary>Render quality for this run (the window and the bench), over the settings screen's; null: not given.</summary>
+    public Settings.RenderQuality? RenderQuality { get; init; }
 }
