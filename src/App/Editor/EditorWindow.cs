@@ -77,7 +77,6 @@ public static class EditorWindow
         finally
         {
             Console.CancelKeyPress -= cancel;
-            overlay.Dispose();
             if (session.Document.Dirty) Log.Warning($"Editor: closed with unsaved changes to '{session.Document.Level.name}' ({session.SavePath}).");
         }
     }
