@@ -35,8 +35,8 @@ public static class WindowGame
         }
         catch (SettingsException e)
         {
+            // The log writes to the console too: one line, not two.
             Log.Error(e.Message);
-            Console.Error.WriteLine(e.Message);
             return 1;
         }
 
@@ -73,10 +73,15 @@ public static class WindowGame
                 sounds.OpenDevice(GameSoundRecipes.All);
                 sounds.OpenMusic(MusicRecipes.Render());
                 var drawer = new GameFrameDrawer(device);
-                drawer.Overlays.Add(noticeBar.Draw);
+                drawer.TopOverlays.Add(noticeBar.Draw);
                 return drawer;
             },
-            Opened = h => overlays.Applier.Attach(h),
+            Opened = h =>
+            {
+                overlays.Applier.Attach(h);
+                // The command line's quality holds for this run, until the settings screen changes it.
+                if (options.RenderQuality is { } quality) h.SetRenderQuality(quality);
+            },
             BeforeStep = _ =>
             {
                 if (player == null) reporter?.Flush();
@@ -124,7 +129,7 @@ public static class WindowGame
     }
 
     /// <summary>The debug panel's SaveReplay: the run so far, into the data folder's replays folder, named by level and time.</summary>
-    private static string? SaveFromPanel(Ostrevane.Replays.RunRecorder recorder, string dataDir, GameSession session)
+    internal static string? SaveFromPanel(Ostrevane.Replays.RunRecorder recorder, string dataDir, GameSession session)
     {
         var level = session.Storage.CurrentLevel;
         var path = Path.Combine(dataDir, Replays.ReplayGame.FOLDER, $"run-level{level}-{DateTime.Now:yyyyMMdd-HHmmss}.replay");
