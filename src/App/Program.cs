@@ -38,13 +38,14 @@ public static class Program
             : DataDirectory.Resolve(options.DataDir);
         using var folder = DataFolder.Open(dataDir, DataFiles);
         // A second instance would overwrite the first one's progress (or lose its own): it does not start.
-        if (folder.InUse)
+        // A --level run leaves the player's data untouched, so it may run beside the game (without a log file).
+        if (folder.InUse && options.Level == null)
         {
             Console.Error.WriteLine(folder.Problem);
             return 1;
         }
         string? logProblem = folder.Writable ? Log.OpenFile(Path.Combine(dataDir, LOG_FILE), rotate: true) : null;
-        var notice = folder.Problem ?? logProblem;
+        var notice = folder.InUse ? null : folder.Problem ?? logProblem;
         if (notice != null) Log.Warning(notice);
         try
         {
@@ -55,7 +56,6 @@ public static class Program
             if (options.Level != null && (level = Editor.LevelOption.Load(options.Level, out var error)) == null)
             {
                 Log.Error(error!);
-                Console.Error.WriteLine(error);
                 return 2;
             }
             if (options.Headless) return HeadlessGame.Run(options, dataDir, readOnly: !folder.Writable, level);

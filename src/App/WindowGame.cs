@@ -35,8 +35,8 @@ public static class WindowGame
         }
         catch (SettingsException e)
         {
+            // The log writes to the console too: one line, not two.
             Log.Error(e.Message);
-            Console.Error.WriteLine(e.Message);
             return 1;
         }
 
@@ -73,7 +73,7 @@ public static class WindowGame
                 sounds.OpenDevice(GameSoundRecipes.All);
                 sounds.OpenMusic(MusicRecipes.Render());
                 var drawer = new GameFrameDrawer(device);
-                drawer.Overlays.Add(noticeBar.Draw);
+                drawer.TopOverlays.Add(noticeBar.Draw);
                 return drawer;
             },
             Opened = h => overlays.Applier.Attach(h),

@@ -24,6 +24,7 @@ public class OptionErrorTests
         { new[] { "--data-dir", "/etc/hostname" }, new[] { "--data-dir", "'/etc/hostname'", "a file" } },
         { new[] { "--data-dir", "" }, new[] { "--data-dir", "''" } },
         { new[] { "--no-such-option" }, new[] { "'--no-such-option'" } },
+        { new[] { "--members", "50" }, new[] { "--members", "crowd-stress" } },
     };
 
     [Theory]

@@ -156,6 +156,7 @@ public sealed partial class SceneRenderer : IFrameDrawer
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         DrawMeshes(world, frame);
+        DrawShadows(world);
         DrawBillboards(world, camera);
 
         Rlgl.DrawRenderBatchActive();
