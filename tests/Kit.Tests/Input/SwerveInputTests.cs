@@ -133,9 +133,11 @@ public class SwerveInputTests
     public void DisposeRemovesTheLifecycleHandlers()
     {
         var (f, _) = Make();
-        Assert.Equal(1, f.Bus.SubscriberCount<LevelStartSignal>());
+        // The project's level phase listens too, for the whole run; the swerve service adds one handler of its own.
+        int withService = f.Bus.SubscriberCount<LevelStartSignal>();
+        Assert.Equal(2, withService);
         f.Runtime.Scenes.UnloadSceneAsync(f.Scene);
         f.Idle();
-        Assert.Equal(0, f.Bus.SubscriberCount<LevelStartSignal>());
+        Assert.Equal(withService - 1, f.Bus.SubscriberCount<LevelStartSignal>());
     }
 }
