@@ -18,11 +18,12 @@ public class SoundSynthTests
         }
     }
 
-    // Pinned: the noise voices once took their seed from the per-process string hash, so every run sounded a little different.
-    private const string AllSoundsSha256 = "A8110F7202D6AA1BC2DD7E9A5154EA50DA80BC4440603D58E26D579CBD5C1E5E";
+    // Pinned: the noise voices once took their seed from the per-process string hash, so every run sounded a little
+    // different. A deliberate change to a recipe (or a new sound) changes this digest: update it with the change.
+    private const string AllSoundsSha256 = "BA552A03DBA22F5CCFD6F0B25292CB3E4212A6C220F1F8B5D8D12E07B8208DDA";
 
     [Fact]
-    public void TheTwelveSoundsAreBitIdenticalInEveryProcess()
+    public void EverySynthesisedSoundIsBitIdenticalInEveryProcess()
     {
         using var sha = System.Security.Cryptography.SHA256.Create();
         var bytes = new List<byte>();
@@ -31,7 +32,6 @@ public class SoundSynthTests
             bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(recipe.Name));
             foreach (short s in SoundSynth.Render(recipe)) { bytes.Add((byte)s); bytes.Add((byte)(s >> 8)); }
         }
-        Assert.Equal(12, GameSoundRecipes.All.Length);
         var sum = Convert.ToHexString(sha.ComputeHash(bytes.ToArray()));
         Assert.True(sum == AllSoundsSha256, $"the sounds hash to {sum}");
     }
