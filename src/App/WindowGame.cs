@@ -76,7 +76,12 @@ public static class WindowGame
                 drawer.TopOverlays.Add(noticeBar.Draw);
                 return drawer;
             },
-            Opened = h => overlays.Applier.Attach(h),
+            Opened = h =>
+            {
+                overlays.Applier.Attach(h);
+                // The command line's quality holds for this run, until the settings screen changes it.
+                if (options.RenderQuality is { } quality) h.SetRenderQuality(quality);
+            },
             BeforeStep = _ =>
             {
                 if (player == null) reporter?.Flush();

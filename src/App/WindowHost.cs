@@ -202,9 +202,7 @@ public sealed class WindowHost : Settings.IDisplayControls
     private void ApplyQuality()
     {
         var scene = Drawer as SceneRenderer ?? (Drawer as GameFrameDrawer)?.Scene;
-        if (scene == null) return;
-        scene.RenderScale = _quality switch { Settings.RenderQuality.Low => 0.5f, Settings.RenderQuality.Medium => 0.75f, _ => 1f };
-        scene.SupersampleHeight = _quality == Settings.RenderQuality.Ultra ? 1920 : 0;
+        if (scene != null) Settings.RenderQualityExtensions.ApplyTo(_quality, scene);
     }
 
     private void TrackWindow()

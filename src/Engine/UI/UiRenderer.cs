@@ -14,8 +14,9 @@ public static class UiRenderer
     {
         var ui = UiSystem.Of(runtime);
         var context = new UiDrawContext(ui.Scale, ui.Offset, runtime.Input.ScreenHeight, ui.TextScale);
-        foreach (var canvas in ui.Canvases())
-            if (canvas.IsActiveAndEnabled) DrawTree(canvas.GameObject, context);
+        var canvases = ui.Canvases();
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled) DrawTree(canvases[i].GameObject, context);
         var focused = ui.Focus.Focused;
         if (focused != null && focused.IsActiveAndEnabled) context.DrawFocusRing(focused);
     }

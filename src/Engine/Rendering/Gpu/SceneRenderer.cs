@@ -25,6 +25,15 @@ public sealed partial class SceneRenderer : IFrameDrawer
 
     public SceneRenderer(RaylibDevice device) { _device = device; }
 
+    /// <summary>
+    /// Parts smaller than this many pixels across draw no outline hull: at that size the outline is hidden by the
+    /// outlines of the larger parts around it, and a crowd's eyes, hands and buckles would otherwise double its draws. 0 outlines everything.
+    /// </summary>
+    public float MinOutlinePixels { get; set; } = 6f;
+
+    private float _pixelsPerUnit;
+    private System.Numerics.Vector3 _eye;
+
     public RaylibDevice Device => _device;
     /// <summary>Draws and effects of the last frame, for the benchmark and the debug overlay.</summary>
     public int LastDrawCount { get; private set; }
@@ -155,6 +164,9 @@ public sealed partial class SceneRenderer : IFrameDrawer
         DrawSky(world, frame);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        // Pixels per world unit at unit distance: how big a part's outline would be on screen.
+        _pixelsPerUnit = area.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _eye = camera.Transform.Position;
         DrawMeshes(world, frame);
         DrawShadows(world);
         DrawBillboards(world, camera);
