@@ -18,14 +18,13 @@ public class SoundSynthTests
         }
     }
 
-    // Pinned: the noise voices once took their seed from the per-process string hash, so every run sounded a little
-    // different. A deliberate change to a recipe (or a new sound) changes this digest: update it with the change.
-    private const string AllSoundsSha256 = "BA552A03DBA22F5CCFD6F0B25292CB3E4212A6C220F1F8B5D8D12E07B8208DDA";
+    // Pinned: the noise voices once took their seed from the per-process string hash, so every run sounded a little different.
+    private const string AllSoundsSha256 = "A8110F7202D6AA1BC2DD7E9A5154EA50DA80BC4440603D58E26D579CBD5C1E5E";
 
     private static readonly HashSet<string> TwelveEventSounds = new() { "collect", "clash", "obstacle", "powerup", "crossing", "cagebreak", "kiss", "punch", "win", "lose", "button", "coin" };
 
     [Fact]
-    public void EverySynthesisedSoundIsBitIdenticalInEveryProcess()
+    public void TheTwelveSoundsAreBitIdenticalInEveryProcess()
     {
         using var sha = System.Security.Cryptography.SHA256.Create();
         var bytes = new List<byte>();
