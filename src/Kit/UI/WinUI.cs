@@ -36,13 +36,12 @@ public class WinUI : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelCompleteSignal>(OnLevelComplete);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, OnLevelComplete);
         winButton?.AddListener(WinButtonClick);
     }
 
     protected override void OnDisable()
     {
-        _signalBus.Unsubscribe<LevelCompleteSignal>(OnLevelComplete);
         winButton?.RemoveListener(WinButtonClick);
     }
 
