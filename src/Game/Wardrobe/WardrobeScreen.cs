@@ -268,7 +268,7 @@ public sealed class WardrobeScreen : Component
         cell.Transform.KillTweens(true);
         cell.Transform.PunchScale(new Vector3(0.18f, 0.18f, 0f), 0.45f);
         var rect = cell.Button.Rect;
-        var random = new Random(Time.FrameCount);
+        var random = Runtime.Random.Stream("wardrobe celebration");
         for (int i = 0; i < 12; i++)
         {
             var star = rect.AddChild("Burst " + i, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
