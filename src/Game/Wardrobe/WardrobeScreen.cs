@@ -94,6 +94,7 @@ public sealed class WardrobeScreen : Component
         walletText.Text = _shownWallet.ToString(System.Globalization.CultureInfo.InvariantCulture);
         emptyText.Text = cells.Count == 0 ? "The wardrobe is empty." : "";
         preGameView?.Hide(instant: true);
+        view.GameObject.SetActive(true);
         view.Show();
         Select(Math.Clamp(_selected, 0, Math.Max(0, cells.Count - 1)));
         Log.Info("Wardrobe: opened");
@@ -136,6 +137,7 @@ public sealed class WardrobeScreen : Component
 
     protected override void LateUpdate()
     {
+        if (!IsOpen && view.GameObject.ActiveSelf && view.State == UiViewState.Hidden) view.GameObject.SetActive(false);
         if (!_releasePending) return;
         _releasePending = false;
         Input.ReleasePointer(this);
