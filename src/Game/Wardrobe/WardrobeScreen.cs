@@ -96,6 +96,7 @@ public sealed class WardrobeScreen : Component
         preGameView?.Hide(instant: true);
         view.GameObject.SetActive(true);
         view.Show();
+        Refresh();
         Select(Math.Clamp(_selected, 0, Math.Max(0, cells.Count - 1)));
         Log.Info("Wardrobe: opened");
     }
