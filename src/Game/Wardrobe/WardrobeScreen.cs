@@ -224,6 +224,7 @@ public sealed class WardrobeScreen : Component
         if (SelectedItem is not { } item)
         {
             nameText.Text = slotText.Text = priceText.Text = "";
+            priceCoin.Color = Color.Clear;
             actionButton.GameObject.SetActive(false);
             return;
         }

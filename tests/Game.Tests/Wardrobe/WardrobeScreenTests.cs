@@ -179,6 +179,7 @@ public class WardrobeScreenTests
         Assert.True(g.Screen.IsOpen);
         Assert.Equal("The wardrobe is empty.", g.Screen.emptyText.Text);
         Assert.False(g.Screen.actionButton.IsActiveAndEnabled);
+        Assert.Equal(0f, g.Screen.priceCoin.Color.A);
         g.Key(Key.Enter);
         g.Key(Key.Right);
         Assert.Equal(500, g.Session.Storage.Currency);
