@@ -21,7 +21,6 @@ public static class OptionChecks
             return $"--scene {options.Scene} opens a demo scene in a window; it cannot be used with --headless.";
         if (given.Contains("--members") && !stress && !options.Bench)
             return $"--members N sizes the crowd stress level; it needs --scene {Ostrevane.Demo.CrowdStressLevel.Name} or --bench.";
-
         if (given.Contains("--levels") && !options.Autoplay)
             return "--levels N counts the levels the bot plays; it needs --autoplay.";
         if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir))
