@@ -28,6 +28,13 @@ public static class EditorWindow
             Console.Error.WriteLine(error);
             return 2;
         }
+        if (options.Headless)
+        {
+            const string message = "--editor needs a window; it cannot be used with --headless (play a level file headless with --level FILE --headless).";
+            Log.Error(message);
+            Console.Error.WriteLine(message);
+            return 2;
+        }
         using var session = EditorSession.Open(start);
         Log.Info($"Editor: editing '{start.Level.name}', saving to {start.SavePath}");
         var runtime = session.Game.Runtime;
