@@ -25,7 +25,6 @@ public static class EditorWindow
         if (start == null)
         {
             Log.Error(error!);
-            Console.Error.WriteLine(error);
             return 2;
         }
         if (options.Headless)

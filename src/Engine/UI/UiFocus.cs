@@ -56,9 +56,7 @@ public sealed class UiFocus
         if (nav.Confirm)
         {
             // The press that activates a button is the UI's: gameplay must not take it for a touch.
-            var input = _runtime.Input;
-            input.CapturePointer(this);
-            input.ReleasePointer(this);
+            _runtime.Input.HoldBackPress();
             focused.Click();
             return;
         }
@@ -73,6 +71,8 @@ public sealed class UiFocus
             Focus(Nearest(focused, direction) ?? (nav.Vertical != 0 ? Neighbour(focused, -nav.Vertical) : focused));
     }
 
+    private readonly List<UiButton> _found = new();
+
     private void GatherScope()
     {
         _scope.Clear();
@@ -81,7 +81,10 @@ public sealed class UiFocus
         for (int c = canvases.Count - 1; c >= 0 && _scope.Count == 0; c--)
         {
             if (!canvases[c].IsActiveAndEnabled) continue;
-            foreach (var b in canvases[c].GameObject.GetComponentsInChildren<UiButton>())
+            // Into a kept list: this runs every frame, which should allocate nothing.
+            _found.Clear();
+            canvases[c].GameObject.CollectInChildren(_found, includeInactive: false);
+            foreach (var b in _found)
                 if (b.Focusable && b.Interactable && b.IsActiveAndEnabled && b.AcceptsPointer()) _scope.Add(b);
             if (_scope.Count > 0) _scopeCanvas = canvases[c];
         }

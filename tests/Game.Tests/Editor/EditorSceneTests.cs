@@ -36,10 +36,11 @@ public class EditorSceneTests
         var spinner = run.Doc.Level.obstacles[^1];
         Assert.Equal("spinner", spinner.kind);
         Assert.Equal(new Vector3(1f, 0, 50f), spinner.position);
-        Assert.Equal(new PieceRef("obstacles", 1), run.Doc.Selection);
+        var placed = new PieceRef("obstacles", run.Doc.Level.obstacles.Count - 1);
+        Assert.Equal(placed, run.Doc.Selection);
         Assert.Null(run.Session.Placing);
         run.Frames(2);
-        Assert.True(run.Session.Built.ContainsKey(new PieceRef("obstacles", 1)), "the placed piece is drawn");
+        Assert.True(run.Session.Built.ContainsKey(placed), "the placed piece is drawn");
     }
 
     [Fact]
