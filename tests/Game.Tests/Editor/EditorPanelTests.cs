@@ -9,13 +9,13 @@ public class EditorPanelTests
     [Fact]
     public void ThePanelFitsTheDefaultWindowForEveryPieceWithFaultsAndAResultShown()
     {
-        var level = LevelFile.Load("levels/08.json", GameLevelObjects.CreateRegistry());
+        var level = EditorFixtures.Gate();
         for (int i = 0; i < 4; i++) level.gems[i].value = -1;
         level.walls.Add(new PlacedData());
         level.obstacles.Add(new ObstacleData { kind = "saw" });
         level.doors.Add(new DoorData { id = "nowhere" });
         using var run = new EditorRun(level);
-        run.Session.Status = "Not saved: '08.json' is a game level and this level has 7 fault(s); save it as a draft instead.";
+        run.Session.Status = "Not saved: '07.json' is a game level and this level has 7 fault(s); save it as a draft instead.";
         foreach (var piece in run.Doc.Pieces().Select(p => (PieceRef?)p).Prepend(null))
         {
             run.Doc.Selection = piece;
