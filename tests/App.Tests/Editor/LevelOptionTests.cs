@@ -26,6 +26,7 @@ public class LevelOptionTests
             { "--level", Path.Combine(dir, "finish.json"), "finish.z" },
             { "--editor", Path.Combine(dir, "missing.json"), "does not exist" },
             { "--editor", Path.Combine(dir, "truncated.json"), "truncated.json" },
+            { "--editor", "new", "cannot be used with --headless" },
         };
     }
 
