@@ -29,10 +29,12 @@ public static class CommandLine
         var editor = new Option<string?>("--editor") { Description = "Open the level editor: 'new', a level number (content/levels/NN.json) or a level file." };
         var quality = new Option<string?>("--render-quality") { Description = "Render quality for this run: low, medium, high or ultra (default: the settings screen's; the bench: ultra)." };
         var level = new Option<string?>("--level") { Description = "Play this level file (for example one saved by the editor) instead of the game's levels." };
+        var record = new Option<string?>("--record") { Description = "Record the run (seed, level, settings, every frame's input) to FILE on exit." };
+        var replay = new Option<string?>("--replay") { Description = "Play back a run recorded with --record (headless or in a window)." };
 
         var root = new RootCommand("Ostrevane — lead the crowd, free the prince.")
         {
-            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members, editor, level, quality,
+            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members, editor, level, record, replay, quality,
         };
         root.SetAction(result =>
         {
@@ -50,6 +52,8 @@ public static class CommandLine
                 Members = result.GetValue(members),
                 Editor = result.GetValue(editor),
                 Level = result.GetValue(level),
+                Record = result.GetValue(record),
+                Replay = result.GetValue(replay),
             };
             var seedText = result.GetValue(seed);
             if (seedText != null)

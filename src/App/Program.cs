@@ -32,7 +32,10 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
-        var dataDir = DataDirectory.Resolve(options.DataDir);
+        // A replay without a data folder of its own plays in a fresh one, never over the player's progress.
+        var dataDir = options.Replay != null && options.DataDir == null
+            ? Directory.CreateTempSubdirectory("ostrevane-replay-").FullName
+            : DataDirectory.Resolve(options.DataDir);
         using var folder = DataFolder.Open(dataDir, DataFiles);
         // A second instance would overwrite the first one's progress (or lose its own): it does not start.
         if (folder.InUse)

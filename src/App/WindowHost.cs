@@ -46,6 +46,11 @@ public sealed class WindowHost : Settings.IDisplayControls
     /// the step, it returns whether the pointer is held and where (screen pixels, origin bottom left). Keys still come from the keyboard.
     /// </summary>
     public Func<Runtime, (bool Held, Vector2 Position)>? ScriptedPointer { get; set; }
+    /// <summary>
+    /// While set, stands in for every input device and the clock (a replay): called once per frame before the step, it
+    /// feeds the runtime's input and returns the frame time to step; null closes the window.
+    /// </summary>
+    public Func<Runtime, float?>? ScriptedFrame { get; set; }
     /// <summary>Checked after each frame's step, once it is drawn; the window closes after that frame when it returns true.</summary>
     public Func<Runtime, bool>? Finished { get; set; }
     /// <summary>Called after each drawn frame (saving changed preferences).</summary>
@@ -108,10 +113,17 @@ public sealed class WindowHost : Settings.IDisplayControls
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 var viewport = ViewportOf?.Invoke(w, h) ?? ScreenViewport.Fit(w, h, ReferenceAspect);
                 Viewport = viewport;
-                FeedInput(viewport);
+                float deltaTime = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+                if (ScriptedFrame != null)
+                {
+                    var scripted = ScriptedFrame(_runtime);
+                    if (scripted == null) break;
+                    deltaTime = scripted.Value;
+                }
+                else FeedInput(viewport);
                 TrackWindow();
                 BeforeStep?.Invoke(_runtime);
-                _runtime.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
+                _runtime.Step(deltaTime);
                 // A scene that went live in this step has not started yet: its camera is not placed and its
                 // palette not applied, and the level's "UI" scene follows a frame later. Steps of no time start
                 // them, so the first frame drawn of a new level is a finished one, screens included.

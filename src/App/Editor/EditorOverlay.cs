@@ -49,7 +49,17 @@ public sealed class EditorOverlay : IDisposable
         var doc = _session.Document;
         if (_session.GridOn) DrawGrid(doc.Level, Screen);
         foreach (var piece in _session.Messages.Select(m => m.Piece).OfType<PieceRef>().Distinct())
-            if (doc.Exists(piece)) Outline(EditorHandles.Corners(doc, piece), Screen, Fault, 3f);
+        {
+            if (!doc.Exists(piece)) continue;
+            Outline(EditorHandles.Corners(doc, piece), Screen, Fault, 3f);
+            // A badge over everything, so a fault behind a tall piece is still seen.
+            if (Screen(doc.PositionOf(piece) with { Y = 0f }) is Vector2 at)
+            {
+                Raylib.DrawCircleV(at, 11f, Fault);
+                Raylib.DrawCircleLinesV(at, 11f, RColor.White);
+                Text("!", new Rectangle(at.X - 11f, at.Y - 11f, 22f, 22f), RColor.White, centre: true, size: TextSize + 3);
+            }
+        }
         if (doc.Selection is PieceRef selected && doc.Exists(selected))
         {
             var drag = _session.Drag;

@@ -40,6 +40,7 @@ public static class EditorWindow
             return p.Z <= 0f ? null : new Vector2(p.X, p.Y);
         };
         var overlay = new EditorOverlay(session);
+        var status = EditorStatusFile.FromEnvironment();
         WindowHost? hostRef = null;
         var host = new WindowHost(runtime, options.WindowSizeGiven ? options.WindowWidth : DefaultWidth, options.WindowSizeGiven ? options.WindowHeight : DefaultHeight, TITLE)
         {
@@ -61,7 +62,11 @@ public static class EditorWindow
                 return (Raylib.IsMouseButtonDown(MouseButton.Left), hostRef!.Viewport.WindowToScreen(Raylib.GetMousePosition()));
             },
             BeforeStep = _ => FeedEditorInput(session, hostRef!),
-            AfterFrame = _ => session.Input.EndFrame(),
+            AfterFrame = _ =>
+            {
+                session.Input.EndFrame();
+                status?.AfterFrame(session, hostRef!.Viewport);
+            },
         };
         hostRef = host;
         ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestClose(); };
@@ -92,6 +97,5 @@ public static class EditorWindow
         var typed = new System.Text.StringBuilder(input.Typed);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
         input.Typed = typed.ToString();
-        input.DeletePressed |= Raylib.IsKeyPressed(KeyboardKey.Delete);
     }
 }

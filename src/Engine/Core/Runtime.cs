@@ -81,6 +81,7 @@ public sealed class Runtime
         t_stepping = this;
         try
         {
+            Input.Recording?.FrameStepped(deltaTime);
             var t = Time;
             t.UnscaledDeltaTime = deltaTime;
             t.RealtimeSinceStartup += deltaTime;

@@ -60,7 +60,7 @@ public static class GameComposition
         foreach (var entry in catalog.Entries)
             runtime.Scenes.AddToBuild(new SceneDefinition(entry.Number.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 scene => BuildLevelScene(scene, entry, catalog, builder)));
-        runtime.Scenes.AddToBuild(options.UiScene ?? UiScene.Definition);
+        runtime.Scenes.AddToBuild(options.UiScene ?? GameUiScene.Definition);
 
         var levelSettings = generalSettings.levelSettings;
         if (!levelSettings.Validate(runtime.Scenes.BuildList))
@@ -75,6 +75,7 @@ public static class GameComposition
             installers.Add(new QuorvalleAnalyticsInstaller());
         }
         installers.Add(new GameInstaller(gameSettings, generalSettings, preferences));
+        installers.Add(new WardrobeInstaller(runtime, options.Wardrobe ?? WardrobeCatalog.Load()));
         var project = ProjectContext.Install(runtime, installers.ToArray());
         storage = project.Container.Resolve<StorageManager>();
 

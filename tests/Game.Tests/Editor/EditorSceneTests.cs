@@ -19,8 +19,10 @@ public class EditorSceneTests
         Assert.Equal(EditorScene.CAMERA_OBJECT, Engine.Rendering.Camera.FindMain(run.Session.Game.Runtime)!.GameObject.Name);
         Assert.Equal(run.Doc.Level.walls.Count, run.Session.Built.Keys.Count(k => k.Section == "walls"));
         Assert.Null(run.Session.Game.Runtime.Scenes.FindFirst<Tovik.LevelManager>());
-        // Nothing starts by itself: the crowd stays at the start line.
+        // Nothing starts, not even with the button held on the track: the crowd stays at the start line.
+        run.Host.PointerDown(run.ScreenOf(new Vector3(3.5f, 0, 5)));
         run.Frames(60);
+        run.Host.PointerUp();
         Assert.Equal(0f, run.Session.Game.Runtime.Scenes.FindFirst<PlayerCrowd>()!.Transform.Position.Z, 3);
     }
 
@@ -34,10 +36,11 @@ public class EditorSceneTests
         var spinner = run.Doc.Level.obstacles[^1];
         Assert.Equal("spinner", spinner.kind);
         Assert.Equal(new Vector3(1f, 0, 50f), spinner.position);
-        Assert.Equal(new PieceRef("obstacles", 1), run.Doc.Selection);
+        var placed = new PieceRef("obstacles", run.Doc.Level.obstacles.Count - 1);
+        Assert.Equal(placed, run.Doc.Selection);
         Assert.Null(run.Session.Placing);
         run.Frames(2);
-        Assert.True(run.Session.Built.ContainsKey(new PieceRef("obstacles", 1)), "the placed piece is drawn");
+        Assert.True(run.Session.Built.ContainsKey(placed), "the placed piece is drawn");
     }
 
     [Fact]
@@ -58,6 +61,28 @@ public class EditorSceneTests
         Assert.Equal(start, run.Doc.PositionOf(wall));
         run.Press(Key.LeftControl, Key.LeftShift, Key.Z);
         Assert.Equal(moved, run.Doc.PositionOf(wall));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClickOnAPieceOrItsHandleOnlySelects(bool onHandle)
+    {
+        using var run = new EditorRun(Level7());
+        // The wall stands off the grid (x -3.4), where a drag would snap it.
+        var wall = new PieceRef("walls", 0);
+        var before = LevelFile.Serialize(run.Doc.Level);
+        if (onHandle) { run.Doc.Selection = wall; run.Step(); }
+        var at = onHandle ? EditorHandles.Of(run.Doc, wall).First(h => h.Axis == 2).Point : run.Doc.PositionOf(wall) + new Vector3(0.1f, 0, 0.3f);
+        run.Host.PointerDown(run.ScreenOf(at));
+        run.Frames(10);
+        run.Host.PointerMove(run.ScreenOf(at) + new Vector2(2, -2));
+        run.Frames(5);
+        run.Host.PointerUp();
+        run.Frames(2);
+        Assert.Equal(wall, run.Doc.Selection);
+        Assert.Equal(before, LevelFile.Serialize(run.Doc.Level));
+        Assert.False(run.Doc.History.CanUndo);
     }
 
     [Fact]
@@ -104,8 +129,7 @@ public class EditorSceneTests
         Assert.Equal(new PieceRef("gems", gems), run.Doc.Selection);
         run.Press(Key.R);
         Assert.Equal(15f, run.Doc.Level.gems[gems].rotationY);
-        run.Session.Input.DeletePressed = true;
-        run.Step();
+        run.Press(Key.Delete);
         Assert.Equal(gems, run.Doc.Level.gems.Count);
         Assert.Null(run.Doc.Selection);
     }

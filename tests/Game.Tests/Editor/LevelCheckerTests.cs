@@ -18,16 +18,17 @@ public class LevelCheckerTests
     {
         var level = LevelFile.Load("levels/07.json", Registry);
         level.walls[1].size = new Vector3(1, 0, 8);
+        int saw = level.obstacles.Count, back = level.doors.Count;
         level.obstacles.Add(new ObstacleData { kind = "saw" });
         level.doors.Add(new DoorData { id = "back", position = new Vector3(0, 0, 100) });
         level.gems[2].value = -1;
 
         var messages = Checker.Check(level);
 
-        Assert.Equal(new PieceRef?[] { new("walls", 1), new("obstacles", 1), new("gems", 2), new("doors", 1) }, messages.Select(m => m.Piece));
+        Assert.Equal(new PieceRef?[] { new("walls", 1), new("obstacles", saw), new("gems", 2), new("doors", back) }, messages.Select(m => m.Piece));
         Assert.Equal("walls[1].size", messages[0].Field);
         Assert.Contains("unknown kind 'saw'", messages[1].Reason);
-        Assert.Equal("doors[1].id", messages[3].Field);
+        Assert.Equal($"doors[{back}].id", messages[3].Field);
         Assert.Contains("no key opens door 'back'", messages[3].Reason);
     }
 
