@@ -15,6 +15,7 @@ public sealed class UiFocus
 {
     private readonly Runtime _runtime;
     private readonly List<UiButton> _scope = new();
+    private readonly List<UiButton> _found = new();
     private UiCanvas? _scopeCanvas;
     private (int X, int Y) _stick;
 
@@ -47,7 +48,7 @@ public sealed class UiFocus
     {
         GatherScope();
         if (Focused != null && !_scope.Contains(Focused)) Focus(null);
-        if (Focused == null && _scope.Count > 0) Focus(_scope.FirstOrDefault(b => b.DefaultFocus) ?? _scope[0]);
+        if (Focused == null && _scope.Count > 0) Focus(DefaultOf(_scope));
         if (Suspended || Focused == null) return;
 
         var nav = UiNavigation.Read(_runtime.Input, ref _stick);
@@ -79,7 +80,10 @@ public sealed class UiFocus
         for (int c = canvases.Count - 1; c >= 0 && _scope.Count == 0; c--)
         {
             if (!canvases[c].IsActiveAndEnabled) continue;
-            foreach (var b in canvases[c].GameObject.GetComponentsInChildren<UiButton>())
+            // Walked every frame, so into lists kept between frames: no garbage while a level plays.
+            _found.Clear();
+            canvases[c].GameObject.CollectInChildren(_found, includeInactive: false);
+            foreach (var b in _found)
                 if (b.Focusable && b.Interactable && b.IsActiveAndEnabled && b.AcceptsPointer()) _scope.Add(b);
             if (_scope.Count > 0) _scopeCanvas = canvases[c];
         }
@@ -90,6 +94,12 @@ public sealed class UiFocus
             if (MathF.Abs(ca.Y - cb.Y) > 8f) return cb.Y.CompareTo(ca.Y);
             return ca.X.CompareTo(cb.X);
         });
+    }
+
+    private static UiButton DefaultOf(List<UiButton> scope)
+    {
+        foreach (var b in scope) if (b.DefaultFocus) return b;
+        return scope[0];
     }
 
     private UiButton Neighbour(UiButton from, int step)

@@ -26,9 +26,9 @@ public class PublishedBuildTests
         Assert.True(File.Exists(Path.Combine(output, "libhostfxr.so")), "the runtime is not in the folder");
         Assert.True(File.Exists(Path.Combine(output, "content", "levels", "01.json")), "the content is not in the folder");
 
-        // Started from an unrelated folder, with no dotnet in the environment's way.
+        // Started from an unrelated folder, with no dotnet in the environment's way; 400 frames pass the splash into level 1.
         var data = Directory.CreateTempSubdirectory("published-data").FullName;
-        var start = new ProcessStartInfo(Path.Combine(output, "Ostrevane"), $"--headless --frames 30 --data-dir \"{data}\"")
+        var start = new ProcessStartInfo(Path.Combine(output, "Ostrevane"), $"--headless --frames 400 --data-dir \"{data}\"")
         {
             WorkingDirectory = Path.GetTempPath(), RedirectStandardOutput = true, RedirectStandardError = true,
         };
