@@ -23,11 +23,24 @@ public sealed class GameFrameDrawer : IFrameDrawer, IDisposable
         _video = new RaylibVideoCanvas(Engine.Content.ContentRoot.Resolve("fonts/Lato-Black.ttf"));
     }
 
+    /// <summary>
+    /// The render-quality switch: on, the scene renders at up to the 1080 × 1920 reference size and is filtered
+    /// down (smoother edges, up to four times the pixels); off (the default), it renders at the window's size
+    /// with the window's multisampling.
+    /// </summary>
+    public bool Supersampling
+    {
+        get => _scene.SupersampleHeight > 0;
+        set => _scene.SupersampleHeight = value ? SceneRenderer.SupersampleReferenceHeight : 0;
+    }
     /// <summary>The 3D scene's renderer (render scale, supersampling).</summary>
     public SceneRenderer Scene => _scene;
 
     /// <summary>Drawn last, inside the game area, in its pixels (pause menu, debug panel).</summary>
     public List<Action<Runtime, ScreenViewport>> Overlays { get; } = new();
+
+    /// <summary>Drawn over everything, the splash video included, in game-area pixels (the data-folder notice).</summary>
+    public List<Action<Runtime, ScreenViewport>> TopOverlays { get; } = new();
 
     public void DrawFrame(Runtime runtime, ScreenViewport viewport)
     {
@@ -42,6 +55,13 @@ public sealed class GameFrameDrawer : IFrameDrawer, IDisposable
         Rlgl.PopMatrix();
         Raylib.EndScissorMode();
         VideoPlayer.RenderAll(runtime, _video);
+        if (TopOverlays.Count == 0) return;
+        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(viewport.X, viewport.Y, 0f);
+        foreach (var overlay in TopOverlays) overlay(runtime, viewport);
+        Rlgl.PopMatrix();
+        Raylib.EndScissorMode();
     }
 
     public void Dispose()

@@ -31,7 +31,12 @@ public static class HeadlessGame
             Log.Error(e.Message);
             return 1;
         }
-        if (replay != null) return Replay(session, replay);
+        if (replay != null)
+        {
+            try { ReplayGame.Play(session, replay, Console.Out); }
+            finally { session.Preferences.Save(); }
+            return 0;
+        }
 
         using var recorder = options.Record != null ? ReplayGame.Record(session, "headless", options.Haptics) : null;
         var host = new HeadlessHost(session.Runtime) { Preferences = session.Preferences };
@@ -62,33 +67,6 @@ public static class HeadlessGame
                 ReplayGame.Save(recorder, options.Record!);
                 ReplayGame.ReportEnd(session.Runtime, Console.Out);
             }
-        }
-    }
-
-    /// <summary>Steps the recorded frames with their recorded input and frame times, writing a line per level end as the bot does.</summary>
-    private static int Replay(GameSession session, ReplayStart replay)
-    {
-        if (replay.FromWindow) ReplayGame.ComposeLikeWindow(session, replay.HapticsOption);
-        var player = new ReplayPlayer(replay.File.Frames);
-        using var reporter = new LevelResultReporter(session, Console.Out);
-        var runtime = session.Runtime;
-        try
-        {
-            while (true)
-            {
-                var dt = player.Feed(runtime.Input);
-                if (dt == null) break;
-                // Where the bot writes its lines too: between frames, before the next one.
-                reporter.Flush();
-                runtime.Step(dt.Value);
-                session.Preferences.Save();
-            }
-            ReplayGame.ReportEnd(runtime, Console.Out);
-            return 0;
-        }
-        finally
-        {
-            session.Preferences.Save();
         }
     }
 }

@@ -12,10 +12,15 @@ public static class OptionChecks
             return "--screenshot saves a frame of the window; it cannot be used with --headless, which draws nothing.";
         if (options.Screenshot != null && options.Frames == 0)
             return "--screenshot needs --frames N (N from 1), the frame to save.";
-        if (options.Scene != null && options.Headless)
-            return "--scene opens a demo scene in a window; it cannot be used with --headless.";
-        if (options.Scene != null && !Program.DemoScenes.Any(d => d.Name == options.Scene))
-            return $"--scene expects one of: {string.Join(", ", Program.DemoScenes.Select(d => d.Name))}; got '{options.Scene}'.";
+        bool stress = options.Scene == Ostrevane.Demo.CrowdStressLevel.Name;
+        var scenes = Program.SceneNames.ToList();
+        if (options.Scene != null && !scenes.Contains(options.Scene))
+            return $"--scene expects one of: {string.Join(", ", scenes)}; got '{options.Scene}'.";
+        // The crowd stress level is played by the bot and runs headless too; the other demo scenes only draw.
+        if (options.Scene != null && !stress && options.Headless)
+            return $"--scene {options.Scene} opens a demo scene in a window; it cannot be used with --headless.";
+        if (given.Contains("--members") && !stress && !options.Bench)
+            return $"--members N sizes the crowd stress level; it needs --scene {Ostrevane.Demo.CrowdStressLevel.Name} or --bench.";
         if (given.Contains("--levels") && !options.Autoplay)
             return "--levels N counts the levels the bot plays; it needs --autoplay.";
         if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir))

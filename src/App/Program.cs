@@ -38,13 +38,14 @@ public static class Program
             : DataDirectory.Resolve(options.DataDir);
         using var folder = DataFolder.Open(dataDir, DataFiles);
         // A second instance would overwrite the first one's progress (or lose its own): it does not start.
-        if (folder.InUse)
+        // A --level run leaves the player's data untouched, so it may run beside the game (without a log file).
+        if (folder.InUse && options.Level == null)
         {
             Console.Error.WriteLine(folder.Problem);
             return 1;
         }
         string? logProblem = folder.Writable ? Log.OpenFile(Path.Combine(dataDir, LOG_FILE), rotate: true) : null;
-        var notice = folder.Problem ?? logProblem;
+        var notice = folder.InUse ? null : folder.Problem ?? logProblem;
         if (notice != null) Log.Warning(notice);
         try
         {
@@ -55,7 +56,6 @@ public static class Program
             if (options.Level != null && (level = Editor.LevelOption.Load(options.Level, out var error)) == null)
             {
                 Log.Error(error!);
-                Console.Error.WriteLine(error);
                 return 2;
             }
             if (options.Headless) return HeadlessGame.Run(options, dataDir, readOnly: !folder.Writable, level);
@@ -69,6 +69,9 @@ public static class Program
             Log.CloseFile();
         }
     }
+
+    /// <summary>Every name <c>--scene</c> accepts: the demo scenes and the crowd stress level.</summary>
+    internal static IEnumerable<string> SceneNames => DemoScenes.Select(d => d.Name).Append(Ostrevane.Demo.CrowdStressLevel.Name);
 
     /// <summary>The demo scenes <c>--scene</c> opens, by name.</summary>
     internal static readonly IReadOnlyList<(string Name, Func<AppOptions, SceneDefinition> Definition)> DemoScenes = new (string, Func<AppOptions, SceneDefinition>)[]
@@ -84,7 +87,7 @@ public static class Program
         var demo = DemoScenes.FirstOrDefault(d => d.Name == options.Scene);
         if (demo.Name == null)
         {
-            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", DemoScenes.Select(d => d.Name).Append(Ostrevane.Demo.CrowdStressLevel.Name))}.");
+            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", SceneNames)}.");
             return false;
         }
         runtime.Scenes.AddToBuild(demo.Definition(options));

@@ -35,8 +35,8 @@ public static class WindowGame
         }
         catch (SettingsException e)
         {
+            // The log writes to the console too: one line, not two.
             Log.Error(e.Message);
-            Console.Error.WriteLine(e.Message);
             return 1;
         }
 
@@ -64,6 +64,8 @@ public static class WindowGame
         var host = new WindowHost(runtime, window.Width, window.Height)
         {
             ExitOnEscape = false,
+            // A bot's run saved as a screenshot is repeatable: the same frame shows the same moment.
+            FixedFrameTime = bot != null && options.Screenshot != null ? 1f / 60f : null,
             FullScreen = window.FullScreen,
             FullScreenChanged = h => Remember(h, session),
             CreateDrawer = device =>
@@ -71,7 +73,7 @@ public static class WindowGame
                 sounds.OpenDevice(GameSoundRecipes.All);
                 sounds.OpenMusic(MusicRecipes.Render());
                 var drawer = new GameFrameDrawer(device);
-                drawer.Overlays.Add(noticeBar.Draw);
+                drawer.TopOverlays.Add(noticeBar.Draw);
                 return drawer;
             },
             Opened = h =>
@@ -127,7 +129,7 @@ public static class WindowGame
     }
 
     /// <summary>The debug panel's SaveReplay: the run so far, into the data folder's replays folder, named by level and time.</summary>
-    private static string? SaveFromPanel(Ostrevane.Replays.RunRecorder recorder, string dataDir, GameSession session)
+    internal static string? SaveFromPanel(Ostrevane.Replays.RunRecorder recorder, string dataDir, GameSession session)
     {
         var level = session.Storage.CurrentLevel;
         var path = Path.Combine(dataDir, Replays.ReplayGame.FOLDER, $"run-level{level}-{DateTime.Now:yyyyMMdd-HHmmss}.replay");

@@ -63,6 +63,8 @@ public sealed class WindowHost : Settings.IDisplayControls
     public bool FullScreen { get; set; }
     /// <summary>The last size of the window while it was not full screen (what the next start reopens).</summary>
     public (int Width, int Height) WindowedSize { get; private set; }
+    /// <summary>When set, every frame steps the game by this many seconds instead of the measured frame time, so a scripted run reaches the same state at the same frame (screenshots to compare).</summary>
+    public float? FixedFrameTime { get; init; }
     /// <summary>While set, gives the game area for a window size instead of the portrait area (the level editor); read every frame.</summary>
     public Func<int, int, ScreenViewport>? ViewportOf { get; set; }
     /// <summary>The game area of the current frame, in window pixels.</summary>
@@ -113,7 +115,7 @@ public sealed class WindowHost : Settings.IDisplayControls
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 var viewport = ViewportOf?.Invoke(w, h) ?? ScreenViewport.Fit(w, h, ReferenceAspect);
                 Viewport = viewport;
-                float deltaTime = Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+                float deltaTime = FixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
                 if (ScriptedFrame != null)
                 {
                     var scripted = ScriptedFrame(_runtime);
@@ -126,8 +128,9 @@ public sealed class WindowHost : Settings.IDisplayControls
                 _runtime.Step(deltaTime);
                 // A scene that went live in this step has not started yet: its camera is not placed and its
                 // palette not applied, and the level's "UI" scene follows a frame later. Steps of no time start
-                // them, so the first frame drawn of a new level is a finished one, screens included.
-                for (int settle = 0; settle < 6 && (_sceneLoadedThisStep || (settle > 0 && _runtime.Scenes.HasLoadDue)); settle++)
+                // them, so the first frame drawn of a new level is a finished one, screens included. A replay
+                // already holds the settling steps of the run it recorded, so it gets no more of its own.
+                for (int settle = 0; ScriptedFrame == null && settle < 6 && (_sceneLoadedThisStep || (settle > 0 && _runtime.Scenes.HasLoadDue)); settle++)
                 {
                     _sceneLoadedThisStep = false;
                     _runtime.Step(0f);

@@ -31,6 +31,8 @@ public static class CrowdStressRun
         var window = new WindowHost(session.Runtime, options.WindowWidth, options.WindowHeight, "Ostrevane crowd stress")
         {
             CreateDrawer = device => new GameFrameDrawer(device),
+            // Stepped by a fixed 1/60 s so the same frame shows the same moment, whatever the drawing costs.
+            FixedFrameTime = 1f / 60f,
             ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); },
         };
         return window.Run(options.Frames, options.Screenshot);

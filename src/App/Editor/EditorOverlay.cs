@@ -92,11 +92,13 @@ public sealed class EditorOverlay : IDisposable
 
     private static void DrawGrid(LevelData level, Func<Vector3, Vector2?> screen)
     {
-        float half = level.track.width / 2f;
-        for (int z = 0; z <= (int)level.track.length; z++)
+        // A draft's track may be absurd (the validator lists it); the grid stays within the game's bounds.
+        float length = float.IsFinite(level.track.length) ? Math.Clamp(level.track.length, 0f, LevelBounds.MaxTrackLength) : 0f;
+        float half = float.IsFinite(level.track.width) ? Math.Clamp(level.track.width, 0f, LevelBounds.MaxTrackWidth) / 2f : 0f;
+        for (int z = 0; z <= (int)length; z++)
             Line(screen, new Vector3(-half, 0.02f, z), new Vector3(half, 0.02f, z), z % 10 == 0 ? 2f : 1f, Grid);
         for (float x = -MathF.Floor(half); x <= half; x += 1f)
-            Line(screen, new Vector3(x, 0.02f, 0), new Vector3(x, 0.02f, level.track.length), x == 0 ? 2f : 1f, Grid);
+            Line(screen, new Vector3(x, 0.02f, 0), new Vector3(x, 0.02f, length), x == 0 ? 2f : 1f, Grid);
     }
 
     private static void Outline(Vector3[] corners, Func<Vector3, Vector2?> screen, RColor colour, float thick)

@@ -24,7 +24,6 @@ public static class EditorWindow
         if (start == null)
         {
             Log.Error(error!);
-            Console.Error.WriteLine(error);
             return 2;
         }
         using var session = EditorSession.Open(start);
@@ -78,7 +77,6 @@ public static class EditorWindow
         finally
         {
             Console.CancelKeyPress -= cancel;
-            overlay.Dispose();
             if (session.Document.Dirty) Log.Warning($"Editor: closed with unsaved changes to '{session.Document.Level.name}' ({session.SavePath}).");
         }
     }

@@ -34,11 +34,38 @@ public static class ReplayGame
     public static GameStartOptions StartOptions(ReplayStart replay, string dataDir) =>
         new() { DataDirectory = dataDir, Seed = replay.Seed, Haptics = replay.FromWindow || replay.HapticsOption };
 
-    /// <summary>The last line of a recorded or replayed run: how many frames ran and a digest of the state they ended in.</summary>
+    /// <summary>
+    /// The last line of a recorded or replayed run: how many frames ran and a digest of the state of the level
+    /// scenes they ended in. The persistent scene (where the window's overlays live) and the user-interface scene
+    /// (whose world labels follow a window's camera) are left out, so a window run and a headless one compare.
+    /// </summary>
     public static void ReportEnd(Engine.Core.Runtime runtime, TextWriter output)
     {
-        output.WriteLine($"run frames {runtime.Time.FrameCount} state {StateDigest.Of(runtime)}");
+        var digest = StateDigest.Of(runtime, s => s != runtime.Scenes.PersistentScene && s.Name != Tovik.UiScene.Name);
+        output.WriteLine($"run frames {runtime.Time.FrameCount} state {digest}");
         output.Flush();
+    }
+
+    /// <summary>
+    /// Plays <paramref name="replay"/> on a freshly composed headless <paramref name="session"/>: the recorded frames with their
+    /// input and frame times, a line per level end as the bot writes them, and the closing state line.
+    /// </summary>
+    public static void Play(GameSession session, ReplayStart replay, TextWriter output)
+    {
+        if (replay.FromWindow) ComposeLikeWindow(session, replay.HapticsOption);
+        var player = new ReplayPlayer(replay.File.Frames);
+        using var reporter = new LevelResultReporter(session, output);
+        var runtime = session.Runtime;
+        while (true)
+        {
+            var dt = player.Feed(runtime.Input);
+            if (dt == null) break;
+            // Where the bot writes its lines too: between frames, before the next one.
+            reporter.Flush();
+            runtime.Step(dt.Value);
+            session.Preferences.Save();
+        }
+        ReportEnd(runtime, output);
     }
 
     /// <summary>Starts recording a composed game, before its first frame.</summary>

@@ -26,6 +26,8 @@ internal sealed class ColliderProxy
     public int Slot;
     /// <summary>Joints whose constraints hold this body (the world drops them with it).</summary>
     public List<Joint>? Joints;
+    /// <summary>The contact pass that already handled this collider with its group.</summary>
+    public int DetectStep;
 
     public (Vector3, Vector3) Bounds
     {

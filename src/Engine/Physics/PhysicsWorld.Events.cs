@@ -41,6 +41,13 @@ public sealed partial class PhysicsWorld
     private void DetectAndDispatch()
     {
         _nextContacts.Clear();
+        _detectStep++;
+        GatherGroups();
+        for (int i = 0; i < _groupKeys.Count; i++)
+        {
+            var members = _groups[_groupKeys[i]];
+            if (members.Count >= GroupPassMinimum) DetectGroup(_groupKeys[i], members);
+        }
         var tree = _world.DynamicTree;
         int count = _proxies.Count;
         for (int i = 0; i < count; i++)
@@ -48,7 +55,7 @@ public sealed partial class PhysicsWorld
             var p = _proxies[i];
             // Static colliders never start a query: a static pair never reports, and every other pair is found from its moving side.
             // A registered collider is enabled in the lifecycle (disabling unregisters it), which is much cheaper to ask than its hierarchy.
-            if (p.Attached == null || !p.Collider.IsEnabledInLifecycle) continue;
+            if (p.Attached == null || !p.Collider.IsEnabledInLifecycle || p.DetectStep == _detectStep) continue;
             _candidates.Clear();
             var box = p.Shape.WorldBoundingBox;
             tree.Query(_candidates, in box);
@@ -58,12 +65,7 @@ public sealed partial class PhysicsWorld
                 // Two moving colliders find each other twice; the lower id reports.
                 if (q.Attached != null && q.Collider.Id <= p.Collider.Id) continue;
                 if (q == p || !MayMeet(p, q) || !q.Collider.IsEnabledInLifecycle) continue;
-                if (!Touching(p, q, out var point, out var normal)) continue;
-                _nextContacts[Key(p.Collider, q.Collider)] = new Contact
-                {
-                    A = p.Collider, B = q.Collider, Trigger = p.Collider.IsTrigger || q.Collider.IsTrigger,
-                    Point = point, Normal = normal,
-                };
+                AddIfTouching(p, q);
             }
         }
 
@@ -92,6 +94,16 @@ public sealed partial class PhysicsWorld
         // Handlers may enable, disable or destroy colliders: the list was fixed above.
         for (int i = 0; i < _events.Count; i++) Deliver(_events[i]);
         _events.Clear();
+    }
+
+    private void AddIfTouching(ColliderProxy p, ColliderProxy q)
+    {
+        if (!Touching(p, q, out var point, out var normal)) return;
+        _nextContacts[Key(p.Collider, q.Collider)] = new Contact
+        {
+            A = p.Collider, B = q.Collider, Trigger = p.Collider.IsTrigger || q.Collider.IsTrigger,
+            Point = point, Normal = normal,
+        };
     }
 
     private static bool Touching(ColliderProxy p, ColliderProxy q, out Vector3 point, out Vector3 normal)

@@ -49,5 +49,8 @@ public sealed class Mesh
     /// <summary>The shared, cached mesh of a primitive shape.</summary>
     public static Mesh Primitive(PrimitiveType type) => PrimitiveMeshes.Get(type);
 
+    /// <summary>The shared low-detail mesh of a shape, for small parts (see <see cref="PrimitiveMeshes.GetLow"/>).</summary>
+    public static Mesh PrimitiveLow(PrimitiveType type) => PrimitiveMeshes.GetLow(type);
+
     public override string ToString() => $"Mesh '{Name}' ({VertexCount} vertices, {TriangleCount} triangles)";
 }

@@ -13,8 +13,27 @@ public static class PrimitiveMeshes
     private static readonly Lazy<Mesh>[] Cache = Enum.GetValues<PrimitiveType>()
         .Select(t => new Lazy<Mesh>(() => Create(t), LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
 
+    private static readonly Lazy<Mesh>[] LowCache = Enum.GetValues<PrimitiveType>()
+        .Select(t => new Lazy<Mesh>(() => CreateLow(t), LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
+
     /// <summary>The shared mesh of a shape, built on first use.</summary>
     public static Mesh Get(PrimitiveType type) => Cache[(int)type].Value;
+
+    /// <summary>
+    /// The shared low-detail mesh of a shape (about a quarter of the triangles), for small parts that cover
+    /// a few dozen pixels on screen, such as the pieces of a crowd figure. Flat shapes are the same as <see cref="Get"/>.
+    /// </summary>
+    public static Mesh GetLow(PrimitiveType type) => LowCache[(int)type].Value;
+
+    private static Mesh CreateLow(PrimitiveType type) => type switch
+    {
+        PrimitiveType.Sphere => Sphere(12, 8),
+        PrimitiveType.Capsule => Capsule(12, 4),
+        PrimitiveType.Cylinder => Cylinder(12),
+        PrimitiveType.Cone => Cone(12),
+        PrimitiveType.Torus => Torus(16, 6, 0.35f, 0.15f),
+        _ => Get(type),
+    };
 
     /// <summary>A fresh mesh of a shape, for callers that need their own.</summary>
     public static Mesh Create(PrimitiveType type) => type switch

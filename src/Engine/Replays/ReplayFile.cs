@@ -74,7 +74,7 @@ public sealed class ReplayFile
     public static ReplayFile Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = Engine.Storage.DataFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ReplayException($"Replay '{path}' cannot be read: {e.Message}");

@@ -5,13 +5,14 @@ using Engine.Scenes;
 namespace Engine.Replays;
 
 /// <summary>
-/// A fingerprint of where a game stands: the frame count, the game time, and every object of every loaded
-/// scene in hierarchy order with its name, whether it is active, and its exact world position and rotation.
+/// A fingerprint of where a game stands: the frame count, the game time, and every object of the loaded
+/// scenes in hierarchy order with its name, whether it is active, and its exact world position and rotation.
 /// Two runs that end with the same digest ended in the same state, down to the last bit of every figure.
 /// </summary>
 public static class StateDigest
 {
-    public static string Of(Runtime runtime)
+    /// <param name="include">Which scenes count (all loaded ones and the persistent one when null): hosts leave out what only they add, such as overlays.</param>
+    public static string Of(Runtime runtime, Func<Scene, bool>? include = null)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var buffer = new byte[4];
@@ -29,6 +30,7 @@ public static class StateDigest
         Float(runtime.Time.Time);
         foreach (var scene in runtime.Scenes.LoadedScenes.Prepend(runtime.Scenes.PersistentScene).Distinct())
         {
+            if (include != null && !include(scene)) continue;
             hash.AppendData(System.Text.Encoding.UTF8.GetBytes(scene.Name));
             foreach (var root in scene.RootObjects) Walk(root.Transform);
         }

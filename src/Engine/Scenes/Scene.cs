@@ -103,7 +103,8 @@ public sealed class Scene
     private static Transform? FindIn(Transform t, string name)
     {
         if (t.Name == name) return t;
-        foreach (var c in t.Children) { var f = FindIn(c, name); if (f != null) return f; }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) { var f = FindIn(children[i], name); if (f != null) return f; }
         return null;
     }
 

@@ -21,9 +21,13 @@ public sealed class CanvasGroup : Component, IOpacityTarget
     public static float EffectiveAlpha(GameObject obj)
     {
         float a = 1f;
+        // Indexed: a foreach over the read-only list would box its enumerator every call, every frame.
         for (var t = obj.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is CanvasGroup g && g.IsActiveAndEnabled) a *= g.Alpha;
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup g && g.IsActiveAndEnabled) a *= g.Alpha;
+        }
         return a;
     }
 
@@ -31,8 +35,11 @@ public sealed class CanvasGroup : Component, IOpacityTarget
     public static bool EffectiveInteractable(GameObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is CanvasGroup g && g.IsActiveAndEnabled && (!g.Interactable || g.Alpha <= 0.001f)) return false;
+        {
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup g && g.IsActiveAndEnabled && (!g.Interactable || g.Alpha <= 0.001f)) return false;
+        }
         return true;
     }
 }

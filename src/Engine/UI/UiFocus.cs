@@ -80,7 +80,7 @@ public sealed class UiFocus
         for (int c = canvases.Count - 1; c >= 0 && _scope.Count == 0; c--)
         {
             if (!canvases[c].IsActiveAndEnabled) continue;
-            // Walked every frame, so into lists kept between frames: no garbage while a level plays.
+            // Into a kept list: this runs every frame, which should allocate nothing.
             _found.Clear();
             canvases[c].GameObject.CollectInChildren(_found, includeInactive: false);
             foreach (var b in _found)

@@ -71,13 +71,18 @@ public sealed class UiInput
         clicked?.Click();
     }
 
+    // Reused by every hit test, so a frame with the pointer down allocates nothing.
+    private readonly List<UiButton> _buttons = new();
+
     /// <summary>The topmost interactable button under a canvas point.</summary>
     public UiButton? HitButton(Vector2 canvasPoint)
     {
         var canvases = UiSystem.Of(_runtime).Canvases();
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
-            var buttons = canvases[c].GameObject.GetComponentsInChildren<UiButton>();
+            var buttons = _buttons;
+            buttons.Clear();
+            canvases[c].GameObject.CollectInChildren(buttons, includeInactive: false);
             for (int i = buttons.Count - 1; i >= 0; i--)
             {
                 var b = buttons[i];

@@ -14,8 +14,9 @@ public static class UiRenderer
     {
         var ui = UiSystem.Of(runtime);
         var context = new UiDrawContext(ui.Scale, ui.Offset, runtime.Input.ScreenHeight, ui.TextScale);
-        foreach (var canvas in ui.Canvases())
-            if (canvas.IsActiveAndEnabled) DrawTree(canvas.GameObject, context);
+        var canvases = ui.Canvases();
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled) DrawTree(canvases[i].GameObject, context);
         var focused = ui.Focus.Focused;
         if (focused != null && focused.IsActiveAndEnabled) context.DrawFocusRing(focused);
     }
@@ -28,8 +29,10 @@ public static class UiRenderer
         if (!obj.ActiveInHierarchy) return;
         var group = obj.GetComponent<CanvasGroup>();
         if (group != null && group.IsActiveAndEnabled && group.Alpha <= 0.001f) return;
-        foreach (var c in obj.Components)
-            if (c is UiGraphic g && g.IsActiveAndEnabled) g.Draw(context);
-        foreach (var child in obj.Transform.Children) DrawTree(child.GameObject, context);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiGraphic g && g.IsActiveAndEnabled) g.Draw(context);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i].GameObject, context);
     }
 }

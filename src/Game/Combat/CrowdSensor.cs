@@ -32,6 +32,13 @@ public sealed class CrowdSensor : Component
         if (enemy == null || enemy.Attacking || !crowd.HasEntity()) return;
         var member = crowd.GetClosestEntity(other.Transform.Position);
         if (member == null) return;
+        Engage(crowd, member, enemy);
+    }
+
+    // Apart from the handler above: the clash callback's captured state would otherwise be allocated on
+    // every call of the handler, which runs every physics step for everything inside the box.
+    private void Engage(PlayerCrowd crowd, CrowdEntity member, AttackEntity enemy)
+    {
         crowd.Remove(member);
         var mine = member.AttackEntity;
         if (mine == null) return;

@@ -16,7 +16,8 @@ public static class EditorScene
 
     public static void Build(Scene scene, EditorSession session)
     {
-        var level = session.Document.Level;
+        var shown = new EditorDisplayLevel(session.Document.Level, session.Messages);
+        var level = shown.Level;
         var context = new GameObject("SceneContext", scene);
         // The crowd's components are injected from the level's own container, as in the game.
         context.AddComponent<SceneContext>().Installers.Add(new SwerveInputInstaller());
@@ -27,7 +28,7 @@ public static class EditorScene
         session.Built.Clear();
         new LevelSceneBuilder(session.Registry).BuildPieces(c, (section, index, obj) =>
         {
-            if (obj != null && section != "track") session.Built[new PieceRef(section, index)] = obj;
+            if (obj != null && section != "track") session.Built[shown.Original(section, index)] = obj;
         });
         if (session.Registry.Has("environment"))
         {

@@ -21,7 +21,7 @@ public static class FigureAccessories
     /// <summary>An item of one piece.</summary>
     public static MeshRenderer Simple(GameObject slot, string name, PrimitiveType shape, Material material, Vector3 position, Vector3 scale, Quaternion? rotation = null)
     {
-        var r = ModelBuilder.AddPart(slot.Transform, name, shape, material, position, scale, rotation);
+        var r = ModelBuilder.AddPart(slot.Transform, name, Mesh.PrimitiveLow(shape), material, position, scale, rotation);
         r.GameObject.AddComponent<AccessorySimple>();
         return r;
     }
@@ -37,7 +37,7 @@ public static class FigureAccessories
     /// <summary>The ring under a figure that shows whether it belongs to the crowd.</summary>
     public static IndicatorEntity Indicator(GameObject root, float width)
     {
-        var marker = ModelBuilder.AddPart(root.Transform, "Indicator", PrimitiveType.Torus, FigureMaterials.Marker(),
+        var marker = ModelBuilder.AddPart(root.Transform, "Indicator", Mesh.PrimitiveLow(PrimitiveType.Torus), FigureMaterials.Marker(),
             new Vector3(0, 0.03f, 0), new Vector3(0.8f * width, 0.12f, 0.8f * width));
         marker.GameObject.AddComponent<IndicatorVisuals>();
         var entity = root.AddComponent<IndicatorEntity>();

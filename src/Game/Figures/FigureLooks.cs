@@ -5,7 +5,8 @@ using Engine.Scenes;
 namespace Ostrevane;
 
 /// <summary>
-/// Dresses a skeleton from <see cref="FigureBuilder"/> in low-poly parts: a shared body plan (pelvis, torso,
+/// Dresses a skeleton from <see cref="FigureBuilder"/> in low-poly parts (the low-detail primitives: a figure
+/// covers a few dozen pixels, and a crowd draws hundreds of them): a shared body plan (pelvis, torso,
 /// head with eyes, arms with hands, legs with boots) whose parts ride on their bones, plus the parts that make
 /// each kind read at a glance. Sizes follow the figure's height and width; faces look along +Z.
 /// </summary>
@@ -39,11 +40,11 @@ public static class FigureLooks
     /// <summary>Adds a part of the body on the bone named <paramref name="bone"/>.</summary>
     public static MeshRenderer Part(SkinnedMeshRenderer body, Transform root, string bone, string name, PrimitiveType shape, int slot,
         Vector3 position, Vector3 scale, Quaternion? rotation = null) =>
-        body.AddPart(Bone(root, bone), name, Mesh.Primitive(shape), slot, position, scale, rotation);
+        body.AddPart(Bone(root, bone), name, Mesh.PrimitiveLow(shape), slot, position, scale, rotation);
 
     /// <summary>Adds a plain piece with its own material on a bone (accessories and props).</summary>
     public static MeshRenderer Piece(Transform parent, string name, PrimitiveType shape, Material material, Vector3 position, Vector3 scale, Quaternion? rotation = null) =>
-        ModelBuilder.AddPart(parent, name, shape, material, position, scale, rotation);
+        ModelBuilder.AddPart(parent, name, Mesh.PrimitiveLow(shape), material, position, scale, rotation);
 
     /// <summary>The bone named <paramref name="name"/> below <paramref name="root"/>.</summary>
     public static Transform Bone(Transform root, string name) =>

@@ -55,7 +55,7 @@ public sealed partial class WardrobeCatalog
             return empty;
         }
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = Engine.Storage.DataFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             var empty = new WardrobeCatalog();

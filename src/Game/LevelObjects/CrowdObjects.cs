@@ -130,6 +130,7 @@ public static class CrowdObjects
                 kissPosition = kissAt.Transform, punchPosition = punchAt.Transform,
                 kissEffect = EffectTemplates.Hearts, punchEffect = EffectTemplates.PunchStars,
             });
+            root.AddComponent(new DecisionMoment { kissEffect = EffectTemplates.Hearts, punchEffect = EffectTemplates.PunchStars });
         }
         return root;
     }

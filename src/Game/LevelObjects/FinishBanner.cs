@@ -25,7 +25,8 @@ public sealed class FinishBanner : Component
 
     protected override void OnDisable() => _signalBus.Unsubscribe<CrossedWinSignal>(Cut);
 
-    private void Cut()
+    /// <summary>Cuts the ribbon away (at the crossing, or when a run-out's crowd passes its gate); once.</summary>
+    public void Cut()
     {
         if (_cut) return;
         _cut = true;

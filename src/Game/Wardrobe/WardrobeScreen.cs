@@ -88,10 +88,8 @@ public sealed class WardrobeScreen : Component
         _changed = false;
         _releasePending = false;
         Input.CapturePointer(this);
-        // The grid moves by its own keys; the shared focus rests on the action button, which Enter presses.
-        var focus = UiSystem.Of(Runtime).Focus;
-        focus.Suspended = true;
-        focus.Focus(actionButton);
+        // The grid moves by its own keys (Enter buys or wears the selection); the shared focus is held still.
+        UiSystem.Of(Runtime).Focus.Suspended = true;
         _shownWallet = _storage.Currency;
         walletText.Text = _shownWallet.ToString(System.Globalization.CultureInfo.InvariantCulture);
         emptyText.Text = cells.Count == 0 ? "The wardrobe is empty." : "";
@@ -121,6 +119,10 @@ public sealed class WardrobeScreen : Component
     protected override void Update()
     {
         if (!IsOpen) return;
+        // The shared focus ring follows the selection (the screen's own keys move it); it drops a button
+        // while the screen fades in, so it is put back every frame.
+        var focus = UiSystem.Of(Runtime).Focus;
+        if (_selected < cells.Count && focus.Focused != cells[_selected].Button) focus.Focus(cells[_selected].Button);
         if (Input.GetKeyDown(Key.Escape)) { Close(); return; }
         if (cells.Count == 0) return;
         int move = 0;

@@ -106,6 +106,9 @@ public sealed class StorageManager
         }
     }
 
+    /// <summary>The score multiplier of the stage the level ended on (0: the level has no stages, or none was reached). In memory for one level.</summary>
+    public int ScoreMultiplier { get; set; }
+
     /// <summary>True when the level sets a goal and the crowd has reached it.</summary>
     public bool GoalReached => _requiredEntities > 0 && _currentEntity >= _requiredEntities;
 

@@ -22,6 +22,27 @@ public class FullDiskTests
     }
 
     [SmallDiskFact]
+    public void OnAReadOnlyDiskTheSavedProgressIsReadAndNothingIsWritten()
+    {
+        using var disk = SmallDisk.TryMount(256, out _)!;
+        var dir = Path.Combine(disk.Path, "data");
+        Directory.CreateDirectory(dir);
+        var prefs = Path.Combine(dir, "preferences.json");
+        File.WriteAllText(prefs, "{\"int\": {\"LEVELKEY\": \"3\", \"CURRENCYKEY\": \"77\"}}");
+        disk.MakeReadOnly();
+
+        var run = AppRun.Run(new[] { "--headless", "--autoplay", "--levels", "1", "--seed", "3", "--data-dir", dir });
+
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
+        var about = run.ErrorLines.Where(l => l.Contains(dir, StringComparison.Ordinal)).ToList();
+        Assert.Single(about);
+        Assert.Contains("runs without saving", about[0]);
+        // The saved level is where the run starts: progress was read.
+        Assert.StartsWith("level 3 ", run.Output.Split('\n').First(l => l.StartsWith("level ", StringComparison.Ordinal)));
+        Assert.Equal("{\"int\": {\"LEVELKEY\": \"3\", \"CURRENCYKEY\": \"77\"}}", File.ReadAllText(prefs));
+    }
+
+    [SmallDiskFact]
     public void WithAFewKilobytesLeftTheGameNeverCrashesFloodsOrLosesALevel()
     {
         using var disk = SmallDisk.TryMount(64, out _)!;

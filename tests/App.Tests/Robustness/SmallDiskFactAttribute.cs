@@ -27,15 +27,18 @@ public sealed class SmallDisk : IDisposable
 
     public string Path { get; }
 
-    public static SmallDisk? TryMount(int kilobytes, out string why)
+    public static SmallDisk? TryMount(int kilobytes, out string why, bool readOnly = false)
     {
         var path = Directory.CreateTempSubdirectory("ostrevane-disk").FullName;
-        var (code, output) = Exec("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k", "tmpfs", path);
+        var (code, output) = Exec("mount", "-t", "tmpfs", "-o", $"{(readOnly ? "ro," : "")}size={kilobytes}k", "tmpfs", path);
         if (code == 0) { why = ""; return new SmallDisk(path); }
         why = output.Trim();
         Directory.Delete(path);
         return null;
     }
+
+    /// <summary>Makes the mounted disk read-only for everyone, root included.</summary>
+    public void MakeReadOnly() => Exec("mount", "-o", "remount,ro", Path);
 
     /// <summary>Fills the disk until only about <paramref name="leaveBytes"/> are free.</summary>
     public void Fill(long leaveBytes)

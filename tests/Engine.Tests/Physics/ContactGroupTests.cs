@@ -54,4 +54,49 @@ public class ContactGroupTests
         s.Host.RunFrames(2);
         Assert.Contains(a.rec.Events, e => e.StartsWith("TriggerEnter:") && e.EndsWith(":B"));
     }
+
+    /// <summary>
+    /// A big group (found with one query over the whole group) sees a static wall and a moving stranger exactly
+    /// as ungrouped colliders do, step by step, apart from the contacts among its own members.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(24)]
+    public void AGroupSeesStrangersStepByStepLikeUngroupedColliders(int size)
+    {
+        List<string> Run(bool grouped)
+        {
+            var s = new PhysicsScene();
+            var members = Enumerable.Range(0, size).Select(i => Member(s, "M" + i, (i % 6) * 0.7f - 2f)).ToList();
+            for (int i = 0; i < size; i++) members[i].obj.Transform.Position += new Vector3(0, 0, -(i / 6) * 0.7f);
+            int group = grouped ? s.World.NewContactGroup() : 0;
+            foreach (var m in members) m.body.ContactGroup = group;
+            var wall = s.Object("Wall", new Vector3(0, 0, 4f));
+            PhysicsScene.AddBox<Recorder>(wall, new Vector3(8, 2, 0.5f), false);
+            var stranger = s.Object("Stranger", new Vector3(-6f, 0, 1.2f));
+            stranger.AddComponent<Rigidbody>().IsKinematic = true;
+            var sphere = stranger.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true; sphere.Radius = 0.6f;
+            var log = new List<string>();
+            for (int step = 0; step < 60; step++)
+            {
+                foreach (var m in members) m.obj.Transform.Position += new Vector3(0, 0, 0.12f);
+                stranger.Transform.Position += new Vector3(0.2f, 0, 0);
+                s.Host.Step();
+                foreach (var m in members)
+                {
+                    foreach (var e in m.rec.Events)
+                        if (!e.Contains(":M")) log.Add($"{step} {m.obj.Name} {e}");
+                    m.rec.Events.Clear();
+                }
+            }
+            log.Sort(StringComparer.Ordinal);
+            return log;
+        }
+
+        var plain = Run(grouped: false);
+        Assert.Contains(plain, e => e.Contains("CollisionEnter:Wall"));
+        Assert.Contains(plain, e => e.Contains(":Stranger"));
+        Assert.Equal(plain, Run(grouped: true));
+    }
 }

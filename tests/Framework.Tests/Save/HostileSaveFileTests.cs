@@ -39,6 +39,29 @@ public class HostileSaveFileTests
     }
 
     [Theory]
+    [InlineData("{\"userId\":\"null\"}")]
+    [InlineData("{\"userId\":\"\"}")]
+    [InlineData("{\"userId\":\"\\\"\\\"\"}")]
+    [InlineData("{\"userId\":\"12\"}")]
+    public void AStoredIdThatIsNoTextIsMadeAgain(string text)
+    {
+        using var f = new SaveFixture();
+        File.WriteAllText(f.Dir.File(UserIdManager.FileName), text);
+        var id = new UserIdManager(f.Settings, () => "device-1").GetUserId();
+        Assert.Equal(SHA256Util.Hash("device-1"), id);
+        Assert.Contains(id, File.ReadAllText(f.Dir.File(UserIdManager.FileName)));
+    }
+
+    [Fact]
+    public void TextThatLooksLikeADateComesBackAsStored()
+    {
+        using var f = new SaveFixture();
+        var save = f.Open();
+        save.SetValue("when", "2026-12-24T10:00:00Z", SaveMode.Force);
+        Assert.Equal("2026-12-24T10:00:00Z", f.Open().GetValue("when", ""));
+    }
+
+    [Theory]
     [InlineData("{\"k\":\"null\"}")]
     [InlineData("{\"k\":\"\"}")]
     public void AStoredNullGivesTheDefault(string text)

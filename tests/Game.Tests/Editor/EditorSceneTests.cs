@@ -170,4 +170,22 @@ public class EditorSceneTests
         for (int i = 0; i < 30; i++) { run.Session.Input.Wheel = -1; run.Session.Game.Runtime.Input.SetKey(Key.LeftShift, true); run.Step(); }
         Assert.Equal(EditorView.GamePitch, view.Pitch);
     }
+
+    [Fact]
+    public void ADraftThatAsksForAbsurdWorkOpensWithThoseFaultsMarkedAndNotBuilt()
+    {
+        var level = LevelCopy.ReadDraft("""
+            {"track": {"length": 1e9}, "allyGroups": [{"position": [0, 0, 20], "count": 100000000}, {"position": [0, 0, 30], "count": 4}],
+             "gems": [{"position": [1, 0.5, 10], "value": -3}, {"position": [0, 0.5, 12]}]}
+            """, "hostile.json");
+        using var run = new EditorRun(level);
+        Assert.Contains(run.Session.Messages, m => m.Field == "track.length");
+        Assert.Contains(run.Session.Messages, m => m.Piece == new PieceRef("allyGroups", 0));
+        Assert.Contains(run.Session.Messages, m => m.Piece == new PieceRef("gems", 0));
+        // The sound pieces are built under their own index; the faulty ones are not built at all.
+        Assert.False(run.Session.Built.ContainsKey(new PieceRef("allyGroups", 0)));
+        Assert.True(run.Session.Built.ContainsKey(new PieceRef("allyGroups", 1)));
+        Assert.Equal(12f, run.Session.Built[new PieceRef("gems", 1)].Transform.Position.Z, 3);
+        Assert.False(run.Session.StartPlaytest(bot: false));
+    }
 }

@@ -55,4 +55,25 @@ public class LevelCheckerTests
         var message = Assert.Single(Checker.Check(level));
         Assert.Equal(new PieceRef("stages", 2), message.Piece);
     }
+
+    [Fact]
+    public void PieceFaultsAreStillListedWhileASectionFaults()
+    {
+        var level = LevelFile.Load("levels/07.json", Registry);
+        level.track.length = 1e9f;
+        level.allyGroups[1].count = 100_000_000;
+        var messages = Checker.Check(level);
+        Assert.Equal(new[] { "track.length", "allyGroups[1].count" }, messages.Select(m => m.Field));
+    }
+
+    [Fact]
+    public void AFaultOfTheWholeLevelIsListedBesideThePieceFaults()
+    {
+        var level = LevelFile.Load("levels/07.json", Registry);
+        level.gems[0].value = -1;
+        for (int i = 0; i < 6; i++) level.allyGroups.Add(new GroupData { position = new(0, 0, 20 + i), count = 1000 });
+        var messages = Checker.Check(level);
+        Assert.Equal(new[] { "gems[0].value", "allyGroups" }, messages.Select(m => m.Field));
+        Assert.Null(messages[1].Piece);
+    }
 }

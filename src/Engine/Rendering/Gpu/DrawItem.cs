@@ -8,4 +8,6 @@ internal struct DrawItem
     public MeshRenderer Renderer;
     public int Slot;
     public Matrix4x4 World;
+    /// <summary>Rough size on screen in pixels (the bounding sphere's diameter at its distance).</summary>
+    public float Pixels;
 }

@@ -55,7 +55,7 @@ public sealed partial class SceneRenderer
                 applied = null; // the next draw must restore the material's own values
             }
             Raylib.DrawMesh(_device.MeshOf(item.Renderer.Mesh!), p.Material, Matrix4x4.Transpose(item.World));
-            if (Outlines && material.Shader.HasOutlinePass && OutlineVisible(material, block))
+            if (Outlines && material.Shader.HasOutlinePass && item.Pixels >= MinOutlinePixels && OutlineVisible(material, block))
             {
                 if (outlines == _outlines.Length) Array.Resize(ref _outlines, outlines * 2);
                 _outlines[outlines++] = i;
@@ -125,7 +125,7 @@ public sealed partial class SceneRenderer
                 var material = renderer.GetMaterialForDraw(slot);
                 if (material == null) continue;
                 if (n == _items.Length) { Array.Resize(ref _items, n * 2); Array.Resize(ref _keys, n * 2); }
-                _items[n] = new DrawItem { Renderer = renderer, Slot = slot, World = m };
+                _items[n] = new DrawItem { Renderer = renderer, Slot = slot, World = m, Pixels = 2f * mesh.BoundsRadius * scale * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(centre, _eye)) };
                 _keys[n] = ((long)(material.Shader.GetHashCode() & 0x7FFF) << 48) | ((long)(material.BatchKey & 0xFFFFFF) << 24) | (long)(mesh.BatchKey & 0xFFFFFF);
                 n++;
             }

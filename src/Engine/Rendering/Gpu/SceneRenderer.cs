@@ -25,16 +25,28 @@ public sealed partial class SceneRenderer : IFrameDrawer
 
     public SceneRenderer(RaylibDevice device) { _device = device; }
 
+    /// <summary>
+    /// Parts smaller than this many pixels across draw no outline hull: at that size the outline is hidden by the
+    /// outlines of the larger parts around it, and a crowd's eyes, hands and buckles would otherwise double its draws. 0 outlines everything.
+    /// </summary>
+    public float MinOutlinePixels { get; set; } = 6f;
+
+    private float _pixelsPerUnit;
+    private System.Numerics.Vector3 _eye;
+
     public RaylibDevice Device => _device;
     /// <summary>Draws and effects of the last frame, for the benchmark and the debug overlay.</summary>
     public int LastDrawCount { get; private set; }
     public int LastCulledCount { get; private set; }
 
     /// <summary>
-    /// Small windows render at up to this many pixels tall and are filtered down, which smooths edges
-    /// (render targets have no multisampling). 0 renders at the window's size.
+    /// When set, small windows render at up to this many pixels tall and are filtered down, which smooths edges
+    /// at up to four times the pixels. 0 (the default) renders at the window's size with the window's own multisampling.
     /// </summary>
-    public int SupersampleHeight { get; set; } = 1920;
+    public int SupersampleHeight { get; set; }
+
+    /// <summary>The height <see cref="SupersampleHeight"/> takes when supersampling is switched on as a quality setting.</summary>
+    public const int SupersampleReferenceHeight = 1920;
 
     /// <summary>
     /// Share of the window's pixels the scene is rendered at and then stretched up (0.25 to 1): on a weak GPU
@@ -155,7 +167,11 @@ public sealed partial class SceneRenderer : IFrameDrawer
         DrawSky(world, frame);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        // Pixels per world unit at unit distance: how big a part's outline would be on screen.
+        _pixelsPerUnit = area.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _eye = camera.Transform.Position;
         DrawMeshes(world, frame);
+        DrawShadows(world);
         DrawBillboards(world, camera);
 
         Rlgl.DrawRenderBatchActive();

@@ -1,0 +1,98 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Below this many moving colliders a contact group queries the tree collider by collider.
+    private const int GroupPassMinimum = 8;
+
+    private readonly Dictionary<int, List<ColliderProxy>> _groups = new();
+    private readonly List<int> _groupKeys = new();
+    private float[] _outsideMinZ = new float[64];
+    private ColliderProxy[] _outside = new ColliderProxy[64];
+    private int _detectStep;
+
+    /// <summary>
+    /// Buckets this step's moving colliders by the contact group of their body. The members of a big group
+    /// (a crowd) are packed together and never meet each other, so a tree query per member would mostly
+    /// return its own neighbours: one query over the whole group finds what is around it instead.
+    /// </summary>
+    private void GatherGroups()
+    {
+        foreach (var key in _groupKeys) _groups[key].Clear();
+        _groupKeys.Clear();
+        for (int i = 0; i < _proxies.Count; i++)
+        {
+            var p = _proxies[i];
+            int g = p.Attached?.ContactGroup ?? 0;
+            if (g == 0 || !p.Collider.IsEnabledInLifecycle) continue;
+            if (!_groups.TryGetValue(g, out var list)) _groups[g] = list = new List<ColliderProxy>();
+            if (list.Count == 0) _groupKeys.Add(g);
+            list.Add(p);
+        }
+    }
+
+    /// <summary>Finds the contacts of one group's colliders with everything outside the group; marks them as done for this step.</summary>
+    private void DetectGroup(int group, List<ColliderProxy> members)
+    {
+        var union = members[0].Shape.WorldBoundingBox;
+        for (int i = 1; i < members.Count; i++)
+        {
+            var b = members[i].Shape.WorldBoundingBox;
+            union.Min = JVector.Min(union.Min, b.Min);
+            union.Max = JVector.Max(union.Max, b.Max);
+        }
+        for (int i = 0; i < members.Count; i++) members[i].DetectStep = _detectStep;
+
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, in union);
+        int n = 0;
+        float tallest = 0f;
+        for (int k = 0; k < _candidates.Count; k++)
+        {
+            if (_candidates[k] is not RigidBodyShape shape || shape.RigidBody.Tag is not ColliderProxy q) continue;
+            if (q.Attached != null && q.Attached.ContactGroup == group) continue;
+            if (!q.Collider.IsEnabledInLifecycle) continue;
+            if (n == _outside.Length) { Array.Resize(ref _outside, n * 2); Array.Resize(ref _outsideMinZ, n * 2); }
+            var qb = q.Shape.WorldBoundingBox;
+            _outside[n] = q;
+            _outsideMinZ[n] = qb.Min.Z;
+            tallest = MathF.Max(tallest, qb.Max.Z - qb.Min.Z);
+            n++;
+        }
+        if (n == 0) return;
+        // Sorted along z (the track's direction), each member only looks at the few outside colliders level with it.
+        Array.Sort(_outsideMinZ, _outside, 0, n);
+
+        for (int i = 0; i < members.Count; i++)
+        {
+            var p = members[i];
+            var pb = p.Shape.WorldBoundingBox;
+            int k = LowerBound(_outsideMinZ, n, pb.Min.Z - tallest);
+            for (; k < n && _outsideMinZ[k] <= pb.Max.Z; k++)
+            {
+                var q = _outside[k];
+                var qb = q.Shape.WorldBoundingBox;
+                if (qb.Max.Z < pb.Min.Z || qb.Min.X > pb.Max.X || qb.Max.X < pb.Min.X || qb.Min.Y > pb.Max.Y || qb.Max.Y < pb.Min.Y) continue;
+                // Two moving colliders find each other from both sides; the lower id reports.
+                if (q.Attached != null && q.Collider.Id <= p.Collider.Id) continue;
+                if (!MayMeet(p, q)) continue;
+                AddIfTouching(p, q);
+            }
+        }
+    }
+
+    private static int LowerBound(float[] keys, int count, float value)
+    {
+        int lo = 0, hi = count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (keys[mid] < value) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+}
