@@ -25,6 +25,8 @@ public class OptionErrorTests
         { new[] { "--data-dir", "" }, new[] { "--data-dir", "''" } },
         { new[] { "--no-such-option" }, new[] { "'--no-such-option'" } },
         { new[] { "--members", "50" }, new[] { "--members", "crowd-stress" } },
+        { new[] { "--render-quality", "best" }, new[] { "--render-quality", "'best'", "low, medium, high or ultra" } },
+        { new[] { "--render-quality", "2" }, new[] { "--render-quality", "'2'" } },
     };
 
     [Theory]
