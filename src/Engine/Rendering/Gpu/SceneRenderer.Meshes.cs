@@ -65,26 +65,67 @@ public sealed partial class SceneRenderer
         LastDrawCount = count + outlines;
     }
 
+    private Matrix4x4[] _instances = new Matrix4x4[64];
+    private long[] _outlineKeys = new long[256];
+
     private void DrawOutlines(int outlines, in FrameConstants frame)
     {
         if (outlines == 0) return;
-        // Inverted hull: draw the pushed-out back faces only.
-        Rlgl.SetCullFace(0);
-        GpuProgram? program = null;
-        Material? applied = null;
+        // A hull reads only its mesh, the outline colour and the width: sorted by those, the parts of many
+        // materials (a crowd's figures) share one instanced draw per mesh.
+        if (_outlineKeys.Length < outlines) Array.Resize(ref _outlineKeys, _outlines.Length);
         for (int k = 0; k < outlines; k++)
         {
             ref var item = ref _items[_outlines[k]];
             var material = item.Renderer.GetMaterialForDraw(item.Slot)!;
+            int look = HashCode.Combine(material.GetColor(OutlineColorId), material.GetFloat(OutlineWidthId), material.Shader);
+            _outlineKeys[k] = ((long)(item.Renderer.Mesh!.BatchKey & 0xFFFFFF) << 32) | (uint)look;
+        }
+        Array.Sort(_outlineKeys, _outlines, 0, outlines);
+
+        // Inverted hull: draw the pushed-out back faces only.
+        Rlgl.SetCullFace(0);
+        GpuProgram? program = null;
+        Material? applied = null;
+        int i = 0;
+        while (i < outlines)
+        {
+            ref var item = ref _items[_outlines[i]];
+            var material = item.Renderer.GetMaterialForDraw(item.Slot)!;
+            var block = item.Renderer.BlockForDraw(item.Slot);
+            int run = 1;
+            var instanced = block == null ? GpuProgram.LoadInstanced(material.Shader) : null;
+            if (instanced != null)
+                while (i + run < outlines && SameHull(ref item, material, ref _items[_outlines[i + run]])) run++;
+            if (run >= 2)
+            {
+                frame.Apply(instanced!);
+                SetOutlinePass(instanced!, 1f);
+                Uniforms.ApplyMaterial(instanced!, material.Values, _device);
+                if (_instances.Length < run) Array.Resize(ref _instances, Math.Max(run, _instances.Length * 2));
+                for (int r = 0; r < run; r++) _instances[r] = Matrix4x4.Transpose(_items[_outlines[i + r]].World);
+                Raylib.DrawMeshInstanced(_device.MeshOf(item.Renderer.Mesh!), instanced!.Material, _instances, run);
+                i += run;
+                continue;
+            }
             var p = GpuProgram.Load(material.Shader)!;
             if (p != program) { program = p; frame.Apply(p); SetOutlinePass(p, 1f); applied = null; }
             if (material != applied) { Uniforms.ApplyMaterial(p, material.Values, _device); applied = material; }
-            var block = item.Renderer.BlockForDraw(item.Slot);
             if (block != null) { Uniforms.ApplyMaterial(p, block.Values, _device, skipMainTex: true); applied = null; }
             Raylib.DrawMesh(_device.MeshOf(item.Renderer.Mesh!), p.Material, Matrix4x4.Transpose(item.World));
+            i++;
         }
         if (program != null) SetOutlinePass(program, 0f);
         Rlgl.SetCullFace(1);
+    }
+
+    // Two hulls draw alike: the same mesh and shader, the same outline colour and width, no overrides on the second.
+    private static bool SameHull(ref DrawItem a, Material ma, ref DrawItem b)
+    {
+        if (!ReferenceEquals(a.Renderer.Mesh, b.Renderer.Mesh) || b.Renderer.BlockForDraw(b.Slot) != null) return false;
+        var mb = b.Renderer.GetMaterialForDraw(b.Slot)!;
+        if (ReferenceEquals(ma, mb)) return true;
+        return ma.Shader == mb.Shader && ma.GetColor(OutlineColorId) == mb.GetColor(OutlineColorId) && ma.GetFloat(OutlineWidthId) == mb.GetFloat(OutlineWidthId);
     }
 
     private static readonly int OutlineColorId = Shader.PropertyToID("_OutlineColor");
