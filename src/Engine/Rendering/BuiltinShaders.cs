@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 public static class BuiltinShaders
 {
     /// <summary>Soft two-tone lighting from the directional light, tinted by fog.</summary>
-    public static readonly Shader Toon = new("Toon", "toon.vs", "toon.fs", ToonProperties());
+    public static readonly Shader Toon = new("Toon", "toon.vs", "toon.fs", ToonProperties()) { InstancedVertexFile = "toon_instanced.vs" };
 
     /// <summary>The toon shader with an inverted-hull outline.</summary>
     public static readonly Shader ToonOutline = new("Toon Outline", "toon.vs", "toon.fs",

@@ -34,6 +34,29 @@ public sealed partial class SceneRenderer
         {
             ref var item = ref _items[i];
             var material = item.Renderer.GetMaterialForDraw(item.Slot)!;
+            // Draws are sorted by shader, material and mesh: a run of the same material and mesh without
+            // overrides goes out as one instanced call.
+            int run = InstancedRun(i, count, material);
+            if (run >= 2)
+            {
+                var instanced = GpuProgram.LoadInstanced(material.Shader)!;
+                frame.Apply(instanced);
+                SetOutlinePass(instanced, 0f);
+                Uniforms.ApplyMaterial(instanced, material.Values, _device);
+                if (_instances.Length < run) Array.Resize(ref _instances, Math.Max(run, _instances.Length * 2));
+                for (int r = 0; r < run; r++)
+                {
+                    _instances[r] = Matrix4x4.Transpose(_items[i + r].World);
+                    if (material.Shader.HasOutlinePass && _items[i + r].Pixels >= MinOutlinePixels && OutlineVisible(material, null))
+                    {
+                        if (outlines == _outlines.Length) Array.Resize(ref _outlines, outlines * 2);
+                        _outlines[outlines++] = i + r;
+                    }
+                }
+                Raylib.DrawMeshInstanced(_device.MeshOf(item.Renderer.Mesh!), instanced.Material, _instances, run);
+                i += run - 1;
+                continue;
+            }
             var p = GpuProgram.Load(material.Shader);
             if (p == null) continue;
             if (p != program)
@@ -117,6 +140,23 @@ public sealed partial class SceneRenderer
         }
         if (program != null) SetOutlinePass(program, 0f);
         Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>How many draws from <paramref name="start"/> share its material and mesh with no overrides (1 when it must go alone).</summary>
+    private int InstancedRun(int start, int count, Material material)
+    {
+        ref var first = ref _items[start];
+        if (first.Renderer.BlockForDraw(first.Slot) != null || GpuProgram.LoadInstanced(material.Shader) == null) return 1;
+        var mesh = first.Renderer.Mesh;
+        int run = 1;
+        while (start + run < count)
+        {
+            ref var next = ref _items[start + run];
+            if (!ReferenceEquals(next.Renderer.Mesh, mesh) || !ReferenceEquals(next.Renderer.GetMaterialForDraw(next.Slot), material)
+                || next.Renderer.BlockForDraw(next.Slot) != null) break;
+            run++;
+        }
+        return run;
     }
 
     // Two hulls draw alike: the same mesh and shader, the same outline colour and width, no overrides on the second.
