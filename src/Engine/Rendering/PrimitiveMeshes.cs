@@ -29,11 +29,11 @@ public static class PrimitiveMeshes
     {
         var (low, coarser) = type switch
         {
-            PrimitiveType.Sphere => (Sphere(12, 8), Sphere(8, 5)),
+            PrimitiveType.Sphere => (Sphere(12, 8), Sphere(8, 6)),
             PrimitiveType.Capsule => (Capsule(12, 4), Capsule(8, 2)),
             PrimitiveType.Cylinder => (Cylinder(12), Cylinder(8)),
             PrimitiveType.Cone => (Cone(12), Cone(8)),
-            PrimitiveType.Torus => (Torus(16, 6, 0.35f, 0.15f), Torus(12, 4, 0.35f, 0.15f)),
+            PrimitiveType.Torus => (Torus(16, 6, 0.35f, 0.15f), Torus(12, 6, 0.35f, 0.15f)),
             _ => (Get(type), null),
         };
         // Only our own meshes get a coarser version: the shared full-detail one is left as it is.
