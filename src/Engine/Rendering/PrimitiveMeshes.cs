@@ -33,7 +33,7 @@ public static class PrimitiveMeshes
             PrimitiveType.Capsule => (Capsule(12, 4), Capsule(8, 2)),
             PrimitiveType.Cylinder => (Cylinder(12), Cylinder(8)),
             PrimitiveType.Cone => (Cone(12), Cone(8)),
-            PrimitiveType.Torus => (Torus(16, 6, 0.35f, 0.15f), Torus(12, 6, 0.35f, 0.15f)),
+            PrimitiveType.Torus => (Torus(12, 8, 0.35f, 0.15f), Torus(8, 8, 0.35f, 0.15f)),
             _ => (Get(type), null),
         };
         // Only our own meshes get a coarser version: the shared full-detail one is left as it is.
