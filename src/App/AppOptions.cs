@@ -23,4 +23,10 @@ public sealed record AppOptions
     public string? Editor { get; init; }
     /// <summary>Play this level file instead of the game's levels.</summary>
     public string? Level { get; init; }
+    /// <summary>Write the run's seed, settings and per-frame input to this file on exit.</summary>
+    public string? Record { get; init; }
+    /// <summary>Play this recorded run back instead of reading the player's input.</summary>
+    public string? Replay { get; init; }
+    /// <summary>Render quality for this run (the window and the bench), over the settings screen's; null: not given.</summary>
+    public Settings.RenderQuality? RenderQuality { get; init; }
 }

@@ -18,7 +18,8 @@ public sealed record AppOverlays(PauseMenu Pause, DebugPanel Debug, SettingsMenu
     /// <paramref name="sounds"/> and the haptics stand-in and calls <paramref name="quit"/>; the debug panel lists the
     /// framework's options and the level manager's.
     /// </summary>
-    public static AppOverlays Install(GameSession session, SoundBank? sounds, Action? quit, bool hapticsFromCommandLine = false)
+    /// <param name="saveReplay">When given, backs the panel's SaveReplay button.</param>
+    public static AppOverlays Install(GameSession session, SoundBank? sounds, Action? quit, bool hapticsFromCommandLine = false, Func<string?>? saveReplay = null)
     {
         var pause = PauseMenu.Install(session, sounds, quit, hapticsFromCommandLine);
         var applier = new SettingsApplier(session.Runtime, session.Preferences, sounds);
@@ -26,7 +27,7 @@ public sealed record AppOverlays(PauseMenu Pause, DebugPanel Debug, SettingsMenu
         var settings = SettingsMenu.Install(session, applier);
         pause.SettingsMenu = settings;
         if (sounds != null) MusicDirector.Install(session, sounds);
-        var options = new DebugOptionsSet(session.Project.Container.TryResolve<DebugOptions>() ?? new DebugOptions(), new LevelDebugOptions(session.Runtime, session.Storage));
+        var options = new DebugOptionsSet(session.Project.Container.TryResolve<DebugOptions>() ?? new DebugOptions(), new LevelDebugOptions(session.Runtime, session.Storage, saveReplay));
         return new AppOverlays(pause, DebugPanel.Install(session.Runtime, options), settings, applier);
     }
 }

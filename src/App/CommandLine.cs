@@ -27,11 +27,14 @@ public static class CommandLine
         var bench = new Option<bool>("--bench") { Description = "Play a fixed level with a fixed seed and print frame-time figures." };
         var members = Count("--members", "Crowd size of the crowd stress level: with --scene crowd-stress, or with --bench to measure it instead of level 1.");
         var editor = new Option<string?>("--editor") { Description = "Open the level editor: 'new', a level number (content/levels/NN.json) or a level file." };
+        var quality = new Option<string?>("--render-quality") { Description = "Render quality for this run: low, medium, high or ultra (default: the settings screen's; the bench: ultra)." };
         var level = new Option<string?>("--level") { Description = "Play this level file (for example one saved by the editor) instead of the game's levels." };
+        var record = new Option<string?>("--record") { Description = "Record the run (seed, level, settings, every frame's input) to FILE on exit." };
+        var replay = new Option<string?>("--replay") { Description = "Play back a run recorded with --record (headless or in a window)." };
 
         var root = new RootCommand("Ostrevane — lead the crowd, free the prince.")
         {
-            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members, editor, level,
+            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members, editor, level, record, replay, quality,
         };
         root.SetAction(result =>
         {
@@ -49,6 +52,8 @@ public static class CommandLine
                 Members = result.GetValue(members),
                 Editor = result.GetValue(editor),
                 Level = result.GetValue(level),
+                Record = result.GetValue(record),
+                Replay = result.GetValue(replay),
             };
             var seedText = result.GetValue(seed);
             if (seedText != null)
@@ -57,8 +62,17 @@ public static class CommandLine
                     return Usage($"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, or \"random\"; got '{seedText}'.");
                 options = options with { Seed = s };
             }
-            if (options.Members < 0 || options.Members > Ostrevane.Demo.CrowdStressLevel.MaxMembers)
+            // Given, a crowd has at least one member (0 would quietly mean "not given").
+            bool membersGiven = result.Tokens.Any(t => t.Type == TokenType.Option && t.Value == "--members");
+            if ((membersGiven && options.Members < 1) || options.Members > Ostrevane.Demo.CrowdStressLevel.MaxMembers)
                 return Usage($"--members expects a whole number from 1 to {Ostrevane.Demo.CrowdStressLevel.MaxMembers}; got {options.Members}.");
+            var qualityText = result.GetValue(quality);
+            if (qualityText != null)
+            {
+                if (!Enum.TryParse<Settings.RenderQuality>(qualityText, ignoreCase: true, out var q) || !Enum.IsDefined(q) || int.TryParse(qualityText, out _))
+                    return Usage($"--render-quality expects low, medium, high or ultra; got '{qualityText}'.");
+                options = options with { RenderQuality = q };
+            }
             var size = result.GetValue(window);
             if (size != null)
             {

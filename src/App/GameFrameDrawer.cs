@@ -39,6 +39,9 @@ public sealed class GameFrameDrawer : IFrameDrawer, IDisposable
     /// <summary>Drawn last, inside the game area, in its pixels (pause menu, debug panel).</summary>
     public List<Action<Runtime, ScreenViewport>> Overlays { get; } = new();
 
+    /// <summary>Drawn over everything, the splash video included, in game-area pixels (the data-folder notice).</summary>
+    public List<Action<Runtime, ScreenViewport>> TopOverlays { get; } = new();
+
     public void DrawFrame(Runtime runtime, ScreenViewport viewport)
     {
         _scene.DrawFrame(runtime, viewport);
@@ -52,6 +55,13 @@ public sealed class GameFrameDrawer : IFrameDrawer, IDisposable
         Rlgl.PopMatrix();
         Raylib.EndScissorMode();
         VideoPlayer.RenderAll(runtime, _video);
+        if (TopOverlays.Count == 0) return;
+        Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(viewport.X, viewport.Y, 0f);
+        foreach (var overlay in TopOverlays) overlay(runtime, viewport);
+        Rlgl.PopMatrix();
+        Raylib.EndScissorMode();
     }
 
     public void Dispose()

@@ -1,11 +1,14 @@
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Replays;
+using Ostrevane.App.Replays;
 using Ostrevane.Boot;
+using Ostrevane.Replays;
 using Tovik;
 
 namespace Ostrevane.App;
 
-/// <summary>The game without a window: composed, stepped at 60 frames per second of game time, optionally played by the bot.</summary>
+/// <summary>The game without a window: composed, stepped at 60 frames per second of game time, optionally played by the bot, recorded or replayed.</summary>
 public static class HeadlessGame
 {
     /// <summary>Game seconds a bot may spend on one level before the run counts as stuck.</summary>
@@ -14,16 +17,28 @@ public static class HeadlessGame
     /// <summary>Runs the game; with <paramref name="readOnly"/> the data folder is read but nothing is saved; with <paramref name="level"/> (from --level) it plays that one level, and the player's data is neither read nor written.</summary>
     public static int Run(AppOptions options, string dataDir, bool readOnly = false, LevelCatalog? level = null)
     {
+        ReplayStart? replay = null;
+        if (options.Replay != null && (replay = ReplayGame.Prepare(options.Replay, dataDir)) == null) return 1;
         GameSession session;
         try
         {
-            session = GameComposition.Create(new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed, Haptics = options.Haptics });
+            session = GameComposition.Create(replay != null
+                ? ReplayGame.StartOptions(replay, dataDir) with { ReadOnlyData = readOnly }
+                : new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed, Haptics = options.Haptics });
         }
         catch (SettingsException e)
         {
             Log.Error(e.Message);
             return 1;
         }
+        if (replay != null)
+        {
+            try { ReplayGame.Play(session, replay, Console.Out); }
+            finally { session.Preferences.Save(); }
+            return 0;
+        }
+
+        using var recorder = options.Record != null ? ReplayGame.Record(session, "headless", options.Haptics) : null;
         var host = new HeadlessHost(session.Runtime) { Preferences = session.Preferences };
         using var bot = options.Autoplay ? new AutoplayBot(session, Console.Out) : null;
         int levels = options.Autoplay ? options.Levels : 0;
@@ -47,6 +62,11 @@ public static class HeadlessGame
         finally
         {
             session.Preferences.Save();
+            if (recorder != null)
+            {
+                ReplayGame.Save(recorder, options.Record!);
+                ReplayGame.ReportEnd(session.Runtime, Console.Out);
+            }
         }
     }
 }

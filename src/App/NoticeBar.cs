@@ -8,13 +8,15 @@ namespace Ostrevane.App;
 /// A message about the data folder (not saving, folder in use) kept on screen for the whole run, at the
 /// top of the game area, so a player who started the game without a terminal still learns it.
 /// </summary>
-public sealed class NoticeBar(string message)
+public sealed class NoticeBar(string? message)
 {
-    public string Message { get; } = message;
+    /// <summary>The message shown; null shows nothing. Set on the main thread.</summary>
+    public string? Message { get; set; } = message;
 
     /// <summary>Draws the bar; an overlay of <see cref="GameFrameDrawer"/>, in game-area pixels.</summary>
     public void Draw(Runtime runtime, ScreenViewport viewport)
     {
+        if (Message == null) return;
         int size = Math.Max(12, viewport.Width / 34);
         var lines = Wrap(Message, size, viewport.Width - 2 * size);
         int height = lines.Count * (size + 4) + size;

@@ -12,14 +12,15 @@ public static class OptionChecks
             return "--screenshot saves a frame of the window; it cannot be used with --headless, which draws nothing.";
         if (options.Screenshot != null && options.Frames == 0)
             return "--screenshot needs --frames N (N from 1), the frame to save.";
-        if (options.Scene != null && options.Headless && options.Scene != Ostrevane.Demo.CrowdStressLevel.Name)
-            return "--scene opens a demo scene in a window; it cannot be used with --headless (only crowd-stress runs headless).";
-        if (options.Scene != null && !Program.SceneNames.Contains(options.Scene))
-            return $"--scene expects one of: {string.Join(", ", Program.SceneNames)}; got '{options.Scene}'.";
-        if (given.Contains("--members") && options.Members < 1)
-            return $"--members expects a whole number from 1 to {Ostrevane.Demo.CrowdStressLevel.MaxMembers}; got {options.Members}.";
-        if (given.Contains("--members") && !options.Bench && options.Scene != Ostrevane.Demo.CrowdStressLevel.Name)
-            return "--members N sizes the crowd stress level; it needs --scene crowd-stress or --bench.";
+        bool stress = options.Scene == Ostrevane.Demo.CrowdStressLevel.Name;
+        var scenes = Program.SceneNames.ToList();
+        if (options.Scene != null && !scenes.Contains(options.Scene))
+            return $"--scene expects one of: {string.Join(", ", scenes)}; got '{options.Scene}'.";
+        // The crowd stress level is played by the bot and runs headless too; the other demo scenes only draw.
+        if (options.Scene != null && !stress && options.Headless)
+            return $"--scene {options.Scene} opens a demo scene in a window; it cannot be used with --headless.";
+        if (given.Contains("--members") && !stress && !options.Bench)
+            return $"--members N sizes the crowd stress level; it needs --scene {Ostrevane.Demo.CrowdStressLevel.Name} or --bench.";
         if (given.Contains("--levels") && !options.Autoplay)
             return "--levels N counts the levels the bot plays; it needs --autoplay.";
         if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir))

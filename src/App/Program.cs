@@ -32,10 +32,20 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 1;
         }
-        var dataDir = DataDirectory.Resolve(options.DataDir);
+        // A replay without a data folder of its own plays in a fresh one, never over the player's progress.
+        var dataDir = options.Replay != null && options.DataDir == null
+            ? Directory.CreateTempSubdirectory("ostrevane-replay-").FullName
+            : DataDirectory.Resolve(options.DataDir);
         using var folder = DataFolder.Open(dataDir, DataFiles);
+        // A second instance would overwrite the first one's progress (or lose its own): it does not start.
+        // A --level run leaves the player's data untouched, so it may run beside the game (without a log file).
+        if (folder.InUse && options.Level == null)
+        {
+            Console.Error.WriteLine(folder.Problem);
+            return 1;
+        }
         string? logProblem = folder.Writable ? Log.OpenFile(Path.Combine(dataDir, LOG_FILE), rotate: true) : null;
-        var notice = folder.Problem ?? logProblem;
+        var notice = folder.InUse ? null : folder.Problem ?? logProblem;
         if (notice != null) Log.Warning(notice);
         try
         {
@@ -46,7 +56,6 @@ public static class Program
             if (options.Level != null && (level = Editor.LevelOption.Load(options.Level, out var error)) == null)
             {
                 Log.Error(error!);
-                Console.Error.WriteLine(error);
                 return 2;
             }
             if (options.Headless) return HeadlessGame.Run(options, dataDir, readOnly: !folder.Writable, level);

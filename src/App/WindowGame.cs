@@ -22,38 +22,45 @@ public static class WindowGame
     /// <summary>Runs the game; with <paramref name="readOnly"/> nothing is saved, and <paramref name="notice"/> (what is wrong with the data folder) stays on screen; with <paramref name="level"/> (from --level) it plays that one level, and the player's data is neither read nor written.</summary>
     public static int Run(AppOptions options, string dataDir, bool readOnly = false, string? notice = null, LevelCatalog? level = null)
     {
+        Ostrevane.Replays.ReplayStart? replay = null;
+        if (options.Replay != null && (replay = Replays.ReplayGame.Prepare(options.Replay, dataDir)) == null) return 1;
         GameSession session;
         try
         {
             // The stand-in is always built so the pause menu can switch it on at once; the switch decides whether it shakes.
-            session = GameComposition.Create(new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed, Haptics = true });
+            var start = replay != null
+                ? Replays.ReplayGame.StartOptions(replay, dataDir) with { ReadOnlyData = readOnly }
+                : new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed };
+            session = GameComposition.Create(start with { Haptics = true });
         }
         catch (SettingsException e)
         {
+            // The log writes to the console too: one line, not two.
             Log.Error(e.Message);
-            Console.Error.WriteLine(e.Message);
             return 1;
         }
 
         var runtime = session.Runtime;
         var sounds = new SoundBank();
         runtime.SetService<ISoundPlayer>(sounds);
-        UiSystem.Of(runtime).WorldToScreen = world =>
-        {
-            var camera = Camera.FindMain(runtime);
-            if (camera == null) return null;
-            var p = camera.WorldToScreenPoint(world);
-            return p.Z <= 0f ? null : new System.Numerics.Vector2(p.X, p.Y);
-        };
+        Replays.ReplayGame.MapWorldToScreen(runtime);
         UiSystem.Of(runtime).ButtonClicked += _ => sounds.Play("button");
         var focus = session.Project.Container.TryResolve<FrameworkEnvironment>()?.Focus;
         var status = Diagnostics.StatusFile.FromEnvironment(session.Storage);
 
         var window = WindowPreferences.Load(session.Preferences, options);
+        // What is wrong with the data folder stays on screen; a folder that fills up during play shows up here too.
+        var noticeBar = new NoticeBar(notice);
         WindowHost? hostRef = null;
-        var overlays = AppOverlays.Install(session, sounds, () => hostRef?.RequestClose(), options.Haptics);
+        // Every window run is recorded, so the debug panel can save it as a replay at any moment.
+        using var recorder = replay == null ? Replays.ReplayGame.Record(session, "window", options.Haptics) : null;
+        var overlays = AppOverlays.Install(session, sounds, () => hostRef?.RequestClose(), replay?.HapticsOption ?? options.Haptics,
+            recorder == null ? null : () => SaveFromPanel(recorder, dataDir, session));
         // With --autoplay the bot's finger replaces the mouse; it reports each level end on the console.
-        using var bot = options.Autoplay ? new AutoplayBot(session, Console.Out) : null;
+        using var bot = options.Autoplay && replay == null ? new AutoplayBot(session, Console.Out) : null;
+        // A replay, or a recorded run without the bot, reports its level ends the way the bot does.
+        using var reporter = bot == null && (replay != null || options.Record != null) ? new Ostrevane.Replays.LevelResultReporter(session, Console.Out) : null;
+        var player = replay != null ? new Engine.Replays.ReplayPlayer(replay.File.Frames) : null;
         var host = new WindowHost(runtime, window.Width, window.Height)
         {
             ExitOnEscape = false,
@@ -66,14 +73,24 @@ public static class WindowGame
                 sounds.OpenDevice(GameSoundRecipes.All);
                 sounds.OpenMusic(MusicRecipes.Render());
                 var drawer = new GameFrameDrawer(device);
-                if (notice != null) drawer.Overlays.Add(new NoticeBar(notice).Draw);
+                drawer.TopOverlays.Add(noticeBar.Draw);
                 return drawer;
             },
-            Opened = h => overlays.Applier.Attach(h),
-            BeforeStep = _ => focus?.Report(Raylib.IsWindowFocused()),
+            Opened = h =>
+            {
+                overlays.Applier.Attach(h);
+                // The command line's quality holds for this run, until the settings screen changes it.
+                if (options.RenderQuality is { } quality) h.SetRenderQuality(quality);
+            },
+            BeforeStep = _ =>
+            {
+                if (player == null) reporter?.Flush();
+                focus?.Report(Raylib.IsWindowFocused());
+            },
             AfterFrame = _ =>
             {
                 session.Preferences.Save();
+                noticeBar.Message = notice ?? session.Preferences.WriteProblem;
                 status?.AfterFrame(runtime, ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowHost.ReferenceAspect));
             },
         };
@@ -81,6 +98,15 @@ public static class WindowGame
         // Ctrl+C in the terminal ends the run like closing the window, so everything is saved.
         ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestClose(); };
         Console.CancelKeyPress += cancel;
+        if (player != null)
+        {
+            host.ScriptedFrame = rt =>
+            {
+                var dt = player.Feed(rt.Input);
+                if (dt != null) reporter?.Flush();
+                return dt;
+            };
+        }
         if (bot != null)
         {
             host.ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); };
@@ -93,11 +119,21 @@ public static class WindowGame
         finally
         {
             Console.CancelKeyPress -= cancel;
+            if (recorder != null && options.Record != null) Replays.ReplayGame.Save(recorder, options.Record);
+            if (options.Record != null || replay != null) Replays.ReplayGame.ReportEnd(runtime, Console.Out);
             Remember(host, session);
             GlobalAccess.NotifyQuitting();
             session.Preferences.Save();
             sounds.Dispose();
         }
+    }
+
+    /// <summary>The debug panel's SaveReplay: the run so far, into the data folder's replays folder, named by level and time.</summary>
+    internal static string? SaveFromPanel(Ostrevane.Replays.RunRecorder recorder, string dataDir, GameSession session)
+    {
+        var level = session.Storage.CurrentLevel;
+        var path = Path.Combine(dataDir, Replays.ReplayGame.FOLDER, $"run-level{level}-{DateTime.Now:yyyyMMdd-HHmmss}.replay");
+        return Replays.ReplayGame.Save(recorder, path) ? path : null;
     }
 
     private static void Remember(WindowHost host, GameSession session)

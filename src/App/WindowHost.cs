@@ -23,10 +23,12 @@ public sealed class WindowHost : Settings.IDisplayControls
     private readonly DesktopPointer _pointer = new();
     private volatile bool _closeRequested;
     private readonly HashSet<KeyboardKey> _queuedKeys = new();
+    private bool _sceneLoadedThisStep;
 
     public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = "Ostrevane")
     {
         _runtime = runtime;
+        _runtime.Scenes.SceneLoaded += (_, _) => _sceneLoadedThisStep = true;
         Width = width;
         Height = height;
         Title = title;
@@ -44,7 +46,12 @@ public sealed class WindowHost : Settings.IDisplayControls
     /// the step, it returns whether the pointer is held and where (screen pixels, origin bottom left). Keys still come from the keyboard.
     /// </summary>
     public Func<Runtime, (bool Held, Vector2 Position)>? ScriptedPointer { get; set; }
-    /// <summary>Checked after each frame; the window closes when it returns true.</summary>
+    /// <summary>
+    /// While set, stands in for every input device and the clock (a replay): called once per frame before the step, it
+    /// feeds the runtime's input and returns the frame time to step; null closes the window.
+    /// </summary>
+    public Func<Runtime, float?>? ScriptedFrame { get; set; }
+    /// <summary>Checked after each frame's step, once it is drawn; the window closes after that frame when it returns true.</summary>
     public Func<Runtime, bool>? Finished { get; set; }
     /// <summary>Called after each drawn frame (saving changed preferences).</summary>
     public Action<Runtime>? AfterFrame { get; set; }
@@ -108,17 +115,35 @@ public sealed class WindowHost : Settings.IDisplayControls
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 var viewport = ViewportOf?.Invoke(w, h) ?? ScreenViewport.Fit(w, h, ReferenceAspect);
                 Viewport = viewport;
-                FeedInput(viewport);
+                float deltaTime = FixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+                if (ScriptedFrame != null)
+                {
+                    var scripted = ScriptedFrame(_runtime);
+                    if (scripted == null) break;
+                    deltaTime = scripted.Value;
+                }
+                else FeedInput(viewport);
                 TrackWindow();
                 BeforeStep?.Invoke(_runtime);
-                _runtime.Step(FixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
+                _runtime.Step(deltaTime);
+                // A scene that went live in this step has not started yet: its camera is not placed and its
+                // palette not applied, and the level's "UI" scene follows a frame later. Steps of no time start
+                // them, so the first frame drawn of a new level is a finished one, screens included. A replay
+                // already holds the settling steps of the run it recorded, so it gets no more of its own.
+                for (int settle = 0; ScriptedFrame == null && settle < 6 && (_sceneLoadedThisStep || (settle > 0 && _runtime.Scenes.HasLoadDue)); settle++)
+                {
+                    _sceneLoadedThisStep = false;
+                    _runtime.Step(0f);
+                }
+                _sceneLoadedThisStep = false;
                 Raylib.BeginDrawing();
                 Drawer.DrawFrame(_runtime, viewport);
-                bool last = frames > 0 && ++frame >= frames;
+                // The frame that ends the run, by count or by Finished, is the one the screenshot keeps.
+                bool last = (frames > 0 && ++frame >= frames) || (Finished?.Invoke(_runtime) ?? false);
                 if (last && screenshot != null && !SaveScreen(screenshot)) code = 1;
                 Raylib.EndDrawing();
                 AfterFrame?.Invoke(_runtime);
-                if (last || (Finished?.Invoke(_runtime) ?? false)) break;
+                if (last) break;
             }
         }
         finally
@@ -177,9 +202,7 @@ public sealed class WindowHost : Settings.IDisplayControls
     private void ApplyQuality()
     {
         var scene = Drawer as SceneRenderer ?? (Drawer as GameFrameDrawer)?.Scene;
-        if (scene == null) return;
-        scene.RenderScale = _quality switch { Settings.RenderQuality.Low => 0.5f, Settings.RenderQuality.Medium => 0.75f, _ => 1f };
-        scene.SupersampleHeight = _quality == Settings.RenderQuality.Ultra ? 1920 : 0;
+        if (scene != null) Settings.RenderQualityExtensions.ApplyTo(_quality, scene);
     }
 
     private void TrackWindow()

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Rendering.Gpu;
+using Ostrevane.App.Settings;
 using Ostrevane.Boot;
 using Raylib_cs;
 using Tovik;
@@ -57,6 +58,8 @@ public static class FrameBench
             var device = new RaylibDevice();
             session.Runtime.SetService(device);
             drawer = new GameFrameDrawer(device);
+            // Without the option the bench keeps the renderer's own default (supersampled), so figures stay comparable.
+            options.RenderQuality?.ApplyTo(drawer.Scene);
         }
 
         var step = new Percentiles();
@@ -111,7 +114,7 @@ public static class FrameBench
         output.WriteLine(string.Format(ci, "bench {0} seed {1}: {2} frames after {3} warm-up frames, {4} level runs ended", level, session.Seed, step.Count, WarmUpFrames, levels));
         output.WriteLine(Line("frame step", step));
         output.WriteLine(Line("physics step", probe.Steps));
-        output.WriteLine(drawer != null ? Line("draw", draw) : "draw: not measured (headless)");
+        output.WriteLine(drawer != null ? Line("draw", draw) + (options.RenderQuality is { } q ? $" at render quality {q.ToString().ToLowerInvariant()}" : "") : "draw: not measured (headless)");
         output.WriteLine(string.Format(ci, "allocations per frame: median {0:F0} B, p99 {1:F0} B, mean {2:F0} B", allocations.At(0.5), allocations.At(0.99), allocations.Mean));
         return 0;
     }

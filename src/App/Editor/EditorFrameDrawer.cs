@@ -21,5 +21,10 @@ public sealed class EditorFrameDrawer : IFrameDrawer, IDisposable
         _overlay.Draw(runtime, viewport);
     }
 
-    public void Dispose() => _game.Dispose();
+    /// <summary>Called by the window host before the window (and its GPU context) closes.</summary>
+    public void Dispose()
+    {
+        _overlay.Dispose();
+        _game.Dispose();
+    }
 }

@@ -49,7 +49,17 @@ public sealed class EditorOverlay : IDisposable
         var doc = _session.Document;
         if (_session.GridOn) DrawGrid(doc.Level, Screen);
         foreach (var piece in _session.Messages.Select(m => m.Piece).OfType<PieceRef>().Distinct())
-            if (doc.Exists(piece)) Outline(EditorHandles.Corners(doc, piece), Screen, Fault, 3f);
+        {
+            if (!doc.Exists(piece)) continue;
+            Outline(EditorHandles.Corners(doc, piece), Screen, Fault, 3f);
+            // A badge over everything, so a fault behind a tall piece is still seen.
+            if (Screen(doc.PositionOf(piece) with { Y = 0f }) is Vector2 at)
+            {
+                Raylib.DrawCircleV(at, 11f, Fault);
+                Raylib.DrawCircleLinesV(at, 11f, RColor.White);
+                Text("!", new Rectangle(at.X - 11f, at.Y - 11f, 22f, 22f), RColor.White, centre: true, size: TextSize + 3);
+            }
+        }
         if (doc.Selection is PieceRef selected && doc.Exists(selected))
         {
             var drag = _session.Drag;
@@ -82,11 +92,13 @@ public sealed class EditorOverlay : IDisposable
 
     private static void DrawGrid(LevelData level, Func<Vector3, Vector2?> screen)
     {
-        float half = level.track.width / 2f;
-        for (int z = 0; z <= (int)level.track.length; z++)
+        // A draft's track may be absurd (the validator lists it); the grid stays within the game's bounds.
+        float length = float.IsFinite(level.track.length) ? Math.Clamp(level.track.length, 0f, LevelBounds.MaxTrackLength) : 0f;
+        float half = float.IsFinite(level.track.width) ? Math.Clamp(level.track.width, 0f, LevelBounds.MaxTrackWidth) / 2f : 0f;
+        for (int z = 0; z <= (int)length; z++)
             Line(screen, new Vector3(-half, 0.02f, z), new Vector3(half, 0.02f, z), z % 10 == 0 ? 2f : 1f, Grid);
         for (float x = -MathF.Floor(half); x <= half; x += 1f)
-            Line(screen, new Vector3(x, 0.02f, 0), new Vector3(x, 0.02f, level.track.length), x == 0 ? 2f : 1f, Grid);
+            Line(screen, new Vector3(x, 0.02f, 0), new Vector3(x, 0.02f, length), x == 0 ? 2f : 1f, Grid);
     }
 
     private static void Outline(Vector3[] corners, Func<Vector3, Vector2?> screen, RColor colour, float thick)

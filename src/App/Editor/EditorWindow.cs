@@ -24,7 +24,6 @@ public static class EditorWindow
         if (start == null)
         {
             Log.Error(error!);
-            Console.Error.WriteLine(error);
             return 2;
         }
         using var session = EditorSession.Open(start);
@@ -40,6 +39,7 @@ public static class EditorWindow
             return p.Z <= 0f ? null : new Vector2(p.X, p.Y);
         };
         var overlay = new EditorOverlay(session);
+        var status = EditorStatusFile.FromEnvironment();
         WindowHost? hostRef = null;
         var host = new WindowHost(runtime, options.WindowSizeGiven ? options.WindowWidth : DefaultWidth, options.WindowSizeGiven ? options.WindowHeight : DefaultHeight, TITLE)
         {
@@ -61,7 +61,11 @@ public static class EditorWindow
                 return (Raylib.IsMouseButtonDown(MouseButton.Left), hostRef!.Viewport.WindowToScreen(Raylib.GetMousePosition()));
             },
             BeforeStep = _ => FeedEditorInput(session, hostRef!),
-            AfterFrame = _ => session.Input.EndFrame(),
+            AfterFrame = _ =>
+            {
+                session.Input.EndFrame();
+                status?.AfterFrame(session, hostRef!.Viewport);
+            },
         };
         hostRef = host;
         ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestClose(); };
@@ -73,7 +77,6 @@ public static class EditorWindow
         finally
         {
             Console.CancelKeyPress -= cancel;
-            overlay.Dispose();
             if (session.Document.Dirty) Log.Warning($"Editor: closed with unsaved changes to '{session.Document.Level.name}' ({session.SavePath}).");
         }
     }
@@ -92,6 +95,5 @@ public static class EditorWindow
         var typed = new System.Text.StringBuilder(input.Typed);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
         input.Typed = typed.ToString();
-        input.DeletePressed |= Raylib.IsKeyPressed(KeyboardKey.Delete);
     }
 }

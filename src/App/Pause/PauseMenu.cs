@@ -72,7 +72,8 @@ public sealed class PauseMenu : Component
         bool back = IsPaused && (Input.GetKeyDown(Key.Escape) || Input.Gamepad.GetButtonDown(GamepadButton.FaceRight));
         if (toggle || back)
         {
-            if (IsPaused) Resume(); else Pause();
+            // An open screen that holds the pointer (the wardrobe, the debug panel) takes its own Esc.
+            if (IsPaused) Resume(); else if (!Input.PointerCaptured) Pause();
         }
     }
 

@@ -12,3 +12,14 @@ public enum RenderQuality
     /// <summary>Up to twice the window's pixels each way, filtered down for smooth edges.</summary>
     Ultra,
 }
+
+/// <summary>What each quality asks of the scene renderer.</summary>
+public static class RenderQualityExtensions
+{
+    /// <summary>Sets the renderer's render scale and supersampling for <paramref name="quality"/>.</summary>
+    public static void ApplyTo(this RenderQuality quality, Engine.Rendering.Gpu.SceneRenderer scene)
+    {
+        scene.RenderScale = quality switch { RenderQuality.Low => 0.5f, RenderQuality.Medium => 0.75f, _ => 1f };
+        scene.SupersampleHeight = quality == RenderQuality.Ultra ? 1920 : 0;
+    }
+}

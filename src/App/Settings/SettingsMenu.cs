@@ -26,6 +26,7 @@ public sealed class SettingsMenu : Component
     private SettingsMenuView? _view;
     private float _previousScale = 1f;
     private InputAction? _rebinding;
+    private bool _resumeFocus;
     private UiButton? _returnFocus;
     private readonly Dictionary<InputAction, SettingsRow> _bindingRows = new();
     private Action<string, GameObject?>? _onEvent;
@@ -125,13 +126,13 @@ public sealed class SettingsMenu : Component
         if (!IsOpen) return;
         if (_rebinding is InputAction action)
         {
-            if (Input.GetKeyDown(Key.Escape) || Input.Gamepad.GetButtonDown(GamepadButton.FaceRight)) { EndRebind(); return; }
+            if (Input.GetKeyDown(Key.Escape) || Input.Gamepad.GetButtonDown(GamepadButton.FaceRight)) { EndRebind(now: false); return; }
             foreach (var key in Enum.GetValues<Key>())
             {
                 if (key == Key.None || !Input.GetKeyDown(key)) continue;
                 Input.Bindings.Bind(action, key);
                 Log.Info($"Settings: {action} bound to {key}");
-                EndRebind();
+                EndRebind(now: false);
                 return;
             }
             return;
@@ -146,12 +147,27 @@ public sealed class SettingsMenu : Component
         Refresh();
     }
 
-    private void EndRebind()
+    private void EndRebind(bool now = true)
     {
         if (_rebinding == null) return;
         _rebinding = null;
-        UiSystem.Of(Runtime).Focus.Suspended = false;
+        // The key that ended the wait is still down this frame: focus takes keys again only after it.
+        if (now) UiSystem.Of(Runtime).Focus.Suspended = false;
+        else _resumeFocus = true;
         Refresh();
+    }
+
+    protected override void LateUpdate()
+    {
+        // A level that loads while the screen is open starts its own time: hold it until the screen closes.
+        if (IsOpen && Time.TimeScale != 0f)
+        {
+            _previousScale = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+        if (!_resumeFocus) return;
+        _resumeFocus = false;
+        UiSystem.Of(Runtime).Focus.Suspended = false;
     }
 
     private readonly List<Action> _refreshers = new();

@@ -80,6 +80,9 @@ public sealed class SettingsMenuView
     {
         var b = UiStyle.Button(line, name, new Vector2(side < 0 ? 0f : 1f, 0.5f), new Vector2(side * 60f, 0f), new Vector2(72f, 72f), caption, UiStyle.Ink);
         b.Focusable = false;
+        // The signs are small glyphs: drawn larger than a caption so they read at a glance.
+        var text = b.GameObject.GetComponentInChildren<UiText>(includeInactive: true);
+        if (text != null) text.FontSize = 60f;
         return b;
     }
 }

@@ -44,14 +44,24 @@ public sealed class Runtime
     /// <summary>At most this many physics steps run in one frame; the rest of the time is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
-    /// <summary>Adds an engine system to the frame, in order.</summary>
+    /// <summary>
+    /// Adds an engine system to the frame in its <see cref="IFrameSystem.Phase"/>, after the systems already in that phase.
+    /// A second system of the same type is refused: two physics worlds or two tween managers would each step.
+    /// </summary>
     public T AddSystem<T>(T system) where T : class, IFrameSystem
     {
-        _systems.Add(system);
+        if (_services.TryGetValue(typeof(T), out var existing) && existing is IFrameSystem)
+            throw new InvalidOperationException($"The runtime already has a {typeof(T).Name}; a system is registered once, when the game is composed.");
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Phase > system.Phase) at--;
+        _systems.Insert(at, system);
         _services[typeof(T)] = system;
         system.Attached(this);
         return system;
     }
+
+    /// <summary>The engine systems in the order they run in each part of the frame.</summary>
+    public IReadOnlyList<IFrameSystem> Systems => _systems;
 
     /// <summary>Registers an engine service (a renderer, the physics world) under its type.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
@@ -81,6 +91,7 @@ public sealed class Runtime
         t_stepping = this;
         try
         {
+            Input.Recording?.FrameStepped(deltaTime);
             var t = Time;
             t.UnscaledDeltaTime = deltaTime;
             t.RealtimeSinceStartup += deltaTime;
@@ -127,6 +138,8 @@ public sealed class Runtime
 /// <summary>An engine layer that runs inside the frame after the component hooks of the same phase.</summary>
 public interface IFrameSystem
 {
+    /// <summary>Where in each part of the frame this system runs; fixed for the type.</summary>
+    SystemPhase Phase => SystemPhase.Custom;
     /// <summary>Once, when added to <paramref name="runtime"/>, before any of its frames reach this system.</summary>
     void Attached(Runtime runtime) { }
     /// <summary>Once per physics step, after the components' physics hooks.</summary>

@@ -53,7 +53,7 @@ public static class Log
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
             {
-                DropFile($"Log file '{_filePath}' can no longer be written ({e.Message}); logging to the console only.");
+                DropFile($"Log file '{_filePath}' can no longer be written ({Engine.Storage.DataFile.Reason(e)}); logging to the console only.");
             }
         }
     }
@@ -93,7 +93,7 @@ public static class Log
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
                 _file = null;
-                return $"Log file '{path}' cannot be written ({e.Message}); logging to the console only.";
+                return $"Log file '{path}' cannot be written ({Engine.Storage.DataFile.Reason(e)}); logging to the console only.";
             }
         }
     }

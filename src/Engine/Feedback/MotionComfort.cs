@@ -10,14 +10,7 @@ namespace Engine.Feedback;
 public sealed class MotionComfort
 {
     /// <summary>The switches of <paramref name="runtime"/>, made on first use.</summary>
-    public static MotionComfort Of(Runtime runtime)
-    {
-        var own = runtime.GetService<MotionComfort>();
-        if (own != null) return own;
-        own = new MotionComfort();
-        runtime.SetService(own);
-        return own;
-    }
+    public static MotionComfort Of(Runtime runtime) => runtime.GetOrAddService(() => new MotionComfort());
 
     public bool CameraShake { get; set; } = true;
     public bool ScreenFlash { get; set; } = true;

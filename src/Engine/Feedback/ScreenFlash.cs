@@ -6,6 +6,8 @@ namespace Engine.Feedback;
 /// <summary>A full-screen colour that fades out; the window host draws <see cref="Current"/> over the frame.</summary>
 public sealed class ScreenFlash : IFrameSystem
 {
+    SystemPhase IFrameSystem.Phase => SystemPhase.ScreenEffects;
+
     private Color _color;
     private float _duration, _remaining;
     private MotionComfort? _comfort;

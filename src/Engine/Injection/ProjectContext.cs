@@ -10,6 +10,8 @@ namespace Engine.Injection;
 /// </summary>
 public sealed class ProjectContext : IComponentInjector, IFrameSystem
 {
+    SystemPhase IFrameSystem.Phase => SystemPhase.Services;
+
     private readonly Runtime _runtime;
     private readonly List<DiContainer> _sceneContainers = new();
 

@@ -66,6 +66,8 @@ public sealed class InputState
     public GamepadState Gamepad { get; } = new();
     /// <summary>The keys bound to run, steer and pause.</summary>
     public KeyBindings Bindings { get; } = new();
+    /// <summary>When set, keeps every change a host makes, frame by frame, for a replay.</summary>
+    public Replays.InputRecording? Recording { get; set; }
 
     public int ScreenWidth { get; private set; } = 1080;
     public int ScreenHeight { get; private set; } = 1920;
@@ -77,6 +79,7 @@ public sealed class InputState
 
     public void SetScreenSize(int width, int height)
     {
+        Recording?.Screen(width, height);
         ScreenWidth = Math.Max(1, width);
         ScreenHeight = Math.Max(1, height);
     }
@@ -84,6 +87,7 @@ public sealed class InputState
     /// <summary>Feeds this frame's pointer: whether the button is held and where it is.</summary>
     public void SetPointer(bool held, Vector2 position)
     {
+        Recording?.Pointer(held, position);
         _pointerDelta += position - PointerPosition;
         PointerPosition = position;
         if (held && !_pointerHeld) _pointerDown = true;
@@ -100,12 +104,18 @@ public sealed class InputState
 
     public void SetKey(Key key, bool held)
     {
+        Recording?.Key(key, held);
         if (held && _held.Add(key)) _down.Add(key);
         if (!held && _held.Remove(key)) _up.Add(key);
     }
 
     /// <summary>A key pressed and released within the next frame.</summary>
-    public void PressKey(Key key) { _down.Add(key); _up.Add(key); }
+    public void PressKey(Key key)
+    {
+        Recording?.KeyPress(key);
+        _down.Add(key);
+        _up.Add(key);
+    }
 
     /// <summary>Called by the runtime after each frame: the went-down and went-up flags last one frame.</summary>
     internal void EndFrame()

@@ -17,6 +17,8 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
 {
+    SystemPhase IFrameSystem.Phase => SystemPhase.Physics;
+
     private readonly World _world;
     private readonly List<ColliderProxy> _proxies = new();
     private readonly List<ColliderProxy> _dynamic = new();

@@ -13,6 +13,7 @@ public sealed class RenderWorld
     internal readonly List<SpriteRenderer> Sprites = new();
     internal readonly List<TextRenderer> Texts = new();
     internal readonly List<ParticleSystem> Particles = new();
+    internal readonly List<BlobShadow> Shadows = new();
     internal readonly List<Camera> Cameras = new();
     internal readonly List<Light> Lights = new();
 
@@ -37,6 +38,7 @@ public sealed class RenderWorld
     public IReadOnlyList<MeshRenderer> ActiveMeshRenderers => MeshRenderers;
     public IReadOnlyList<Camera> ActiveCameras => Cameras;
     public IReadOnlyList<ParticleSystem> ActiveParticleSystems => Particles;
+    public IReadOnlyList<BlobShadow> ActiveShadows => Shadows;
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public Camera? MainCamera

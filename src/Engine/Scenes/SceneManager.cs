@@ -111,6 +111,9 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>True while a load is queued that will go live within a frame or two (one held back by its operation does not count).</summary>
+    public bool HasLoadDue => _pending.Count > 0 && (!_pending[0].Async || _pending[0].Op.AllowSceneActivation);
+
     /// <summary>Runs at the end of each frame: finishes due loads and unloads.</summary>
     internal void ProcessPending()
     {

@@ -8,6 +8,9 @@ public static class AtomicFile
     public static void WriteAllText(string path, string contents)
     {
         var full = Path.GetFullPath(path);
+        // The rename would replace whatever is there: never a folder, a device or a pipe (as root, "/dev/null" is only a name).
+        var kind = DataFile.KindOf(full);
+        if (kind is DataFileKind.Directory or DataFileKind.Special) throw new IOException($"'{full}' is {DataFile.Describe(kind)}; it is not replaced by a file");
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         RemoveStaleTemporaries(full);
         var temp = full + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";

@@ -51,6 +51,13 @@ public static class DataFile
         return reader.ReadToEnd();
     }
 
+    /// <summary>The system's reason for an I/O fault without the path .NET appends to it (our messages name the file already).</summary>
+    public static string Reason(Exception e)
+    {
+        int cut = e.Message.IndexOf(" : '", StringComparison.Ordinal);
+        return cut > 0 ? e.Message[..cut] : e.Message;
+    }
+
     private static DataFileKind? NativeKind(string path)
     {
         if (OperatingSystem.IsWindows())

@@ -48,7 +48,7 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Problem = $"Data folder '{Path}' cannot be created ({e.Message}); the game runs without saving.";
+            Problem = $"Data folder '{Path}' cannot be created ({DataFile.Reason(e)}); the game runs without saving.";
             return;
         }
         var lockPath = System.IO.Path.Combine(Path, LockFileName);
@@ -60,12 +60,12 @@ public sealed class DataFolder : IDisposable
         catch (IOException e) when (IsSharingViolation(e, lockPath))
         {
             InUse = true;
-            Problem = $"Data folder '{Path}' is in use by another instance of the game; this one runs without saving.";
+            Problem = $"Data folder '{Path}' is in use by another instance of the game (it holds '{lockPath}'); close that one first, or give this one another --data-dir.";
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Problem = $"Data folder '{Path}' cannot be written ({e.Message}); the game runs without saving.";
+            Problem = $"Data folder '{Path}' cannot be written ({DataFile.Reason(e)}); the game runs without saving.";
             return;
         }
         foreach (var name in files)
@@ -89,7 +89,7 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Problem = $"Data folder '{Path}' cannot be written ({e.Message}); the game runs without saving.";
+            Problem = $"Data folder '{Path}' cannot be written ({DataFile.Reason(e)}); the game runs without saving.";
         }
         finally
         {

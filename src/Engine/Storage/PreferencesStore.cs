@@ -21,6 +21,8 @@ public sealed class PreferencesStore
     private bool _neverWrite;
     // The file was damaged and no copy of it exists yet: it is not overwritten until one does.
     private bool _copyPending;
+    // A copy of the file as it was at load has been kept this run: later copies would only hold our own writes.
+    private bool _copied;
     private bool _copyFailureReported;
     private bool _writeFailureReported;
 
@@ -40,6 +42,8 @@ public sealed class PreferencesStore
     public string? Path { get; }
     /// <summary>The file is read but never written (the data folder cannot be written, or another instance uses it).</summary>
     public bool ReadOnly { get; }
+    /// <summary>Why the last write failed, in one line naming the file; null once a write succeeds.</summary>
+    public string? WriteProblem { get; private set; }
     public bool IsDirty { get; private set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -69,6 +73,15 @@ public sealed class PreferencesStore
     }
 
     /// <summary>
+    /// A caller found a stored value it cannot use and is about to replace it: the file as it was is copied
+    /// beside it (as after a damaged load) before the next write.
+    /// </summary>
+    public void KeepCopyBeforeNextSave()
+    {
+        if (Path != null && !_copied && File.Exists(Path)) _copyPending = true;
+    }
+
+    /// <summary>
     /// Writes the file atomically when something changed. A failed write is said once (until a write
     /// succeeds) and retried on the next call; a file that was damaged is not overwritten until a copy of it exists.
     /// </summary>
@@ -78,7 +91,8 @@ public sealed class PreferencesStore
         if (_neverWrite) return;
         if (_copyPending && !TryKeepCopy(out var why))
         {
-            if (!_copyFailureReported) Log.Error($"Preferences file '{Path}' is damaged and no copy of it could be kept ({why}); it is not overwritten, changes stay in memory.");
+            WriteProblem = $"Preferences file '{Path}' is damaged and no copy of it could be kept ({why}); it is not overwritten, changes stay in memory.";
+            if (!_copyFailureReported) Log.Error(WriteProblem);
             _copyFailureReported = true;
             return;
         }
@@ -93,10 +107,12 @@ public sealed class PreferencesStore
             AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true }));
             IsDirty = false;
             _writeFailureReported = false;
+            WriteProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_writeFailureReported) Log.Error($"Preferences file '{Path}' could not be written ({e.Message}); changes stay in memory and are tried again.");
+            WriteProblem = $"Preferences file '{Path}' could not be written ({DataFile.Reason(e)}); progress stays in memory and is tried again.";
+            if (!_writeFailureReported) Log.Error(WriteProblem);
             _writeFailureReported = true;
         }
     }
@@ -117,7 +133,7 @@ public sealed class PreferencesStore
         try
         {
             var text = DataFile.ReadAllText(Path);
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 16 });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 64 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException($"the file holds {Describe(doc.RootElement.ValueKind)} instead of an object");
             foreach (var section in doc.RootElement.EnumerateObject())
@@ -210,6 +226,7 @@ public sealed class PreferencesStore
         {
             File.Copy(Path!, Path + UnreadableSuffix, overwrite: true);
             _copyPending = false;
+            _copied = true;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

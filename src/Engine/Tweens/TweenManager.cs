@@ -9,6 +9,8 @@ namespace Engine.Tweens;
 /// </summary>
 public sealed class TweenManager : IFrameSystem
 {
+    SystemPhase IFrameSystem.Phase => SystemPhase.Tweens;
+
     [ThreadStatic] private static TweenManager? _current;
 
     private readonly List<Tween> _active = new();

@@ -71,9 +71,27 @@ internal sealed partial class UiDrawContext
         var font = UiFonts.Get(text.Font);
         float spacing = size * 0.02f;
         var measured = Raylib.MeasureTextEx(font, text.Text, size, spacing);
+        if (text.ShrinkToFit && measured.X > r.Width && measured.X > 0f)
+        {
+            size *= r.Width / measured.X;
+            spacing = size * 0.02f;
+            measured = Raylib.MeasureTextEx(font, text.Text, size, spacing);
+        }
         var pos = new Vector2(r.X + (r.Width - measured.X) * text.Alignment, r.Y + (r.Height - measured.Y) / 2f);
         if (text.ShadowDepth > 0f)
             Raylib.DrawTextEx(font, text.Text, pos + new Vector2(0, text.ShadowDepth * _scale), size, spacing, new RColor(0, 0, 0, (int)(70 * color.A)));
+        if (text.Outline > 0f)
+        {
+            // Eight offset copies: enough for a closed outline at the widths used, without a shader.
+            float o = text.Outline * _scale;
+            var oc = text.OutlineColor;
+            var outline = ToRaylib(new EColor(oc.R, oc.G, oc.B, oc.A * color.A));
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4f;
+                Raylib.DrawTextEx(font, text.Text, pos + new Vector2(MathF.Cos(a) * o, MathF.Sin(a) * o), size, spacing, outline);
+            }
+        }
         Raylib.DrawTextEx(font, text.Text, pos, size, spacing, ToRaylib(color));
     }
 

@@ -56,9 +56,7 @@ public sealed class UiFocus
         if (nav.Confirm)
         {
             // The press that activates a button is the UI's: gameplay must not take it for a touch.
-            var input = _runtime.Input;
-            input.CapturePointer(this);
-            input.ReleasePointer(this);
+            _runtime.Input.HoldBackPress();
             focused.Click();
             return;
         }

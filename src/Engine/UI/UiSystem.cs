@@ -10,6 +10,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
+    SystemPhase IFrameSystem.Phase => SystemPhase.Ui;
+
     private readonly Runtime _runtime;
 
     private UiSystem(Runtime runtime)
@@ -19,7 +21,10 @@ public sealed class UiSystem : IFrameSystem
         Focus = new UiFocus(runtime);
     }
 
-    /// <summary>The UI layer of <paramref name="runtime"/>, created and hooked into the frame on first use.</summary>
+    /// <summary>A UI layer for <paramref name="runtime"/>, to register with <see cref="Runtime.AddSystem{T}"/> when composing.</summary>
+    public static UiSystem Create(Runtime runtime) => new(runtime);
+
+    /// <summary>The UI layer of <paramref name="runtime"/>; a runtime composed without one (tools, tests) gets it on first use, in its phase.</summary>
     public static UiSystem Of(Runtime runtime) =>
         runtime.GetService<UiSystem>() ?? runtime.AddSystem(new UiSystem(runtime));
 

@@ -19,6 +19,15 @@ public sealed class UiText : UiGraphic
     /// <summary>Offset of a soft shadow under the letters, in canvas units (zero: none).</summary>
     public float ShadowDepth { get; set; }
 
+    /// <summary>When set, a line wider than its rectangle is drawn smaller so that it fits, instead of running out of it.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>Width of a solid outline around the letters, in canvas units (zero: none); keeps light text readable on light ground.</summary>
+    public float Outline { get; set; }
+
+    /// <summary>Colour of the outline; its opacity is multiplied by the text's.</summary>
+    public Rendering.Color OutlineColor { get; set; } = new(0.17f, 0.18f, 0.32f, 1f);
+
     internal override void Draw(UiDrawContext context) => context.DrawText(this);
 
     public override string ToString() => $"UiText '{Text}' on '{GameObject?.Name}'";

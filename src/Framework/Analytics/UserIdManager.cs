@@ -30,7 +30,7 @@ public sealed class UserIdManager
         {
             if (_saveSystem.HasKey(_userIdKey)) id = _saveSystem.GetValue<string?>(_userIdKey, null);
         }
-        catch (Newtonsoft.Json.JsonException e)
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or InvalidOperationException)
         {
             // A damaged entry must not stop the game from starting: the id is made again and overwrites it.
             var where = _saveSystem is SaveSystemJson json ? $"'{json.Path}'" : "the analytics save";

@@ -44,8 +44,8 @@ internal static class FrameworkBindings
     {
         var environment = Environment(container);
         var settings = AnalyticsSettings.Instance;
-        var gameAnalytics = new GameAnalyticsWrapper(container.Resolve<SceneManager>(), new LocalGameAnalyticsClient(environment.DataDirectory));
-        var facebook = new FacebookAnalyticsWrapper(new LocalSocialAppEventsClient(environment.DataDirectory), environment.Focus.Changed);
+        var gameAnalytics = new GameAnalyticsWrapper(container.Resolve<SceneManager>(), new LocalGameAnalyticsClient(new AnalyticsEventLog(Path.Combine(environment.DataDirectory, LocalGameAnalyticsClient.FileName)) { Off = environment.SaveSettings.ReadOnly }));
+        var facebook = new FacebookAnalyticsWrapper(new LocalSocialAppEventsClient(new AnalyticsEventLog(Path.Combine(environment.DataDirectory, LocalSocialAppEventsClient.FileName)) { Off = environment.SaveSettings.ReadOnly }), environment.Focus.Changed);
         var manager = new AnalyticsManager(settings, gameAnalytics, facebook);
         container.BindInstance(manager);
         DebugOptionsOf(container).AddAnalyticsDependencies(manager);

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Signals;
 using Engine.UI;
 using Ostrevane.Boot.Autoplay;
+using Ostrevane.Replays;
 using Tovik;
 
 namespace Ostrevane.Boot;
@@ -25,7 +26,7 @@ public sealed class AutoplayBot : IDisposable
     private readonly GameSession _session;
     private readonly SignalBus _bus;
     private readonly Random _random;
-    private readonly TextWriter _output;
+    private readonly LevelResultReporter _reporter;
     private readonly BotFinger _finger = new();
     private readonly ScreenButtons _buttons;
     private readonly TrackSight _sight = new();
@@ -33,7 +34,6 @@ public sealed class AutoplayBot : IDisposable
     private BotPhase _phase;
     private ButtonPress? _press;
     private string? _outcome;
-    private string? _pendingReport;
     private int _phaseFrames;
     private int _planAge = ReplanFrames;
     private float _targetX;
@@ -44,7 +44,7 @@ public sealed class AutoplayBot : IDisposable
         _session = session;
         _bus = session.SignalBus;
         _random = session.Runtime.Random.Stream("autoplay");
-        _output = output;
+        _reporter = new LevelResultReporter(session, output);
         _buttons = new ScreenButtons(session.Runtime);
         _bus.Subscribe<LevelLoadSignal>(OnLevelLoad);
         _bus.Subscribe<LevelStartSignal>(OnLevelStart);
@@ -54,7 +54,7 @@ public sealed class AutoplayBot : IDisposable
     }
 
     /// <summary>Level ends reported so far.</summary>
-    public int LevelsPlayed { get; private set; }
+    public int LevelsPlayed => _reporter.Reported;
 
     /// <summary>Where the bot is in the current level.</summary>
     public BotPhase Phase => _phase;
@@ -86,16 +86,11 @@ public sealed class AutoplayBot : IDisposable
     private void OnComplete() => NoteOutcome("Complete");
     private void OnFail() => NoteOutcome("Fail");
 
-    /// <summary>
-    /// Takes the level's figures in the fire, because a screen may restart the level within the
-    /// same frame; the wallet is printed on the next frame, once every subscriber has paid into it.
-    /// </summary>
+    /// <summary>The first outcome of a level sends the bot to its screens; the reporter writes the line.</summary>
     private void NoteOutcome(string outcome)
     {
         if (_phase is BotPhase.Away || _outcome != null) return;
         _outcome = outcome;
-        var s = _session.Storage;
-        _pendingReport = $"level {s.CurrentLevel} {outcome} members {s.CurrentEntity}/{s.TotalEntities} score {s.CurrentScore} currency ";
         Enter(BotPhase.Ended);
     }
 
@@ -110,7 +105,7 @@ public sealed class AutoplayBot : IDisposable
     /// <summary>Acts on what the last frame showed and returns where the finger is for the next one (screen pixels, origin bottom left).</summary>
     public PointerSample NextPointer()
     {
-        if (_pendingReport != null) Report();
+        _reporter.Flush();
         _phaseFrames++;
         if (_press != null)
         {
@@ -127,14 +122,6 @@ public sealed class AutoplayBot : IDisposable
             default: _finger.Lift(); break;
         }
         return _finger.Sample;
-    }
-
-    private void Report()
-    {
-        _output.WriteLine(_pendingReport + _session.Storage.Currency);
-        _output.Flush();
-        _pendingReport = null;
-        LevelsPlayed++;
     }
 
     private int Reaction() => _random.Next(12, 30);
@@ -217,6 +204,7 @@ public sealed class AutoplayBot : IDisposable
 
     public void Dispose()
     {
+        _reporter.Dispose();
         _bus.TryUnsubscribe<LevelLoadSignal>(OnLevelLoad);
         _bus.TryUnsubscribe<LevelStartSignal>(OnLevelStart);
         _bus.TryUnsubscribe<CrossedWinSignal>(OnCrossedWin);

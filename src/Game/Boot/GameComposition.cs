@@ -60,7 +60,7 @@ public static class GameComposition
         foreach (var entry in catalog.Entries)
             runtime.Scenes.AddToBuild(new SceneDefinition(entry.Number.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 scene => BuildLevelScene(scene, entry, catalog, builder)));
-        runtime.Scenes.AddToBuild(options.UiScene ?? UiScene.Definition);
+        runtime.Scenes.AddToBuild(options.UiScene ?? GameUiScene.Definition);
 
         var levelSettings = generalSettings.levelSettings;
         if (!levelSettings.Validate(runtime.Scenes.BuildList))
@@ -75,6 +75,7 @@ public static class GameComposition
             installers.Add(new QuorvalleAnalyticsInstaller());
         }
         installers.Add(new GameInstaller(gameSettings, generalSettings, preferences));
+        installers.Add(new WardrobeInstaller(runtime, options.Wardrobe ?? WardrobeCatalog.Load()));
         var project = ProjectContext.Install(runtime, installers.ToArray());
         storage = project.Container.Resolve<StorageManager>();
 
@@ -99,7 +100,11 @@ public static class GameComposition
         };
     }
 
-    /// <summary>Physics at 50 Hz with the game's layer rules, tweens and the screen flash.</summary>
+    /// <summary>
+    /// Registers the engine systems, each in its phase (see <see cref="SystemPhase"/>): physics at 50 Hz with the
+    /// game's layer rules, tweens, the screen flash and the user-interface layer. The haptics shake and the
+    /// injection layer's tickables join in their own phases as the game is composed.
+    /// </summary>
     public static void AddEngineSystems(Runtime runtime)
     {
         var physics = runtime.AddSystem(new Engine.Physics.PhysicsWorld());
@@ -113,8 +118,9 @@ public static class GameComposition
         // Figures meet through their sensors, never body to body: a packed crowd would otherwise pay a
         // full contact query for every pair of neighbours every step.
         physics.Layers.IgnoreLayerCollision(figure, figure);
-        Engine.Tweens.TweenManager.For(runtime);
-        Engine.Feedback.ScreenFlash.For(runtime);
+        runtime.AddSystem(new Engine.Tweens.TweenManager());
+        runtime.AddSystem(new Engine.Feedback.ScreenFlash());
+        runtime.AddSystem(Engine.UI.UiSystem.Create(runtime));
     }
 
     /// <summary>A bootstrap scene without the splash: opens the stored level at once.</summary>

@@ -26,6 +26,8 @@ public sealed record GameStartOptions
     public SceneDefinition? UiScene { get; init; }
     /// <summary>Install the save system and analytics (they write to the data folder); null means "when a data folder is given".</summary>
     public bool? Framework { get; init; }
+    /// <summary>The wardrobe's items used instead of content/wardrobe/wardrobe.json.</summary>
+    public WardrobeCatalog? Wardrobe { get; init; }
     /// <summary>Start every level by itself shortly after it loads.</summary>
     public bool AutoStart { get; init; }
     /// <summary>Load build index 0 at once (off for tests that load scenes themselves).</summary>

@@ -7,6 +7,8 @@ namespace Ostrevane.Boot;
 /// <summary>Turns the desktop haptics stand-in into a camera shake, on real time.</summary>
 public sealed class HapticsShake(ScreenShakeHaptics haptics) : IFrameSystem
 {
+    SystemPhase IFrameSystem.Phase => SystemPhase.Haptics;
+
     private Runtime? _runtime;
 
     public void Attached(Runtime runtime) => _runtime = runtime;

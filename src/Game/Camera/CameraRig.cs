@@ -19,13 +19,17 @@ public sealed class CameraRig : Component
     public Transform? finish;
     public Vector3 normalOffset = new(0f, 9.5f, -10.5f);
     public Vector3 normalLookAhead = new(0f, 0f, 6f);
-    // Past the finish banner, so the banner never hangs across the view of the cage.
-    public Vector3 crossedWinOffset = new(0f, 10f, -9.5f);
-    public float winOrbitRadius = 11f;
+    // Over the plaza, just past the finish line (the cage stands 9 beyond it): the end camera never looks back through the line.
+    public Vector3 crossedWinOffset = new(0f, 10f, -8.5f);
+    // Inside the plaza, past the finish line: the orbit never swings back through the banner posts.
+    public float winOrbitRadius = 7.5f;
     public float winOrbitHeight = 6f;
     /// <summary>Degrees per second of the win arc.</summary>
     public float winOrbitSpeed = 12f;
     public float boostFactor = 0.7f;
+    /// <summary>On the answer: beside the prince and the heroine, so the kiss or the punch is seen in profile, not from behind her.</summary>
+    public Vector3 boostOffset = new(4.4f, 3.4f, -2.8f);
+    public Vector3 boostLookAt = new(0f, 1.2f, -0.6f);
     private AnimatorController? _controller;
     private string _state = "Normal";
     private float _orbitAngle = -90f;
@@ -79,6 +83,12 @@ public sealed class CameraRig : Component
                 vcam.AimDamping = 0.4f;
                 break;
             case "Win":
+                // The arc starts where the camera is, so the cut from the answer's framing is a glide, not a jump.
+                if (finish != null)
+                {
+                    var from = vcam.State.RawPosition - finish.Position;
+                    if (from.X * from.X + from.Z * from.Z > 1f) _orbitAngle = MathF.Atan2(from.Z, from.X) * Engine.MathX.Rad2Deg;
+                }
                 vcam.LookAt = finish ?? crowd;
                 vcam.LookAtOffset = new Vector3(0f, 1.5f, 0f);
                 vcam.PositionDamping = 0.8f;
@@ -88,8 +98,13 @@ public sealed class CameraRig : Component
                 vcam.PositionDamping = 0f;
                 break;
             case "Boost":
-                vcam.FollowOffset = crossedWinOffset * boostFactor;
-                vcam.PositionDamping = 0.35f;
+                vcam.Follow = finish ?? crowd;
+                vcam.LookAt = finish ?? crowd;
+                vcam.FollowOffset = finish != null ? boostOffset : crossedWinOffset * boostFactor;
+                vcam.LookAtOffset = finish != null ? boostLookAt : vcam.LookAtOffset;
+                // Quick: the answer lands a third of a second after the tap.
+                vcam.PositionDamping = 0.12f;
+                vcam.AimDamping = 0.08f;
                 break;
         }
     }

@@ -5,33 +5,46 @@ using Tovik;
 
 namespace Ostrevane;
 
-/// <summary>Keeps the progress store's member counters in step with the crowd.</summary>
+/// <summary>
+/// Keeps the progress store's member counters in step with the crowd. Every count is of members with
+/// the heroine among them, as the finish counts them: the crowd now, every figure the level offers, and
+/// the members the finish needs.
+/// </summary>
 public sealed class AlliesControl : Component
 {
+    /// <summary>Members the finish needs, the heroine counted.</summary>
+    public int requiredMembers;
     [Inject] private StorageManager _storageManager = null!;
     [Inject] private SignalBus _signalBus = null!;
+    private PlayerCrowd? _crowd;
 
     protected override void Start()
     {
-        // The heroine is not counted.
-        int figures = GameObject.Scene.FindAll<CrowdEntity>().Count;
-        _storageManager.TotalEntities = figures - 1;
-        _storageManager.CurrentEntity = 0;
+        _crowd = GetComponent<PlayerCrowd>();
+        _storageManager.TotalEntities = GameObject.Scene.FindAll<CrowdEntity>().Count;
+        _storageManager.RequiredEntities = requiredMembers;
+        Sync();
     }
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<GameSignals.EntityCollectSignal>(OnCollect);
-        _signalBus.Subscribe<GameSignals.EntityRemoveSignal>(OnRemove);
+        _signalBus.Subscribe<GameSignals.EntityCollectSignal>(Sync);
+        _signalBus.Subscribe<GameSignals.EntityRemoveSignal>(Sync);
     }
 
     protected override void OnDisable()
     {
-        _signalBus.Unsubscribe<GameSignals.EntityCollectSignal>(OnCollect);
-        _signalBus.Unsubscribe<GameSignals.EntityRemoveSignal>(OnRemove);
+        _signalBus.Unsubscribe<GameSignals.EntityCollectSignal>(Sync);
+        _signalBus.Unsubscribe<GameSignals.EntityRemoveSignal>(Sync);
     }
 
-    private void OnCollect() => _storageManager.CurrentEntity += 1;
+    // The HUD zeroes the count when the level starts; the crowd's own count is put back before the frame is drawn.
+    protected override void LateUpdate() => Sync();
 
-    private void OnRemove() => _storageManager.CurrentEntity -= 1;
+    private void Sync()
+    {
+        if (_crowd == null) return;
+        int count = _crowd.CrowdEntities.Count;
+        if (_storageManager.CurrentEntity != count) _storageManager.CurrentEntity = count;
+    }
 }

@@ -103,11 +103,15 @@ public sealed class DebugPanelView
         }
         var field = UiStyle.Box(panel, $"Option {index} {option.Name}", new Vector2(0.5f, 1f), new Vector2(0, y), size);
         UiStyle.Panel(field, UiStyle.PaperTint, size.Y / 2f);
-        var label = field.AddChild("Name", new Vector2(0f, 0f), new Vector2(0.5f, 1f), new Vector2(30f, 0f), new Vector2(-30f, 0f));
-        UiStyle.Label(label, option.Name, row * 0.42f, UiStyle.Ink, UiFont.Caption).Alignment = 0f;
-        var value = field.AddChild("Value", new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(-30f, 0f), new Vector2(-30f, 0f));
+        // Name and value each keep to their own part of the row; a long one is drawn smaller, never over the other.
+        var label = field.AddChild("Name", new Vector2(0f, 0f), new Vector2(0.45f, 1f), new Vector2(30f, 0f), new Vector2(-40f, 0f));
+        var name = UiStyle.Label(label, option.Name, row * 0.42f, UiStyle.Ink, UiFont.Caption);
+        name.Alignment = 0f;
+        name.ShrinkToFit = true;
+        var value = field.AddChild("Value", new Vector2(0.45f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0f), new Vector2(-60f, 0f));
         var text = UiStyle.Label(value, "", row * 0.42f, UiStyle.Accent, UiFont.Heading);
         text.Alignment = 1f;
+        text.ShrinkToFit = true;
         _fields.Add((option, text));
     }
 }

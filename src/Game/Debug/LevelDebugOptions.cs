@@ -20,11 +20,12 @@ public sealed class LevelDebugOptions : IDebugOptionsContainer
     private readonly Runtime _runtime;
     private readonly StorageManager _storage;
 
-    public LevelDebugOptions(Runtime runtime, StorageManager storage)
+    /// <param name="saveReplay">When given, a "SaveReplay" button writes the run so far as a replay and returns the file (null when it failed).</param>
+    public LevelDebugOptions(Runtime runtime, StorageManager storage, Func<string?>? saveReplay = null)
     {
         _runtime = runtime;
         _storage = storage;
-        Options = new[]
+        var options = new List<DebugOption>
         {
             DebugOption.ReadOnly("Level", CATEGORY, 3, () => _storage.CurrentLevel),
             DebugOption.ReadOnly("GameState", CATEGORY, 3, () => Manager()?.GameState.ToString() ?? "no level"),
@@ -40,7 +41,17 @@ public sealed class LevelDebugOptions : IDebugOptionsContainer
             Button(nameof(LevelManager.Sim_PopupAddCurrency), m => m.Sim_PopupAddCurrency(CrowdPosition())),
             Button(nameof(LevelManager.Sim_GameMessage), m => m.Sim_GameMessage()),
         };
+        if (saveReplay != null)
+        {
+            options.Add(DebugOption.Button(SAVE_REPLAY, CATEGORY, 4, () => _lastReplay = saveReplay() ?? "not saved (see the log)"));
+            options.Add(DebugOption.ReadOnly("LastReplay", CATEGORY, 3, () => _lastReplay));
+        }
+        Options = options;
     }
+
+    /// <summary>Name of the button that saves the run so far as a replay.</summary>
+    public const string SAVE_REPLAY = "SaveReplay";
+    private string _lastReplay = "none";
 
     public IReadOnlyList<DebugOption> Options { get; }
 

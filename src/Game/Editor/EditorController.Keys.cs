@@ -15,7 +15,7 @@ public sealed partial class EditorController
             else if (input.GetKeyDown(Key.D) && Doc.Selection is PieceRef d) Doc.Duplicate(d);
             return;
         }
-        if ((extra.DeletePressed || input.GetKeyDown(Key.Backspace)) && Doc.Selection is PieceRef del) Doc.Delete(del);
+        if ((input.GetKeyDown(Key.Delete) || input.GetKeyDown(Key.Backspace)) && Doc.Selection is PieceRef del) Doc.Delete(del);
         if (input.GetKeyDown(Key.R) && Doc.Selection is PieceRef r && Doc.CanRotate(r))
             Doc.Rotate(r, (shift ? -1f : 1f) * EditorPanel.RotateStep(Doc, r));
         if (input.GetKeyDown(Key.G)) session.GridOn = !session.GridOn;

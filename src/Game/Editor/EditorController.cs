@@ -90,11 +90,14 @@ public sealed partial class EditorController : Component
         }
         if (Doc.Selection is PieceRef selected)
         {
+            var centre = ScreenOf(Doc.PositionOf(selected) with { Y = 0f });
             foreach (var (axis, point, _) in EditorHandles.Of(Doc, selected))
             {
-                if (ScreenOf(point) is Vector2 h && Vector2.Distance(h, pointer) <= 14f)
+                // On a small piece the handles sit close to its middle: a press nearer the middle moves it.
+                if (ScreenOf(point) is Vector2 h && Vector2.Distance(h, pointer) <= 10f
+                    && (centre is not Vector2 m || Vector2.Distance(h, pointer) < Vector2.Distance(m, pointer)))
                 {
-                    session.Drag = new EditorDrag(selected, DragKind.Resize, Vector3.Zero, LevelDocument.SizeField(Doc.DataOf(selected))!.Value, axis);
+                    session.Drag = new EditorDrag(selected, DragKind.Resize, Vector3.Zero, LevelDocument.SizeField(Doc.DataOf(selected))!.Value, axis, pointer);
                     return;
                 }
             }
@@ -104,13 +107,18 @@ public sealed partial class EditorController : Component
         if (piece is PieceRef p)
         {
             var at = Doc.PositionOf(p);
-            session.Drag = new EditorDrag(p, DragKind.Move, new Vector3(at.X - ground.X, 0f, at.Z - ground.Z), at);
+            session.Drag = new EditorDrag(p, DragKind.Move, new Vector3(at.X - ground.X, 0f, at.Z - ground.Z), at, 0, pointer);
         }
     }
 
     private void DragTo(Vector2 pointer)
     {
         var drag = session.Drag!;
+        if (!drag.Started)
+        {
+            if (Vector2.Distance(pointer, drag.Pressed) < EditorDrag.Threshold) return;
+            session.Drag = drag = drag with { Started = true };
+        }
         if (GroundAt(pointer) is not Vector3 ground || !Doc.Exists(drag.Piece)) return;
         if (drag.Kind == DragKind.Move)
         {
@@ -145,7 +153,7 @@ public sealed partial class EditorController : Component
     {
         var drag = session.Drag!;
         session.Drag = null;
-        if (!Doc.Exists(drag.Piece)) return;
+        if (!drag.Started || !Doc.Exists(drag.Piece)) return;
         if (drag.Kind == DragKind.Move) Doc.Move(drag.Piece, drag.Value);
         else Doc.Resize(drag.Piece, drag.Value);
     }
@@ -180,6 +188,8 @@ public sealed partial class EditorController : Component
     private float UnitsPerPixel() =>
         2f * session.View.Distance * MathF.Tan(EditorView.FieldOfView * MathF.PI / 360f) / MathF.Max(1, Input.ScreenHeight);
 
-    private static bool Shift(InputState input) => input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-    private static bool Ctrl(InputState input) => input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+    // A modifier that went down this frame counts as held: a quick chord can be pressed and released between two frames.
+    private static bool Shift(InputState input) => Held(input, Key.LeftShift) || Held(input, Key.RightShift);
+    private static bool Ctrl(InputState input) => Held(input, Key.LeftControl) || Held(input, Key.RightControl);
+    private static bool Held(InputState input, Key key) => input.GetKey(key) || input.GetKeyDown(key);
 }

@@ -27,6 +27,8 @@ public static class EditorFields
         {
             var path = prefix + field.Name;
             if (path == MEMBERS) rows.Add(new FieldRow(MEMBERS, "members", typeof(int), "≥ 1, the heroine first"));
+            // Only a gem reads its value; on the other single pieces the field is never used.
+            else if (data is PlacedData && field.Name == "value" && p.Section != "gems") continue;
             else if (field.FieldType == typeof(EndSequenceData)) Add(rows, doc.Level.finish.endSequence, "finish.endSequence.", null);
             else rows.Add(Row(path, field.Name, field.FieldType, data));
         }

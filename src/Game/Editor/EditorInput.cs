@@ -2,7 +2,7 @@ namespace Ostrevane.Editor;
 
 /// <summary>
 /// What the editor reads beyond the game's primary pointer and keys: the right and middle mouse
-/// buttons, the wheel, typed text and the Delete key. The host (the window, or a test) sets it
+/// buttons, the wheel and typed text. The host (the window, or a test) sets it
 /// before every frame; it is the runtime's service, so the editor scene finds it.
 /// </summary>
 public sealed class EditorInput
@@ -13,13 +13,11 @@ public sealed class EditorInput
     public float Wheel { get; set; }
     /// <summary>Characters typed this frame, in order.</summary>
     public string Typed { get; set; } = "";
-    public bool DeletePressed { get; set; }
 
-    /// <summary>Forgets this frame's one-off events (the wheel, typed text, Delete); called by the host after each step.</summary>
+    /// <summary>Forgets this frame's one-off events (the wheel, typed text); called by the host after each step.</summary>
     public void EndFrame()
     {
         Wheel = 0f;
         Typed = "";
-        DeletePressed = false;
     }
 }

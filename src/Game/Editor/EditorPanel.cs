@@ -66,6 +66,7 @@ public sealed class EditorPanel
             ($"Grid {s.GridStep:0.##}  G", () => s.GridOn = !s.GridOn, s.GridOn),
             (s.View.Pitch >= EditorView.TopDownPitch - 0.5f ? "Game view  T" : "Top view  T", () => s.View.ToggleTopDown(), false),
         });
+        Line(PanelStyle.Hint, $"Undo: {doc.History.NextUndo ?? "nothing"} · Redo: {doc.History.NextRedo ?? "nothing"}", "history");
 
         Line(PanelStyle.Heading, s.Placing != null ? $"PIECES: click the track to place {s.Placing.Label.ToLowerInvariant()}" : "PIECES");
         var palette = s.Palette.Select(p => ($"{p.Label}", (Action)(() => s.Placing = s.Placing == p ? null : p), s.Placing == p)).ToList();

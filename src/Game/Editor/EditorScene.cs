@@ -7,7 +7,7 @@ namespace Ostrevane.Editor;
 
 /// <summary>
 /// The editor scene: the level built by the game's own builders (track, pieces, sky, light and
-/// palette, as the game draws them) without its level manager, so nothing starts, seen through the
+/// palette, as the game draws them) without its level manager, with game time stopped, seen through the
 /// editor's overhead camera, with the controller that turns the mouse and keys into edits.
 /// </summary>
 public static class EditorScene
@@ -16,7 +16,8 @@ public static class EditorScene
 
     public static void Build(Scene scene, EditorSession session)
     {
-        var level = session.Document.Level;
+        var shown = new EditorDisplayLevel(session.Document.Level, session.Messages);
+        var level = shown.Level;
         var context = new GameObject("SceneContext", scene);
         // The crowd's components are injected from the level's own container, as in the game.
         context.AddComponent<SceneContext>().Installers.Add(new SwerveInputInstaller());
@@ -27,7 +28,7 @@ public static class EditorScene
         session.Built.Clear();
         new LevelSceneBuilder(session.Registry).BuildPieces(c, (section, index, obj) =>
         {
-            if (obj != null && section != "track") session.Built[new PieceRef(section, index)] = obj;
+            if (obj != null && section != "track") session.Built[shown.Original(section, index)] = obj;
         });
         if (session.Registry.Has("environment"))
         {
@@ -38,9 +39,16 @@ public static class EditorScene
         }
         // Fog would hide most of a level seen from above.
         RenderWorld.Of(scene.Runtime).Settings.Fog = false;
+        // Game time stands still while editing: the crowd would run while the button is held, and
+        // spinning or sliding pieces are easier to place where the file puts them. The editor itself
+        // runs on real time; a test-play sets the time scale back to 1.
+        scene.Runtime.Time.TimeScale = 0f;
 
         var camera = new GameObject(CAMERA_OBJECT, scene) { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { FieldOfView = EditorView.FieldOfView, NearClipPlane = 0.5f, FarClipPlane = 800f });
+        // Placed now: the scene is drawn once before its first update.
+        camera.Transform.Position = session.View.Position;
+        camera.Transform.Rotation = Engine.MathX.LookRotation(session.View.Forward, session.View.Up);
         var controller = new GameObject("EditorController", scene);
         controller.AddComponent(new EditorController { session = session, camera = camera.GetComponent<Camera>()! });
     }

@@ -26,7 +26,7 @@ public static class EditorStart
         }
         try
         {
-            var level = LevelCopy.ReadDraft(File.ReadAllText(path), path);
+            var level = LevelCopy.ReadDraft(Engine.Storage.DataFile.ReadAllText(path), path);
             return new EditorOptions { Level = level, SavePath = path, Files = files, Seed = seed };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFileException)

@@ -6,8 +6,8 @@ namespace Ostrevane.Editor;
 /// <summary>
 /// Runs the game's level validator over a level being edited and lists every fault it finds. The
 /// validator stops at the first fault of a file; to list one fault per piece, each list entry is
-/// checked in a level that holds the level's sections and that entry alone (with the keys, which
-/// doors need, and the stages, which a run-out needs).
+/// checked in a level that holds the level's sections (or the default ones, while those fault) and
+/// that entry alone, with the keys for a door and a stand-in stage for a run-out.
 /// </summary>
 public sealed partial class LevelChecker
 {
@@ -25,7 +25,12 @@ public sealed partial class LevelChecker
         // The sections: no entries but a stand-in stage, so a run-out level is not faulted for the stages it has.
         var bare = Bare(level);
         if (level.stages is { Count: > 0 }) bare.stages.Add(new StageData());
-        if (First(bare) is LevelFileException own && !IsEntry(own.Field)) messages.Add(Message(own.Field, own.Reason));
+        bool soundSections = true;
+        if (First(bare) is LevelFileException own && !IsEntry(own.Field))
+        {
+            messages.Add(Message(own.Field, own.Reason));
+            soundSections = false;
+        }
 
         foreach (var section in LevelDocument.ListSections)
         {
@@ -36,7 +41,8 @@ public sealed partial class LevelChecker
             }
             for (int i = 0; i < list.Count; i++)
             {
-                var probe = Bare(level);
+                // Faulty sections would hide every entry's faults behind their own: entries are then checked on a default level.
+                var probe = soundSections ? Bare(level) : new LevelData();
                 if (section == "doors") probe.keys = level.keys;
                 if (level.stages is { Count: > 0 } && section != "stages") probe.stages.Add(new StageData());
                 LevelDocument.ListOf(probe, section)!.Clear();
@@ -45,8 +51,17 @@ public sealed partial class LevelChecker
                     messages.Add(Message($"{section}[{i}]" + e.Field[$"{section}[0]".Length..], e.Reason));
             }
         }
-        // Faults that only the whole level shows (none today) still get listed.
-        if (messages.Count == 0 && First(level) is LevelFileException whole) messages.Add(Message(whole.Field, whole.Reason));
+        // Faults that only the whole level shows (too many figures in all, say): checked on the level
+        // without the entries and sections already faulted.
+        var rest = soundSections ? Bare(level) : new LevelData();
+        var faulty = messages.Select(m => m.Piece).OfType<PieceRef>().ToHashSet();
+        foreach (var section in LevelDocument.ListSections)
+        {
+            if (LevelDocument.ListOf(level, section) is not IList list) continue;
+            var into = LevelDocument.ListOf(rest, section)!;
+            for (int i = 0; i < list.Count; i++) if (!faulty.Contains(new PieceRef(section, i))) into.Add(list[i]);
+        }
+        if (First(rest) is LevelFileException whole && !messages.Exists(m => m.Field == whole.Field)) messages.Add(Message(whole.Field, whole.Reason));
         return messages;
     }
 

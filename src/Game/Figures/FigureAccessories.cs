@@ -27,10 +27,10 @@ public static class FigureAccessories
     }
 
     /// <summary>An item of several pieces, shown and hidden together; add the pieces under the returned object.</summary>
-    public static Transform Group(GameObject slot, string name)
+    public static Transform Group(GameObject slot, string name, bool shownAtStart = false)
     {
         var go = new GameObject(name, slot.Transform);
-        go.AddComponent<AccessoryGroup>();
+        go.AddComponent<AccessoryGroup>().shownAtStart = shownAtStart;
         return go.Transform;
     }
 

@@ -8,26 +8,37 @@ namespace Ostrevane;
 /// </summary>
 public static class FigureTemplates
 {
-    /// <summary>The heroine: tall and slim, tagged "Player", with the full avatar animation set, the powerup glow and a marker.</summary>
-    public static readonly Template Heroine = new("Heroine", scene =>
+    /// <summary>The heroine: tall and slim, tagged "Player", with the full avatar animation set, the powerup glow and a marker, in the worn wardrobe looks.</summary>
+    public static readonly Template Heroine = new("Heroine", scene => MakeHeroine(scene, OutfitOf(scene)));
+
+    /// <summary>An ally: small and stocky, tagged "Player", in colours and accessories picked per figure, with a marker, in the worn wardrobe looks.</summary>
+    public static readonly Template Ally = new("Ally", scene => MakeAlly(scene, OutfitOf(scene), NextRandom(scene)));
+
+    /// <summary>What the figures of <paramref name="scene"/>'s game wear: the wardrobe's outfit, or their own looks without a wardrobe.</summary>
+    public static Outfit OutfitOf(Scene scene) => scene.Runtime.GetService<Wardrobe>()?.Outfit ?? Outfit.None;
+
+    /// <summary>Builds the heroine in <paramref name="outfit"/>; <paramref name="sharedHair"/> as in <see cref="HeroineLook.Dress"/>.</summary>
+    public static GameObject MakeHeroine(Scene scene, Outfit outfit, bool sharedHair = true)
     {
         var root = Avatar(scene, "Heroine", HeroineLook.Build, "Player");
-        HeroineLook.Dress(root);
+        HeroineLook.Dress(root, outfit, sharedHair);
         root.AddComponent<RendererVisuals>();
         root.AddComponent<MainPowerupEffector>();
         FigureAccessories.Indicator(root, HeroineLook.Build.Width * 1.1f);
+        if (outfit[WardrobeSlot.CrowdTrail] is { } trail) WardrobeTrail.Add(root, trail, HeroineLook.Build.Width);
         return root;
-    });
+    }
 
-    /// <summary>An ally: small and stocky, tagged "Player", in colours and accessories picked per figure, with a marker.</summary>
-    public static readonly Template Ally = new("Ally", scene =>
+    /// <summary>Builds an ally in <paramref name="outfit"/>, its own colours and accessories drawn from <paramref name="rng"/>.</summary>
+    public static GameObject MakeAlly(Scene scene, Outfit outfit, Random rng)
     {
         var root = Avatar(scene, "Ally", AllyLook.Build, "Player");
-        AllyLook.Dress(root, NextRandom(scene));
+        AllyLook.Dress(root, rng, outfit);
         root.AddComponent<RendererVisuals>();
         FigureAccessories.Indicator(root, AllyLook.Build.Width);
+        if (outfit[WardrobeSlot.CrowdTrail] is { } trail) WardrobeTrail.Add(root, trail, AllyLook.Build.Width);
         return root;
-    });
+    }
 
     /// <summary>An enemy: bigger and hostile, tagged "Enemy", idling with its own clip.</summary>
     public static readonly Template Enemy = new("Enemy", scene =>

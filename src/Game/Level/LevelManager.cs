@@ -30,6 +30,8 @@ public class LevelManager : LevelManagerBase
     protected override void Awake()
     {
         _storageManager.TotalEntities = 0;
+        _storageManager.RequiredEntities = 0;
+        _storageManager.ScoreMultiplier = 0;
         // A press held through a death, a restart or the load belongs to the old screen: it counts
         // only once released and pressed again.
         Input.HoldBackPress();
@@ -81,9 +83,12 @@ public class LevelManager : LevelManagerBase
     {
         // The press that asked for this scene happened in the frame that built it; it belongs to the old scene.
         yield return null;
-        while (!Input.PointerDown) yield return null;
+        while (!Input.PointerDown || PressKeptFromTrack()) yield return null;
         _signalBus.Fire(new LevelStartSignal());
     }
+
+    /// <summary>Whether this frame's press landed on a button that opens a screen instead of starting the level.</summary>
+    private bool PressKeptFromTrack() => Engine.UI.UiInput.Of(Runtime).PressedButton?.GetComponent<Ostrevane.KeepsPressFromTrack>() != null;
 
     public override void LevelStart()
     {

@@ -11,6 +11,12 @@ namespace Ostrevane;
 /// </summary>
 public sealed class LevelCatalog
 {
+    /// <summary>
+    /// Highest level number a file may carry: the numbering has no gaps, so a stray "99999999.json" would
+    /// otherwise make the loader list millions of missing levels.
+    /// </summary>
+    public const int MaxLevelNumber = 9999;
+
     private readonly List<Entry> _entries = new();
 
     /// <summary>One level: its file and either its data or what is wrong with it.</summary>
@@ -36,7 +42,11 @@ public sealed class LevelCatalog
             foreach (var path in Directory.GetFiles(dir, "*.json"))
             {
                 var stem = Path.GetFileNameWithoutExtension(path);
-                if (int.TryParse(stem, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1) files[n] = $"{folder}/{Path.GetFileName(path)}";
+                bool digits = stem.Length > 0 && stem.All(char.IsAsciiDigit);
+                bool parsed = int.TryParse(stem, NumberStyles.None, CultureInfo.InvariantCulture, out int n);
+                if (parsed && n >= 1 && n <= MaxLevelNumber) files[n] = $"{folder}/{Path.GetFileName(path)}";
+                else if (digits && (!parsed || n > MaxLevelNumber))
+                    Log.Warning($"Level folder '{folder}': '{Path.GetFileName(path)}' is numbered beyond the last level number allowed ({MaxLevelNumber}) and is ignored.");
                 else Log.Warning($"Level folder '{folder}': '{Path.GetFileName(path)}' is not named by a level number (01.json, 02.json, …) and is ignored.");
             }
         }

@@ -25,7 +25,7 @@ public static class LevelFile
     {
         var path = ContentRoot.Resolve(relativePath);
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = Engine.Storage.DataFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFileException(relativePath, "(document)", $"cannot be read: {e.Message}", e);

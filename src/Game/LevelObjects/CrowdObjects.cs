@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Tweens;
 using Tovik;
 
 namespace Ostrevane;
@@ -79,7 +80,7 @@ public static class CrowdObjects
         });
         _ = playerCrowd;
         crowd.AddComponent<PlayerEnd>();
-        crowd.AddComponent<AlliesControl>();
+        crowd.AddComponent(new AlliesControl { requiredMembers = c.Level.finish.requiredDwarfs });
         crowd.AddComponent(new CrowdProgress { finishZ = c.Level.finish.z });
         crowd.AddComponent<CrowdFormation>();
         crowd.AddComponent<CrowdAutoplayRunner>();
@@ -129,6 +130,7 @@ public static class CrowdObjects
                 kissPosition = kissAt.Transform, punchPosition = punchAt.Transform,
                 kissEffect = EffectTemplates.Hearts, punchEffect = EffectTemplates.PunchStars,
             });
+            root.AddComponent(new DecisionMoment { kissEffect = EffectTemplates.Hearts, punchEffect = EffectTemplates.PunchStars });
         }
         return root;
     }
@@ -207,6 +209,14 @@ public static class CrowdObjects
         ModelBuilder.AddPart(visual.Transform, "Bolt", PrimitiveType.Torus, GameLooks.Of(c.Scene.Runtime).Powerup, Vector3.Zero, new Vector3(0.9f), MathX.FromEuler(90f, 0f, 0f));
         ModelBuilder.AddPart(visual.Transform, "Core", PrimitiveType.Sphere, GameLooks.Of(c.Scene.Runtime).Powerup, Vector3.Zero, new Vector3(0.45f));
         visual.AddComponent<Spinner>().speed = 120f;
+        // A pulsing ring on the floor and a label: a powerup reads as one well before the wall it is for.
+        var glow = new GameObject("Glow", obj.Transform);
+        glow.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        ModelBuilder.AddPart(glow.Transform, "Ring", PrimitiveType.Torus, GameLooks.Of(c.Scene.Runtime).PowerupGlow, Vector3.Zero, new Vector3(1.7f, 0.25f, 1.7f));
+        glow.AddComponent(new AutoScale { useScaleFactor = true, scaleFactor = 1.3f, duration = 0.45f, scaleEase = Ease.InOutSine });
+        var label = new GameObject("Label", obj.Transform);
+        label.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
+        label.AddComponent(new TextRenderer { Text = "BOOST", Size = 0.55f, Color = new Color(1f, 0.93f, 0.45f), OutlineColor = new Color(0.1f, 0.1f, 0.25f, 0.85f) });
         return obj;
     }
 }

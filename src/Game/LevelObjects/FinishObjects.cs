@@ -29,6 +29,12 @@ public static class FinishObjects
     /// <summary>Distance from the finish line to the cage.</summary>
     public const float CageDistance = 9f;
 
+    /// <summary>
+    /// Where the indicator's sign stands, from the cage: behind it and outside the members' circle, its
+    /// board above their heads, so the end camera sees it over the cage and the run camera far beyond the banner.
+    /// </summary>
+    public static readonly Vector3 IndicatorPlace = new(0f, 0f, 4.1f);
+
     public static void Register(LevelObjectRegistry r) => r.Replace<FinishData>("finish", Build);
 
     public static GameObject Build(LevelBuildContext c, FinishData data)
@@ -99,11 +105,14 @@ public static class FinishObjects
         foreach (float side in new[] { -1f, 1f })
             ModelBuilder.AddPart(finish, side < 0 ? "PostL" : "PostR", PrimitiveType.Cylinder, GameLooks.Of(finish.GameObject.Runtime).Gold,
                 new Vector3(side * (width / 2f + 0.3f), 2.6f, 0f), new Vector3(0.3f, 5.2f, 0.3f));
-        // High enough that the camera rising over the finish passes under it.
-        ModelBuilder.AddPart(finish, "Banner", PrimitiveType.Box, GameLooks.Of(finish.GameObject.Runtime).Obstacle, new Vector3(0f, 5.1f, 0f), new Vector3(width + 0.9f, 0.6f, 0.15f));
-        var label = new GameObject("BannerText", finish);
-        label.Transform.LocalPosition = new Vector3(0f, 5.1f, -0.1f);
-        label.AddComponent(new TextRenderer { Text = "FINISH", Size = 0.5f, Color = Color.White });
+        // High enough that the camera rising over the finish passes under it; it is cut away once crossed.
+        var rig = new GameObject("Banner", finish);
+        rig.Transform.LocalPosition = new Vector3(0f, 5.1f, 0f);
+        ModelBuilder.AddPart(rig.Transform, "Ribbon", PrimitiveType.Box, GameLooks.Of(finish.GameObject.Runtime).Obstacle, Vector3.Zero, new Vector3(width + 0.9f, 0.6f, 0.15f));
+        var label = new GameObject("BannerText", rig.Transform);
+        label.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
+        var text = label.AddComponent(new TextRenderer { Text = "FINISH", Size = 0.5f, Color = Color.White });
+        rig.AddComponent(new FinishBanner { label = text });
     }
 
     private static GameObject BuildCage(Transform area)
@@ -125,15 +134,24 @@ public static class FinishObjects
 
     private static FinishIndicator BuildIndicator(Transform area)
     {
-        var pad = new GameObject("FinishIndicator", area);
-        // Beside the heroine's stand, where the camera over the finish sees it without it filling the view.
-        pad.Transform.LocalPosition = new Vector3(2.2f, 0.03f, -4.6f);
-        var renderer = ModelBuilder.AddRenderer(pad, PrimitiveType.Cylinder, GameLooks.Of(area.GameObject.Runtime).Pad);
-        pad.Transform.LocalScale = new Vector3(1.2f, 0.05f, 1.2f);
-        var labelObj = new GameObject("Count", area);
-        labelObj.Transform.LocalPosition = new Vector3(2.2f, 1.1f, -4.6f);
-        var label = labelObj.AddComponent(new TextRenderer { Text = "0/7", Size = 0.9f, Color = Color.White });
-        return pad.AddComponent(new FinishIndicator { meshRenderer = renderer, requiredText = label });
+        // A sign on a post beside the cage, outside the members' circle: its coloured board is the
+        // backdrop of the count, so the count reads on its own from the run and from the end camera.
+        var sign = new GameObject("IndicatorSign", area);
+        sign.Transform.LocalPosition = IndicatorPlace;
+        ModelBuilder.AddPart(sign.Transform, "Post", PrimitiveType.Cylinder, GameLooks.Of(area.GameObject.Runtime).Gold, new Vector3(0f, 1.7f, 0.1f), new Vector3(0.16f, 3.4f, 0.16f));
+        var board = new GameObject("FinishIndicator", sign.Transform);
+        board.Transform.LocalPosition = new Vector3(0f, 3.9f, 0f);
+        var renderer = ModelBuilder.AddRenderer(board, PrimitiveType.Box, GameLooks.Of(area.GameObject.Runtime).Pad);
+        board.Transform.LocalScale = new Vector3(2.3f, 1.3f, 0.12f);
+        var labelObj = new GameObject("Count", sign.Transform);
+        labelObj.Transform.LocalPosition = new Vector3(0f, 3.9f, -0.2f);
+        var label = labelObj.AddComponent(new TextRenderer { Text = "0/7", Size = 1.05f, Color = Color.White, OutlineColor = new Color(0f, 0f, 0f, 0.6f) });
+        // Navy until the count is met, then green: never the red of the FINISH ribbon, so the two are not read as one.
+        return board.AddComponent(new FinishIndicator
+        {
+            meshRenderer = renderer, requiredText = label,
+            disSatisfiedColor = new Color(0.17f, 0.18f, 0.32f), satisfiedColor = new Color(0.24f, 0.8f, 0.5f),
+        });
     }
 
     /// <summary>The prince's speech bubble with the Good and Bad answers, on a canvas of the level scene.</summary>
@@ -145,7 +163,8 @@ public static class FinishObjects
         canvasObj.AddComponent(new UiCanvas { SortOrder = 5 });
         var root = UiStyle.Fill(canvasObj.Transform, "PrinceUi");
 
-        var bubble = UiStyle.Box(root.Transform, "Bubble", new Vector2(0.5f, 0.5f), new Vector2(0f, 330f), new Vector2(900f, 330f));
+        // The bubble above the circle and the answers below the heroine: neither covers the members.
+        var bubble = UiStyle.Box(root.Transform, "Bubble", new Vector2(0.5f, 0.5f), new Vector2(0f, 470f), new Vector2(900f, 300f));
         UiStyle.Panel(bubble, UiStyle.Paper, 60f, shadow: 18f);
         var tail = UiStyle.Box(bubble.Transform, "Tail", new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(70f, 70f));
         UiStyle.Panel(tail, UiStyle.Paper, 12f);
@@ -154,8 +173,8 @@ public static class FinishObjects
         var textRect = UiStyle.Box(bubble.Transform, "Text", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(820f, 180f));
         var text = UiStyle.Label(textRect, "", 54f, UiStyle.Ink, UiFont.Caption);
 
-        var good = UiStyle.Button(root.Transform, "Good", new Vector2(0.5f, 0.5f), new Vector2(-220f, 40f), new Vector2(380f, 150f), "GOOD", UiStyle.Go);
-        var bad = UiStyle.Button(root.Transform, "Bad", new Vector2(0.5f, 0.5f), new Vector2(220f, 40f), new Vector2(380f, 150f), "BAD", UiStyle.Accent);
+        var good = UiStyle.Button(root.Transform, "Good", new Vector2(0.5f, 0.5f), new Vector2(-220f, -760f), new Vector2(380f, 150f), "GOOD", UiStyle.Go);
+        var bad = UiStyle.Button(root.Transform, "Bad", new Vector2(0.5f, 0.5f), new Vector2(220f, -760f), new Vector2(380f, 150f), "BAD", UiStyle.Accent);
 
         var ui = root.GameObject.AddComponent(new PrinceUi
         {

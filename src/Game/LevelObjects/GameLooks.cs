@@ -29,10 +29,12 @@ public sealed class GameLooks
     public Material ObstacleDark { get; } = Toon("ObstacleDark", new Color(0.35f, 0.32f, 0.40f), outline: true);
     public Material Metal { get; } = Toon("Metal", new Color(0.78f, 0.80f, 0.86f));
     public Material Gold { get; } = Toon("Gold", new Color(1f, 0.80f, 0.25f), outline: true);
-    public Material Pad { get; } = Toon("Pad", new Color(1f, 0f, 0f));
+    public Material Pad { get; } = Toon("Pad", new Color(0.17f, 0.18f, 0.32f));
     public Material FinishWhite { get; } = Toon("FinishWhite", new Color(0.98f, 0.98f, 0.98f));
     public Material FinishDark { get; } = Toon("FinishDark", new Color(0.18f, 0.18f, 0.22f));
     public Material Powerup { get; } = Toon("Powerup", new Color(0.30f, 0.85f, 1f), outline: true, emission: 0.6f);
+    /// <summary>The bright ring that pulses under a powerup, so it reads as something to take from far off.</summary>
+    public Material PowerupGlow { get; } = Toon("PowerupGlow", new Color(1f, 0.93f, 0.45f), emission: 1f);
     public Material Stand { get; } = Toon("Stand", new Color(0.96f, 0.55f, 0.75f));
 
     /// <summary>The shared materials a level palette recolours, by colour name.</summary>

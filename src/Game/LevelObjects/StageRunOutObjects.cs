@@ -24,10 +24,14 @@ public static class StageRunOutObjects
         foreach (float side in new[] { -1f, 1f })
             ModelBuilder.AddPart(finish.Transform, side < 0 ? "PostL" : "PostR", PrimitiveType.Cylinder, GameLooks.Of(c.Scene.Runtime).Gold,
                 new Vector3(side * (width / 2f + 0.3f), 1.6f, 0f), new Vector3(0.3f, 3.2f, 0.3f));
-        ModelBuilder.AddPart(finish.Transform, "Banner", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).Obstacle, new Vector3(0f, 3.1f, 0f), new Vector3(width + 0.9f, 0.6f, 0.15f));
-        var label = new GameObject("BannerText", finish.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 3.1f, -0.1f);
-        label.AddComponent(new TextRenderer { Text = "BONUS", Size = 0.5f, Color = Color.White });
+        var rig = new GameObject("Banner", finish.Transform);
+        rig.Transform.LocalPosition = new Vector3(0f, 3.1f, 0f);
+        ModelBuilder.AddPart(rig.Transform, "Ribbon", PrimitiveType.Box, GameLooks.Of(c.Scene.Runtime).Obstacle, Vector3.Zero, new Vector3(width + 0.9f, 0.6f, 0.15f));
+        var label = new GameObject("BannerText", rig.Transform);
+        label.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
+        var text = label.AddComponent(new TextRenderer { Text = "BONUS", Size = 0.5f, Color = Color.White });
+        var banner = rig.AddComponent(new FinishBanner { label = text });
+        finish.AddComponent(new StageLabelsView { finishZ = data.z, banner = banner });
 
         var runOut = finish.AddComponent<StageRunOut>();
         runOut.finishZ = data.z;

@@ -8,6 +8,9 @@ public class AccessoryGroup : AccessoryBase
 {
     private Renderer[] _renderers = Array.Empty<Renderer>();
 
+    /// <summary>Stay shown after the first frame instead of hiding until a picker chooses the item (an item the player chose to wear).</summary>
+    public bool shownAtStart;
+
     /// <summary>Shows every piece; nothing happens before the first frame.</summary>
     public override void Activate() { foreach (var r in _renderers) r.Enabled = true; }
 
@@ -20,6 +23,6 @@ public class AccessoryGroup : AccessoryBase
     protected override void Start()
     {
         _renderers = GetComponentsInChildren<Renderer>(true).ToArray();
-        Deactivate();
+        if (shownAtStart) Activate(); else Deactivate();
     }
 }

@@ -33,7 +33,7 @@ public static class SettingsLoader
             return new T();
         }
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = Engine.Storage.DataFile.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SettingsException($"Settings file '{relativePath}' could not be read: {e.Message}", e);

@@ -25,6 +25,7 @@ public sealed class StorageManager
     private int _currentScore;
     private int _currentEntity;
     private int _totalEntities;
+    private int _requiredEntities;
 
     public StorageManager(PreferencesStore preferences) { _preferences = preferences; }
 
@@ -90,6 +91,27 @@ public sealed class StorageManager
         }
     }
 
+    /// <summary>
+    /// Members the finish needs, counted as <see cref="CurrentEntity"/> counts them (0: the level sets no goal).
+    /// In memory for one level; fires <see cref="EntityUpdateSignal"/> when it changes.
+    /// </summary>
+    public int RequiredEntities
+    {
+        get => _requiredEntities;
+        set
+        {
+            if (_requiredEntities == value) return;
+            _requiredEntities = value;
+            _signalBus?.Fire(new EntityUpdateSignal());
+        }
+    }
+
+    /// <summary>The score multiplier of the stage the level ended on (0: the level has no stages, or none was reached). In memory for one level.</summary>
+    public int ScoreMultiplier { get; set; }
+
+    /// <summary>True when the level sets a goal and the crowd has reached it.</summary>
+    public bool GoalReached => _requiredEntities > 0 && _currentEntity >= _requiredEntities;
+
     /// <summary>The stored integer under <paramref name="key"/>; a first read stores and returns the default.</summary>
     public int LoadOrCreateKeyInt(string key, int defaultValue)
     {
@@ -108,7 +130,8 @@ public sealed class StorageManager
         int value = LoadOrCreateKeyInt(key, defaultValue);
         if (value >= min && value <= max) return value;
         int nearest = Math.Clamp(value, min, max);
-        Log.Warning($"Preferences file '{_preferences.Path ?? "(in memory)"}': {key} is {value}, outside {min} to {max}; read as {nearest}.");
+        _preferences.KeepCopyBeforeNextSave();
+        Log.Warning($"Preferences file '{_preferences.Path ?? "(in memory)"}': {key} is {value}, outside {min} to {max}; read as {nearest}. The file as it was is kept as '{_preferences.Path}{PreferencesStore.UnreadableSuffix}'.");
         _preferences.SetInt(key, nearest);
         return nearest;
     }

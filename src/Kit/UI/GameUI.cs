@@ -24,6 +24,9 @@ public class GameUI : Component
     public UiImage entityImg = null!;
     public UiText entityText = null!;
     public UiImage entityTickImg = null!;
+    /// <summary>The goal beside the counter: the members the finish needs; green once the crowd has them. Optional.</summary>
+    public UiImage? entityGoalImg;
+    public UiText? entityGoalText;
     private int _entity;
 
     /// <summary>The score now shown.</summary>
@@ -87,5 +90,14 @@ public class GameUI : Component
         if (Entity < _storageManager.CurrentEntity)
             entityImg.Transform.ScaleTo(2f, 0.25f).SetEase(Ease.InCirc).SetLoops(2, LoopType.Yoyo);
         Entity = _storageManager.CurrentEntity;
+        UpdateGoal();
+    }
+
+    private void UpdateGoal()
+    {
+        int required = _storageManager.RequiredEntities;
+        if (entityGoalImg != null) entityGoalImg.GameObject.SetActive(required > 0);
+        if (entityGoalText != null) entityGoalText.Text = "NEED " + required.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (entityGoalImg != null) entityGoalImg.Color = _storageManager.GoalReached ? UiStyle.Go : UiStyle.Ink;
     }
 }

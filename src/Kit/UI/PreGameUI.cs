@@ -18,6 +18,9 @@ public class PreGameUI : Component
     public UiText levelText = null!;
     public UiButton startButton = null!;
     public UiButton? settingsButton;
+    /// <summary>Says how many members the finish needs; shown only when the level sets a goal. Optional.</summary>
+    public GameObject? goalPnl;
+    public UiText? goalText;
     private bool _levelStarted;
 
     protected override void OnEnable()
@@ -25,6 +28,7 @@ public class PreGameUI : Component
         SetPreGameUI();
         _signalBus.Subscribe<LevelLoadSignal>(SetPreGameUI);
         _signalBus.Subscribe<LevelStartSignal>(Debug_StartGame);
+        _signalBus.Subscribe<EntityUpdateSignal>(SetGoal);
         startButton.AddListener(StartGame);
         settingsButton?.AddListener(OpenSettings);
     }
@@ -33,13 +37,25 @@ public class PreGameUI : Component
     {
         _signalBus.Unsubscribe<LevelLoadSignal>(SetPreGameUI);
         _signalBus.Unsubscribe<LevelStartSignal>(Debug_StartGame);
+        _signalBus.Unsubscribe<EntityUpdateSignal>(SetGoal);
         startButton.RemoveListener(StartGame);
         settingsButton?.RemoveListener(OpenSettings);
     }
 
     private void OpenSettings() => UiSystem.Of(Runtime).Broadcast(OPEN_SETTINGS_EVENT, GameObject);
 
-    private void SetPreGameUI() => levelText.Text = "LEVEL " + _storageManager.CurrentLevel;
+    private void SetPreGameUI()
+    {
+        levelText.Text = "LEVEL " + _storageManager.CurrentLevel;
+        SetGoal();
+    }
+
+    private void SetGoal()
+    {
+        int required = _storageManager.RequiredEntities;
+        if (goalText != null) goalText.Text = $"BRING {required} TO THE FINISH";
+        goalPnl?.SetActive(required > 0);
+    }
 
     private void StartGame()
     {

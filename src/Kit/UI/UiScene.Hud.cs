@@ -25,18 +25,19 @@ public static partial class UiScene
         var next = LevelBadge(bar.Transform, "Next Level", new Vector2(1f, 0.5f), UiStyle.Track);
         next.Color = UiStyle.SoftInk;
 
-        // Score, under the bar.
-        var score = UiStyle.Label(UiStyle.Box(hud, "Score", Top, new Vector2(0, -370f), new Vector2(400f, 90f)), "0", 78f, UiStyle.Paper, shadow: 6f);
+        // Score, under the counter, on a pill of its own so it never reads as part of the world behind it.
+        var scorePill = UiStyle.Box(hud, "Score Pill", Top, new Vector2(0, -378f), new Vector2(300f, 84f));
+        UiStyle.Panel(scorePill, UiStyle.Gold, 42f, shadow: 8f);
+        UiStyle.Picture(UiStyle.Box(scorePill.Transform, "Star", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(62f, 62f)), UiPicture.StarFilled, UiStyle.Paper);
+        var score = UiStyle.Label(UiStyle.Box(scorePill.Transform, "Score", UiStyle.Center, new Vector2(30f, 0f), new Vector2(220f, 76f)), "0", 58f, UiStyle.Ink);
 
-        // Member counter: icon, count over total, and the tick once full.
-        var pnl = UiStyle.Box(hud, "Entity Panel", Top, new Vector2(0f, -265f), new Vector2(260f, 96f));
+        // Member counter: icon, count over total, and the tick once full; beside it the members the finish needs.
+        var pnl = UiStyle.Box(hud, "Entity Panel", Top, new Vector2(-140f, -265f), new Vector2(260f, 96f));
         UiStyle.Panel(pnl, UiStyle.Paper, 48f, shadow: 10f);
-        var icon = UiStyle.Box(pnl.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 70f));
-        var iconImg = UiStyle.Picture(icon, UiPicture.Circle, UiStyle.Accent);
-        var head = UiStyle.Box(icon.Transform, "Head", UiStyle.Center, new Vector2(0, 12f), new Vector2(26f, 26f));
-        UiStyle.Picture(head, UiPicture.Circle, UiStyle.Paper);
-        var body = UiStyle.Box(icon.Transform, "Body", UiStyle.Center, new Vector2(0, -16f), new Vector2(42f, 22f));
-        UiStyle.Panel(body, UiStyle.Paper, 11f);
+        var iconImg = FigureIcon(pnl.Transform, new Vector2(50f, 0f), UiStyle.Accent);
+        var goal = UiStyle.Box(hud, "Goal", Top, new Vector2(145f, -265f), new Vector2(250f, 96f));
+        var goalImg = UiStyle.Panel(goal, UiStyle.Ink, 48f, shadow: 10f);
+        var goalText = UiStyle.Label(UiStyle.Fill(goal.Transform, "Text"), "NEED 0", 50f, UiStyle.Paper);
         var countRect = UiStyle.Box(pnl.Transform, "Count", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(150f, 80f));
         var count = UiStyle.Label(countRect, "0/0", 52f, UiStyle.Ink);
         var tickRect = UiStyle.Box(pnl.Transform, "Tick", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(70f, 70f));
@@ -53,8 +54,20 @@ public static partial class UiScene
             entityImg = iconImg,
             entityText = count,
             entityTickImg = tick,
+            entityGoalImg = goalImg,
+            entityGoalText = goalText,
         });
         _ = ui;
+    }
+
+    /// <summary>The little figure of the member counts: a head and shoulders on a disc; returns the disc.</summary>
+    private static UiImage FigureIcon(Transform parent, Vector2 position, Color color)
+    {
+        var icon = UiStyle.Box(parent, "Icon", new Vector2(0f, 0.5f), position, new Vector2(70f, 70f));
+        var disc = UiStyle.Picture(icon, UiPicture.Circle, color);
+        UiStyle.Picture(UiStyle.Box(icon.Transform, "Head", UiStyle.Center, new Vector2(0, 12f), new Vector2(26f, 26f)), UiPicture.Circle, UiStyle.Paper);
+        UiStyle.Panel(UiStyle.Box(icon.Transform, "Body", UiStyle.Center, new Vector2(0, -16f), new Vector2(42f, 22f)), UiStyle.Paper, 11f);
+        return disc;
     }
 
     private static UiText LevelBadge(Transform bar, string name, Vector2 anchor, Color color)
@@ -93,7 +106,9 @@ public static partial class UiScene
         {
             var rect = UiStyle.Box(root.Transform, "Popup " + i, Vector2.Zero, Vector2.Zero, new Vector2(300f, 110f));
             groups[i] = rect.GameObject.AddComponent(new CanvasGroup());
-            texts[i] = UiStyle.Label(rect, "", 86f, UiStyle.Paper, shadow: 6f);
+            texts[i] = UiStyle.Label(rect, "", 96f, UiStyle.Paper, shadow: 6f);
+            // White on the pale track needs a dark edge to be seen.
+            texts[i].Outline = 6f;
         }
         root.GameObject.AddComponent(new GamePopupUI { popupTexts = texts, popupCgs = groups });
     }

@@ -10,18 +10,20 @@ public static partial class UiScene
     private static void BuildTutorial(Transform canvas)
     {
         var view = UiStyle.View(canvas, "Tutorial", startVisible: true, UiTransition.Fade);
-        var area = UiStyle.Box(view.Transform, "Area", new Vector2(0.5f, 0f), new Vector2(0, 820f), new Vector2(640f, 360f));
-        var track = UiStyle.Box(area.Transform, "Track", UiStyle.Center, new Vector2(0, 60f), new Vector2(520f, 22f));
+        // Between the goal and the heroine's head, so the hint never covers her.
+        var area = UiStyle.Box(view.Transform, "Area", new Vector2(0.5f, 0f), new Vector2(0, 1060f), new Vector2(640f, 380f));
+        var track = UiStyle.Box(area.Transform, "Track", UiStyle.Center, new Vector2(0, -50f), new Vector2(520f, 22f));
         UiStyle.Panel(track, new Color(1, 1, 1, 0.55f), 11f);
         foreach (var side in new[] { -1f, 1f })
         {
             var end = UiStyle.Box(track.Transform, side < 0 ? "Left End" : "Right End", new Vector2(side < 0 ? 0f : 1f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
             UiStyle.Picture(end, UiPicture.Circle, new Color(1, 1, 1, 0.8f));
         }
-        var hand = UiStyle.Box(area.Transform, "Hand", UiStyle.Center, new Vector2(0, 0f), new Vector2(200f, 200f));
+        var hand = UiStyle.Box(area.Transform, "Hand", UiStyle.Center, new Vector2(0, -100f), new Vector2(170f, 170f));
         UiStyle.Picture(hand, UiPicture.Hand, UiStyle.Paper);
-        UiStyle.Label(UiStyle.Box(area.Transform, "Hold", new Vector2(0.5f, 0f), new Vector2(0, -40f), new Vector2(640f, 80f)), "HOLD TO RUN", 64f, UiStyle.Paper, UiFont.Heading, shadow: 6f);
-        UiStyle.Label(UiStyle.Box(area.Transform, "Slide", new Vector2(0.5f, 0f), new Vector2(0, -115f), new Vector2(640f, 70f)), "slide to steer", 50f, UiStyle.Paper, UiFont.Caption, shadow: 5f);
+        // Outlined: white letters alone vanish on the pale track.
+        UiStyle.Label(UiStyle.Box(area.Transform, "Hold", new Vector2(0.5f, 1f), new Vector2(0, -40f), new Vector2(640f, 80f)), "HOLD TO RUN", 64f, UiStyle.Paper, UiFont.Heading, shadow: 6f).Outline = 5f;
+        UiStyle.Label(UiStyle.Box(area.Transform, "Slide", new Vector2(0.5f, 1f), new Vector2(0, -112f), new Vector2(640f, 70f)), "slide to steer", 50f, UiStyle.Paper, UiFont.Caption, shadow: 5f).Outline = 4f;
         view.GameObject.AddComponent(new TutorialUI { view = view, hand = hand.Transform });
     }
 
@@ -31,10 +33,15 @@ public static partial class UiScene
         var badge = UiStyle.Box(view.Transform, "Level Badge", Top, new Vector2(0, -420f), new Vector2(520f, 150f));
         UiStyle.Panel(badge, UiStyle.Paper, 75f, shadow: 14f);
         var level = UiStyle.Label(UiStyle.Fill(badge.Transform, "Level"), "LEVEL 1", 84f, UiStyle.Ink);
+        // The goal, in the HUD's terms: the little figure and the members the finish needs.
+        var goal = UiStyle.Box(view.Transform, "Goal", Top, new Vector2(0, -580f), new Vector2(780f, 104f));
+        UiStyle.Panel(goal, UiStyle.Ink, 52f, shadow: 10f);
+        FigureIcon(goal.Transform, new Vector2(62f, 0f), UiStyle.Accent);
+        var goalText = UiStyle.Label(UiStyle.Box(goal.Transform, "Text", UiStyle.Center, new Vector2(40f, 0f), new Vector2(640f, 80f)), "BRING 0 TO THE FINISH", 50f, UiStyle.Paper);
         var start = UiStyle.Button(view.Transform, "Start Button", new Vector2(0.5f, 0f), new Vector2(0, 250f), new Vector2(520f, 150f), "PLAY", UiStyle.Accent);
         start.DefaultFocus = true;
         var settings = UiStyle.Button(view.Transform, "Settings Button", new Vector2(0.5f, 0f), new Vector2(0, 80f), new Vector2(400f, 96f), "SETTINGS", UiStyle.SoftInk);
-        view.GameObject.AddComponent(new PreGameUI { view = view, levelText = level, startButton = start, settingsButton = settings });
+        view.GameObject.AddComponent(new PreGameUI { view = view, levelText = level, startButton = start, settingsButton = settings, goalPnl = goal.GameObject, goalText = goalText });
     }
 
     private static void BuildLoading(Transform canvas)
@@ -55,6 +62,11 @@ public static partial class UiScene
         UiStyle.Panel(header, UiStyle.Go, 65f, shadow: 10f);
         var levelText = UiStyle.Label(UiStyle.Fill(header.Transform, "Level"), "LEVEL 1 COMPLETE", 58f, UiStyle.Paper, shadow: 4f);
         var done = UiStyle.Label(UiStyle.Box(pnl.Transform, "Well Done", Top, new Vector2(0, -170f), new Vector2(700f, 70f)), "Well done!", 52f, UiStyle.SoftInk, UiFont.Caption);
+        // On a level that ends on stages: the multiplier the crowd reached, between the stars and the score.
+        var bonus = UiStyle.Box(pnl.Transform, "Multiplier", new Vector2(0.5f, 0f), new Vector2(0, 512f), new Vector2(400f, 86f));
+        UiStyle.Panel(bonus, UiStyle.Gold, 43f, shadow: 8f);
+        var bonusText = UiStyle.Label(UiStyle.Fill(bonus.Transform, "Text"), "BONUS X1", 52f, UiStyle.Ink);
+        bonus.GameObject.SetActive(false);
 
         // Star row: the middle star is larger and raised.
         var row = UiStyle.Box(pnl.Transform, "Stars", Top, new Vector2(0, -350f), new Vector2(700f, 240f));
@@ -101,6 +113,8 @@ public static partial class UiScene
             winButton = button,
             victoryPnl = pnl.GameObject,
             starManager = stars,
+            multiplierPnl = bonus.GameObject,
+            multiplierText = bonusText,
         });
     }
 

@@ -21,6 +21,9 @@ public class WinUI : Component
     public UiButton? winButton;
     public GameObject victoryPnl = null!;
     public StarManager starManager = null!;
+    /// <summary>Shows the multiplier of the stage reached, on levels that end on stages. Optional.</summary>
+    public GameObject? multiplierPnl;
+    public UiText? multiplierText;
     private IFinalScoreUI? _finalScoreUI;
 
     protected override void Awake()
@@ -56,6 +59,9 @@ public class WinUI : Component
         button.Transform.LocalScale = Vector3.Zero;
         victoryPnl.Transform.LocalScale = Vector3.Zero;
         _finalScoreUI?.Prepare(_storageManager.CurrentEntity, _storageManager.CurrentScore);
+        int multiplier = _storageManager.ScoreMultiplier;
+        multiplierPnl?.SetActive(multiplier > 0);
+        if (multiplierText != null) multiplierText.Text = "BONUS X" + multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture);
         view!.Show();
         victoryPnl.Transform.ScaleTo(1f, victoryPnlOpenDuration).SetEase(Ease.InCirc).OnComplete(() =>
         {

@@ -35,7 +35,10 @@ public class HeadlessJourneyTests
         Assert.Equal("Complete", m.Groups[2].Value);
         int score = int.Parse(m.Groups[5].Value);
         Assert.True(score > 0);
-        Assert.Equal(score, int.Parse(m.Groups[6].Value));
+        // The wallet holds the score, plus half of it again when every member arrived (the three-star bonus).
+        bool threeStars = m.Groups[3].Value == m.Groups[4].Value;
+        int wallet = score + (threeStars ? score / 2 : 0);
+        Assert.Equal(wallet, int.Parse(m.Groups[6].Value));
 
         // The win screen's continue: the next level opens and the progress is on disk before it plays.
         Assert.True(game.RunUntil(() => game.Loads.Count == 2, 600), "the next level was not loaded after the win");
@@ -43,7 +46,7 @@ public class HeadlessJourneyTests
         Assert.Equal(2, game.Session.Storage.CurrentLevel);
         var stored = StoredInts(dir);
         Assert.Equal("2", stored["LEVELKEY"]);
-        Assert.Equal(score.ToString(), stored["CURRENCYKEY"]);
+        Assert.Equal(wallet.ToString(), stored["CURRENCYKEY"]);
         // The palette registry is one per process; tests running alongside may add their own assets to it.
         Assert.DoesNotContain(log.Errors, e => !e.StartsWith("[SingletonSettingsAsset]", StringComparison.Ordinal));
     }

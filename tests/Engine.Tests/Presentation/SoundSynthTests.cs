@@ -21,17 +21,21 @@ public class SoundSynthTests
     // Pinned: the noise voices once took their seed from the per-process string hash, so every run sounded a little different.
     private const string AllSoundsSha256 = "A8110F7202D6AA1BC2DD7E9A5154EA50DA80BC4440603D58E26D579CBD5C1E5E";
 
+    private static readonly HashSet<string> TwelveEventSounds = new() { "collect", "clash", "obstacle", "powerup", "crossing", "cagebreak", "kiss", "punch", "win", "lose", "button", "coin" };
+
     [Fact]
     public void TheTwelveSoundsAreBitIdenticalInEveryProcess()
     {
         using var sha = System.Security.Cryptography.SHA256.Create();
         var bytes = new List<byte>();
-        foreach (var recipe in GameSoundRecipes.All)
+        // The twelve sounds of the game's events, in catalogue order; sounds added since (the cheer after the kiss) are checked by the test above.
+        var pinned = GameSoundRecipes.All.Where(r => TwelveEventSounds.Contains(r.Name)).ToList();
+        Assert.Equal(12, pinned.Count);
+        foreach (var recipe in pinned)
         {
             bytes.AddRange(System.Text.Encoding.UTF8.GetBytes(recipe.Name));
             foreach (short s in SoundSynth.Render(recipe)) { bytes.Add((byte)s); bytes.Add((byte)(s >> 8)); }
         }
-        Assert.Equal(12, GameSoundRecipes.All.Length);
         var sum = Convert.ToHexString(sha.ComputeHash(bytes.ToArray()));
         Assert.True(sum == AllSoundsSha256, $"the sounds hash to {sum}");
     }
@@ -41,7 +45,7 @@ public class SoundSynthTests
     {
         var names = GameSoundRecipes.All.Select(r => r.Name).ToList();
         Assert.Equal(names.Count, names.Distinct().Count());
-        Assert.Subset(names.ToHashSet(), new HashSet<string> { "collect", "clash", "obstacle", "powerup", "crossing", "cagebreak", "kiss", "punch", "win", "lose", "button", "coin" });
+        Assert.Superset(TwelveEventSounds, names.ToHashSet());
     }
 
     [Fact]

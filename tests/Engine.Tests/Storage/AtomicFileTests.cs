@@ -21,4 +21,22 @@ public class AtomicFileTests
         Assert.False(File.Exists(stale));
         Assert.True(File.Exists(fresh));
     }
+
+    [Fact]
+    public void APipeOrAFolderInPlaceOfTheFileIsNeverReplaced()
+    {
+        var dir = Directory.CreateTempSubdirectory("atomic").FullName;
+        var folder = Path.Combine(dir, "SaveData");
+        Directory.CreateDirectory(folder);
+        Assert.Throws<IOException>(() => AtomicFile.WriteAllText(folder, "{}"));
+        Assert.True(Directory.Exists(folder));
+
+        if (!OperatingSystem.IsLinux()) return;
+        var pipe = Path.Combine(dir, "replay");
+        System.Diagnostics.Process.Start("mkfifo", pipe).WaitForExit();
+        var e = Assert.Throws<IOException>(() => AtomicFile.WriteAllText(pipe, "data"));
+        Assert.Contains("not a regular file", e.Message);
+        Assert.Equal(DataFileKind.Special, DataFile.KindOf(pipe));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
+    }
 }

@@ -39,6 +39,29 @@ public class HostileSaveFileTests
     }
 
     [Theory]
+    [InlineData("{\"userId\":\"null\"}")]
+    [InlineData("{\"userId\":\"\"}")]
+    [InlineData("{\"userId\":\"\\\"\\\"\"}")]
+    [InlineData("{\"userId\":\"12\"}")]
+    public void AStoredIdThatIsNoTextIsMadeAgain(string text)
+    {
+        using var f = new SaveFixture();
+        File.WriteAllText(f.Dir.File(UserIdManager.FileName), text);
+        var id = new UserIdManager(f.Settings, () => "device-1").GetUserId();
+        Assert.Equal(SHA256Util.Hash("device-1"), id);
+        Assert.Contains(id, File.ReadAllText(f.Dir.File(UserIdManager.FileName)));
+    }
+
+    [Fact]
+    public void TextThatLooksLikeADateComesBackAsStored()
+    {
+        using var f = new SaveFixture();
+        var save = f.Open();
+        save.SetValue("when", "2026-12-24T10:00:00Z", SaveMode.Force);
+        Assert.Equal("2026-12-24T10:00:00Z", f.Open().GetValue("when", ""));
+    }
+
+    [Theory]
     [InlineData("{\"k\":\"null\"}")]
     [InlineData("{\"k\":\"\"}")]
     public void AStoredNullGivesTheDefault(string text)
@@ -88,7 +111,7 @@ public class HostileSaveFileTests
     [LinuxTheory]
     [InlineData("fifo")]
     [InlineData("/dev/zero")]
-    public void ADeviceOrPipeIsSkippedWithoutReadingOrWaiting(string target)
+    public async Task ADeviceOrPipeIsSkippedWithoutReadingOrWaiting(string target)
     {
         using var f = new SaveFixture();
         var path = f.Dir.File("SaveData");
@@ -97,8 +120,9 @@ public class HostileSaveFileTests
         using var log = Log.Capture();
 
         var load = Task.Run(() => f.Open());
-        Assert.True(load.Wait(TimeSpan.FromSeconds(30)), "the load waited on the pipe or kept reading the device");
-        var save = load.Result;
+        var first = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(30)));
+        Assert.True(first == load, "the load waited on the pipe or kept reading the device");
+        var save = await load;
         Assert.Empty(save.SavedData);
         Assert.Contains(log.Warnings, w => w.Contains($"'{path}' is not a regular file"));
     }

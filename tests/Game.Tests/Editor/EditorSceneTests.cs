@@ -19,8 +19,10 @@ public class EditorSceneTests
         Assert.Equal(EditorScene.CAMERA_OBJECT, Engine.Rendering.Camera.FindMain(run.Session.Game.Runtime)!.GameObject.Name);
         Assert.Equal(run.Doc.Level.walls.Count, run.Session.Built.Keys.Count(k => k.Section == "walls"));
         Assert.Null(run.Session.Game.Runtime.Scenes.FindFirst<Tovik.LevelManager>());
-        // Nothing starts by itself: the crowd stays at the start line.
+        // Nothing starts, not even with the button held on the track: the crowd stays at the start line.
+        run.Host.PointerDown(run.ScreenOf(new Vector3(3.5f, 0, 5)));
         run.Frames(60);
+        run.Host.PointerUp();
         Assert.Equal(0f, run.Session.Game.Runtime.Scenes.FindFirst<PlayerCrowd>()!.Transform.Position.Z, 3);
     }
 
@@ -34,10 +36,11 @@ public class EditorSceneTests
         var spinner = run.Doc.Level.obstacles[^1];
         Assert.Equal("spinner", spinner.kind);
         Assert.Equal(new Vector3(1f, 0, 50f), spinner.position);
-        Assert.Equal(new PieceRef("obstacles", 1), run.Doc.Selection);
+        var placed = new PieceRef("obstacles", run.Doc.Level.obstacles.Count - 1);
+        Assert.Equal(placed, run.Doc.Selection);
         Assert.Null(run.Session.Placing);
         run.Frames(2);
-        Assert.True(run.Session.Built.ContainsKey(new PieceRef("obstacles", 1)), "the placed piece is drawn");
+        Assert.True(run.Session.Built.ContainsKey(placed), "the placed piece is drawn");
     }
 
     [Fact]
@@ -58,6 +61,28 @@ public class EditorSceneTests
         Assert.Equal(start, run.Doc.PositionOf(wall));
         run.Press(Key.LeftControl, Key.LeftShift, Key.Z);
         Assert.Equal(moved, run.Doc.PositionOf(wall));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClickOnAPieceOrItsHandleOnlySelects(bool onHandle)
+    {
+        using var run = new EditorRun(Level7());
+        // The wall stands off the grid (x -3.4), where a drag would snap it.
+        var wall = new PieceRef("walls", 0);
+        var before = LevelFile.Serialize(run.Doc.Level);
+        if (onHandle) { run.Doc.Selection = wall; run.Step(); }
+        var at = onHandle ? EditorHandles.Of(run.Doc, wall).First(h => h.Axis == 2).Point : run.Doc.PositionOf(wall) + new Vector3(0.1f, 0, 0.3f);
+        run.Host.PointerDown(run.ScreenOf(at));
+        run.Frames(10);
+        run.Host.PointerMove(run.ScreenOf(at) + new Vector2(2, -2));
+        run.Frames(5);
+        run.Host.PointerUp();
+        run.Frames(2);
+        Assert.Equal(wall, run.Doc.Selection);
+        Assert.Equal(before, LevelFile.Serialize(run.Doc.Level));
+        Assert.False(run.Doc.History.CanUndo);
     }
 
     [Fact]
@@ -104,8 +129,7 @@ public class EditorSceneTests
         Assert.Equal(new PieceRef("gems", gems), run.Doc.Selection);
         run.Press(Key.R);
         Assert.Equal(15f, run.Doc.Level.gems[gems].rotationY);
-        run.Session.Input.DeletePressed = true;
-        run.Step();
+        run.Press(Key.Delete);
         Assert.Equal(gems, run.Doc.Level.gems.Count);
         Assert.Null(run.Doc.Selection);
     }
@@ -145,5 +169,23 @@ public class EditorSceneTests
         Assert.Equal(EditorView.TopDownPitch, view.Pitch);
         for (int i = 0; i < 30; i++) { run.Session.Input.Wheel = -1; run.Session.Game.Runtime.Input.SetKey(Key.LeftShift, true); run.Step(); }
         Assert.Equal(EditorView.GamePitch, view.Pitch);
+    }
+
+    [Fact]
+    public void ADraftThatAsksForAbsurdWorkOpensWithThoseFaultsMarkedAndNotBuilt()
+    {
+        var level = LevelCopy.ReadDraft("""
+            {"track": {"length": 1e9}, "allyGroups": [{"position": [0, 0, 20], "count": 100000000}, {"position": [0, 0, 30], "count": 4}],
+             "gems": [{"position": [1, 0.5, 10], "value": -3}, {"position": [0, 0.5, 12]}]}
+            """, "hostile.json");
+        using var run = new EditorRun(level);
+        Assert.Contains(run.Session.Messages, m => m.Field == "track.length");
+        Assert.Contains(run.Session.Messages, m => m.Piece == new PieceRef("allyGroups", 0));
+        Assert.Contains(run.Session.Messages, m => m.Piece == new PieceRef("gems", 0));
+        // The sound pieces are built under their own index; the faulty ones are not built at all.
+        Assert.False(run.Session.Built.ContainsKey(new PieceRef("allyGroups", 0)));
+        Assert.True(run.Session.Built.ContainsKey(new PieceRef("allyGroups", 1)));
+        Assert.Equal(12f, run.Session.Built[new PieceRef("gems", 1)].Transform.Position.Z, 3);
+        Assert.False(run.Session.StartPlaytest(bot: false));
     }
 }

@@ -18,16 +18,17 @@ public class LevelCheckerTests
     {
         var level = LevelFile.Load("levels/07.json", Registry);
         level.walls[1].size = new Vector3(1, 0, 8);
+        int saw = level.obstacles.Count, back = level.doors.Count;
         level.obstacles.Add(new ObstacleData { kind = "saw" });
         level.doors.Add(new DoorData { id = "back", position = new Vector3(0, 0, 100) });
         level.gems[2].value = -1;
 
         var messages = Checker.Check(level);
 
-        Assert.Equal(new PieceRef?[] { new("walls", 1), new("obstacles", 1), new("gems", 2), new("doors", 1) }, messages.Select(m => m.Piece));
+        Assert.Equal(new PieceRef?[] { new("walls", 1), new("obstacles", saw), new("gems", 2), new("doors", back) }, messages.Select(m => m.Piece));
         Assert.Equal("walls[1].size", messages[0].Field);
         Assert.Contains("unknown kind 'saw'", messages[1].Reason);
-        Assert.Equal("doors[1].id", messages[3].Field);
+        Assert.Equal($"doors[{back}].id", messages[3].Field);
         Assert.Contains("no key opens door 'back'", messages[3].Reason);
     }
 
@@ -53,5 +54,26 @@ public class LevelCheckerTests
         level.stages[2].multiplier = 0;
         var message = Assert.Single(Checker.Check(level));
         Assert.Equal(new PieceRef("stages", 2), message.Piece);
+    }
+
+    [Fact]
+    public void PieceFaultsAreStillListedWhileASectionFaults()
+    {
+        var level = LevelFile.Load("levels/07.json", Registry);
+        level.track.length = 1e9f;
+        level.allyGroups[1].count = 100_000_000;
+        var messages = Checker.Check(level);
+        Assert.Equal(new[] { "track.length", "allyGroups[1].count" }, messages.Select(m => m.Field));
+    }
+
+    [Fact]
+    public void AFaultOfTheWholeLevelIsListedBesideThePieceFaults()
+    {
+        var level = LevelFile.Load("levels/07.json", Registry);
+        level.gems[0].value = -1;
+        for (int i = 0; i < 6; i++) level.allyGroups.Add(new GroupData { position = new(0, 0, 20 + i), count = 1000 });
+        var messages = Checker.Check(level);
+        Assert.Equal(new[] { "gems[0].value", "allyGroups" }, messages.Select(m => m.Field));
+        Assert.Null(messages[1].Piece);
     }
 }

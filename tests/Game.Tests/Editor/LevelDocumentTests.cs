@@ -58,7 +58,7 @@ public class LevelDocumentTests
         var states = new List<string> { LevelFile.Serialize(doc.Level) };
         for (int i = 0; i < 200; i++)
         {
-            doc.Move(new PieceRef("gems", i % 8), new Vector3(i % 3 - 1, 0, 30 + i * 0.5f));
+            doc.Move(new PieceRef("gems", i % doc.Level.gems.Count), new Vector3(i % 3 - 1, 0, 30 + i * 0.5f));
             states.Add(LevelFile.Serialize(doc.Level));
         }
         for (int i = states.Count - 2; i >= 0; i--)
@@ -103,11 +103,12 @@ public class LevelDocumentTests
     public void DeletingAnEarlierEntryKeepsTheSelectionOnTheSamePiece()
     {
         var doc = Shipped(7);
-        var gem5 = doc.Level.gems[5].position;
-        doc.Selection = new PieceRef("gems", 5);
-        doc.Delete(new PieceRef("gems", 2));
-        Assert.Equal(new PieceRef("gems", 4), doc.Selection);
-        Assert.Equal(gem5, doc.PositionOf(doc.Selection!.Value));
+        int last = doc.Level.gems.Count - 1;
+        var lastGem = doc.Level.gems[last].position;
+        doc.Selection = new PieceRef("gems", last);
+        doc.Delete(new PieceRef("gems", 1));
+        Assert.Equal(new PieceRef("gems", last - 1), doc.Selection);
+        Assert.Equal(lastGem, doc.PositionOf(doc.Selection!.Value));
         Assert.False(doc.Delete(PieceRef.Finish));
         Assert.Null(doc.Duplicate(PieceRef.Crowd));
     }

@@ -36,7 +36,9 @@ public class AutoplayTests
             Assert.True(m.Success, lines[i]);
             int members = int.Parse(m.Groups[3].Value), total = int.Parse(m.Groups[4].Value), currency = int.Parse(m.Groups[6].Value);
             Assert.InRange(members, 1, total);
-            int paid = m.Groups[2].Value == "Complete" ? int.Parse(m.Groups[5].Value) : 0;
+            int score = int.Parse(m.Groups[5].Value);
+            // A win pays its score, and half of it again as the wardrobe's bonus when every member arrived (three stars).
+            int paid = m.Groups[2].Value == "Complete" ? score + (members == total ? score * 50 / 100 : 0) : 0;
             Assert.Equal(lastCurrency + paid + coinsAtLine[i] - lastCoins, currency);
             lastCurrency = currency;
             lastCoins = coinsAtLine[i];

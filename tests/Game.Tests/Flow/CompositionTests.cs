@@ -10,6 +10,18 @@ public class CompositionTests
     private static GameSession Compose(bool haptics = false, string? dataDir = null) =>
         GameComposition.Create(new GameStartOptions { Haptics = haptics, DataDirectory = dataDir, Framework = false, BootScene = GameComposition.QuickBootScene, LoadBootScene = false });
 
+    [Theory]
+    [InlineData(false, new[] { "PhysicsWorld", "TweenManager", "ScreenFlash", "ProjectContext", "UiSystem" })]
+    [InlineData(true, new[] { "PhysicsWorld", "TweenManager", "ScreenFlash", "HapticsShake", "ProjectContext", "UiSystem" })]
+    public void TheComposedGameRunsItsSystemsInTheWrittenOrder(bool haptics, string[] order)
+    {
+        var session = Compose(haptics);
+        // A component asking for the UI layer or the tweens finds the registered ones: nothing joins the frame on first use.
+        Engine.UI.UiSystem.Of(session.Runtime);
+        Engine.Tweens.TweenManager.For(session.Runtime);
+        Assert.Equal(order, session.Runtime.Systems.Select(s => s.GetType().Name));
+    }
+
     [Fact]
     public void HapticsAreOffByDefaultAndTheOptionOrTheStoredPreferenceTurnsThemOn()
     {

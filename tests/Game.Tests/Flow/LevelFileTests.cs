@@ -101,4 +101,19 @@ public class LevelFileTests
         Assert.NotNull(h.Manager);
         Assert.Contains(log.Warnings, w => w.Contains("Skipping level 2") && w.Contains("02.json"));
     }
+
+    [Theory]
+    [InlineData("99999999.json")]
+    [InlineData("2147483648.json")]
+    [InlineData("10000.json")]
+    public void AFileNumberedFarBeyondTheLevelsIsIgnoredInsteadOfListingMillionsOfGaps(string name)
+    {
+        var dir = Directory.CreateTempSubdirectory("levels").FullName;
+        File.WriteAllText(Path.Combine(dir, "01.json"), Valid);
+        File.WriteAllText(Path.Combine(dir, name), Valid);
+        using var log = Log.Capture();
+        var catalog = LevelCatalog.Load(dir, Registry);
+        Assert.Equal(1, catalog.Count);
+        Assert.Contains(log.Warnings, w => w.Contains(name) && w.Contains(LevelCatalog.MaxLevelNumber.ToString()));
+    }
 }

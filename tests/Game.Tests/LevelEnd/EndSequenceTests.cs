@@ -101,7 +101,8 @@ public class EndSequenceTests
         var indicator = holder.FinishIndicator!;
         Assert.Equal($"{count}/{required}", indicator.requiredText!.Text);
         Assert.Equal(met ? 1 : 0, game.Count("EndConditionMet"));
-        Assert.Equal(met ? new Color(0f, 1f, 0f, 1f) : new Color(1f, 0f, 0f, 1f), indicator.meshRenderer!.Material!.Color);
+        Assert.Equal(met ? indicator.satisfiedColor : indicator.disSatisfiedColor, indicator.meshRenderer!.Material!.Color);
+        Assert.NotEqual(indicator.satisfiedColor, indicator.disSatisfiedColor);
         Assert.Equal(!met, indicator.requiredText.Enabled);
         Assert.True(completed);
         Assert.Equal(met, game.Crowd.EndConditionMet);

@@ -11,15 +11,15 @@ internal sealed class LevelRun
 {
     public static readonly Vector2 Finger = new(540, 1500);
 
-    /// <summary>The shipped level <paramref name="number"/>, or the levels of <paramref name="catalog"/> when given.</summary>
-    public LevelRun(int number, LevelCatalog? catalog = null, int seed = 7)
+    /// <summary>The shipped level <paramref name="number"/>, or the levels of <paramref name="catalog"/> when given; five frames have run unless <paramref name="warmUp"/> is false.</summary>
+    public LevelRun(int number, LevelCatalog? catalog = null, int seed = 7, bool warmUp = true)
     {
         Session = GameComposition.Create(new GameStartOptions { Seed = seed, Catalog = catalog, BootScene = GameComposition.QuickBootScene });
         Session.Storage.CurrentLevel = number;
         Host = new HeadlessHost(Session.Runtime);
         Session.SignalBus.Subscribe<LevelCompleteSignal>(() => Completes++);
         Session.SignalBus.Subscribe<LevelFailSignal>(() => { Fails++; FailZ = Z; });
-        Host.RunFrames(5);
+        if (warmUp) Host.RunFrames(5);
     }
 
     public GameSession Session { get; }

@@ -31,11 +31,14 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice
         _white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         DotTexture = MakeDot(64);
+        BlobTexture = MakeBlob(64);
     }
 
     /// <summary>A soft round dot, the default particle.</summary>
     internal RlTexture DotTexture { get; }
     internal RlTexture WhiteTexture => _white;
+    /// <summary>A round patch, solid in its middle and soft at its rim: the blob shadow.</summary>
+    internal RlTexture BlobTexture { get; }
 
     public RenderTexture CreateRenderTexture(int width, int height, bool withDepthTexture)
     {
@@ -219,6 +222,25 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice
         bool ok = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
         return ok;
+    }
+
+    private static RlTexture MakeBlob(int size)
+    {
+        var img = Raylib.GenImageColor(size, size, new RlColor(255, 255, 255, 0));
+        var px = (RlColor*)img.Data;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+                // Full up to half the radius, then a smooth fall to nothing at the rim.
+                float t = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) / 0.5f, 0f, 1f);
+                float a = t * t * (3f - 2f * t);
+                px[y * size + x] = new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255));
+            }
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
     }
 
     private static RlTexture MakeDot(int size)

@@ -171,6 +171,7 @@ public sealed partial class SceneRenderer : IFrameDrawer
         _pixelsPerUnit = area.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         _eye = camera.Transform.Position;
         DrawMeshes(world, frame);
+        DrawShadows(world);
         DrawBillboards(world, camera);
 
         Rlgl.DrawRenderBatchActive();

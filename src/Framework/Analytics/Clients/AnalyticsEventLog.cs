@@ -19,6 +19,9 @@ public sealed class AnalyticsEventLog
         _clock = clock ?? (() => DateTime.UtcNow);
     }
 
+    /// <summary>Nothing is written (the data folder is read-only for this run); the game has said so already.</summary>
+    public bool Off { get; init; }
+
     /// <summary>The file the lines go to.</summary>
     public string Path { get; }
 
@@ -31,6 +34,7 @@ public sealed class AnalyticsEventLog
             ["call"] = call,
         };
         foreach (var (key, value) in fields) record[key] = value;
+        if (Off) return;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);

@@ -17,7 +17,7 @@ public static class ResourceAssets
         if (!File.Exists(file)) return null;
         try
         {
-            var asset = JsonConvert.DeserializeObject<T>(File.ReadAllText(file));
+            var asset = JsonConvert.DeserializeObject<T>(Engine.Storage.DataFile.ReadAllText(file));
             if (asset == null) Log.Warning($"Resource '{file}' is empty; ignoring it.");
             return asset;
         }

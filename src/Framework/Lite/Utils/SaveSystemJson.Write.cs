@@ -34,7 +34,7 @@ public sealed partial class SaveSystemJson
         {
             // A full or read-only folder must not stop the game: the data stays in memory and the next write
             // tries again. Said once until a write succeeds, so a failing folder does not flood the log.
-            if (!_writeFailureReported) Log.Warning($"QUORVALLE LITE: Save file '{Path}' could not be written ({e.Message}); changes are kept in memory.");
+            if (!_writeFailureReported) Log.Warning($"QUORVALLE LITE: Save file '{Path}' could not be written ({Engine.Storage.DataFile.Reason(e)}); changes are kept in memory.");
             _writeFailureReported = true;
             return;
         }

@@ -171,6 +171,17 @@ public sealed partial class SaveSystemJson : ISaveSystem
     private T? ReadValue<T>(string text)
     {
         using var reader = new JsonTextReader(new StringReader(text)) { MaxDepth = 64 };
+        if (typeof(T) == typeof(string))
+        {
+            // The serializer would turn a stored number or boolean into its text; a text value must have been stored as one.
+            // Dates stay the text they were stored as.
+            reader.DateParseHandling = DateParseHandling.None;
+            if (!reader.Read()) return default;
+            if (reader.TokenType is not (JsonToken.String or JsonToken.Null)) throw new JsonSerializationException($"Expected a text value, found {reader.TokenType}.");
+            var textValue = (T?)(object?)(reader.Value as string);
+            if (reader.Read() && reader.TokenType != JsonToken.Comment) throw new JsonSerializationException("Additional text found after the saved value.");
+            return textValue;
+        }
         var value = ValueSerializer.Deserialize<T>(reader);
         // Trailing content after the value is as malformed as a broken value.
         if (reader.Read() && reader.TokenType != JsonToken.Comment) throw new JsonSerializationException("Additional text found after the saved value.");

@@ -120,7 +120,8 @@ public static class ContentTemplates
     {
         var root = Piece("Stage", scene, "Untagged", "stage", new Vector3(width, 0.1f, 2f));
         var pivot = new GameObject("StageMesh", root.Transform);
-        var floor = ModelBuilder.AddPart(pivot.Transform, "Floor", PrimitiveType.Box, Toon(Color.White, "Stage"), new Vector3(0f, -0.05f, 1f), new Vector3(width, 0.1f, 2f));
+        // Its top a little above the track's, so the two surfaces never fight over the same depth.
+        var floor = ModelBuilder.AddPart(pivot.Transform, "Floor", PrimitiveType.Box, Toon(Color.White, "Stage"), new Vector3(0f, -0.02f, 1f), new Vector3(width, 0.1f, 2f));
         var label = new GameObject("Label", root.Transform);
         label.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
         var text = label.AddComponent<TextRenderer>();

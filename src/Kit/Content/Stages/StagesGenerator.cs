@@ -70,6 +70,7 @@ public class StagesGenerator : Component
             if (z < lower || z > upper) continue;
             var block = _stageLevelBlocks[i];
             block.Activate();
+            _storageManager.ScoreMultiplier = block.Multiplier;
             _storageManager.CurrentScore *= block.Multiplier;
             _isWin = true;
             _signalBus.Fire(new LevelCompleteSignal());

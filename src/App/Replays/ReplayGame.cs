@@ -1,0 +1,106 @@
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Engine.Replays;
+using Engine.UI;
+using Ostrevane.Boot;
+using Ostrevane.Replays;
+
+namespace Ostrevane.App.Replays;
+
+/// <summary>The app's side of recording and replaying runs: this build's identity, reading a replay, and composing its game alike.</summary>
+public static class ReplayGame
+{
+    /// <summary>Where the debug panel saves replays, under the data folder.</summary>
+    public const string FOLDER = "replays";
+
+    /// <summary>This build's identity, as replays name it.</summary>
+    public static string Build { get; } = BuildIdentity.Of(typeof(ReplayGame).Assembly);
+
+    /// <summary>Reads <c>--replay</c> and prepares <paramref name="dataDir"/>; on any fault says why in the log (which the console shows), and returns null.</summary>
+    public static ReplayStart? Prepare(string path, string dataDir)
+    {
+        try
+        {
+            return ReplayStart.Prepare(ReplayFile.Load(path), path, Build, dataDir);
+        }
+        catch (ReplayException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>What a replay's game is composed with: its seed and the haptics of the host that recorded it.</summary>
+    public static GameStartOptions StartOptions(ReplayStart replay, string dataDir) =>
+        new() { DataDirectory = dataDir, Seed = replay.Seed, Haptics = replay.FromWindow || replay.HapticsOption };
+
+    /// <summary>
+    /// The last line of a recorded or replayed run: how many frames ran and a digest of the state of the level
+    /// scenes they ended in. The persistent scene (where the window's overlays live) and the user-interface scene
+    /// (whose world labels follow a window's camera) are left out, so a window run and a headless one compare.
+    /// </summary>
+    public static void ReportEnd(Engine.Core.Runtime runtime, TextWriter output)
+    {
+        var digest = StateDigest.Of(runtime, s => s != runtime.Scenes.PersistentScene && s.Name != Tovik.UiScene.Name);
+        output.WriteLine($"run frames {runtime.Time.FrameCount} state {digest}");
+        output.Flush();
+    }
+
+    /// <summary>
+    /// Plays <paramref name="replay"/> on a freshly composed headless <paramref name="session"/>: the recorded frames with their
+    /// input and frame times, a line per level end as the bot writes them, and the closing state line.
+    /// </summary>
+    public static void Play(GameSession session, ReplayStart replay, TextWriter output)
+    {
+        if (replay.FromWindow) ComposeLikeWindow(session, replay.HapticsOption);
+        var player = new ReplayPlayer(replay.File.Frames);
+        using var reporter = new LevelResultReporter(session, output);
+        var runtime = session.Runtime;
+        while (true)
+        {
+            var dt = player.Feed(runtime.Input);
+            if (dt == null) break;
+            // Where the bot writes its lines too: between frames, before the next one.
+            reporter.Flush();
+            runtime.Step(dt.Value);
+            session.Preferences.Save();
+        }
+        ReportEnd(runtime, output);
+    }
+
+    /// <summary>Starts recording a composed game, before its first frame.</summary>
+    public static RunRecorder Record(GameSession session, string host, bool hapticsOption) => new(session, Build, host, hapticsOption);
+
+    /// <summary>Writes the run so far; a fault is logged, never thrown (the run itself is not lost for it).</summary>
+    public static bool Save(RunRecorder recorder, string path)
+    {
+        try
+        {
+            recorder.ToFile().Save(path);
+            Log.Info($"Replay saved to {Path.GetFullPath(path)} ({recorder.Recording.Frames.Count} frames).");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Replay could not be written to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>What the window adds to a composed game that play can notice, for a headless replay of a window run: the overlays and the world-to-screen mapping.</summary>
+    public static void ComposeLikeWindow(GameSession session, bool hapticsOption)
+    {
+        MapWorldToScreen(session.Runtime);
+        AppOverlays.Install(session, null, null, hapticsOption);
+    }
+
+    /// <summary>World-space labels follow the main camera onto the screen.</summary>
+    public static void MapWorldToScreen(Engine.Core.Runtime runtime) =>
+        UiSystem.Of(runtime).WorldToScreen = world =>
+        {
+            var camera = Camera.FindMain(runtime);
+            if (camera == null) return null;
+            var p = camera.WorldToScreenPoint(world);
+            return p.Z <= 0f ? null : new System.Numerics.Vector2(p.X, p.Y);
+        };
+}

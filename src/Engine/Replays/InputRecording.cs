@@ -1,0 +1,59 @@
+using System.Numerics;
+using Engine.Input;
+
+namespace Engine.Replays;
+
+/// <summary>
+/// The input of a run, frame by frame, as the host fed it: set it as <see cref="InputState.Recording"/> and
+/// every change the host makes is kept, and every <see cref="Core.Runtime.Step"/> closes a frame with its
+/// frame time. Changes that change nothing (the same pointer fed again) are left out: replaying them would
+/// do nothing either. Main thread only.
+/// </summary>
+public sealed class InputRecording
+{
+    private readonly List<InputFrame> _frames = new();
+    private List<InputEvent> _pending = new();
+    private bool _held;
+    private Vector2 _position;
+    private int _width = -1, _height = -1;
+    private readonly HashSet<Key> _keys = new();
+    private readonly List<int> _marks = new();
+
+    /// <summary>The frames recorded so far.</summary>
+    public IReadOnlyList<InputFrame> Frames => _frames;
+
+    /// <summary>Frame indices marked with <see cref="Mark"/> (for example where each level began).</summary>
+    public IReadOnlyList<int> Marks => _marks;
+
+    /// <summary>Notes that the next frame to be recorded starts something worth finding again.</summary>
+    public void Mark() => _marks.Add(_frames.Count);
+
+    internal void Screen(int width, int height)
+    {
+        if (width == _width && height == _height) return;
+        _width = width; _height = height;
+        _pending.Add(new InputEvent(InputEventKind.Screen, Width: width, Height: height));
+    }
+
+    internal void Pointer(bool held, Vector2 position)
+    {
+        if (held == _held && position == _position) return;
+        _held = held; _position = position;
+        _pending.Add(new InputEvent(InputEventKind.Pointer, held, position));
+    }
+
+    internal void Key(Key key, bool held)
+    {
+        if (held ? !_keys.Add(key) : !_keys.Remove(key)) return;
+        _pending.Add(new InputEvent(InputEventKind.Key, held, Key: key));
+    }
+
+    internal void KeyPress(Key key) => _pending.Add(new InputEvent(InputEventKind.KeyPress, Key: key));
+
+    /// <summary>Closes the frame about to be stepped with <paramref name="deltaTime"/>.</summary>
+    internal void FrameStepped(float deltaTime)
+    {
+        _frames.Add(new InputFrame(deltaTime, _pending.Count == 0 ? Array.Empty<InputEvent>() : _pending));
+        if (_pending.Count > 0) _pending = new List<InputEvent>();
+    }
+}

@@ -1,0 +1,19 @@
+using Engine.Scenes;
+using Tovik;
+
+namespace Ostrevane;
+
+/// <summary>The game's "UI" scene: the kit's screens, with the wardrobe and its win-card lines added.</summary>
+public static class GameUiScene
+{
+    /// <summary>The scene's build entry, named "UI" like the kit's.</summary>
+    public static SceneDefinition Definition { get; } = new(UiScene.Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        UiScene.Build(scene);
+        var catalog = scene.Runtime.GetService<Wardrobe>()?.Catalog ?? WardrobeCatalog.Empty;
+        var screen = WardrobeScreenBuilder.Build(scene, catalog);
+        WardrobeWinCard.Build(screen.Transform.Parent!);
+    }
+}

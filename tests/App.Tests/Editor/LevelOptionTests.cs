@@ -1,0 +1,60 @@
+using Ostrevane.App;
+
+namespace App.Tests.Editor;
+
+/// <summary><c>--level FILE</c> and <c>--editor</c> refuse what they cannot read with a message naming the file, and play a saved level.</summary>
+[Collection("Console")]
+public class LevelOptionTests
+{
+    private static (int code, string error, string output) Run(params string[] args)
+    {
+        var (previousError, previousOut) = (Console.Error, Console.Out);
+        var error = new StringWriter();
+        var output = new StringWriter();
+        Console.SetError(error);
+        Console.SetOut(output);
+        int code;
+        try { code = Program.Main(args.Concat(new[] { "--data-dir", Directory.CreateTempSubdirectory("level-option").FullName }).ToArray()); }
+        finally { Console.SetError(previousError); Console.SetOut(previousOut); }
+        return (code, error.ToString(), output.ToString());
+    }
+
+    public static TheoryData<string, string, string> BadFiles()
+    {
+        var dir = Directory.CreateTempSubdirectory("bad-levels").FullName;
+        File.WriteAllText(Path.Combine(dir, "truncated.json"), "{\"track\": {\"length\": 10");
+        File.WriteAllText(Path.Combine(dir, "unknown.json"), "{\"obstacles\": [{\"kind\": \"saw\"}]}");
+        File.WriteAllText(Path.Combine(dir, "finish.json"), "{\"finish\": {\"z\": 500}}");
+        return new TheoryData<string, string, string>
+        {
+            { "--level", Path.Combine(dir, "missing.json"), "does not exist" },
+            { "--level", dir, "is a folder" },
+            { "--level", Path.Combine(dir, "truncated.json"), "truncated.json" },
+            { "--level", Path.Combine(dir, "unknown.json"), "unknown kind 'saw'" },
+            { "--level", Path.Combine(dir, "finish.json"), "finish.z" },
+            { "--editor", Path.Combine(dir, "missing.json"), "does not exist" },
+            { "--editor", Path.Combine(dir, "truncated.json"), "truncated.json" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void AFileThatCannotBePlayedIsRefusedWithAClearMessage(string option, string file, string expected)
+    {
+        var (code, error, _) = Run(option, file, "--headless", "--frames", "5");
+        Assert.Equal(2, code);
+        Assert.Contains(expected, error);
+        Assert.Contains(option, error);
+    }
+
+    [Fact]
+    public void ASavedLevelIsPlayedByTheBotWithLevel()
+    {
+        var dir = Directory.CreateTempSubdirectory("saved-level").FullName;
+        var path = Path.Combine(dir, "short.json");
+        File.WriteAllText(path, Ostrevane.LevelFileWriter.Write(Ostrevane.Editor.EditorStart.NewLevel()));
+        var (code, error, output) = Run("--level", path, "--headless", "--autoplay", "--levels", "1", "--seed", "5");
+        Assert.True(code == 0, error + output);
+        Assert.Contains("complete", output.ToLowerInvariant());
+    }
+}

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Engine.Replays;
+using Newtonsoft.Json.Linq;
+
+namespace App.Tests.Replays;
+
+/// <summary>A run recorded by one process plays back, line for line and to the same stored progress, in another.</summary>
+public class ReplayRoundTripTests
+{
+    private static readonly string App = Path.Combine(AppContext.BaseDirectory, "Ostrevane.dll");
+
+    /// <summary>Runs the app in a child process; its level lines and its closing "run frames N state D" line come back as lines.</summary>
+    private static (int code, string[] levels, string errors) Run(params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(App);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var child = Process.Start(info)!;
+        var errors = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        var levels = output.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith("level ", StringComparison.Ordinal) || l.StartsWith("run frames ", StringComparison.Ordinal)).ToArray();
+        return (child.ExitCode, levels, errors.Result);
+    }
+
+    private static JObject Progress(string dataDir)
+    {
+        var ints = (JObject)JObject.Parse(File.ReadAllText(Path.Combine(dataDir, "preferences.json")))["int"]!;
+        return new JObject(ints.Properties().Where(p => p.Name is "LEVELKEY" or "CURRENCYKEY" or "HIGHSCOREKEY"));
+    }
+
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(11, 3)]
+    [InlineData(27, 2)]
+    public void ABotRunReplayedInANewProcessGivesTheSameLinesAndProgress(int seed, int levels)
+    {
+        var dir = Directory.CreateTempSubdirectory("replay").FullName;
+        var file = Path.Combine(dir, "run.replay");
+        var recorded = Run("--headless", "--autoplay", "--levels", levels.ToString(), "--seed", seed.ToString(), "--data-dir", Path.Combine(dir, "a"), "--record", file);
+        Assert.Equal(0, recorded.code);
+        Assert.Equal(levels + 1, recorded.levels.Length);
+        Assert.StartsWith("run frames ", recorded.levels[^1]);
+
+        var replayed = Run("--headless", "--replay", file, "--data-dir", Path.Combine(dir, "b"));
+        Assert.True(replayed.code == 0, replayed.errors);
+        Assert.Equal(recorded.levels, replayed.levels);
+        Assert.Equal(Progress(Path.Combine(dir, "a")), Progress(Path.Combine(dir, "b")));
+    }
+
+    public static TheoryData<string, string> Refusals => new()
+    {
+        { "damaged", "is damaged" },
+        { "cut", "is cut short" },
+        { "other build", "was recorded by build" },
+        { "not a replay", "is not a replay" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void AReplayThatCannotBePlayedIsRefusedWithItsReason(string fault, string message)
+    {
+        var dir = Directory.CreateTempSubdirectory("replay").FullName;
+        var file = Path.Combine(dir, "run.replay");
+        Assert.Equal(0, Run("--headless", "--frames", "90", "--data-dir", Path.Combine(dir, "a"), "--record", file).code);
+        var text = File.ReadAllText(file);
+        switch (fault)
+        {
+            case "damaged": File.WriteAllText(file, text.Replace("\nseed 1\n", "\nseed 2\n")); break;
+            case "cut": File.WriteAllText(file, text[..(text.Length / 2)]); break;
+            case "not a replay": File.WriteAllText(file, "{ \"level\": 1 }"); break;
+            case "other build":
+                var replay = ReplayFile.Parse(text, file);
+                new ReplayFile(replay.Header.Select(h => h.Key == "build" ? new KeyValuePair<string, string>("build", "0000000000000000") : h).ToList(), replay.Frames, replay.Marks).Save(file);
+                break;
+        }
+        var (code, lines, errors) = Run("--headless", "--replay", file, "--data-dir", Path.Combine(dir, "b"));
+        Assert.Equal(1, code);
+        Assert.Empty(lines);
+        Assert.Contains(message, errors);
+        Assert.Contains(file, errors);
+        Assert.False(File.Exists(Path.Combine(dir, "b", "preferences.json")), "a refused replay wrote progress");
+    }
+
+    [Fact]
+    public void AReplayNeverPlaysOverAPlayersProgress()
+    {
+        var dir = Directory.CreateTempSubdirectory("replay").FullName;
+        var file = Path.Combine(dir, "run.replay");
+        var player = Path.Combine(dir, "player");
+        Assert.Equal(0, Run("--headless", "--autoplay", "--levels", "1", "--data-dir", player, "--record", file).code);
+        var before = File.ReadAllText(Path.Combine(player, "preferences.json"));
+        var (code, _, errors) = Run("--headless", "--replay", file, "--data-dir", player);
+        Assert.Equal(1, code);
+        Assert.Contains("needs a data folder without progress", errors);
+        Assert.Equal(before, File.ReadAllText(Path.Combine(player, "preferences.json")));
+    }
+}

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+
+namespace App.Tests.Robustness;
+
+/// <summary>
+/// The real app against data folders that cannot be used: each case says once what is wrong in one line naming
+/// the path and either runs without saving or exits non-zero; never an unhandled exception, a hang or a flood.
+/// </summary>
+public class DataFolderTests
+{
+    private static readonly string[] Play = { "--headless", "--autoplay", "--levels", "1", "--seed", "3" };
+
+    private static string NewFolder() => Directory.CreateTempSubdirectory("ostrevane-folder").FullName;
+
+    private static void AssertSaidOnceAndRan(AppRun.Result run, string path)
+    {
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
+        Assert.DoesNotContain("Unhandled exception", run.Error);
+        Assert.Contains("level 1 ", run.Output);
+        var about = run.ErrorLines.Where(l => l.Contains(path, StringComparison.Ordinal)).ToList();
+        Assert.True(about.Count is >= 1 and <= 2, "expected the folder's problem said once, got:\n" + string.Join('\n', about));
+    }
+
+    [Theory]
+    [InlineData("preferences.json")]
+    [InlineData("SaveData")]
+    [InlineData("Analytics")]
+    public void AFileThatIsAFolderStopsSavingWithOneLine(string name)
+    {
+        var dir = NewFolder();
+        Directory.CreateDirectory(Path.Combine(dir, name));
+        var run = AppRun.Run(Play.Append("--data-dir").Append(dir));
+        AssertSaidOnceAndRan(run, Path.Combine(dir, name));
+        Assert.Contains(run.ErrorLines, l => l.Contains("runs without saving"));
+        Assert.False(File.Exists(Path.Combine(dir, "preferences.json")) && name != "preferences.json");
+    }
+
+    [Fact]
+    public void ALogThatIsAFolderIsSaidOnceAndTheGameStillSaves()
+    {
+        var dir = NewFolder();
+        Directory.CreateDirectory(Path.Combine(dir, "log.txt"));
+        var run = AppRun.Run(Play.Append("--data-dir").Append(dir));
+        AssertSaidOnceAndRan(run, Path.Combine(dir, "log.txt"));
+        Assert.True(File.Exists(Path.Combine(dir, "preferences.json")));
+    }
+
+    [Fact]
+    public void AFolderPathThatIsAFileFromTheEnvironmentRunsWithoutSaving()
+    {
+        var file = Path.Combine(NewFolder(), "not-a-folder");
+        File.WriteAllText(file, "x");
+        var run = AppRun.Run(Play, new Dictionary<string, string?> { ["OSTREVANE_DATA_DIR"] = file });
+        AssertSaidOnceAndRan(run, file);
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void TheLogHoldsTheLastRunAndKeepsThePreviousOne()
+    {
+        var dir = NewFolder();
+        Assert.Equal(0, AppRun.Run(Play.Append("--data-dir").Append(dir)).Code);
+        var first = File.ReadAllText(Path.Combine(dir, "log.txt"));
+        Assert.Equal(0, AppRun.Run(Play.Append("--data-dir").Append(dir)).Code);
+
+        Assert.Equal(first, File.ReadAllText(Path.Combine(dir, "log.prev.txt")));
+        var last = File.ReadAllText(Path.Combine(dir, "log.txt"));
+        Assert.Equal(first.Split('\n').Length, last.Split('\n').Length);
+    }
+
+    [Fact]
+    public void ASecondInstanceRefusesAndTheFirstKeepsItsProgress()
+    {
+        var dir = NewFolder();
+        using var first = AppRun.Start(new[] { "--headless", "--autoplay", "--levels", "4", "--seed", "3", "--data-dir", dir });
+        var lockFile = Path.Combine(dir, "instance.lock");
+        var wait = Stopwatch.StartNew();
+        while (!File.Exists(lockFile) && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+
+        var second = AppRun.Run(new[] { "--headless", "--frames", "10", "--data-dir", dir });
+        var output = first.StandardOutput.ReadToEnd();
+        first.WaitForExit();
+
+        Assert.Equal(1, second.Code);
+        Assert.Contains(second.ErrorLines, l => l.Contains(dir) && l.Contains("in use"));
+        Assert.Equal(0, first.ExitCode);
+        // The stored level is the last one played (the run ends on its result, before pressing on): nothing of the first run was lost.
+        var last = output.Split('\n').Last(l => l.StartsWith("level ", StringComparison.Ordinal)).Split(' ')[1];
+        var prefs = new Engine.Storage.PreferencesStore(Path.Combine(dir, "preferences.json"));
+        Assert.Equal(int.Parse(last), prefs.GetInt("LEVELKEY"));
+        Assert.Contains(" Complete ", output);
+    }
+
+    [Fact]
+    public void AKilledInstanceLeavesNoLockBehind()
+    {
+        var dir = NewFolder();
+        using (var first = AppRun.Start(new[] { "--headless", "--autoplay", "--levels", "30", "--data-dir", dir }))
+        {
+            var wait = Stopwatch.StartNew();
+            while (!File.Exists(Path.Combine(dir, "preferences.json")) && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+        var next = AppRun.Run(new[] { "--headless", "--frames", "10", "--data-dir", dir });
+        Assert.Equal(0, next.Code);
+        Assert.DoesNotContain("in use", next.Error);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowedGameSaysSoAndExitsNonZero()
+    {
+        var run = AppRun.Run(new[] { "--frames", "5", "--data-dir", NewFolder() },
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, run.Code);
+        Assert.Contains("No display", Assert.Single(run.ErrorLines));
+        Assert.Contains("--headless", run.Error);
+    }
+}

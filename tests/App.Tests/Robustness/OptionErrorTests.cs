@@ -1,0 +1,47 @@
+using Ostrevane.App;
+
+namespace App.Tests.Robustness;
+
+/// <summary>Every usage error: one line naming the option, the value and what is allowed, exit code 2, nothing run.</summary>
+[Collection("Console")]
+public class OptionErrorTests
+{
+    public static TheoryData<string[], string[]> Cases => new()
+    {
+        // arguments, texts the one line must hold
+        { new[] { "--frames", "abc" }, new[] { "--frames", "'abc'", "0 to" } },
+        { new[] { "--frames", "-3" }, new[] { "--frames", "'-3'" } },
+        { new[] { "--frames", "99999999999" }, new[] { "--frames", "'99999999999'" } },
+        { new[] { "--levels", "-1", "--autoplay" }, new[] { "--levels", "'-1'" } },
+        { new[] { "--seed", "1.5" }, new[] { "--seed", "'1.5'" } },
+        { new[] { "--window", "10x10" }, new[] { "--window", "'10x10'", "160 to 8192" } },
+        { new[] { "--window", "wide" }, new[] { "--window", "'wide'", "160 to 8192" } },
+        { new[] { "--scene", "nope" }, new[] { "--scene", "'nope'", "render-demo" } },
+        { new[] { "--headless", "--scene", "figures" }, new[] { "--scene", "--headless" } },
+        { new[] { "--headless", "--screenshot", "/tmp/x.png", "--frames", "2" }, new[] { "--screenshot", "--headless" } },
+        { new[] { "--screenshot", "/tmp/x.png" }, new[] { "--screenshot", "--frames" } },
+        { new[] { "--screenshot", "", "--frames", "2" }, new[] { "--screenshot", "''" } },
+        { new[] { "--levels", "3" }, new[] { "--levels", "--autoplay" } },
+        { new[] { "--data-dir", "/etc/hostname" }, new[] { "--data-dir", "'/etc/hostname'", "a file" } },
+        { new[] { "--data-dir", "" }, new[] { "--data-dir", "''" } },
+        { new[] { "--no-such-option" }, new[] { "'--no-such-option'" } },
+        { new[] { "--members", "50" }, new[] { "--members", "crowd-stress" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void AUsageErrorIsOneClearLineAndExitCodeTwo(string[] args, string[] expected)
+    {
+        var previous = Console.Error;
+        var error = new StringWriter();
+        Console.SetError(error);
+        int code;
+        try { code = Program.Main(args); }
+        finally { Console.SetError(previous); }
+
+        Assert.Equal(CommandLine.UsageError, code);
+        var first = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        foreach (var text in expected) Assert.Contains(text, first);
+        Assert.DoesNotContain("System.", error.ToString());
+    }
+}

@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using App.Tests.Content;
+using Engine.Audio;
+using Engine.Storage;
+using Ostrevane;
+using Ostrevane.App;
+using Ostrevane.App.Settings;
+using Ostrevane.Boot;
+using Raylib_cs;
+
+namespace App.Tests.Settings;
+
+/// <summary>
+/// The settings screen and the colour-blind-safe team colours in a real window. Keys come from xdotool, so
+/// the window's own keyboard path opens the screen. Keeps the screenshots under "settings-shots".
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class SettingsDisplayTests
+{
+    private const string Title = "Settings Display";
+    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "settings-shots");
+
+    [DisplayFact]
+    public void DisplayTheKeyboardOpensSettingsFromThePauseMenuAndStepsAVolume()
+    {
+        Directory.CreateDirectory(Shots);
+        var shot = Path.Combine(Shots, "settings-screen.png");
+        File.Delete(shot);
+        var session = GameComposition.Create(new GameStartOptions
+        {
+            DataDirectory = Directory.CreateTempSubdirectory("settings-display").FullName, Seed = 2, Haptics = true,
+            BootScene = GameComposition.QuickBootScene,
+        });
+        using var sounds = new SoundBank();
+        var overlays = AppOverlays.Install(session, sounds, null);
+        // Esc pauses; four downs reach SETTINGS; Return opens it; two downs and a left lower the music.
+        var steps = new Queue<string>(["Escape", "Down Down Down Down", "Return", "Down Down Left"]);
+        Process? tool = null;
+        int frame = 0, idle = 0;
+        var host = new WindowHost(session.Runtime, 540, 960, Title)
+        {
+            ExitOnEscape = false,
+            CreateDrawer = device => new GameFrameDrawer(device),
+            Opened = h => overlays.Applier.Attach(h),
+            BeforeStep = _ =>
+            {
+                // Each step starts once the last one has been sent and a few frames have seen it.
+                if (++frame < 60) return;
+                if (tool is { HasExited: false }) { idle = 0; return; }
+                if (++idle < 5 || steps.Count == 0) return;
+                tool?.Dispose();
+                tool = Keys(steps.Dequeue());
+            },
+            Finished = _ => steps.Count == 0 && tool is { HasExited: true } && idle > 10,
+        };
+        using var log = Engine.Diagnostics.Log.Capture();
+        Assert.Equal(0, host.Run(frames: 1200, screenshot: shot));
+        tool?.Dispose();
+        Assert.True(overlays.Settings.IsOpen, $"the settings screen did not open; log: {string.Join(" | ", log.Messages)}");
+        Assert.Equal(6, overlays.Applier.Current.MusicVolume);
+        Assert.Equal(6, new PreferencesStore(session.Preferences.Path!).GetInt(UserSettings.MUSIC_VOLUME_KEY));
+        Assert.True(Colours(shot) > 200, "the shot looks empty");
+    }
+
+    [DisplayFact]
+    public void DisplayTheSafeTeamColoursDrawTheCrowdsMarkersBlue()
+    {
+        Directory.CreateDirectory(Shots);
+        var counts = new Dictionary<TeamColorChoice, (int Safe, int Standard)>();
+        foreach (var choice in new[] { TeamColorChoice.Standard, TeamColorChoice.ColorBlindSafe })
+        {
+            var shot = Path.Combine(Shots, $"team-colours-{choice}.png");
+            File.Delete(shot);
+            var dir = Directory.CreateTempSubdirectory("palette-display").FullName;
+            var prefs = new PreferencesStore(Path.Combine(dir, "preferences.json"));
+            prefs.SetInt(UserSettings.PALETTE_KEY, (int)choice);
+            prefs.SetInt("LEVELKEY", 5);
+            prefs.Save();
+            var session = GameComposition.Create(new GameStartOptions
+            {
+                DataDirectory = dir, Seed = 3, Haptics = true, BootScene = GameComposition.QuickBootScene,
+            });
+            AppOverlays.Install(session, null, null);
+            using var bot = new AutoplayBot(session, TextWriter.Null);
+            var host = new WindowHost(session.Runtime, 540, 960, Title)
+            {
+                CreateDrawer = device => new GameFrameDrawer(device),
+                ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); },
+            };
+            Assert.Equal(0, host.Run(frames: 200, screenshot: shot));
+            counts[choice] = (Near(shot, TeamColors.CrowdOf(TeamColorChoice.ColorBlindSafe)), Near(shot, TeamColors.CrowdOf(TeamColorChoice.Standard)));
+        }
+        Assert.True(counts[TeamColorChoice.ColorBlindSafe].Safe > 300, $"safe blue pixels: {counts[TeamColorChoice.ColorBlindSafe]}");
+        Assert.True(counts[TeamColorChoice.ColorBlindSafe].Standard < 30, $"mint left with the safe choice: {counts[TeamColorChoice.ColorBlindSafe]}");
+        Assert.True(counts[TeamColorChoice.Standard].Standard > 300, $"standard mint pixels: {counts[TeamColorChoice.Standard]}");
+    }
+
+    // Pixels within a small distance of the colour (lit markers are flat: unlit material).
+    private static int Near(string png, Engine.Rendering.Color c)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            int n = 0;
+            for (int y = 0; y < image.Height; y += 2)
+                for (int x = 0; x < image.Width; x += 2)
+                {
+                    var p = Raylib.GetImageColor(image, x, y);
+                    if (Math.Abs(p.R - c.R8) + Math.Abs(p.G - c.G8) + Math.Abs(p.B - c.B8) < 40) n++;
+                }
+            return n;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private static int Colours(string png)
+    {
+        using var p = Process.Start(new ProcessStartInfo("convert", $"\"{png}\" -format %k info:") { RedirectStandardOutput = true });
+        var text = p!.StandardOutput.ReadToEnd();
+        p.WaitForExit(5000);
+        return int.TryParse(text.Trim(), out int n) ? n : int.MaxValue;
+    }
+
+    // Presses of one key inside one frame count once: xdotool runs beside the frame loop (not waited for) and
+    // its delay keeps each press in a frame of its own.
+    private static Process Keys(string keys) =>
+        Process.Start(new ProcessStartInfo("xdotool", $"search --name \"{Title}\" windowfocus --sync %1 key --delay 200 {keys}")
+            { RedirectStandardError = true, RedirectStandardOutput = true })!;
+}

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using App.Tests.Content;
+using App.Tests.Robustness;
+
+namespace App.Tests.Window;
+
+/// <summary>A test that needs a display and the image tools: skipped with a message where they are missing.</summary>
+public sealed class DisplayWithToolsFactAttribute : FactAttribute
+{
+    public DisplayWithToolsFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No display (DISPLAY is not set); run under xvfb-run -a -s \"-screen 0 1280x1024x24\".";
+        else if (!OnPath("convert") || !OnPath("tesseract"))
+            Skip = "Needs ImageMagick (convert) and tesseract-ocr to read the screenshot.";
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
+}
+
+/// <summary>
+/// The real game in a window over a data folder it cannot save to: the one-line notice stays at the top of the
+/// screen. Keeps the screenshot under "notice-shots".
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class NoticeBarDisplayTests
+{
+    [DisplayWithToolsFact]
+    public void DisplayAFolderThatCannotBeSavedToIsNamedOnScreen()
+    {
+        var dir = Path.Combine(AppContext.BaseDirectory, "notice-shots");
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "not-saving.png");
+        File.Delete(shot);
+        var data = Directory.CreateTempSubdirectory("notice").FullName;
+        Directory.CreateDirectory(Path.Combine(data, "preferences.json"));
+
+        var run = AppRun.Run(new[] { "--data-dir", data, "--window", "540x960", "--frames", "90", "--screenshot", shot });
+
+        Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
+        Assert.True(File.Exists(shot));
+        var top = Path.Combine(dir, "not-saving-top.png");
+        Exec("convert", $"\"{shot}\" -crop 540x56+0+0 -resize 300% \"{top}\"");
+        var text = Exec("tesseract", $"\"{top}\" -").ToLowerInvariant();
+        // The bar's pixel font reads back unevenly; these words come through reliably.
+        Assert.Contains("preferences", text);
+        Assert.Contains("folder", text);
+    }
+
+    private static string Exec(string file, string args)
+    {
+        using var p = Process.Start(new ProcessStartInfo(file, args) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(20000);
+        return output;
+    }
+}
