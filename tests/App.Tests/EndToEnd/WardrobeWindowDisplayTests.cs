@@ -13,7 +13,7 @@ namespace App.Tests.EndToEnd;
 [Collection(WindowCollection.Name)]
 public class WardrobeWindowDisplayTests
 {
-    [WindowDriverFact]
+    [DisplayFact("xdotool", "import")]
     public void DisplayAPlayerBuysTheFirstLookWithTheMouseAndSeesItOnTheTrack()
     {
         var shots = Path.Combine(AppContext.BaseDirectory, "wardrobe-shots");

@@ -55,7 +55,7 @@ public sealed partial class SceneRenderer
                 applied = null; // the next draw must restore the material's own values
             }
             Raylib.DrawMesh(_device.MeshOf(item.Renderer.Mesh!), p.Material, Matrix4x4.Transpose(item.World));
-            if (material.Shader.HasOutlinePass && item.Pixels >= MinOutlinePixels && OutlineVisible(material, block))
+            if (Outlines && material.Shader.HasOutlinePass && item.Pixels >= MinOutlinePixels && OutlineVisible(material, block))
             {
                 if (outlines == _outlines.Length) Array.Resize(ref _outlines, outlines * 2);
                 _outlines[outlines++] = i;
