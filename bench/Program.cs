@@ -10,6 +10,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "soak") return GameSoak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "crowd-timing") return CrowdStressTiming.Run(args[1..]);
         if (args.Length > 0 && args[0] == "alloc-probe") return AllocationProbe.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "draw-compare") return DrawComparison.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

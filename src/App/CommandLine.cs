@@ -62,7 +62,9 @@ public static class CommandLine
                     return Usage($"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, or \"random\"; got '{seedText}'.");
                 options = options with { Seed = s };
             }
-            if (options.Members < 0 || options.Members > Ostrevane.Demo.CrowdStressLevel.MaxMembers)
+            // Given, a crowd has at least one member (0 would quietly mean "not given").
+            bool membersGiven = result.Tokens.Any(t => t.Type == TokenType.Option && t.Value == "--members");
+            if ((membersGiven && options.Members < 1) || options.Members > Ostrevane.Demo.CrowdStressLevel.MaxMembers)
                 return Usage($"--members expects a whole number from 1 to {Ostrevane.Demo.CrowdStressLevel.MaxMembers}; got {options.Members}.");
             var qualityText = result.GetValue(quality);
             if (qualityText != null)

@@ -43,4 +43,33 @@ public class HeadlessGameTests
         Assert.Empty(lines);
         Assert.True(File.Exists(Path.Combine(dir, "preferences.json")));
     }
+
+    [Fact]
+    public void TheCrowdStressSceneRunsHeadlessUntilTheBotEndsItsRun()
+    {
+        var dir = Directory.CreateTempSubdirectory("stress").FullName;
+        var (code, lines) = Run("--scene", "crowd-stress", "--members", "60", "--headless", "--data-dir", dir);
+        Assert.Equal(0, code);
+        var line = Assert.Single(lines);
+        var total = int.Parse(Regex.Match(line, @"^level 1 (Complete|Fail) members \d+/(\d+) ").Groups[2].Value);
+        // The crowd starts gathered: its 60 members count from the start, with the allies waiting on the track.
+        Assert.InRange(total, 60, 60 + Ostrevane.Demo.CrowdStressLevel.WaitingAllies);
+    }
+
+    [Theory]
+    [InlineData("--members", "50")]
+    [InlineData("--members", "0", "--bench")]
+    [InlineData("--members", "20001", "--scene", "crowd-stress")]
+    [InlineData("--scene", "figures", "--headless")]
+    public void CrowdStressOptionsOutOfPlaceAreUsageErrors(params string[] args)
+    {
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        int code;
+        try { code = Program.Main(args.Append("--data-dir").Append(Directory.CreateTempSubdirectory("opts").FullName).ToArray()); }
+        finally { Console.SetError(previous); }
+        Assert.Equal(2, code);
+        Assert.Contains(args[0], error.ToString());
+    }
 }

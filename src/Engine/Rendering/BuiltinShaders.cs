@@ -6,11 +6,14 @@ namespace Engine.Rendering;
 public static class BuiltinShaders
 {
     /// <summary>Soft two-tone lighting from the directional light, tinted by fog.</summary>
-    public static readonly Shader Toon = new("Toon", "toon.vs", "toon.fs", ToonProperties());
+    public static readonly Shader Toon = new("Toon", "toon.vs", "toon.fs", ToonProperties()) { InstancedVertexFile = "toon_instanced.vs" };
 
     /// <summary>The toon shader with an inverted-hull outline.</summary>
     public static readonly Shader ToonOutline = new("Toon Outline", "toon.vs", "toon.fs",
-        ToonProperties().Concat([ColorProp("_OutlineColor", Color.Black), FloatProp("_Outline", 0.02f)]), hasOutlinePass: true);
+        ToonProperties().Concat([ColorProp("_OutlineColor", Color.Black), FloatProp("_Outline", 0.02f)]), hasOutlinePass: true)
+    {
+        InstancedVertexFile = "toon_instanced.vs",
+    };
 
     /// <summary>Flat colour times texture, with fog.</summary>
     public static readonly Shader Unlit = new("Unlit", "unlit.vs", "unlit.fs",

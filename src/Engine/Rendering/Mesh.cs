@@ -40,6 +40,9 @@ public sealed class Mesh
     /// <summary>Radius of the sphere around the bounds centre that holds every vertex.</summary>
     public float BoundsRadius => (BoundsMax - BoundsMin).Length() * 0.5f;
 
+    /// <summary>A version with fewer triangles that the renderer draws instead while the mesh is only a few pixels on screen; null when there is none.</summary>
+    public Mesh? Coarser { get; set; }
+
     /// <summary>Unique per mesh; draws are grouped by it.</summary>
     internal int BatchKey { get; }
     /// <summary>The device's copy, set on first draw.</summary>

@@ -25,15 +25,21 @@ public static class PrimitiveMeshes
     /// </summary>
     public static Mesh GetLow(PrimitiveType type) => LowCache[(int)type].Value;
 
-    private static Mesh CreateLow(PrimitiveType type) => type switch
+    private static Mesh CreateLow(PrimitiveType type)
     {
-        PrimitiveType.Sphere => Sphere(12, 8),
-        PrimitiveType.Capsule => Capsule(12, 4),
-        PrimitiveType.Cylinder => Cylinder(12),
-        PrimitiveType.Cone => Cone(12),
-        PrimitiveType.Torus => Torus(16, 6, 0.35f, 0.15f),
-        _ => Get(type),
-    };
+        var (low, coarser) = type switch
+        {
+            PrimitiveType.Sphere => (Sphere(12, 8), Sphere(8, 6)),
+            PrimitiveType.Capsule => (Capsule(12, 4), Capsule(8, 2)),
+            PrimitiveType.Cylinder => (Cylinder(12), Cylinder(8)),
+            PrimitiveType.Cone => (Cone(12), Cone(8)),
+            PrimitiveType.Torus => (Torus(12, 8, 0.35f, 0.15f), Torus(8, 8, 0.35f, 0.15f)),
+            _ => (Get(type), null),
+        };
+        // Only our own meshes get a coarser version: the shared full-detail one is left as it is.
+        if (coarser != null) low.Coarser = coarser;
+        return low;
+    }
 
     /// <summary>A fresh mesh of a shape, for callers that need their own.</summary>
     public static Mesh Create(PrimitiveType type) => type switch

@@ -40,6 +40,15 @@ public sealed class Shader
     /// <summary>The device's compiled program, set by the device on first draw.</summary>
     internal object? GpuProgram { get; set; }
 
+    /// <summary>
+    /// A vertex program for instanced draws (the model matrix per instance), relative to content/shaders; null when
+    /// the shader has none. The outline hulls of parts that share a mesh and an outline are drawn in one call with it.
+    /// </summary>
+    public string? InstancedVertexFile { get; init; }
+
+    /// <summary>The device's compiled instanced program, or false once it failed to compile.</summary>
+    internal object? InstancedGpuProgram { get; set; }
+
     /// <summary>The id of a property name, the same for the whole run; look it up once and keep it.</summary>
     public static int PropertyToID(string name) => Ids.GetOrAdd(name, _ => Interlocked.Increment(ref _nextId));
 

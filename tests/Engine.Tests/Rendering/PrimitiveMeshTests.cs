@@ -25,6 +25,29 @@ public sealed class PrimitiveMeshTests
         }
     }
 
+    /// <summary>The low-detail primitives and their coarser versions: same size, outward faces, far fewer triangles.</summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void LowDetailVersions_KeepTheShapeWithAboutAQuarterOfTheTriangles(PrimitiveType shape)
+    {
+        var full = Mesh.Primitive(shape);
+        foreach (var mesh in new[] { Mesh.PrimitiveLow(shape), Mesh.PrimitiveLow(shape).Coarser }.OfType<Mesh>())
+        {
+            Assert.Equal(full.BoundsMax - full.BoundsMin, mesh.BoundsMax - mesh.BoundsMin, new ToleranceComparer(0.03f));
+            // Round bodies (most of a figure) scale with slices times stacks, cylinders and cones with slices only.
+            if (full.TriangleCount > 12) Assert.InRange(mesh.TriangleCount, 1, full.TriangleCount * (shape is PrimitiveType.Cylinder or PrimitiveType.Cone ? 0.55f : 0.3f));
+            for (int i = 0; i < mesh.Triangles.Length; i += 3)
+            {
+                Vector3 a = mesh.Vertices[mesh.Triangles[i]], b = mesh.Vertices[mesh.Triangles[i + 1]], c = mesh.Vertices[mesh.Triangles[i + 2]];
+                var n = mesh.Normals[mesh.Triangles[i]] + mesh.Normals[mesh.Triangles[i + 1]] + mesh.Normals[mesh.Triangles[i + 2]];
+                Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), n) < 0f, $"low {shape} triangle {i / 3} is wound the wrong way");
+            }
+        }
+        var coarser = Mesh.PrimitiveLow(shape).Coarser;
+        if (coarser != null) Assert.True(coarser.TriangleCount < Mesh.PrimitiveLow(shape).TriangleCount);
+        Assert.Null(full.Coarser);
+    }
+
     [Theory]
     [InlineData(PrimitiveType.Box, 1f, 1f)]
     [InlineData(PrimitiveType.Sphere, 1f, 1f)]

@@ -10,4 +10,6 @@ internal struct DrawItem
     public Matrix4x4 World;
     /// <summary>Rough size on screen in pixels (the bounding sphere's diameter at its distance).</summary>
     public float Pixels;
+    /// <summary>The mesh drawn: the renderer's, or its coarser version when the part is small on screen.</summary>
+    public Mesh Mesh;
 }

@@ -62,6 +62,32 @@ internal sealed unsafe class GpuProgram
         }
     }
 
+    /// <summary>
+    /// The shader's instanced program (<see cref="Shader.InstancedVertexFile"/> with its fragment program), compiled on
+    /// first use; null when the shader has none or it failed (logged once; draws then go one by one).
+    /// </summary>
+    public static GpuProgram? LoadInstanced(Shader shader)
+    {
+        if (shader.InstancedGpuProgram is GpuProgram ready && ready.Generation == RaylibDevice.Generation) return ready;
+        if (shader.InstancedVertexFile == null || shader.InstancedGpuProgram is false) return null;
+        try
+        {
+            var program = Raylib.LoadShaderFromMemory(ReadSource(shader.InstancedVertexFile), ReadSource(shader.FragmentFile));
+            if (!Raylib.IsShaderValid(program) || program.Id == Rlgl.GetShaderIdDefault())
+                throw new InvalidDataException("the GPU did not accept the program (see the GL log above)");
+            program.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(program, "instanceTransform");
+            var gpu = new GpuProgram(shader, program);
+            shader.InstancedGpuProgram = gpu;
+            return gpu;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Instanced program of shader '{shader.Name}' ({shader.InstancedVertexFile}) cannot be used, drawing one by one: {e.Message}.");
+            shader.InstancedGpuProgram = false;
+            return null;
+        }
+    }
+
     private static readonly Regex Include = new("^#include \"([A-Za-z0-9_.]+)\"\\s*$", RegexOptions.Multiline);
 
     private static string ReadSource(string file)

@@ -34,6 +34,29 @@ public sealed partial class SceneRenderer
         {
             ref var item = ref _items[i];
             var material = item.Renderer.GetMaterialForDraw(item.Slot)!;
+            // Draws are sorted by shader, material and mesh: a run of the same material and mesh without
+            // overrides goes out as one instanced call.
+            int run = InstancedRun(i, count, material);
+            if (run >= 2)
+            {
+                var instanced = GpuProgram.LoadInstanced(material.Shader)!;
+                frame.Apply(instanced);
+                SetOutlinePass(instanced, 0f);
+                Uniforms.ApplyMaterial(instanced, material.Values, _device);
+                if (_instances.Length < run) Array.Resize(ref _instances, Math.Max(run, _instances.Length * 2));
+                for (int r = 0; r < run; r++)
+                {
+                    _instances[r] = Matrix4x4.Transpose(_items[i + r].World);
+                    if (Outlines && material.Shader.HasOutlinePass && _items[i + r].Pixels >= MinOutlinePixels && OutlineVisible(material, null))
+                    {
+                        if (outlines == _outlines.Length) Array.Resize(ref _outlines, outlines * 2);
+                        _outlines[outlines++] = i + r;
+                    }
+                }
+                Raylib.DrawMeshInstanced(_device.MeshOf(item.Mesh), instanced.Material, _instances, run);
+                i += run - 1;
+                continue;
+            }
             var p = GpuProgram.Load(material.Shader);
             if (p == null) continue;
             if (p != program)
@@ -54,7 +77,7 @@ public sealed partial class SceneRenderer
                 Uniforms.ApplyMaterial(p, block.Values, _device, skipMainTex: !block.HasTexture(Material.MainTexId));
                 applied = null; // the next draw must restore the material's own values
             }
-            Raylib.DrawMesh(_device.MeshOf(item.Renderer.Mesh!), p.Material, Matrix4x4.Transpose(item.World));
+            Raylib.DrawMesh(_device.MeshOf(item.Mesh), p.Material, Matrix4x4.Transpose(item.World));
             if (Outlines && material.Shader.HasOutlinePass && item.Pixels >= MinOutlinePixels && OutlineVisible(material, block))
             {
                 if (outlines == _outlines.Length) Array.Resize(ref _outlines, outlines * 2);
@@ -65,26 +88,84 @@ public sealed partial class SceneRenderer
         LastDrawCount = count + outlines;
     }
 
+    private Matrix4x4[] _instances = new Matrix4x4[64];
+    private long[] _outlineKeys = new long[256];
+
     private void DrawOutlines(int outlines, in FrameConstants frame)
     {
         if (outlines == 0) return;
-        // Inverted hull: draw the pushed-out back faces only.
-        Rlgl.SetCullFace(0);
-        GpuProgram? program = null;
-        Material? applied = null;
+        // A hull reads only its mesh, the outline colour and the width: sorted by those, the parts of many
+        // materials (a crowd's figures) share one instanced draw per mesh.
+        if (_outlineKeys.Length < outlines) Array.Resize(ref _outlineKeys, _outlines.Length);
         for (int k = 0; k < outlines; k++)
         {
             ref var item = ref _items[_outlines[k]];
             var material = item.Renderer.GetMaterialForDraw(item.Slot)!;
+            int look = HashCode.Combine(material.GetColor(OutlineColorId), material.GetFloat(OutlineWidthId), material.Shader);
+            _outlineKeys[k] = ((long)(item.Mesh.BatchKey & 0xFFFFFF) << 32) | (uint)look;
+        }
+        Array.Sort(_outlineKeys, _outlines, 0, outlines);
+
+        // Inverted hull: draw the pushed-out back faces only.
+        Rlgl.SetCullFace(0);
+        GpuProgram? program = null;
+        Material? applied = null;
+        int i = 0;
+        while (i < outlines)
+        {
+            ref var item = ref _items[_outlines[i]];
+            var material = item.Renderer.GetMaterialForDraw(item.Slot)!;
+            var block = item.Renderer.BlockForDraw(item.Slot);
+            int run = 1;
+            var instanced = block == null ? GpuProgram.LoadInstanced(material.Shader) : null;
+            if (instanced != null)
+                while (i + run < outlines && SameHull(ref item, material, ref _items[_outlines[i + run]])) run++;
+            if (run >= 2)
+            {
+                frame.Apply(instanced!);
+                SetOutlinePass(instanced!, 1f);
+                Uniforms.ApplyMaterial(instanced!, material.Values, _device);
+                if (_instances.Length < run) Array.Resize(ref _instances, Math.Max(run, _instances.Length * 2));
+                for (int r = 0; r < run; r++) _instances[r] = Matrix4x4.Transpose(_items[_outlines[i + r]].World);
+                Raylib.DrawMeshInstanced(_device.MeshOf(item.Mesh), instanced!.Material, _instances, run);
+                i += run;
+                continue;
+            }
             var p = GpuProgram.Load(material.Shader)!;
             if (p != program) { program = p; frame.Apply(p); SetOutlinePass(p, 1f); applied = null; }
             if (material != applied) { Uniforms.ApplyMaterial(p, material.Values, _device); applied = material; }
-            var block = item.Renderer.BlockForDraw(item.Slot);
             if (block != null) { Uniforms.ApplyMaterial(p, block.Values, _device, skipMainTex: true); applied = null; }
-            Raylib.DrawMesh(_device.MeshOf(item.Renderer.Mesh!), p.Material, Matrix4x4.Transpose(item.World));
+            Raylib.DrawMesh(_device.MeshOf(item.Mesh), p.Material, Matrix4x4.Transpose(item.World));
+            i++;
         }
         if (program != null) SetOutlinePass(program, 0f);
         Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>How many draws from <paramref name="start"/> share its material and mesh with no overrides (1 when it must go alone).</summary>
+    private int InstancedRun(int start, int count, Material material)
+    {
+        ref var first = ref _items[start];
+        if (first.Renderer.BlockForDraw(first.Slot) != null || GpuProgram.LoadInstanced(material.Shader) == null) return 1;
+        var mesh = first.Mesh;
+        int run = 1;
+        while (start + run < count)
+        {
+            ref var next = ref _items[start + run];
+            if (!ReferenceEquals(next.Mesh, mesh) || !ReferenceEquals(next.Renderer.GetMaterialForDraw(next.Slot), material)
+                || next.Renderer.BlockForDraw(next.Slot) != null) break;
+            run++;
+        }
+        return run;
+    }
+
+    // Two hulls draw alike: the same mesh and shader, the same outline colour and width, no overrides on the second.
+    private static bool SameHull(ref DrawItem a, Material ma, ref DrawItem b)
+    {
+        if (!ReferenceEquals(a.Mesh, b.Mesh) || b.Renderer.BlockForDraw(b.Slot) != null) return false;
+        var mb = b.Renderer.GetMaterialForDraw(b.Slot)!;
+        if (ReferenceEquals(ma, mb)) return true;
+        return ma.Shader == mb.Shader && ma.GetColor(OutlineColorId) == mb.GetColor(OutlineColorId) && ma.GetFloat(OutlineWidthId) == mb.GetFloat(OutlineWidthId);
     }
 
     private static readonly int OutlineColorId = Shader.PropertyToID("_OutlineColor");
@@ -120,13 +201,16 @@ public sealed partial class SceneRenderer
             float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
                 MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
             if (!frustum.Intersects(centre, mesh.BoundsRadius * scale)) { culled++; continue; }
+            float pixels = 2f * mesh.BoundsRadius * scale * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(centre, _eye));
+            // Small on screen, a mesh with a coarser version draws that one: the difference is below a pixel.
+            var drawn = pixels < LodPixels && mesh.Coarser != null ? mesh.Coarser : mesh;
             for (int slot = 0; slot < renderer.MaterialCount; slot++)
             {
                 var material = renderer.GetMaterialForDraw(slot);
                 if (material == null) continue;
                 if (n == _items.Length) { Array.Resize(ref _items, n * 2); Array.Resize(ref _keys, n * 2); }
-                _items[n] = new DrawItem { Renderer = renderer, Slot = slot, World = m, Pixels = 2f * mesh.BoundsRadius * scale * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(centre, _eye)) };
-                _keys[n] = ((long)(material.Shader.GetHashCode() & 0x7FFF) << 48) | ((long)(material.BatchKey & 0xFFFFFF) << 24) | (long)(mesh.BatchKey & 0xFFFFFF);
+                _items[n] = new DrawItem { Renderer = renderer, Slot = slot, World = m, Pixels = pixels, Mesh = drawn };
+                _keys[n] = ((long)(material.Shader.GetHashCode() & 0x7FFF) << 48) | ((long)(material.BatchKey & 0xFFFFFF) << 24) | (long)(drawn.BatchKey & 0xFFFFFF);
                 n++;
             }
         }

@@ -31,6 +31,9 @@ public sealed partial class SceneRenderer : IFrameDrawer
     /// </summary>
     public float MinOutlinePixels { get; set; } = 6f;
 
+    /// <summary>Parts smaller than this many pixels across draw their mesh's <see cref="Mesh.Coarser"/> version when it has one. 0 never does.</summary>
+    public float LodPixels { get; set; } = 16f;
+
     private float _pixelsPerUnit;
     private System.Numerics.Vector3 _eye;
 

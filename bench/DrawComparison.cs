@@ -1,0 +1,305 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Rendering.Gpu;
+using Ostrevane.Boot;
+using Raylib_cs;
+using EngineMesh = Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+using Texture2D = Engine.Rendering.Texture2D;
+
+namespace Bench;
+
+/// <summary>
+/// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- draw-compare [--members N]`:
+/// the bot plays level 1 (or the crowd stress level) to a fixed frame, then the same frozen frame is drawn in turn
+/// by our scene renderer and by a bare Raylib-cs loop that issues the same draw list (the visible meshes with their
+/// world matrices, toon colours and outline hulls, plus the sky) with the same shaders, uploaded once and grouped by
+/// mesh and colour. The bare loop is timed both with one draw per part and with one instanced draw per group, and
+/// the run prints each median and our renderer's ratio to the faster bare technique.
+/// </summary>
+public static unsafe class DrawComparison
+{
+    private const int Width = 540, Height = 960, SettleFrames = 420, Rounds = 6, FramesPerRound = 40;
+
+    private sealed record Flat(EngineMesh Mesh, Matrix4x4 World, Vector4 Color, Texture2D? Texture);
+
+    private sealed record Draw(EngineMesh Mesh, Matrix4x4 World, Vector4 Color, Vector4 HColor, Vector4 SColor, float Emiss, float RampThreshold, float RampSmooth, bool Outline, Vector4 OutlineColor, float OutlineWidth);
+
+    public static int Run(string[] args)
+    {
+        int members = args.Length > 1 && args[0] == "--members" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
+        Engine.Diagnostics.Log.ConsoleEnabled = false;
+        var session = members > 0
+            ? Ostrevane.Demo.CrowdStressLevel.CreateSession(members, 1)
+            : GameComposition.Create(new GameStartOptions { Seed = 1, BootScene = GameComposition.QuickBootScene, Framework = false });
+        session.Storage.CurrentLevel = 1;
+        var host = new HeadlessHost(session.Runtime, 1f / 60f, Width, Height);
+        using (var bot = new AutoplayBot(session, TextWriter.Null))
+            for (int i = 0; i < SettleFrames; i++) { bot.Drive(host); host.Step(); }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "draw compare");
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window (run under xvfb-run)."); return 1; }
+        Raylib.SetTargetFPS(0);
+        var ours = new SceneRenderer(new RaylibDevice());
+        var viewport = new ScreenViewport(0, 0, Width, Height);
+        var world = RenderWorld.Of(session.Runtime);
+        var camera = world.MainCamera!;
+        var flats = new List<Flat>();
+        var bare = new BareLoop(Capture(world, camera, flats), flats, camera, world);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame {0} of {1}: {2} draws in the list, {3} with an outline hull, {4} groups",
+            SettleFrames, members > 0 ? $"the crowd stress level ({members} members)" : "level 1", bare.DrawCount, bare.OutlineCount, bare.GroupCount));
+
+        var timesOurs = new List<double>(); var timesBare = new List<double>(); var timesInstanced = new List<double>();
+        for (int round = 0; round < Rounds; round++)
+        {
+            Time(timesOurs, () => ours.DrawFrame(session.Runtime, viewport), round == 0);
+            Time(timesBare, () => bare.Draw(instanced: false), round == 0);
+            Time(timesInstanced, () => bare.Draw(instanced: true), round == 0);
+        }
+        Screenshot(() => ours.DrawFrame(session.Runtime, viewport), "draw-compare-ours.png");
+        Screenshot(() => bare.Draw(instanced: false), "draw-compare-bare.png");
+        Raylib.CloseWindow();
+
+        double o = Median(timesOurs), b = Median(timesBare), bi = Median(timesInstanced), best = Math.Min(b, bi);
+        var ci = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(ci, "our scene renderer        median {0,8:F2} ms ({1} draws)", o, ours.LastDrawCount));
+        Console.WriteLine(string.Format(ci, "bare loop, draw per part  median {0,8:F2} ms", b));
+        Console.WriteLine(string.Format(ci, "bare loop, instanced      median {0,8:F2} ms", bi));
+        Console.WriteLine(string.Format(ci, "ratio ours / best bare: {0:F2}", o / best));
+        return 0;
+    }
+
+    private static void Time(List<double> into, Action draw, bool warmUp)
+    {
+        for (int i = 0; i < FramesPerRound; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            draw();
+            Raylib.EndDrawing();
+            if (!warmUp || i >= 10) into.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+    }
+
+    private static void Screenshot(Action draw, string file)
+    {
+        Raylib.BeginDrawing();
+        draw();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, Path.Combine(Path.GetTempPath(), file));
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+    }
+
+    private static double Median(List<double> values) { var a = values.ToArray(); Array.Sort(a); return a[a.Length / 2]; }
+
+    private static readonly int OutlineColorId = Engine.Rendering.Shader.PropertyToID("_OutlineColor");
+    private static readonly int OutlineId = Engine.Rendering.Shader.PropertyToID("_Outline");
+
+    /// <summary>What our renderer's frame holds: every toon mesh in view, with the values its shader reads.</summary>
+    private static List<Draw> Capture(RenderWorld world, Engine.Rendering.Camera camera, List<Flat> flats)
+    {
+        var viewProj = camera.ViewMatrix * Engine.Rendering.Camera.Perspective(camera.FieldOfView, (float)Width / Height, camera.NearClipPlane, camera.FarClipPlane);
+        var frustum = Frustum.From(viewProj);
+        var list = new List<Draw>();
+        foreach (var r in world.ActiveMeshRenderers)
+        {
+            if (r.Mesh == null) continue;
+            var m = r.Transform.LocalToWorld;
+            float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+            if (!frustum.Intersects(Vector3.Transform(r.Mesh.BoundsCenter, m), r.Mesh.BoundsRadius * scale)) continue;
+            for (int slot = 0; slot < r.MaterialCount; slot++)
+            {
+                var mat = r.GetMaterialForDraw(slot);
+                if (mat == null) continue;
+                if (mat.Shader.Name == "Unlit") { flats.Add(new Flat(r.Mesh, m, mat.Color.ToVector4(), mat.MainTexture as Texture2D)); continue; }
+                if (!mat.Shader.Name.StartsWith("Toon", StringComparison.Ordinal)) continue;
+                var oc = mat.GetColor(OutlineColorId);
+                bool outline = mat.Shader.HasOutlinePass && oc.A > 0.004f && mat.GetFloat(OutlineId) > 0f;
+                list.Add(new Draw(r.Mesh, m, mat.Color.ToVector4(), mat.GetColor("_HColor").ToVector4(), mat.GetColor("_SColor").ToVector4(),
+                    mat.GetFloat("_Emiss"), mat.GetFloat("_RampThreshold"), mat.GetFloat("_RampSmooth"), outline, oc.ToVector4(), mat.GetFloat(OutlineId)));
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The draw list issued with plain Raylib-cs calls: meshes uploaded once, draws grouped by mesh and colour.</summary>
+    private sealed class BareLoop
+    {
+        private readonly (RlMesh Mesh, Draw Look, Matrix4x4[] Worlds)[] _groups;
+        private readonly (RlMesh Mesh, Draw Look, Matrix4x4[] Worlds)[] _outlines;
+        private readonly Raylib_cs.Shader _toon, _toonInstanced, _sky;
+        private readonly Raylib_cs.Material _material, _materialInstanced, _skyMaterial;
+        private readonly RlMesh _skyMesh;
+        private readonly Matrix4x4 _view, _proj;
+        private readonly Vector3 _eye, _lightDir, _lightColor;
+        private readonly Vector4 _fogParams, _fogColor;
+        private readonly Vector4[] _skyValues;
+
+        public int DrawCount { get; }
+        public int OutlineCount { get; }
+        public int GroupCount => _groups.Length;
+
+        private readonly (RlMesh Mesh, Matrix4x4 World, Vector4 Color, Raylib_cs.Texture2D Texture)[] _flats;
+        private readonly Raylib_cs.Shader _unlit;
+        private readonly Raylib_cs.Material _unlitMaterial;
+
+        public BareLoop(List<Draw> draws, List<Flat> flats, Engine.Rendering.Camera camera, RenderWorld world)
+        {
+            DrawCount = draws.Count + flats.Count;
+            OutlineCount = draws.Count(d => d.Outline);
+            var meshes = new Dictionary<EngineMesh, RlMesh>();
+            RlMesh Upload(EngineMesh m) => meshes.TryGetValue(m, out var r) ? r : meshes[m] = UploadMesh(m);
+            _groups = draws.GroupBy(d => (d.Mesh, d.Color, d.HColor, d.SColor, d.Emiss))
+                .Select(g => (Upload(g.Key.Mesh), g.First(), g.Select(d => Matrix4x4.Transpose(d.World)).ToArray())).ToArray();
+            // The hull only reads the outline colour and width, so every part of one mesh with the same outline is one group.
+            _outlines = draws.Where(d => d.Outline).GroupBy(d => (d.Mesh, d.OutlineColor, d.OutlineWidth))
+                .Select(g => (Upload(g.Key.Mesh), g.First(), g.Select(d => Matrix4x4.Transpose(d.World)).ToArray())).ToArray();
+            var textures = new Dictionary<Texture2D, Raylib_cs.Texture2D>();
+            Raylib_cs.Texture2D TextureOf(Texture2D? t) => t == null ? WhiteTexture() : textures.TryGetValue(t, out var r) ? r : textures[t] = UploadTexture(t);
+            _flats = flats.Select(f => (Upload(f.Mesh), Matrix4x4.Transpose(f.World), f.Color, TextureOf(f.Texture))).ToArray();
+            _unlit = Raylib.LoadShaderFromMemory(Source("unlit.vs"), Source("unlit.fs"));
+            _unlitMaterial = Raylib.LoadMaterialDefault(); _unlitMaterial.Shader = _unlit;
+            _toon = Raylib.LoadShaderFromMemory(Source("toon.vs"), Source("toon.fs"));
+            _toonInstanced = Raylib.LoadShaderFromMemory(InstancedVertexSource(), Source("toon.fs"));
+            _toonInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_toonInstanced, "instanceTransform");
+            _sky = Raylib.LoadShaderFromMemory(Source("sky.vs"), Source("sky.fs"));
+            _material = Raylib.LoadMaterialDefault(); _material.Shader = _toon;
+            _materialInstanced = Raylib.LoadMaterialDefault(); _materialInstanced.Shader = _toonInstanced;
+            _skyMaterial = Raylib.LoadMaterialDefault(); _skyMaterial.Shader = _sky;
+            _skyMesh = UploadMesh(EngineMesh.Primitive(PrimitiveType.Sphere));
+            _view = camera.ViewMatrix;
+            _proj = Engine.Rendering.Camera.Perspective(camera.FieldOfView, (float)Width / Height, camera.NearClipPlane, camera.FarClipPlane);
+            _eye = camera.Transform.Position;
+            var sun = world.Sun;
+            _lightDir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.4f));
+            var lc = sun != null ? sun.Color * sun.Intensity : new Engine.Rendering.Color(1f, 0.97f, 0.92f);
+            _lightColor = new Vector3(lc.R, lc.G, lc.B);
+            var s = world.Settings;
+            _fogParams = new Vector4(s.Fog ? (int)s.FogMode : 0, s.FogDensity, s.FogStartDistance, s.FogEndDistance);
+            _fogColor = s.FogColor.ToVector4();
+            var sky = s.Skybox;
+            _skyValues = sky == null ? Array.Empty<Vector4>() : new[] { "_SkyColor1", "_SkyColor2", "_SkyColor3" }.Select(n => sky.GetColor(n).ToVector4()).Append(new Vector4(sky.GetFloat("_Exponent"))).ToArray();
+        }
+
+        public void Draw(bool instanced)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.MatrixMode(MatrixMode.Projection); Rlgl.PushMatrix(); Rlgl.LoadIdentity(); Rlgl.MultMatrixf(Matrix4x4.Transpose(_proj));
+            Rlgl.MatrixMode(MatrixMode.ModelView); Rlgl.LoadIdentity(); Rlgl.MultMatrixf(Matrix4x4.Transpose(_view));
+            var viewProj = Matrix4x4.Transpose(_view * _proj);
+            if (_skyValues.Length == 4)
+            {
+                Set(_sky, "viewProj", viewProj); Set(_sky, "cameraPos", _eye); Set(_sky, "_SkyColor1", _skyValues[0]); Set(_sky, "_SkyColor2", _skyValues[1]); Set(_sky, "_SkyColor3", _skyValues[2]);
+                Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "_Exponent"), _skyValues[3].X, ShaderUniformDataType.Float);
+                Rlgl.DisableDepthTest(); Rlgl.DisableDepthMask(); Rlgl.DisableBackfaceCulling();
+                Raylib.DrawMesh(_skyMesh, _skyMaterial, Matrix4x4.Identity);
+                Rlgl.EnableDepthMask(); Rlgl.EnableBackfaceCulling();
+            }
+            Rlgl.EnableDepthTest();
+            var shader = instanced ? _toonInstanced : _toon;
+            var material = instanced ? _materialInstanced : _material;
+            Set(shader, "viewProj", viewProj); Set(shader, "cameraPos", _eye); Set(shader, "lightDir", _lightDir); Set(shader, "lightColor", _lightColor);
+            Set(shader, "fogParams", _fogParams); Set(shader, "fogColor", _fogColor);
+            SetFloat(shader, "_OutlinePass", 0f);
+            foreach (var (mesh, look, worlds) in _groups)
+            {
+                Set(shader, "_Color", look.Color); Set(shader, "_HColor", look.HColor); Set(shader, "_SColor", look.SColor);
+                SetFloat(shader, "_Emiss", look.Emiss); SetFloat(shader, "_RampThreshold", look.RampThreshold); SetFloat(shader, "_RampSmooth", look.RampSmooth);
+                Issue(mesh, material, worlds, instanced);
+            }
+            Rlgl.SetCullFace(0);
+            SetFloat(shader, "_OutlinePass", 1f);
+            foreach (var (mesh, look, worlds) in _outlines)
+            {
+                Set(shader, "_OutlineColor", look.OutlineColor); SetFloat(shader, "_Outline", look.OutlineWidth);
+                Issue(mesh, material, worlds, instanced);
+            }
+            SetFloat(shader, "_OutlinePass", 0f);
+            Rlgl.SetCullFace(1);
+            Set(_unlit, "viewProj", viewProj); Set(_unlit, "cameraPos", _eye); Set(_unlit, "fogParams", _fogParams); Set(_unlit, "fogColor", _fogColor);
+            foreach (var (mesh, w, color, texture) in _flats)
+            {
+                Set(_unlit, "_Color", color);
+                _unlitMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                Raylib.DrawMesh(mesh, _unlitMaterial, w);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.MatrixMode(MatrixMode.Projection); Rlgl.PopMatrix();
+            Rlgl.MatrixMode(MatrixMode.ModelView); Rlgl.LoadIdentity();
+            Rlgl.DisableDepthTest();
+        }
+
+        private static void Issue(RlMesh mesh, Raylib_cs.Material material, Matrix4x4[] worlds, bool instanced)
+        {
+            if (instanced) Raylib.DrawMeshInstanced(mesh, material, worlds, worlds.Length);
+            else foreach (var w in worlds) Raylib.DrawMesh(mesh, material, w);
+        }
+
+        private static void Set(Raylib_cs.Shader s, string name, Matrix4x4 m) => Raylib.SetShaderValueMatrix(s, Raylib.GetShaderLocation(s, name), m);
+        private static void Set(Raylib_cs.Shader s, string name, Vector4 v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, name), v, ShaderUniformDataType.Vec4);
+        private static void Set(Raylib_cs.Shader s, string name, Vector3 v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, name), v, ShaderUniformDataType.Vec3);
+        private static void SetFloat(Raylib_cs.Shader s, string name, float v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, name), v, ShaderUniformDataType.Float);
+
+        private static readonly Regex Include = new("^#include \"([A-Za-z0-9_.]+)\"\\s*$", RegexOptions.Multiline);
+
+        private static string Source(string file)
+        {
+            var text = File.ReadAllText(Engine.Content.ContentRoot.Resolve("shaders/" + file));
+            return Include.Replace(text, m => File.ReadAllText(Engine.Content.ContentRoot.Resolve("shaders/" + m.Groups[1].Value)));
+        }
+
+        // The same vertex shader with the model matrix taken per instance.
+        private static string InstancedVertexSource() => Source("toon.vs")
+            .Replace("uniform mat4 matModel;", "in mat4 instanceTransform;")
+            .Replace("uniform mat4 matNormal;", "")
+            .Replace("matModel", "instanceTransform")
+            .Replace("(matNormal * vec4(vertexNormal, 0.0)).xyz", "mat3(transpose(inverse(instanceTransform))) * vertexNormal");
+
+        private static Raylib_cs.Texture2D WhiteTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+        private static Raylib_cs.Texture2D UploadTexture(Texture2D t)
+        {
+            if (t.FilePath != null) return Raylib.LoadTexture(Engine.Content.ContentRoot.Resolve(t.FilePath));
+            if (t.Pixels == null) return WhiteTexture();
+            var image = Raylib.GenImageColor(t.Width, t.Height, new Raylib_cs.Color(255, 255, 255, 255));
+            for (int y = 0; y < t.Height; y++)
+                for (int x = 0; x < t.Width; x++)
+                {
+                    var c = t.Pixels[y * t.Width + x];
+                    Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255)));
+                }
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            return texture;
+        }
+
+        private static RlMesh UploadMesh(EngineMesh mesh)
+        {
+            var m = new RlMesh { VertexCount = mesh.VertexCount, TriangleCount = mesh.TriangleCount };
+            m.Vertices = (float*)NativeMemory.Alloc((nuint)(mesh.VertexCount * 3 * sizeof(float)));
+            m.Normals = (float*)NativeMemory.Alloc((nuint)(mesh.VertexCount * 3 * sizeof(float)));
+            m.TexCoords = (float*)NativeMemory.Alloc((nuint)(mesh.VertexCount * 2 * sizeof(float)));
+            m.Indices = (ushort*)NativeMemory.Alloc((nuint)(mesh.Triangles.Length * sizeof(ushort)));
+            for (int i = 0; i < mesh.VertexCount; i++)
+            {
+                var v = mesh.Vertices[i]; var n = mesh.Normals[i]; var uv = mesh.UVs[i];
+                m.Vertices[i * 3] = v.X; m.Vertices[i * 3 + 1] = v.Y; m.Vertices[i * 3 + 2] = v.Z;
+                m.Normals[i * 3] = n.X; m.Normals[i * 3 + 1] = n.Y; m.Normals[i * 3 + 2] = n.Z;
+                m.TexCoords[i * 2] = uv.X; m.TexCoords[i * 2 + 1] = uv.Y;
+            }
+            for (int i = 0; i < mesh.Triangles.Length; i++) m.Indices[i] = mesh.Triangles[i];
+            Raylib.UploadMesh(&m, false);
+            return m;
+        }
+    }
+}

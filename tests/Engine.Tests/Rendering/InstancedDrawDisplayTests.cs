@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>Parts (and outline hulls) that share a material and mesh go out as one instanced draw; the picture is the one separate draws give.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class InstancedDrawDisplayTests(DisplayFixture display)
+{
+    private static TestStage Row(bool shareMaterial)
+    {
+        var stage = new TestStage();
+        var shared = new Material(BuiltinShaders.ToonOutline) { Color = new Color(0.9f, 0.4f, 0.2f) };
+        shared.SetColor("_OutlineColor", Color.Black);
+        shared.SetFloat("_Outline", 0.06f);
+        for (int i = 0; i < 5; i++)
+        {
+            // Stretched and turned, so a wrong normal matrix or a transposed instance matrix shows.
+            var material = shareMaterial ? shared : new Material(shared);
+            // Apart, each hull differs by a width no pixel shows, so none of them is grouped either.
+            if (!shareMaterial) material.SetFloat("_Outline", 0.06f + 1e-5f * i);
+            stage.Add(PrimitiveType.Capsule, material, new Vector3(-1.6f + 0.8f * i, 0, 0), new Vector3(0.5f, 0.9f, 0.3f),
+                Quaternion.CreateFromYawPitchRoll(0.3f * i, 0.2f, 0.25f * i));
+        }
+        stage.Host.Step();
+        return stage;
+    }
+
+    [DisplayFact]
+    public void Display_InstancedRunLooksLikeSeparateDraws()
+    {
+        var separate = display.Render(Row(shareMaterial: false).Runtime);
+        var instanced = display.Render(Row(shareMaterial: true).Runtime);
+        int differing = 0, dark = 0;
+        for (int i = 0; i < separate.Pixels.Length; i++)
+        {
+            var a = separate.Pixels[i]; var b = instanced.Pixels[i];
+            if (MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) > 0.1f) differing++;
+            if (b.R + b.G + b.B < 0.15f) dark++;
+        }
+        Assert.True(dark > 20, $"no outline drawn; frame at {instanced.SaveForReview("instanced")}");
+        Assert.True(differing <= separate.Pixels.Length / 200, $"{differing} pixels differ; frames at {separate.SaveForReview("separate")} and {instanced.SaveForReview("instanced")}");
+    }
+}
