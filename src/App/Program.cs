@@ -45,6 +45,8 @@ public static class Program
             return 1;
         }
         string? logProblem = folder.Writable ? Log.OpenFile(Path.Combine(dataDir, LOG_FILE), rotate: true) : null;
+        // The seed in the log lets any run, a "random" one too, be played again.
+        if (options.Seed is int seed) Log.Info($"Seed {seed}.");
         var notice = folder.InUse ? null : folder.Problem ?? logProblem;
         if (notice != null) Log.Warning(notice);
         try

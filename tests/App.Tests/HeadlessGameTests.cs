@@ -3,21 +3,13 @@ using Ostrevane.App;
 
 namespace App.Tests;
 
-[Collection("Console")]
 public class HeadlessGameTests
 {
-    /// <summary>Runs the app and returns its level lines; other tests may write to the shared console meanwhile.</summary>
+    /// <summary>Runs the app in a process of its own and returns its level lines.</summary>
     private static (int code, string[] lines) Run(params string[] args)
     {
-        var previous = Console.Out;
-        var output = new StringWriter();
-        Console.SetOut(output);
-        try
-        {
-            int code = Program.Main(args);
-            return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToArray());
-        }
-        finally { Console.SetOut(previous); }
+        var (code, output, _) = AppProcess.Run(args);
+        return (code, AppProcess.Lines(output, "level "));
     }
 
     [Fact]

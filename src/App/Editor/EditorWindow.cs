@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Feedback;
 using Engine.Rendering;
@@ -26,6 +27,13 @@ public static class EditorWindow
             Log.Error(error!);
             return 2;
         }
+        if (options.Headless)
+        {
+            const string message = "--editor needs a window; it cannot be used with --headless (play a level file headless with --level FILE --headless).";
+            Log.Error(message);
+            Console.Error.WriteLine(message);
+            return 2;
+        }
         using var session = EditorSession.Open(start);
         Log.Info($"Editor: editing '{start.Level.name}', saving to {start.SavePath}");
         var runtime = session.Game.Runtime;
@@ -41,26 +49,32 @@ public static class EditorWindow
         var overlay = new EditorOverlay(session);
         var status = EditorStatusFile.FromEnvironment();
         WindowHost? hostRef = null;
+        // While editing the mouse alone is the pointer (the arrow keys pan the view); the bot's finger
+        // replaces it when the bot plays. A designer's test-play uses the game's own mouse and keyboard finger.
+        Func<Runtime, (bool, Vector2)> editorPointer = _ =>
+        {
+            if (session.Mode == EditorMode.BotPlaying)
+            {
+                var p = session.Bot.NextPointer();
+                return (p.Held, p.Position);
+            }
+            return (Raylib.IsMouseButtonDown(MouseButton.Left), hostRef!.Viewport.WindowToScreen(Raylib.GetMousePosition()));
+        };
         var host = new WindowHost(runtime, options.WindowSizeGiven ? options.WindowWidth : DefaultWidth, options.WindowSizeGiven ? options.WindowHeight : DefaultHeight, TITLE)
         {
             ExitOnEscape = false,
             ViewportOf = EditingViewport,
+            ScriptedPointer = editorPointer,
             CreateDrawer = device =>
             {
                 sounds.OpenDevice(GameSoundRecipes.All);
                 return new EditorFrameDrawer(new GameFrameDrawer(device), overlay);
             },
-            // The mouse alone is the pointer: the arrow keys pan the view instead of steering a keyboard finger.
-            ScriptedPointer = _ =>
+            BeforeStep = _ =>
             {
-                if (session.Mode == EditorMode.BotPlaying)
-                {
-                    var p = session.Bot.NextPointer();
-                    return (p.Held, p.Position);
-                }
-                return (Raylib.IsMouseButtonDown(MouseButton.Left), hostRef!.Viewport.WindowToScreen(Raylib.GetMousePosition()));
+                FeedEditorInput(session, hostRef!);
+                hostRef!.ScriptedPointer = session.Mode == EditorMode.Playing ? null : editorPointer;
             },
-            BeforeStep = _ => FeedEditorInput(session, hostRef!),
             AfterFrame = _ =>
             {
                 session.Input.EndFrame();

@@ -77,7 +77,7 @@ public static class ReplayGame
         try
         {
             recorder.ToFile().Save(path);
-            Log.Info($"Replay saved to {Path.GetFullPath(path)} ({recorder.Recording.Frames.Count} frames).");
+            Log.Info($"Replay saved to {Path.GetFullPath(path)} ({recorder.Recording.FrameCount} frames).");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

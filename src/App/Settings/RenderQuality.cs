@@ -3,7 +3,7 @@ namespace Ostrevane.App.Settings;
 /// <summary>How many pixels the 3D scene is drawn with, cheapest first.</summary>
 public enum RenderQuality
 {
-    /// <summary>Half the window's width and height, stretched up.</summary>
+    /// <summary>Half the window's width and height, stretched up, without the figures' outlines.</summary>
     Low,
     /// <summary>Three quarters of the window's width and height, stretched up.</summary>
     Medium,
@@ -21,5 +21,7 @@ public static class RenderQualityExtensions
     {
         scene.RenderScale = quality switch { RenderQuality.Low => 0.5f, RenderQuality.Medium => 0.75f, _ => 1f };
         scene.SupersampleHeight = quality == RenderQuality.Ultra ? 1920 : 0;
+        // The outline pass is bound by vertices, which fewer pixels do not save; the lowest quality drops it.
+        scene.Outlines = quality != RenderQuality.Low;
     }
 }

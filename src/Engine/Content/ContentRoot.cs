@@ -6,14 +6,16 @@ namespace Engine.Content;
 /// </summary>
 public static class ContentRoot
 {
-    private static string? _override;
+    // Belongs to the flow of control that set it (like a log capture): a test pointing the root at its own
+    // files never moves it under another test running at the same time.
+    private static readonly AsyncLocal<string?> _override = new();
     private static readonly Lazy<string> Found = new(Locate);
 
     /// <summary>The absolute path of the content folder.</summary>
-    public static string Path => _override ?? Found.Value;
+    public static string Path => _override.Value ?? Found.Value;
 
-    /// <summary>Points the content root elsewhere (tests with their own levels).</summary>
-    public static void Override(string? path) => _override = path == null ? null : System.IO.Path.GetFullPath(path);
+    /// <summary>Points the content root elsewhere for the calling flow and what it starts (tests with their own levels); null restores it.</summary>
+    public static void Override(string? path) => _override.Value = path == null ? null : System.IO.Path.GetFullPath(path);
 
     public static string Resolve(string relative) => System.IO.Path.Combine(Path, relative.Replace('/', System.IO.Path.DirectorySeparatorChar));
 

@@ -132,6 +132,7 @@ public sealed class ComponentLifecycle
         c.IsEnabledInLifecycle = false;
         c.Routines?.StopAll();
         Guard(c, "OnDisable", c.CallOnDisable);
+        c.ReleaseWhileEnabled();
     }
 
     internal void RunStarts()

@@ -7,11 +7,13 @@ namespace Engine.Replays;
 /// The input of a run, frame by frame, as the host fed it: set it as <see cref="InputState.Recording"/> and
 /// every change the host makes is kept, and every <see cref="Core.Runtime.Step"/> closes a frame with its
 /// frame time. Changes that change nothing (the same pointer fed again) are left out: replaying them would
-/// do nothing either. Main thread only.
+/// do nothing either. A frame costs four bytes (its frame time) plus its changes, so a window can keep
+/// recording for the whole session. Main thread only.
 /// </summary>
 public sealed class InputRecording
 {
-    private readonly List<InputFrame> _frames = new();
+    private readonly List<float> _frameTimes = new();
+    private readonly Dictionary<int, List<InputEvent>> _changes = new();
     private List<InputEvent> _pending = new();
     private bool _held;
     private Vector2 _position;
@@ -19,14 +21,26 @@ public sealed class InputRecording
     private readonly HashSet<Key> _keys = new();
     private readonly List<int> _marks = new();
 
-    /// <summary>The frames recorded so far.</summary>
-    public IReadOnlyList<InputFrame> Frames => _frames;
+    /// <summary>Frames recorded so far.</summary>
+    public int FrameCount => _frameTimes.Count;
+
+    /// <summary>The frames recorded so far, each with its changes (a copy).</summary>
+    public IReadOnlyList<InputFrame> Frames
+    {
+        get
+        {
+            var frames = new InputFrame[_frameTimes.Count];
+            for (int i = 0; i < frames.Length; i++)
+                frames[i] = new InputFrame(_frameTimes[i], _changes.TryGetValue(i, out var e) ? e : Array.Empty<InputEvent>());
+            return frames;
+        }
+    }
 
     /// <summary>Frame indices marked with <see cref="Mark"/> (for example where each level began).</summary>
     public IReadOnlyList<int> Marks => _marks;
 
     /// <summary>Notes that the next frame to be recorded starts something worth finding again.</summary>
-    public void Mark() => _marks.Add(_frames.Count);
+    public void Mark() => _marks.Add(_frameTimes.Count);
 
     internal void Screen(int width, int height)
     {
@@ -53,7 +67,11 @@ public sealed class InputRecording
     /// <summary>Closes the frame about to be stepped with <paramref name="deltaTime"/>.</summary>
     internal void FrameStepped(float deltaTime)
     {
-        _frames.Add(new InputFrame(deltaTime, _pending.Count == 0 ? Array.Empty<InputEvent>() : _pending));
-        if (_pending.Count > 0) _pending = new List<InputEvent>();
+        if (_pending.Count > 0)
+        {
+            _changes[_frameTimes.Count] = _pending;
+            _pending = new List<InputEvent>();
+        }
+        _frameTimes.Add(deltaTime);
     }
 }

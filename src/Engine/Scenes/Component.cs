@@ -55,6 +55,30 @@ public abstract class Component
     protected virtual void LateUpdate() { }
     protected virtual void FixedUpdate() { }
     protected virtual void OnDisable() { }
+
+    private List<IDisposable>? _whileEnabled;
+
+    /// <summary>
+    /// Ties <paramref name="subscription"/> to this component's enabled lifetime: it is disposed right after
+    /// <see cref="OnDisable"/> (a disable, a deactivated object or a destruction). Call it from <see cref="OnEnable"/>,
+    /// typically as <c>WhileEnabled(_signalBus.Listen&lt;LevelStartSignal&gt;(OnLevelStart))</c>, so no handler outlives the
+    /// component's enabled time and no unsubscribe has to mirror a subscribe by hand.
+    /// </summary>
+    protected void WhileEnabled(IDisposable subscription) => (_whileEnabled ??= new List<IDisposable>()).Add(subscription);
+
+    /// <summary>Subscribes <paramref name="handler"/> to <typeparamref name="T"/> on <paramref name="bus"/> for as long as this component is enabled.</summary>
+    protected void ListenWhileEnabled<T>(Signals.SignalBus bus, Action handler) => WhileEnabled(bus.Listen<T>(handler));
+
+    /// <summary>Subscribes <paramref name="handler"/> to <typeparamref name="T"/> on <paramref name="bus"/> for as long as this component is enabled.</summary>
+    protected void ListenWhileEnabled<T>(Signals.SignalBus bus, Action<T> handler) => WhileEnabled(bus.Listen(handler));
+
+    internal void ReleaseWhileEnabled()
+    {
+        var list = _whileEnabled;
+        if (list == null || list.Count == 0) return;
+        _whileEnabled = null;
+        foreach (var s in list) s.Dispose();
+    }
     protected virtual void OnDestroy() { }
 
     /// <summary>Called in the physics step when another collider starts overlapping one of this object's triggers (or this trigger).</summary>

@@ -48,6 +48,20 @@ public sealed class SignalBus : IDisposable
         Get(typeof(T), "subscribe to").Add(handler, _ => handler());
     }
 
+    /// <summary>Subscribes <paramref name="handler"/> and returns the handle that unsubscribes it.</summary>
+    public SignalSubscription Listen<T>(Action<T> handler)
+    {
+        Subscribe(handler);
+        return new SignalSubscription(() => TryUnsubscribe(handler));
+    }
+
+    /// <summary>Subscribes <paramref name="handler"/> (which ignores the record) and returns the handle that unsubscribes it.</summary>
+    public SignalSubscription Listen<T>(Action handler)
+    {
+        Subscribe<T>(handler);
+        return new SignalSubscription(() => TryUnsubscribe<T>(handler));
+    }
+
     /// <summary>Removes a handler added with <see cref="Subscribe{T}(Action{T})"/>; an unknown handler is an error.</summary>
     public void Unsubscribe<T>(Action<T> handler) => Remove<T>(handler);
     public void Unsubscribe<T>(Action handler) => Remove<T>(handler);

@@ -15,6 +15,7 @@ public sealed class UiFocus
 {
     private readonly Runtime _runtime;
     private readonly List<UiButton> _scope = new();
+    private readonly List<UiButton> _found = new();
     private UiCanvas? _scopeCanvas;
     private (int X, int Y) _stick;
 
@@ -47,7 +48,7 @@ public sealed class UiFocus
     {
         GatherScope();
         if (Focused != null && !_scope.Contains(Focused)) Focus(null);
-        if (Focused == null && _scope.Count > 0) Focus(_scope.FirstOrDefault(b => b.DefaultFocus) ?? _scope[0]);
+        if (Focused == null && _scope.Count > 0) Focus(DefaultOf(_scope));
         if (Suspended || Focused == null) return;
 
         var nav = UiNavigation.Read(_runtime.Input, ref _stick);
@@ -71,8 +72,6 @@ public sealed class UiFocus
             Focus(Nearest(focused, direction) ?? (nav.Vertical != 0 ? Neighbour(focused, -nav.Vertical) : focused));
     }
 
-    private readonly List<UiButton> _found = new();
-
     private void GatherScope()
     {
         _scope.Clear();
@@ -95,6 +94,12 @@ public sealed class UiFocus
             if (MathF.Abs(ca.Y - cb.Y) > 8f) return cb.Y.CompareTo(ca.Y);
             return ca.X.CompareTo(cb.X);
         });
+    }
+
+    private static UiButton DefaultOf(List<UiButton> scope)
+    {
+        foreach (var b in scope) if (b.DefaultFocus) return b;
+        return scope[0];
     }
 
     private UiButton Neighbour(UiButton from, int step)

@@ -16,16 +16,9 @@ public sealed class GameSounds : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelCompleteSignal>(OnWin);
-        _signalBus.Subscribe<LevelFailSignal>(OnLose);
-        _signalBus.Subscribe<CurrencyAddPopupSignal>(OnCoin);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.Unsubscribe<LevelCompleteSignal>(OnWin);
-        _signalBus.Unsubscribe<LevelFailSignal>(OnLose);
-        _signalBus.Unsubscribe<CurrencyAddPopupSignal>(OnCoin);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, OnWin);
+        ListenWhileEnabled<LevelFailSignal>(_signalBus, OnLose);
+        ListenWhileEnabled<CurrencyAddPopupSignal>(_signalBus, OnCoin);
     }
 
     private void OnWin() => _sounds?.Play("win");

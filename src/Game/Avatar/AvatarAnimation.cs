@@ -63,17 +63,14 @@ public class AvatarAnimation : Component
     protected override void OnEnable()
     {
         if (_signalBus == null) return;
-        _signalBus.Subscribe<CrossedWinSignal>(DisableLoco);
-        _signalBus.Subscribe<LevelFailSignal>(DisableLoco);
-        _signalBus.Subscribe<LevelCompleteSignal>(SetWin);
+        ListenWhileEnabled<CrossedWinSignal>(_signalBus, DisableLoco);
+        ListenWhileEnabled<LevelFailSignal>(_signalBus, DisableLoco);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, SetWin);
     }
 
     protected override void OnDisable()
     {
         if (_signalBus == null) return;
-        _signalBus.Unsubscribe<CrossedWinSignal>(DisableLoco);
-        _signalBus.Unsubscribe<LevelFailSignal>(DisableLoco);
-        _signalBus.Unsubscribe<LevelCompleteSignal>(SetWin);
     }
 
     private bool CanPlay => !_isDead && _animationPlayer != null && !_animationPlayer.IsDestroyed;

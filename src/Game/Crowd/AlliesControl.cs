@@ -28,14 +28,8 @@ public sealed class AlliesControl : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<GameSignals.EntityCollectSignal>(Sync);
-        _signalBus.Subscribe<GameSignals.EntityRemoveSignal>(Sync);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.Unsubscribe<GameSignals.EntityCollectSignal>(Sync);
-        _signalBus.Unsubscribe<GameSignals.EntityRemoveSignal>(Sync);
+        ListenWhileEnabled<GameSignals.EntityCollectSignal>(_signalBus, Sync);
+        ListenWhileEnabled<GameSignals.EntityRemoveSignal>(_signalBus, Sync);
     }
 
     // The HUD zeroes the count when the level starts; the crowd's own count is put back before the frame is drawn.

@@ -12,6 +12,7 @@ public sealed class CrowdSwerveMovement : Component
     public Transform? target;
     [Inject] private ISwerveInput? _swerveInput;
     [Inject] private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
     private bool _canMove;
     /// <summary>Clamp of the swerve factor's x.</summary>
     public float maxMoveFactor = 0.5f;
@@ -28,18 +29,15 @@ public sealed class CrowdSwerveMovement : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelStartSignal>(LevelStart);
-        _signalBus.Subscribe<CrossedWinSignal>(LevelComplete);
-        _signalBus.Subscribe<LevelCompleteSignal>(LevelComplete);
-        _signalBus.Subscribe<LevelFailSignal>(LevelFail);
+        WhileEnabled(_levelPhase.OnChanged(OnLevelPhase));
+        ListenWhileEnabled<CrossedWinSignal>(_signalBus, LevelComplete);
     }
 
-    protected override void OnDisable()
+    private void OnLevelPhase(GameState state)
     {
-        _signalBus.Unsubscribe<LevelStartSignal>(LevelStart);
-        _signalBus.Unsubscribe<CrossedWinSignal>(LevelComplete);
-        _signalBus.Unsubscribe<LevelCompleteSignal>(LevelComplete);
-        _signalBus.Unsubscribe<LevelFailSignal>(LevelFail);
+        if (state == GameState.Running) LevelStart();
+        else if (state == GameState.Complete) LevelComplete();
+        else if (state == GameState.Fail) LevelFail();
     }
 
     public void LevelStart() => _canMove = true;

@@ -70,18 +70,10 @@ public sealed partial class PlayerCrowd : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelStartSignal>(Activate);
-        _signalBus.Subscribe<LevelFailSignal>(Deactivate);
-        _signalBus.Subscribe<LevelCompleteSignal>(SetWin);
-        _signalBus.Subscribe<GameSignals.EndConditionMetSignal>(OnEndConitionMet);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.Unsubscribe<LevelStartSignal>(Activate);
-        _signalBus.Unsubscribe<LevelFailSignal>(Deactivate);
-        _signalBus.Unsubscribe<LevelCompleteSignal>(SetWin);
-        _signalBus.Unsubscribe<GameSignals.EndConditionMetSignal>(OnEndConitionMet);
+        ListenWhileEnabled<LevelStartSignal>(_signalBus, Activate);
+        ListenWhileEnabled<LevelFailSignal>(_signalBus, Deactivate);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, SetWin);
+        ListenWhileEnabled<GameSignals.EndConditionMetSignal>(_signalBus, OnEndConitionMet);
     }
 
     protected override void Update()

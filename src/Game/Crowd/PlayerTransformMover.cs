@@ -13,6 +13,7 @@ public sealed class PlayerTransformMover : Component
     /// <summary>Forward speed in units per second.</summary>
     public float speed = 10f;
     [Inject] private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
     [Inject] private PlayerCrowd? _playerCrowd;
     private bool _swerveMovement = true;
     private bool _canRun;
@@ -34,18 +35,12 @@ public sealed class PlayerTransformMover : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelStartSignal>(StartRun);
-        _signalBus.Subscribe<LevelFailSignal>(EndRun);
-        _signalBus.Subscribe<LevelCompleteSignal>(EndRun);
-        _signalBus.Subscribe<CrossedWinSignal>(EndRun);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.Unsubscribe<LevelStartSignal>(StartRun);
-        _signalBus.Unsubscribe<LevelFailSignal>(EndRun);
-        _signalBus.Unsubscribe<LevelCompleteSignal>(EndRun);
-        _signalBus.Unsubscribe<CrossedWinSignal>(EndRun);
+        WhileEnabled(_levelPhase.OnChanged(state =>
+        {
+            if (state == GameState.Running) StartRun();
+            else if (_levelPhase.HasEnded) EndRun();
+        }));
+        ListenWhileEnabled<CrossedWinSignal>(_signalBus, EndRun);
     }
 
     protected override void Update()

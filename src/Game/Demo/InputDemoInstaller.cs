@@ -16,6 +16,7 @@ public sealed class InputDemoInstaller : Installer
         InputSignals.DeclareOnce<LevelStartSignal>(bus, optionalSubscriber: false);
         InputSignals.DeclareOnce<LevelCompleteSignal>(bus, optionalSubscriber: false);
         InputSignals.DeclareOnce<LevelFailSignal>(bus, optionalSubscriber: false);
+        if (Container.TryResolve<LevelPhase>() == null) Container.BindInstance(new LevelPhase(bus));
         if (Container.TryResolve<HapticsManager>() == null)
             Container.BindInstance(new HapticsManager(new GameSettings(), new UnsupportedHapticsDevice()));
     }

@@ -93,26 +93,39 @@ public sealed class EditorPanel
         }
         foreach (var row in EditorFields.For(doc, doc.Selection)) Field(s, row);
 
+        // What follows the faults; the fault list gives way when the window is short.
+        var status = s.Status.Length > 0 ? Wrap(s.Status).ToList() : new List<string>();
+        float reserve = Pad + (s.LastResult != null ? Row + 4f + Row - 4f : 0f) + status.Count * (Row - 4f);
         if (s.Messages.Count == 0) Line(PanelStyle.Good, "No faults: ready to test-play and save.");
         else
         {
             Line(PanelStyle.Heading, $"FAULTS ({s.Messages.Count})");
-            foreach (var m in s.Messages.Take(6))
+            int shown = 0;
+            foreach (var m in s.Messages)
             {
+                var lines = Wrap(m.ToString()).ToList();
+                bool last = shown == s.Messages.Count - 1;
+                // Room for this fault, and for the "more" line unless it is the last one.
+                if (_top - (lines.Count + (last ? 0 : 1)) * (Row - 4f) < reserve) break;
                 var target = m.Piece;
-                foreach (var text in Wrap(m.ToString()))
+                foreach (var text in lines)
                     Item(PanelStyle.Fault, text, target == null ? null : () => doc.Selection = target, $"fault:{m.Field}");
+                shown++;
             }
-            if (s.Messages.Count > 6) Line(PanelStyle.Fault, $"… and {s.Messages.Count - 6} more");
+            if (shown < s.Messages.Count) Line(PanelStyle.Fault, $"… and {s.Messages.Count - shown} more");
         }
         if (s.LastResult != null)
         {
             Line(PanelStyle.Heading, "LAST TEST-PLAY");
             Line(s.LastResult.Outcome == PlaytestOutcome.Complete ? PanelStyle.Good : PanelStyle.Fault, s.LastResult.ToString(), "result");
         }
-        if (s.Status.Length > 0) foreach (var text in Wrap(s.Status)) Line(PanelStyle.Hint, text, "status");
-        Line(PanelStyle.Hint, "Left: place, select, drag · Right/middle drag, arrows: pan");
-        Line(PanelStyle.Hint, "Wheel: zoom · Shift+wheel, T: tilt · Esc: cancel");
+        foreach (var text in status) Line(PanelStyle.Hint, text, "status");
+        // The controls are in the docs too; they go first when room is short.
+        if (_top - 2 * (Row - 4f) >= 0f)
+        {
+            Line(PanelStyle.Hint, "Left: place, select, drag · Right/middle drag, arrows: pan");
+            Line(PanelStyle.Hint, "Wheel: zoom · Shift+wheel, T: tilt · Esc: cancel");
+        }
     }
 
     /// <summary>Degrees one press of R turns a piece: 15 for pieces with an angle, a quarter for boxes.</summary>

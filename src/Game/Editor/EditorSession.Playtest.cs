@@ -47,7 +47,7 @@ public sealed partial class EditorSession
         Mode = EditorMode.Editing;
         Game.Runtime.Time.TimeScale = 1f;
         Game.Runtime.Scenes.LoadScene(SCENE_NAME);
-        Status = LastResult?.ToString() ?? "";
+        Status = "";
     }
 
     private void OnComplete() => Ended(PlaytestOutcome.Complete);

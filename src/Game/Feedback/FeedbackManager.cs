@@ -35,32 +35,22 @@ public sealed class FeedbackManager : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelCompleteSignal>(LevelComplete);
-        _signalBus.Subscribe<LevelFailSignal>(LevelFail);
-        _signalBus.Subscribe<CurrencyAddPopupSignal>(CurrencyAdd);
-        _signalBus.Subscribe<CrossedWinSignal>(CrossedWin);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, LevelComplete);
+        ListenWhileEnabled<LevelFailSignal>(_signalBus, LevelFail);
+        ListenWhileEnabled<CurrencyAddPopupSignal>(_signalBus, CurrencyAdd);
+        ListenWhileEnabled<CrossedWinSignal>(_signalBus, CrossedWin);
         Engine.UI.UiSystem.Of(Runtime).GameEvent += OnMessage;
-        _signalBus.Subscribe<GameSignals.EntityClashSignal>(OnEntityClash);
-        _signalBus.Subscribe<GameSignals.EntityCollectSignal>(OnEntityCollect);
-        _signalBus.Subscribe<GameSignals.EntityObstacleSignal>(OnEntityObstacle);
-        _signalBus.Subscribe<GameSignals.PlayerReactionSignal>(OnPlayerReaction);
-        _signalBus.Subscribe<GameSignals.PowerupActivateSignal>(OnPowerupActivated);
-        _signalBus.Subscribe<GameSignals.ObstacleDestroySignal>(OnObstacleDestroy);
+        ListenWhileEnabled<GameSignals.EntityClashSignal>(_signalBus, OnEntityClash);
+        ListenWhileEnabled<GameSignals.EntityCollectSignal>(_signalBus, OnEntityCollect);
+        ListenWhileEnabled<GameSignals.EntityObstacleSignal>(_signalBus, OnEntityObstacle);
+        ListenWhileEnabled<GameSignals.PlayerReactionSignal>(_signalBus, OnPlayerReaction);
+        ListenWhileEnabled<GameSignals.PowerupActivateSignal>(_signalBus, OnPowerupActivated);
+        ListenWhileEnabled<GameSignals.ObstacleDestroySignal>(_signalBus, OnObstacleDestroy);
     }
 
     protected override void OnDisable()
     {
-        _signalBus.Unsubscribe<LevelCompleteSignal>(LevelComplete);
-        _signalBus.Unsubscribe<LevelFailSignal>(LevelFail);
-        _signalBus.Unsubscribe<CurrencyAddPopupSignal>(CurrencyAdd);
-        _signalBus.Unsubscribe<CrossedWinSignal>(CrossedWin);
         Engine.UI.UiSystem.Of(Runtime).GameEvent -= OnMessage;
-        _signalBus.Unsubscribe<GameSignals.EntityClashSignal>(OnEntityClash);
-        _signalBus.Unsubscribe<GameSignals.EntityCollectSignal>(OnEntityCollect);
-        _signalBus.Unsubscribe<GameSignals.EntityObstacleSignal>(OnEntityObstacle);
-        _signalBus.Unsubscribe<GameSignals.PlayerReactionSignal>(OnPlayerReaction);
-        _signalBus.Unsubscribe<GameSignals.PowerupActivateSignal>(OnPowerupActivated);
-        _signalBus.Unsubscribe<GameSignals.ObstacleDestroySignal>(OnObstacleDestroy);
     }
 
     private void LevelComplete()

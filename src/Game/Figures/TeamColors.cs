@@ -38,9 +38,9 @@ public sealed class TeamColors
     /// <summary>Raised on the main thread after the choice changed; markers recolour themselves.</summary>
     public event Action? Changed;
 
-    /// <summary>The finish pad's colour once enough members arrived.</summary>
+    /// <summary>The finish pad's colour once enough members arrived (with the standard choice a pad built with colours of its own keeps them).</summary>
     public Color Satisfied => SatisfiedOf(Choice);
-    /// <summary>The finish pad's colour while too few members arrived.</summary>
+    /// <summary>The finish pad's colour while too few members arrived (with the standard choice a pad built with colours of its own keeps them).</summary>
     public Color Unsatisfied => UnsatisfiedOf(Choice);
 
     // The safe colours are the blue and orange of palettes designed for colour-vision deficiencies: they differ

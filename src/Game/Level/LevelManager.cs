@@ -41,15 +41,13 @@ public class LevelManager : LevelManagerBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        _signalBus.Subscribe<LevelLoadNextSignal>(LoadNext);
-        _signalBus.Subscribe<LevelLoadSameSignal>(LoadSame);
+        ListenWhileEnabled<LevelLoadNextSignal>(_signalBus, LoadNext);
+        ListenWhileEnabled<LevelLoadSameSignal>(_signalBus, LoadSame);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        _signalBus.Unsubscribe<LevelLoadNextSignal>(LoadNext);
-        _signalBus.Unsubscribe<LevelLoadSameSignal>(LoadSame);
     }
 
     protected override void Start()

@@ -51,16 +51,9 @@ public sealed class PlainRunner : Component, IAutoplayRunner
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
-        _signalBus.Subscribe<LevelCompleteSignal>(OnLevelEnd);
-        _signalBus.Subscribe<LevelFailSignal>(OnLevelEnd);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.Unsubscribe<LevelStartSignal>(OnLevelStart);
-        _signalBus.Unsubscribe<LevelCompleteSignal>(OnLevelEnd);
-        _signalBus.Unsubscribe<LevelFailSignal>(OnLevelEnd);
+        ListenWhileEnabled<LevelStartSignal>(_signalBus, OnLevelStart);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, OnLevelEnd);
+        ListenWhileEnabled<LevelFailSignal>(_signalBus, OnLevelEnd);
     }
 
     protected override void Start()

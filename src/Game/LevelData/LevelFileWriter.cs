@@ -16,18 +16,18 @@ namespace Ostrevane;
 /// </summary>
 public static class LevelFileWriter
 {
-    private static readonly Dictionary<Type, object> Defaults = new();
     private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
     /// <summary>The file text of <paramref name="level"/>, ending with a newline.</summary>
     public static string Write(LevelData level)
     {
         var sb = new StringBuilder("{");
+        var defaults = new Dictionary<Type, object>();
         bool first = true;
         foreach (var field in Fields(typeof(LevelData)))
         {
             var value = field.GetValue(level);
-            if (IsDefault(field, value, DefaultOf(typeof(LevelData)))) continue;
+            if (IsDefault(field, value, DefaultOf(typeof(LevelData), defaults))) continue;
             sb.Append(first ? "\n" : ",\n");
             first = false;
             sb.Append("  ").Append(Quote(field.Name)).Append(": ");
@@ -37,12 +37,12 @@ public static class LevelFileWriter
                 for (int i = 0; i < list.Count; i++)
                 {
                     sb.Append("    ");
-                    WriteValue(sb, list[i]);
+                    WriteValue(sb, list[i], defaults);
                     sb.Append(i < list.Count - 1 ? ",\n" : "\n");
                 }
                 sb.Append("  ]");
             }
-            else WriteValue(sb, value);
+            else WriteValue(sb, value, defaults);
         }
         sb.Append(first ? "}\n" : "\n}\n");
         return sb.ToString();
@@ -51,7 +51,8 @@ public static class LevelFileWriter
     /// <summary>Whether two levels hold the same data, field by field (what a round trip must keep).</summary>
     public static bool SameData(LevelData a, LevelData b) => Same(a, b);
 
-    private static void WriteValue(StringBuilder sb, object? value)
+    /// <param name="defaults">A fresh instance of each data class written so far, to compare fields with.</param>
+    private static void WriteValue(StringBuilder sb, object? value, Dictionary<Type, object> defaults)
     {
         switch (value)
         {
@@ -67,27 +68,27 @@ public static class LevelFileWriter
                 for (int i = 0; i < list.Count; i++)
                 {
                     if (i > 0) sb.Append(", ");
-                    WriteValue(sb, list[i]);
+                    WriteValue(sb, list[i], defaults);
                 }
                 sb.Append(']');
                 break;
-            default: WriteObject(sb, value); break;
+            default: WriteObject(sb, value, defaults); break;
         }
     }
 
-    private static void WriteObject(StringBuilder sb, object value)
+    private static void WriteObject(StringBuilder sb, object value, Dictionary<Type, object> defaults)
     {
-        var defaults = DefaultOf(value.GetType());
+        var fresh = DefaultOf(value.GetType(), defaults);
         sb.Append('{');
         bool first = true;
         foreach (var field in Fields(value.GetType()))
         {
             var v = field.GetValue(value);
-            if (IsDefault(field, v, defaults)) continue;
+            if (IsDefault(field, v, fresh)) continue;
             if (!first) sb.Append(", ");
             first = false;
             sb.Append(Quote(field.Name)).Append(": ");
-            WriteValue(sb, v);
+            WriteValue(sb, v, defaults);
         }
         sb.Append('}');
     }
@@ -120,13 +121,10 @@ public static class LevelFileWriter
     internal static IEnumerable<FieldInfo> Fields(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken);
 
-    private static object DefaultOf(Type type)
+    private static object DefaultOf(Type type, Dictionary<Type, object> defaults)
     {
-        lock (Defaults)
-        {
-            if (!Defaults.TryGetValue(type, out var d)) Defaults[type] = d = Activator.CreateInstance(type)!;
-            return d;
-        }
+        if (!defaults.TryGetValue(type, out var d)) defaults[type] = d = Activator.CreateInstance(type)!;
+        return d;
     }
 
     private static bool IsScalar(Type? t) => t == null || t.IsPrimitive || t == typeof(string) || t == typeof(Vector3) || t.IsEnum;

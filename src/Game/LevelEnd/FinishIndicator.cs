@@ -18,9 +18,12 @@ public sealed class FinishIndicator : Component
     private Tween? _tween;
     private TeamColors? _team;
     private bool? _met;
+    private (Color Satisfied, Color Unsatisfied)? _own;
 
     protected override void OnEnable()
     {
+        // The pad's own colours are what the standard choice shows; the safe choice replaces them.
+        _own ??= (satisfiedColor, disSatisfiedColor);
         _team = TeamColors.Of(Runtime);
         _team.Changed += FollowTeamColors;
         if (_team.Choice != TeamColorChoice.Standard) FollowTeamColors();
@@ -34,9 +37,10 @@ public sealed class FinishIndicator : Component
     // The player's colour choice replaces the pad's two colours; a pad already showing one takes the new one at once.
     private void FollowTeamColors()
     {
-        if (_team == null) return;
-        satisfiedColor = _team.Satisfied;
-        disSatisfiedColor = _team.Unsatisfied;
+        if (_team == null || _own is not { } own) return;
+        bool safe = _team.Choice == TeamColorChoice.ColorBlindSafe;
+        satisfiedColor = safe ? _team.Satisfied : own.Satisfied;
+        disSatisfiedColor = safe ? _team.Unsatisfied : own.Unsatisfied;
         if (_met is bool met && meshRenderer?.Material is Material material && _tween is not { IsActive: true })
             material.Color = met ? satisfiedColor : disSatisfiedColor;
     }

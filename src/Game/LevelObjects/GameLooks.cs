@@ -29,7 +29,8 @@ public sealed class GameLooks
     public Material ObstacleDark { get; } = Toon("ObstacleDark", new Color(0.35f, 0.32f, 0.40f), outline: true);
     public Material Metal { get; } = Toon("Metal", new Color(0.78f, 0.80f, 0.86f));
     public Material Gold { get; } = Toon("Gold", new Color(1f, 0.80f, 0.25f), outline: true);
-    public Material Pad { get; } = Toon("Pad", new Color(0.17f, 0.18f, 0.32f));
+    // Lit from within, so the sign reads in its own colour from any side the camera sees it.
+    public Material Pad { get; } = Toon("Pad", new Color(0.17f, 0.18f, 0.32f), emission: 0.45f);
     public Material FinishWhite { get; } = Toon("FinishWhite", new Color(0.98f, 0.98f, 0.98f));
     public Material FinishDark { get; } = Toon("FinishDark", new Color(0.18f, 0.18f, 0.22f));
     public Material Powerup { get; } = Toon("Powerup", new Color(0.30f, 0.85f, 1f), outline: true, emission: 0.6f);

@@ -83,8 +83,8 @@ public static class LevelEnvironment
                 new ScreenFlashEffect { Color = new Color(1f, 0.4f, 0.3f, 0.18f), Duration = 0.15f }),
             punchFb = Player("PunchFb", new SoundEffect { Sound = "punch" }, new CameraShakeEffect { Amplitude = 0.35f },
                 new ScreenFlashEffect { Color = new Color(1f, 1f, 1f, 0.45f), Duration = 0.2f }),
-            // The kiss itself has its sound when it lands (DecisionMoment); the prince's dance after it cheers.
-            kissFb = Player("KissFb", new SoundEffect { Sound = "cheer" }, new ScreenFlashEffect { Color = new Color(1f, 0.55f, 0.75f, 0.3f), Duration = 0.5f }),
+            // The kiss itself has its sound when it lands (DecisionMoment); the prince's dance after it chimes.
+            kissFb = Player("KissFb", new SoundEffect { Sound = "crossing" }, new ScreenFlashEffect { Color = new Color(1f, 0.55f, 0.75f, 0.3f), Duration = 0.5f }),
             crossedWinFb = Player("CrossedWinFb", new SoundEffect { Sound = "crossing" }, new ScreenFlashEffect { Color = new Color(1f, 1f, 0.85f, 0.35f), Duration = 0.3f }),
             powerupCollectFb = Player("PowerupFb", new SoundEffect { Sound = "powerup" }, new CameraShakeEffect { Amplitude = 0.1f },
                 new ScreenFlashEffect { Color = new Color(0.4f, 0.9f, 1f, 0.3f), Duration = 0.3f }),

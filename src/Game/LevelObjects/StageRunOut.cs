@@ -37,14 +37,8 @@ public sealed class StageRunOut : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelFailSignal>(OnLevelEnd);
-        _signalBus.Subscribe<LevelCompleteSignal>(OnLevelEnd);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.TryUnsubscribe<LevelFailSignal>(OnLevelEnd);
-        _signalBus.TryUnsubscribe<LevelCompleteSignal>(OnLevelEnd);
+        ListenWhileEnabled<LevelFailSignal>(_signalBus, OnLevelEnd);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, OnLevelEnd);
     }
 
     protected override void Start()

@@ -41,7 +41,7 @@ public sealed class RunRecorder : IDisposable
     public InputRecording Recording { get; }
 
     /// <summary>The run so far as a replay.</summary>
-    public ReplayFile ToFile() => new(_header, Recording.Frames.ToArray(), Recording.Marks.ToArray());
+    public ReplayFile ToFile() => new(_header, Recording.Frames, Recording.Marks.ToArray());
 
     public void Dispose()
     {

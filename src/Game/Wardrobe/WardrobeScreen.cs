@@ -94,7 +94,9 @@ public sealed class WardrobeScreen : Component
         walletText.Text = _shownWallet.ToString(System.Globalization.CultureInfo.InvariantCulture);
         emptyText.Text = cells.Count == 0 ? "The wardrobe is empty." : "";
         preGameView?.Hide(instant: true);
+        view.GameObject.SetActive(true);
         view.Show();
+        Refresh();
         Select(Math.Clamp(_selected, 0, Math.Max(0, cells.Count - 1)));
         Log.Info("Wardrobe: opened");
     }
@@ -136,6 +138,7 @@ public sealed class WardrobeScreen : Component
 
     protected override void LateUpdate()
     {
+        if (!IsOpen && view.GameObject.ActiveSelf && view.State == UiViewState.Hidden) view.GameObject.SetActive(false);
         if (!_releasePending) return;
         _releasePending = false;
         Input.ReleasePointer(this);
@@ -221,6 +224,7 @@ public sealed class WardrobeScreen : Component
         if (SelectedItem is not { } item)
         {
             nameText.Text = slotText.Text = priceText.Text = "";
+            priceCoin.Color = Color.Clear;
             actionButton.GameObject.SetActive(false);
             return;
         }
@@ -268,7 +272,7 @@ public sealed class WardrobeScreen : Component
         cell.Transform.KillTweens(true);
         cell.Transform.PunchScale(new Vector3(0.18f, 0.18f, 0f), 0.45f);
         var rect = cell.Button.Rect;
-        var random = new Random(Time.FrameCount);
+        var random = Runtime.Random.Stream("wardrobe celebration");
         for (int i = 0; i < 12; i++)
         {
             var star = rect.AddChild("Burst " + i, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));

@@ -63,8 +63,12 @@ public static class WardrobeScreenBuilder
         var empty = UiStyle.Label(UiStyle.Box(panel.Transform, "Empty", UiStyle.Center, new Vector2(0, 100f), new Vector2(1000f, 80f)), "", 40f, UiStyle.SoftInk, UiFont.Caption);
         var cheer = UiStyle.Label(UiStyle.Box(view.Transform, "Cheer", new Vector2(0.5f, 0f), new Vector2(0, PanelHeight + 90f), new Vector2(900f, 110f)), "", 84f, UiStyle.Gold, shadow: 6f);
 
-        var preview = view.GameObject.AddComponent(new WardrobePreview());
-        return view.GameObject.AddComponent(new WardrobeScreen
+        // The screen's logic lives beside the view: the closed view is switched off as a whole, so the
+        // UI's per-frame walks over buttons and graphics never visit its grid.
+        var logic = UiStyle.Box(canvas, "Wardrobe Logic", UiStyle.Center, Vector2.Zero, Vector2.Zero).GameObject;
+        view.GameObject.SetActive(false);
+        var preview = logic.AddComponent(new WardrobePreview());
+        return logic.AddComponent(new WardrobeScreen
         {
             view = view, openButton = open, closeButton = close, actionButton = action, actionCaption = caption,
             nameText = name, slotText = slot, priceText = price, priceCoin = priceCoin, walletText = walletText,

@@ -16,18 +16,10 @@ public sealed class CameraAnimator : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelStartSignal>(LevelStart);
-        _signalBus.Subscribe<LevelFailSignal>(LevelFail);
-        _signalBus.Subscribe<LevelCompleteSignal>(LevelComplete);
-        _signalBus.Subscribe<CrossedWinSignal>(CrossedWin);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.Unsubscribe<LevelStartSignal>(LevelStart);
-        _signalBus.Unsubscribe<LevelFailSignal>(LevelFail);
-        _signalBus.Unsubscribe<LevelCompleteSignal>(LevelComplete);
-        _signalBus.Unsubscribe<CrossedWinSignal>(CrossedWin);
+        ListenWhileEnabled<LevelStartSignal>(_signalBus, LevelStart);
+        ListenWhileEnabled<LevelFailSignal>(_signalBus, LevelFail);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, LevelComplete);
+        ListenWhileEnabled<CrossedWinSignal>(_signalBus, CrossedWin);
     }
 
     public void LevelStart() => cameraAnimator?.Play("Normal");

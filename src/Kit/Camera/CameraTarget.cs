@@ -13,16 +13,9 @@ public sealed class CameraTarget : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelStartSignal>(LevelStart);
-        _signalBus.Subscribe<LevelFailSignal>(LevelFail);
-        _signalBus.Subscribe<LevelCompleteSignal>(LevelComplete);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.Unsubscribe<LevelStartSignal>(LevelStart);
-        _signalBus.Unsubscribe<LevelFailSignal>(LevelFail);
-        _signalBus.Unsubscribe<LevelCompleteSignal>(LevelComplete);
+        ListenWhileEnabled<LevelStartSignal>(_signalBus, LevelStart);
+        ListenWhileEnabled<LevelFailSignal>(_signalBus, LevelFail);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, LevelComplete);
     }
 
     public void LevelStart() { }

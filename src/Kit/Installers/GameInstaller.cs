@@ -34,7 +34,9 @@ public sealed class GameInstaller : Installer
         Container.BindInstance(hapticsManager);
         Container.QueueForInject(hapticsManager);
         Container.Bind<GameManager>().FromComponentInHierarchy().AsSingle();
-        DeclareKitSignals(Container.Resolve<SignalBus>());
+        var bus = Container.Resolve<SignalBus>();
+        DeclareKitSignals(bus);
+        Container.BindInstance(new LevelPhase(bus));
     }
 
     /// <summary>Level signals warn when nobody listens; the display updates may go unheard.</summary>

@@ -37,18 +37,10 @@ public sealed class GameManager : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelLoadSignal>(LevelLoaded);
-        _signalBus.Subscribe<LevelStartSignal>(LevelStarted);
-        _signalBus.Subscribe<LevelCompleteSignal>(LevelComplete);
-        _signalBus.Subscribe<LevelFailSignal>(LevelFail);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.Unsubscribe<LevelLoadSignal>(LevelLoaded);
-        _signalBus.Unsubscribe<LevelStartSignal>(LevelStarted);
-        _signalBus.Unsubscribe<LevelCompleteSignal>(LevelComplete);
-        _signalBus.Unsubscribe<LevelFailSignal>(LevelFail);
+        ListenWhileEnabled<LevelLoadSignal>(_signalBus, LevelLoaded);
+        ListenWhileEnabled<LevelStartSignal>(_signalBus, LevelStarted);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, LevelComplete);
+        ListenWhileEnabled<LevelFailSignal>(_signalBus, LevelFail);
     }
 
     public void LevelLoaded(LevelLoadSignal signal)

@@ -30,16 +30,9 @@ public class LevelManagerBase : Component
 
     protected override void OnEnable()
     {
-        SignalBus.Subscribe<LevelStartSignal>(LevelStart);
-        SignalBus.Subscribe<LevelCompleteSignal>(LevelComplete);
-        SignalBus.Subscribe<LevelFailSignal>(LevelFail);
-    }
-
-    protected override void OnDisable()
-    {
-        SignalBus.Unsubscribe<LevelStartSignal>(LevelStart);
-        SignalBus.Unsubscribe<LevelCompleteSignal>(LevelComplete);
-        SignalBus.Unsubscribe<LevelFailSignal>(LevelFail);
+        ListenWhileEnabled<LevelStartSignal>(SignalBus, LevelStart);
+        ListenWhileEnabled<LevelCompleteSignal>(SignalBus, LevelComplete);
+        ListenWhileEnabled<LevelFailSignal>(SignalBus, LevelFail);
     }
 
     /// <summary>Enters <see cref="GameState.WaitingToStart"/> and announces the load.</summary>

@@ -29,22 +29,12 @@ public class CurrencyUI : Component
     protected override void OnEnable()
     {
         UpdateCurrencyInstant();
-        _signalBus.Subscribe<CurrencyUpdateSignal>(UpdateCurrency);
-        _signalBus.Subscribe<LevelLoadSignal>(UpdateCurrencyInstant);
-        _signalBus.Subscribe<LevelStartSignal>(HideCurrency);
-        _signalBus.Subscribe<LevelCompleteSignal>(ShowCurrency);
-        _signalBus.Subscribe<LevelFailSignal>(ShowCurrency);
-        _signalBus.Subscribe<CurrencyAddPopupSignal>(AddCurrencyPopup);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.Unsubscribe<CurrencyUpdateSignal>(UpdateCurrency);
-        _signalBus.Unsubscribe<LevelLoadSignal>(UpdateCurrencyInstant);
-        _signalBus.Unsubscribe<LevelStartSignal>(HideCurrency);
-        _signalBus.Unsubscribe<LevelCompleteSignal>(ShowCurrency);
-        _signalBus.Unsubscribe<LevelFailSignal>(ShowCurrency);
-        _signalBus.Unsubscribe<CurrencyAddPopupSignal>(AddCurrencyPopup);
+        ListenWhileEnabled<CurrencyUpdateSignal>(_signalBus, UpdateCurrency);
+        ListenWhileEnabled<LevelLoadSignal>(_signalBus, UpdateCurrencyInstant);
+        ListenWhileEnabled<LevelStartSignal>(_signalBus, HideCurrency);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, ShowCurrency);
+        ListenWhileEnabled<LevelFailSignal>(_signalBus, ShowCurrency);
+        ListenWhileEnabled<CurrencyAddPopupSignal>(_signalBus, AddCurrencyPopup);
     }
 
     private void UpdateCurrencyInstant()

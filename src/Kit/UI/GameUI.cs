@@ -52,20 +52,11 @@ public class GameUI : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<ProgressUpdateSignal>(StatusUpdate);
-        _signalBus.Subscribe<LevelStartSignal>(ShowUI);
-        _signalBus.Subscribe<LevelCompleteSignal>(HideUI);
-        _signalBus.Subscribe<ScoreUpdateSignal>(ScoreUpdate);
-        _signalBus.Subscribe<EntityUpdateSignal>(EntityUpdate);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.Unsubscribe<ProgressUpdateSignal>(StatusUpdate);
-        _signalBus.Unsubscribe<LevelStartSignal>(ShowUI);
-        _signalBus.Unsubscribe<LevelCompleteSignal>(HideUI);
-        _signalBus.Unsubscribe<ScoreUpdateSignal>(ScoreUpdate);
-        _signalBus.Unsubscribe<EntityUpdateSignal>(EntityUpdate);
+        ListenWhileEnabled<ProgressUpdateSignal>(_signalBus, StatusUpdate);
+        ListenWhileEnabled<LevelStartSignal>(_signalBus, ShowUI);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, HideUI);
+        ListenWhileEnabled<ScoreUpdateSignal>(_signalBus, ScoreUpdate);
+        ListenWhileEnabled<EntityUpdateSignal>(_signalBus, EntityUpdate);
     }
 
     private void ShowUI()

@@ -22,13 +22,12 @@ public class LoseUI : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelFailSignal>(ShowViewAfter);
+        ListenWhileEnabled<LevelFailSignal>(_signalBus, ShowViewAfter);
         loadNextButton.AddListener(LoseButtonClick);
     }
 
     protected override void OnDisable()
     {
-        _signalBus.Unsubscribe<LevelFailSignal>(ShowViewAfter);
         loadNextButton.RemoveListener(LoseButtonClick);
     }
 

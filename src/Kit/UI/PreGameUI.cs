@@ -26,18 +26,15 @@ public class PreGameUI : Component
     protected override void OnEnable()
     {
         SetPreGameUI();
-        _signalBus.Subscribe<LevelLoadSignal>(SetPreGameUI);
-        _signalBus.Subscribe<LevelStartSignal>(Debug_StartGame);
-        _signalBus.Subscribe<EntityUpdateSignal>(SetGoal);
+        ListenWhileEnabled<LevelLoadSignal>(_signalBus, SetPreGameUI);
+        ListenWhileEnabled<LevelStartSignal>(_signalBus, Debug_StartGame);
+        ListenWhileEnabled<EntityUpdateSignal>(_signalBus, SetGoal);
         startButton.AddListener(StartGame);
         settingsButton?.AddListener(OpenSettings);
     }
 
     protected override void OnDisable()
     {
-        _signalBus.Unsubscribe<LevelLoadSignal>(SetPreGameUI);
-        _signalBus.Unsubscribe<LevelStartSignal>(Debug_StartGame);
-        _signalBus.Unsubscribe<EntityUpdateSignal>(SetGoal);
         startButton.RemoveListener(StartGame);
         settingsButton?.RemoveListener(OpenSettings);
     }

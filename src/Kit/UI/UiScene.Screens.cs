@@ -62,10 +62,10 @@ public static partial class UiScene
         UiStyle.Panel(header, UiStyle.Go, 65f, shadow: 10f);
         var levelText = UiStyle.Label(UiStyle.Fill(header.Transform, "Level"), "LEVEL 1 COMPLETE", 58f, UiStyle.Paper, shadow: 4f);
         var done = UiStyle.Label(UiStyle.Box(pnl.Transform, "Well Done", Top, new Vector2(0, -170f), new Vector2(700f, 70f)), "Well done!", 52f, UiStyle.SoftInk, UiFont.Caption);
-        // On a level that ends on stages: the multiplier the crowd reached, between the stars and the score.
-        var bonus = UiStyle.Box(pnl.Transform, "Multiplier", new Vector2(0.5f, 0f), new Vector2(0, 512f), new Vector2(400f, 86f));
-        UiStyle.Panel(bonus, UiStyle.Gold, 43f, shadow: 8f);
-        var bonusText = UiStyle.Label(UiStyle.Fill(bonus.Transform, "Text"), "BONUS X1", 52f, UiStyle.Ink);
+        // On a level that ends on stages: the multiplier the crowd reached, in the place of "Well done!".
+        var bonus = UiStyle.Box(pnl.Transform, "Multiplier", Top, new Vector2(0, -148f), new Vector2(380f, 78f));
+        UiStyle.Panel(bonus, UiStyle.Gold, 39f, shadow: 8f);
+        var bonusText = UiStyle.Label(UiStyle.Fill(bonus.Transform, "Text"), "BONUS X1", 48f, UiStyle.Ink);
         bonus.GameObject.SetActive(false);
 
         // Star row: the middle star is larger and raised.

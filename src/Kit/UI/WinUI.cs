@@ -36,13 +36,12 @@ public class WinUI : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelCompleteSignal>(OnLevelComplete);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, OnLevelComplete);
         winButton?.AddListener(WinButtonClick);
     }
 
     protected override void OnDisable()
     {
-        _signalBus.Unsubscribe<LevelCompleteSignal>(OnLevelComplete);
         winButton?.RemoveListener(WinButtonClick);
     }
 
@@ -61,6 +60,7 @@ public class WinUI : Component
         _finalScoreUI?.Prepare(_storageManager.CurrentEntity, _storageManager.CurrentScore);
         int multiplier = _storageManager.ScoreMultiplier;
         multiplierPnl?.SetActive(multiplier > 0);
+        if (multiplierPnl != null && levelCompleteText != null) levelCompleteText.Enabled = multiplier <= 0;
         if (multiplierText != null) multiplierText.Text = "BONUS X" + multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture);
         view!.Show();
         victoryPnl.Transform.ScaleTo(1f, victoryPnlOpenDuration).SetEase(Ease.InCirc).OnComplete(() =>

@@ -49,14 +49,9 @@ public class ContentDisplayTests
         holder.Transform.LocalScale = new Vector3(2f);
     }
 
-    [Fact]
+    [DisplayFact]
     public void DisplayStagesGemsKeysAndDoors()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("Skipped: no display (DISPLAY is not set); run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-            return;
-        }
         var dir = Path.Combine(AppContext.BaseDirectory, "content-shots");
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "content.png");

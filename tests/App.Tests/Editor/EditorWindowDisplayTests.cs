@@ -16,7 +16,7 @@ namespace App.Tests.Editor;
 [Collection(WindowCollection.Name)]
 public class EditorWindowDisplayTests
 {
-    [EditorDisplayFact]
+    [DisplayFact("xdotool", "import")]
     public void ADesignerBuildsTestPlaysAndSavesANewLevelWithTheMouse()
     {
         var shots = Path.Combine(AppContext.BaseDirectory, "editor-shots");

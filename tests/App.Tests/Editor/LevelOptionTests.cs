@@ -3,20 +3,12 @@ using Ostrevane.App;
 namespace App.Tests.Editor;
 
 /// <summary><c>--level FILE</c> and <c>--editor</c> refuse what they cannot read with a message naming the file, and play a saved level.</summary>
-[Collection("Console")]
 public class LevelOptionTests
 {
     private static (int code, string error, string output) Run(params string[] args)
     {
-        var (previousError, previousOut) = (Console.Error, Console.Out);
-        var error = new StringWriter();
-        var output = new StringWriter();
-        Console.SetError(error);
-        Console.SetOut(output);
-        int code;
-        try { code = Program.Main(args.Concat(new[] { "--data-dir", Directory.CreateTempSubdirectory("level-option").FullName }).ToArray()); }
-        finally { Console.SetError(previousError); Console.SetOut(previousOut); }
-        return (code, error.ToString(), output.ToString());
+        var (code, output, error) = AppProcess.Run(args.Concat(new[] { "--data-dir", Directory.CreateTempSubdirectory("level-option").FullName }).ToArray());
+        return (code, error, output);
     }
 
     public static TheoryData<string, string, string> BadFiles()
@@ -34,6 +26,7 @@ public class LevelOptionTests
             { "--level", Path.Combine(dir, "finish.json"), "finish.z" },
             { "--editor", Path.Combine(dir, "missing.json"), "does not exist" },
             { "--editor", Path.Combine(dir, "truncated.json"), "truncated.json" },
+            { "--editor", "new", "cannot be used with --headless" },
         };
     }
 

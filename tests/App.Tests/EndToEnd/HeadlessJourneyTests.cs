@@ -7,7 +7,6 @@ using Tovik;
 namespace App.Tests.EndToEnd;
 
 /// <summary>Whole journeys of a player, headless: fresh install, win, loss and retry, quitting and coming back.</summary>
-[Collection("Console")]
 public class HeadlessJourneyTests
 {
     private static readonly Regex LevelLine = new(@"^level (\d+) (Complete|Fail) members (\d+)/(\d+) score (\d+) currency (\d+)$");
@@ -104,18 +103,10 @@ public class HeadlessJourneyTests
         Assert.True(currency > 0, "the first run banked nothing, so the comeback proves little");
     }
 
-    /// <summary>Runs the real app entry and returns its level lines (other tests may share the console).</summary>
+    /// <summary>Runs the real app in a process of its own and returns its level lines.</summary>
     private static (int code, string[] lines) RunApp(params string[] args)
     {
-        var previous = Console.Out;
-        var output = new StringWriter();
-        Console.SetOut(output);
-        try
-        {
-            int code = Program.Main(args);
-            return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r'))
-                .Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToArray());
-        }
-        finally { Console.SetOut(previous); }
+        var (code, output, _) = AppProcess.Run(args);
+        return (code, AppProcess.Lines(output, "level "));
     }
 }

@@ -13,14 +13,9 @@ namespace App.Tests.EndToEnd;
 [Collection(WindowCollection.Name)]
 public class WardrobeWindowDisplayTests
 {
-    [Fact]
+    [DisplayFact("xdotool", "import")]
     public void DisplayAPlayerBuysTheFirstLookWithTheMouseAndSeesItOnTheTrack()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !XTool.Available("xdotool") || !XTool.Available("import"))
-        {
-            Console.WriteLine("Skipped: needs a display (DISPLAY), xdotool and ImageMagick; run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-            return;
-        }
         var shots = Path.Combine(AppContext.BaseDirectory, "wardrobe-shots");
         Directory.CreateDirectory(shots);
         foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);

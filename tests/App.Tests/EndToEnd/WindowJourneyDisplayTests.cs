@@ -15,14 +15,9 @@ public class WindowJourneyDisplayTests
 {
     private const string Go = "#3CCB7F", Gold = "#FFC23A", Accent = "#FF7B54";
 
-    [Fact]
+    [DisplayFact("xdotool", "import")]
     public void DisplayAPlayerWinsLevelOneWithTheMouseAndReachesLevelTwo()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !XTool.Available("xdotool") || !XTool.Available("import"))
-        {
-            Console.WriteLine("Skipped: needs a display (DISPLAY), xdotool and ImageMagick; run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-            return;
-        }
         var shots = Path.Combine(AppContext.BaseDirectory, "journey-shots");
         Directory.CreateDirectory(shots);
         foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);

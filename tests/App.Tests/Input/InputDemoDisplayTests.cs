@@ -15,14 +15,9 @@ public class InputDemoDisplayTests
 {
     private const string Title = "Input Demo Display";
 
-    [Fact]
+    [DisplayFact]
     public void DisplayKeyboardSteersTheDemoMover()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("Skipped: no display (DISPLAY is not set); run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-            return;
-        }
         var dir = Path.Combine(AppContext.BaseDirectory, "input-shots");
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "input-demo.png");

@@ -16,14 +16,9 @@ public class PauseMenuDisplayTests
 {
     private const string Title = "Pause Menu Display";
 
-    [Fact]
+    [DisplayFact]
     public void DisplayEscShowsThePauseMenuOverTheLevel()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("Skipped: no display (DISPLAY is not set); run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-            return;
-        }
         var dir = Path.Combine(AppContext.BaseDirectory, "pause-shots");
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "pause-menu.png");
@@ -55,14 +50,9 @@ public class PauseMenuDisplayTests
         Assert.True(Colours(shot) > 200, "the shot looks empty");
     }
 
-    [Fact]
+    [DisplayFact]
     public void DisplayF1ShowsTheDebugPanelOverTheLevel()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("Skipped: no display (DISPLAY is not set); run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
-            return;
-        }
         var shot = Path.Combine(AppContext.BaseDirectory, "pause-shots", "debug-panel.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Replays;
 using Newtonsoft.Json.Linq;
 
@@ -7,20 +6,11 @@ namespace App.Tests.Replays;
 /// <summary>A run recorded by one process plays back, line for line and to the same stored progress, in another.</summary>
 public class ReplayRoundTripTests
 {
-    private static readonly string App = Path.Combine(AppContext.BaseDirectory, "Ostrevane.dll");
-
     /// <summary>Runs the app in a child process; its level lines and its closing "run frames N state D" line come back as lines.</summary>
     private static (int code, string[] levels, string errors) Run(params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(App);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var child = Process.Start(info)!;
-        var errors = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEnd();
-        child.WaitForExit();
-        var levels = output.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith("level ", StringComparison.Ordinal) || l.StartsWith("run frames ", StringComparison.Ordinal)).ToArray();
-        return (child.ExitCode, levels, errors.Result);
+        var (code, output, errors) = AppProcess.Run(args);
+        return (code, AppProcess.Lines(output, "level ").Concat(AppProcess.Lines(output, "run frames ")).ToArray(), errors);
     }
 
     private static JObject Progress(string dataDir)

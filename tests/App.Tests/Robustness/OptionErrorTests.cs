@@ -3,7 +3,6 @@ using Ostrevane.App;
 namespace App.Tests.Robustness;
 
 /// <summary>Every usage error: one line naming the option, the value and what is allowed, exit code 2, nothing run.</summary>
-[Collection("Console")]
 public class OptionErrorTests
 {
     public static TheoryData<string[], string[]> Cases => new()
@@ -26,22 +25,19 @@ public class OptionErrorTests
         { new[] { "--data-dir", "" }, new[] { "--data-dir", "''" } },
         { new[] { "--no-such-option" }, new[] { "'--no-such-option'" } },
         { new[] { "--members", "50" }, new[] { "--members", "crowd-stress" } },
+        { new[] { "--render-quality", "best" }, new[] { "--render-quality", "'best'", "low, medium, high or ultra" } },
+        { new[] { "--render-quality", "2" }, new[] { "--render-quality", "'2'" } },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void AUsageErrorIsOneClearLineAndExitCodeTwo(string[] args, string[] expected)
     {
-        var previous = Console.Error;
-        var error = new StringWriter();
-        Console.SetError(error);
-        int code;
-        try { code = Program.Main(args); }
-        finally { Console.SetError(previous); }
+        var (code, _, error) = AppProcess.Run(args);
 
         Assert.Equal(CommandLine.UsageError, code);
-        var first = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var first = error.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         foreach (var text in expected) Assert.Contains(text, first);
-        Assert.DoesNotContain("System.", error.ToString());
+        Assert.DoesNotContain("System.", error);
     }
 }

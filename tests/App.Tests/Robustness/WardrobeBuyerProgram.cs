@@ -17,8 +17,8 @@ public static class WardrobeBuyerProgram
 
     /// <summary>Many small items with prices that differ, so a price taken twice or lost shows in the sum.</summary>
     public static readonly WardrobeCatalog Catalog = WardrobeCatalog.Parse(
-        "{ \"items\": [" + string.Join(",", Enumerable.Range(0, 400).Select(i =>
-            $"{{ \"id\": \"i{i:000}\", \"name\": \"Item {i}\", \"slot\": \"heroineHair\", \"price\": {Price(i)}, \"color\": \"#102030\" }}")) + "] }",
+        "{ \"items\": [" + string.Join(",", Enumerable.Range(0, 1500).Select(i =>
+            $"{{ \"id\": \"i{i:0000}\", \"name\": \"Item {i}\", \"slot\": \"heroineHair\", \"price\": {Price(i)}, \"color\": \"#102030\" }}")) + "] }",
         "buyer");
 
     public static int Price(int index) => index % 7 + 3;

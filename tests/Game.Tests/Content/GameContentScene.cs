@@ -18,12 +18,16 @@ internal sealed class GameContentScene
         public override void InstallBindings()
         {
             Container.BindInstance(owner.Bus);
+            Container.BindInstance(owner.Phase);
             Container.BindInstance(owner.Storage);
             foreach (var bind in owner._extraBindings) bind(Container);
         }
     }
 
     private readonly List<Action<DiContainer>> _extraBindings = new();
+
+    /// <summary>The level phase the scene's components are given, following <see cref="Bus"/>.</summary>
+    public LevelPhase Phase { get; }
 
     public GameContentScene(Action<GameContentScene>? beforeInstall = null)
     {
@@ -38,6 +42,7 @@ internal sealed class GameContentScene
             Bus.DeclareSignal<ProgressUpdateSignal>, Bus.DeclareSignal<CrossedWinSignal>,
             Bus.DeclareSignal<GameSignals.EntityCollectSignal>, Bus.DeclareSignal<GameSignals.EntityClashSignal>,
         }) declare().OptionalSubscriber();
+        Phase = new LevelPhase(Bus);
         Storage = new StorageManager(new Engine.Storage.PreferencesStore(), Bus);
         beforeInstall?.Invoke(this);
         ProjectContext.Install(Runtime, new LevelBindings(this));

@@ -8,7 +8,7 @@ namespace Game.Tests.Editor;
 /// <summary>The editor scene driven frame by frame with a scripted mouse: placing, selecting, dragging, resizing, fields and shortcuts.</summary>
 public class EditorSceneTests
 {
-    private static LevelData Level7() => LevelFile.Load("levels/07.json", GameLevelObjects.CreateRegistry());
+    private static LevelData Level7() => EditorFixtures.Gate();
 
     [Fact]
     public void TheEditorSceneShowsTheLevelThroughItsOwnCamera()

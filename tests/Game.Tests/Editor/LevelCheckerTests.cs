@@ -16,7 +16,7 @@ public class LevelCheckerTests
     [Fact]
     public void EachFaultyPieceIsNamedOnceWithTheValidatorsReason()
     {
-        var level = LevelFile.Load("levels/07.json", Registry);
+        var level = EditorFixtures.Gate();
         level.walls[1].size = new Vector3(1, 0, 8);
         int saw = level.obstacles.Count, back = level.doors.Count;
         level.obstacles.Add(new ObstacleData { kind = "saw" });
@@ -50,7 +50,7 @@ public class LevelCheckerTests
     [Fact]
     public void ARunOutLevelWithAFaultyStageIsFaultedOnlyForThatStage()
     {
-        var level = LevelFile.Load("levels/08.json", Registry);
+        var level = EditorFixtures.RunOut();
         level.stages[2].multiplier = 0;
         var message = Assert.Single(Checker.Check(level));
         Assert.Equal(new PieceRef("stages", 2), message.Piece);
@@ -59,7 +59,7 @@ public class LevelCheckerTests
     [Fact]
     public void PieceFaultsAreStillListedWhileASectionFaults()
     {
-        var level = LevelFile.Load("levels/07.json", Registry);
+        var level = EditorFixtures.Gate();
         level.track.length = 1e9f;
         level.allyGroups[1].count = 100_000_000;
         var messages = Checker.Check(level);
@@ -69,7 +69,7 @@ public class LevelCheckerTests
     [Fact]
     public void AFaultOfTheWholeLevelIsListedBesideThePieceFaults()
     {
-        var level = LevelFile.Load("levels/07.json", Registry);
+        var level = EditorFixtures.Gate();
         level.gems[0].value = -1;
         for (int i = 0; i < 6; i++) level.allyGroups.Add(new GroupData { position = new(0, 0, 20 + i), count = 1000 });
         var messages = Checker.Check(level);

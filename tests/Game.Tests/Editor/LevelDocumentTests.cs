@@ -11,8 +11,6 @@ public class LevelDocumentTests
     private static readonly IReadOnlyList<PaletteEntry> Palette = PaletteEntry.For(Registry);
     private static PaletteEntry Entry(string label) => Palette.First(p => p.Label == label);
 
-    private static LevelDocument Shipped(int n) => new(LevelFile.Load($"levels/{n:00}.json", Registry));
-
     /// <summary>Edits that each must change level 7 and be undone and redone exactly.</summary>
     public static TheoryData<string> Edits() => new(EditsByName.Keys);
 
@@ -38,7 +36,7 @@ public class LevelDocumentTests
     [MemberData(nameof(Edits))]
     public void AnEditIsUndoneAndRedoneExactly(string name)
     {
-        var doc = Shipped(7);
+        var doc = new LevelDocument(EditorFixtures.Gate());
         var before = LevelFile.Serialize(doc.Level);
         EditsByName[name](doc);
         var after = LevelFile.Serialize(doc.Level);
@@ -54,7 +52,7 @@ public class LevelDocumentTests
     [Fact]
     public void EveryEditOfASessionCanBeUndoneBackToTheStart()
     {
-        var doc = Shipped(7);
+        var doc = new LevelDocument(EditorFixtures.Gate());
         var states = new List<string> { LevelFile.Serialize(doc.Level) };
         for (int i = 0; i < 200; i++)
         {
@@ -74,7 +72,7 @@ public class LevelDocumentTests
     [Fact]
     public void AnEditThatChangesNothingIsNotRecordedAndANewEditEndsTheRedoLine()
     {
-        var doc = Shipped(7);
+        var doc = new LevelDocument(EditorFixtures.Gate());
         Assert.False(doc.Move(new PieceRef("walls", 0), doc.PositionOf(new PieceRef("walls", 0))));
         Assert.False(doc.History.CanUndo);
         Assert.False(doc.Dirty);
@@ -88,7 +86,7 @@ public class LevelDocumentTests
     [Fact]
     public void UndoNeverSharesDataWithTheLevelItReplaced()
     {
-        var doc = Shipped(7);
+        var doc = new LevelDocument(EditorFixtures.Gate());
         doc.Move(new PieceRef("gems", 0), new Vector3(1, 0, 30));
         doc.Undo();
         var restored = doc.Level.gems[0].position;
@@ -102,7 +100,7 @@ public class LevelDocumentTests
     [Fact]
     public void DeletingAnEarlierEntryKeepsTheSelectionOnTheSamePiece()
     {
-        var doc = Shipped(7);
+        var doc = new LevelDocument(EditorFixtures.Gate());
         int last = doc.Level.gems.Count - 1;
         var lastGem = doc.Level.gems[last].position;
         doc.Selection = new PieceRef("gems", last);
@@ -116,13 +114,13 @@ public class LevelDocumentTests
     [Fact]
     public void PiecesArePickedWhereTheyStand()
     {
-        var doc = Shipped(7);
+        var doc = new LevelDocument(EditorFixtures.Gate());
         Assert.Equal(new PieceRef("doors", 0), doc.PieceAt(new Vector3(3.5f, 0, 70.1f)));
         Assert.Equal(new PieceRef("walls", 0), doc.PieceAt(new Vector3(-3.4f, 0, 63f)));
         Assert.Equal(PieceRef.Finish, doc.PieceAt(new Vector3(2.9f, 0, 130.2f)));
         Assert.Null(doc.PieceAt(new Vector3(3f, 0, 5f)));
         // A stage stands at its offset behind the finish.
-        var runOut = Shipped(8);
+        var runOut = new LevelDocument(EditorFixtures.RunOut());
         Assert.Equal(new PieceRef("stages", 1), runOut.PieceAt(runOut.PositionOf(new PieceRef("stages", 1))));
     }
 

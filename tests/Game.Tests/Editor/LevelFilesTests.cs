@@ -22,7 +22,7 @@ public class LevelFilesTests
         var (files, _) = Folders();
         var path = files.ShippedPath(7);
         File.WriteAllText(path, "{}");
-        var level = LevelFile.Load("levels/07.json", Registry);
+        var level = EditorFixtures.Gate();
         level.finish.z = 1000;
         var faults = new LevelChecker(Registry).Check(level);
 
@@ -39,7 +39,7 @@ public class LevelFilesTests
     public void AValidLevelOverwritesItsGameFileAndLoadsAsAnyOther()
     {
         var (files, shipped) = Folders();
-        var level = LevelFile.Load("levels/07.json", Registry);
+        var level = EditorFixtures.Gate();
         level.gems.RemoveAt(0);
         Assert.Null(files.Save(level, files.ShippedPath(7), new List<LevelMessage>()));
         var again = LevelFile.Parse(File.ReadAllText(Path.Combine(shipped, "07.json")), "07.json", Registry);

@@ -14,10 +14,10 @@ public class WardrobeScreenTests
 {
     private sealed class Game
     {
-        public Game(int wallet, string? dir = null)
+        public Game(int wallet, string? dir = null, WardrobeCatalog? catalog = null)
         {
             Dir = dir ?? Directory.CreateTempSubdirectory("wardrobe-screen").FullName;
-            Session = GameComposition.Create(new GameStartOptions { Seed = 3, DataDirectory = Dir, Framework = false, BootScene = GameComposition.QuickBootScene });
+            Session = GameComposition.Create(new GameStartOptions { Seed = 3, DataDirectory = Dir, Framework = false, BootScene = GameComposition.QuickBootScene, Wardrobe = catalog });
             Session.Storage.Currency = wallet;
             Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };
             Session.SignalBus.Subscribe<LevelStartSignal>(() => Starts++);
@@ -168,5 +168,26 @@ public class WardrobeScreenTests
         Assert.Equal(500 - bought.Price, again.Session.Storage.Currency);
         again.Click(again.Screen.openButton!);
         Assert.Equal("WORN", again.Cell(bought.Id).Status.Text);
+    }
+
+    [Fact]
+    public void AnEmptyWardrobeSaysSoOffersNoButtonAndTheLevelStillPlays()
+    {
+        var g = new Game(wallet: 500, catalog: WardrobeCatalog.Parse("{ \"items\": [ { \"id\": \"x\" } ] }", "broken"));
+        Assert.Empty(g.Screen.cells);
+        g.Click(g.Screen.openButton!);
+        Assert.True(g.Screen.IsOpen);
+        Assert.Equal("The wardrobe is empty.", g.Screen.emptyText.Text);
+        Assert.False(g.Screen.actionButton.IsActiveAndEnabled);
+        Assert.Equal(0f, g.Screen.priceCoin.Color.A);
+        g.Key(Key.Enter);
+        g.Key(Key.Right);
+        Assert.Equal(500, g.Session.Storage.Currency);
+        var screen = g.Screen;
+        g.Key(Key.Escape);
+        Assert.False(screen.IsOpen);
+        g.Host.PointerDown(new Vector2(540, 900));
+        g.Host.RunFrames(3);
+        Assert.Equal(1, g.Starts);
     }
 }

@@ -28,6 +28,7 @@ internal sealed class KitBasicsInstaller(RecordingHaptics haptics) : Installer
         bus.DeclareSignal<LevelCompleteSignal>();
         bus.DeclareSignal<LevelFailSignal>();
         bus.DeclareSignal<GameGestureSignal>().OptionalSubscriber();
+        Container.BindInstance(new LevelPhase(bus));
         Container.BindInstance(new GameSettings());
         Container.BindInstance(new HapticsManager(new GameSettings(), haptics));
     }

@@ -132,10 +132,16 @@ public class SwerveInputTests
     [Fact]
     public void DisposeRemovesTheLifecycleHandlers()
     {
-        var (f, _) = Make();
-        Assert.Equal(1, f.Bus.SubscriberCount<LevelStartSignal>());
+        var (f, swerve) = Make();
+        f.Bus.Fire(new LevelFailSignal());
+        Assert.False(swerve.CanTakeInput);
+        f.Bus.Fire(new LevelStartSignal());
+        Assert.True(swerve.CanTakeInput);
+
         f.Runtime.Scenes.UnloadSceneAsync(f.Scene);
         f.Idle();
-        Assert.Equal(0, f.Bus.SubscriberCount<LevelStartSignal>());
+        // Once its scene is gone the service hears the level no more: a fail leaves it as it was.
+        f.Bus.Fire(new LevelFailSignal());
+        Assert.True(swerve.CanTakeInput);
     }
 }

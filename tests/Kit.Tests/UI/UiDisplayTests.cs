@@ -5,18 +5,14 @@ using Tovik;
 namespace Kit.Tests.UI;
 
 /// <summary>Renders the UI scene in a real window and keeps screenshots under the test output folder "ui-shots".</summary>
+[Collection(OwnWindowCollection.Name)]
 public class UiDisplayTests
 {
-    [Theory]
+    [DisplayTheory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     public void DisplayScreensRender(int width, int height)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            Console.WriteLine("Skipped: no display (run under xvfb-run).");
-            return;
-        }
         var dir = Path.Combine(AppContext.BaseDirectory, "ui-shots");
         Directory.CreateDirectory(dir);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);

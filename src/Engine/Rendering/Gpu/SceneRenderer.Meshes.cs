@@ -47,7 +47,7 @@ public sealed partial class SceneRenderer
                 for (int r = 0; r < run; r++)
                 {
                     _instances[r] = Matrix4x4.Transpose(_items[i + r].World);
-                    if (material.Shader.HasOutlinePass && _items[i + r].Pixels >= MinOutlinePixels && OutlineVisible(material, null))
+                    if (Outlines && material.Shader.HasOutlinePass && _items[i + r].Pixels >= MinOutlinePixels && OutlineVisible(material, null))
                     {
                         if (outlines == _outlines.Length) Array.Resize(ref _outlines, outlines * 2);
                         _outlines[outlines++] = i + r;
@@ -78,7 +78,7 @@ public sealed partial class SceneRenderer
                 applied = null; // the next draw must restore the material's own values
             }
             Raylib.DrawMesh(_device.MeshOf(item.Mesh), p.Material, Matrix4x4.Transpose(item.World));
-            if (material.Shader.HasOutlinePass && item.Pixels >= MinOutlinePixels && OutlineVisible(material, block))
+            if (Outlines && material.Shader.HasOutlinePass && item.Pixels >= MinOutlinePixels && OutlineVisible(material, block))
             {
                 if (outlines == _outlines.Length) Array.Resize(ref _outlines, outlines * 2);
                 _outlines[outlines++] = i;

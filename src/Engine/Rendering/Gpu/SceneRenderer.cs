@@ -62,6 +62,9 @@ public sealed partial class SceneRenderer : IFrameDrawer
     }
     private float _renderScale = 1f;
 
+    /// <summary>Whether outlined materials get their inverted-hull outline; off saves a second pass over their vertices.</summary>
+    public bool Outlines { get; set; } = true;
+
     /// <summary>Renders the main camera, then presents the result and the overlays into the viewport.</summary>
     public void DrawFrame(Runtime runtime, ScreenViewport viewport)
     {

@@ -31,16 +31,9 @@ public class PlayerAnimationRunner : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelStartSignal>(SetRunning);
-        _signalBus.Subscribe<LevelFailSignal>(SetDead);
-        _signalBus.Subscribe<LevelCompleteSignal>(SetWin);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.TryUnsubscribe<LevelStartSignal>(SetRunning);
-        _signalBus.TryUnsubscribe<LevelFailSignal>(SetDead);
-        _signalBus.TryUnsubscribe<LevelCompleteSignal>(SetWin);
+        ListenWhileEnabled<LevelStartSignal>(_signalBus, SetRunning);
+        ListenWhileEnabled<LevelFailSignal>(_signalBus, SetDead);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, SetWin);
     }
 
     protected override void Start() => CrossFade(idle, 1f);

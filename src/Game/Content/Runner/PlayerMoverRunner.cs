@@ -12,6 +12,7 @@ public class PlayerMoverRunner : Component
     public float moveSpeed = 10f;
 
     [Inject] private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
     private bool _canMove;
 
     /// <summary>True while the runner runs.</summary>
@@ -19,18 +20,12 @@ public class PlayerMoverRunner : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelStartSignal>(StartMove);
-        _signalBus.Subscribe<LevelCompleteSignal>(EndMove);
-        _signalBus.Subscribe<LevelFailSignal>(EndMove);
-        _signalBus.Subscribe<CrossedWinSignal>(CrossedWinCallback);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.TryUnsubscribe<LevelStartSignal>(StartMove);
-        _signalBus.TryUnsubscribe<LevelCompleteSignal>(EndMove);
-        _signalBus.TryUnsubscribe<LevelFailSignal>(EndMove);
-        _signalBus.TryUnsubscribe<CrossedWinSignal>(CrossedWinCallback);
+        WhileEnabled(_levelPhase.OnChanged(state =>
+        {
+            if (state == GameState.Running) StartMove();
+            else if (_levelPhase.HasEnded) EndMove();
+        }));
+        ListenWhileEnabled<CrossedWinSignal>(_signalBus, CrossedWinCallback);
     }
 
     /// <summary>Starts running.</summary>

@@ -21,14 +21,8 @@ public class CrowdScore : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<GameSignals.EntityCollectSignal>(OnAllyJoined);
-        _signalBus.Subscribe<GameSignals.EntityClashSignal>(OnClash);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.TryUnsubscribe<GameSignals.EntityCollectSignal>(OnAllyJoined);
-        _signalBus.TryUnsubscribe<GameSignals.EntityClashSignal>(OnClash);
+        ListenWhileEnabled<GameSignals.EntityCollectSignal>(_signalBus, OnAllyJoined);
+        ListenWhileEnabled<GameSignals.EntityClashSignal>(_signalBus, OnClash);
     }
 
     // Signal handlers: run inside the fire, on the main thread.

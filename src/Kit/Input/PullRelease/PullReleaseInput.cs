@@ -15,6 +15,8 @@ public sealed class PullReleaseInput : IInitializable, ITickable, IDisposable
     [Inject] private BoundValue<float> _minDistance = null!;
     private HapticsManager _hapticsManager = null!;
     private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
+    private IDisposable? _phaseSubscription;
     private bool _canTakeInput;
     private bool _levelStarted;
     private Vector2 _origin;
@@ -49,12 +51,17 @@ public sealed class PullReleaseInput : IInitializable, ITickable, IDisposable
     public void Initialize()
     {
         _canTakeInput = true;
-        _signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
-        _signalBus.Subscribe<LevelFailSignal>(OnLevelEnd);
-        _signalBus.Subscribe<LevelCompleteSignal>(OnLevelEnd);
+        _phaseSubscription = _levelPhase.OnChanged(OnLevelPhase);
     }
 
     private void OnLevelStart() { _canTakeInput = true; _levelStarted = true; }
+    // One source for "between the level's start and its fail or complete": the level phase.
+    private void OnLevelPhase(GameState state)
+    {
+        if (state == GameState.Running) OnLevelStart();
+        else if (state is GameState.Complete or GameState.Fail) OnLevelEnd();
+    }
+
     private void OnLevelEnd() => _canTakeInput = false;
 
     /// <summary>Press, hold and release of the primary pointer while input is taken.</summary>
@@ -99,8 +106,6 @@ public sealed class PullReleaseInput : IInitializable, ITickable, IDisposable
     /// <summary>Removes the lifecycle handlers.</summary>
     public void Dispose()
     {
-        _signalBus.TryUnsubscribe<LevelStartSignal>(OnLevelStart);
-        _signalBus.TryUnsubscribe<LevelFailSignal>(OnLevelEnd);
-        _signalBus.TryUnsubscribe<LevelCompleteSignal>(OnLevelEnd);
+        _phaseSubscription?.Dispose();
     }
 }

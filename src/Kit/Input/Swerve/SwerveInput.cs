@@ -22,6 +22,8 @@ public sealed class SwerveInput : ISwerveInput, IInitializable, ITickable, IDisp
     /// <summary>Dead zone per component, in reference pixels; a component not above it reads 0.</summary>
     public float slideTolerance;
     private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
+    private IDisposable? _phaseSubscription;
     private HapticsManager _hapticsManager = null!;
     private bool _canTakeInput;
     private Vector3 _previousTouchPosition;
@@ -65,9 +67,12 @@ public sealed class SwerveInput : ISwerveInput, IInitializable, ITickable, IDisp
     public void Initialize()
     {
         StartTakingInput();
-        _signalBus.Subscribe<LevelStartSignal>(StartTakingInput);
-        _signalBus.Subscribe<LevelFailSignal>(StopTakingInput);
-        _signalBus.Subscribe<LevelCompleteSignal>(StopTakingInput);
+        // One source for "between the level's start and its fail or complete": the level phase.
+        _phaseSubscription = _levelPhase.OnChanged(state =>
+        {
+            if (state == GameState.Running) StartTakingInput();
+            else if (state is GameState.Complete or GameState.Fail) StopTakingInput();
+        });
     }
 
     /// <summary>Computes this frame's factor. Down, held and released are tested in that order and only the first acts.</summary>
@@ -104,8 +109,6 @@ public sealed class SwerveInput : ISwerveInput, IInitializable, ITickable, IDisp
     /// <summary>Removes the lifecycle handlers at scene teardown.</summary>
     public void Dispose()
     {
-        _signalBus.TryUnsubscribe<LevelStartSignal>(StartTakingInput);
-        _signalBus.TryUnsubscribe<LevelFailSignal>(StopTakingInput);
-        _signalBus.TryUnsubscribe<LevelCompleteSignal>(StopTakingInput);
+        _phaseSubscription?.Dispose();
     }
 }

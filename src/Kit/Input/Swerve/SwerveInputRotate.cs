@@ -11,7 +11,7 @@ public sealed class SwerveInputRotate : Component
     /// <summary>The object turned; set per scene.</summary>
     public Transform? target;
     [Inject] private ISwerveInput _swerveInput = null!;
-    [Inject] private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
     private bool _canMove;
     /// <summary>Degrees per reference pixel per second.</summary>
     public float slideSensitivity = 0.5f;
@@ -19,22 +19,8 @@ public sealed class SwerveInputRotate : Component
     /// <summary>True between a level start and the level's end.</summary>
     public bool CanMove => _canMove;
 
-    protected override void OnEnable()
-    {
-        _signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
-        _signalBus.Subscribe<LevelCompleteSignal>(OnLevelEnd);
-        _signalBus.Subscribe<LevelFailSignal>(OnLevelEnd);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.TryUnsubscribe<LevelStartSignal>(OnLevelStart);
-        _signalBus.TryUnsubscribe<LevelCompleteSignal>(OnLevelEnd);
-        _signalBus.TryUnsubscribe<LevelFailSignal>(OnLevelEnd);
-    }
-
-    private void OnLevelStart() => _canMove = true;
-    private void OnLevelEnd() => _canMove = false;
+    // The level's start sets _canMove and its fail or complete clears it, for as long as this is enabled.
+    protected override void OnEnable() => WhileEnabled(_levelPhase.OnChanged(_ => _canMove = _levelPhase.IsRunning));
 
     protected override void Update()
     {

@@ -19,6 +19,8 @@ public sealed class DragSwipeInput : IInitializable, ITickable, IDisposable
     private float _swipeFreezeTime = 0.5f;
     private HapticsManager _hapticsManager = null!;
     private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
+    private IDisposable? _phaseSubscription;
     private bool _canTakeInput;
     private bool _frozen;
     private float _freezeClock;
@@ -49,12 +51,17 @@ public sealed class DragSwipeInput : IInitializable, ITickable, IDisposable
     public void Initialize()
     {
         _canTakeInput = true;
-        _signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
-        _signalBus.Subscribe<LevelFailSignal>(OnLevelEnd);
-        _signalBus.Subscribe<LevelCompleteSignal>(OnLevelEnd);
+        _phaseSubscription = _levelPhase.OnChanged(OnLevelPhase);
     }
 
     private void OnLevelStart() => _canTakeInput = true;
+    // One source for "between the level's start and its fail or complete": the level phase.
+    private void OnLevelPhase(GameState state)
+    {
+        if (state == GameState.Running) OnLevelStart();
+        else if (state is GameState.Complete or GameState.Fail) OnLevelEnd();
+    }
+
     private void OnLevelEnd() => _canTakeInput = false;
 
     /// <summary>Runs the freeze clock, then tracks the press and the drag.</summary>
@@ -96,8 +103,6 @@ public sealed class DragSwipeInput : IInitializable, ITickable, IDisposable
     /// <summary>Removes the lifecycle handlers; missing ones are skipped.</summary>
     public void Dispose()
     {
-        _signalBus.TryUnsubscribe<LevelStartSignal>(OnLevelStart);
-        _signalBus.TryUnsubscribe<LevelFailSignal>(OnLevelEnd);
-        _signalBus.TryUnsubscribe<LevelCompleteSignal>(OnLevelEnd);
+        _phaseSubscription?.Dispose();
     }
 }

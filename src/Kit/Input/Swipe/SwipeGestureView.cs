@@ -16,14 +16,8 @@ public sealed class SwipeGestureView : Component
 
     protected override void OnEnable()
     {
-        _signalBus.Subscribe<LevelCompleteSignal>(Hide);
-        _signalBus.Subscribe<LevelFailSignal>(Hide);
-    }
-
-    protected override void OnDisable()
-    {
-        _signalBus.TryUnsubscribe<LevelCompleteSignal>(Hide);
-        _signalBus.TryUnsubscribe<LevelFailSignal>(Hide);
+        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, Hide);
+        ListenWhileEnabled<LevelFailSignal>(_signalBus, Hide);
     }
 
     private void Hide() => gestureView?.Hide(instant: true);

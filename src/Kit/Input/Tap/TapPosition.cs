@@ -14,6 +14,8 @@ public sealed class TapPosition : IInitializable, ITickable, IDisposable
     private readonly InputState _input;
     private HapticsManager _hapticsManager = null!;
     private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
+    private IDisposable? _phaseSubscription;
     [Inject(Optional = true)] private IScreenRaycaster? _camera;
     [Inject] private Runtime _runtime = null!;
     private Vector3 _touchPoint;
@@ -43,7 +45,7 @@ public sealed class TapPosition : IInitializable, ITickable, IDisposable
     {
         // A level may bind its own ray tests; otherwise the main camera into the physics world.
         _camera ??= new CameraPhysicsRaycaster(_runtime);
-        _signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
+        _phaseSubscription = _levelPhase.OnChanged(state => { if (state == GameState.Running) OnLevelStart(); });
     }
 
     private void OnLevelStart() => _canTakeInput = true;
@@ -58,5 +60,5 @@ public sealed class TapPosition : IInitializable, ITickable, IDisposable
     }
 
     /// <summary>Removes the level-start handler.</summary>
-    public void Dispose() => _signalBus.TryUnsubscribe<LevelStartSignal>(OnLevelStart);
+    public void Dispose() => _phaseSubscription?.Dispose();
 }

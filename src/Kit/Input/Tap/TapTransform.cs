@@ -13,6 +13,8 @@ public sealed class TapTransform : IInitializable, ITickable, IDisposable
     [Inject(Id = TapTransformInstaller.LayerType.Selection)] private BoundValue<int> _selectionLayer = null!;
     private HapticsManager _hapticsManager = null!;
     private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
+    private IDisposable? _phaseSubscription;
     [Inject(Optional = true)] private IScreenRaycaster? _camera;
     [Inject] private Runtime _runtime = null!;
     private Transform? _tappedTransform;
@@ -39,12 +41,17 @@ public sealed class TapTransform : IInitializable, ITickable, IDisposable
     {
         // A level may bind its own ray tests; otherwise the main camera into the physics world.
         _camera ??= new CameraPhysicsRaycaster(_runtime);
-        _signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
-        _signalBus.Subscribe<LevelFailSignal>(OnLevelEnd);
-        _signalBus.Subscribe<LevelCompleteSignal>(OnLevelEnd);
+        _phaseSubscription = _levelPhase.OnChanged(OnLevelPhase);
     }
 
     private void OnLevelStart() => _canTakeInput = true;
+    // One source for "between the level's start and its fail or complete": the level phase.
+    private void OnLevelPhase(GameState state)
+    {
+        if (state == GameState.Running) OnLevelStart();
+        else if (state is GameState.Complete or GameState.Fail) OnLevelEnd();
+    }
+
     private void OnLevelEnd() => _canTakeInput = false;
 
     /// <summary>On a press, ray tests the selection layers and reports a hit.</summary>
@@ -60,8 +67,6 @@ public sealed class TapTransform : IInitializable, ITickable, IDisposable
     /// <summary>Removes the lifecycle handlers.</summary>
     public void Dispose()
     {
-        _signalBus.TryUnsubscribe<LevelStartSignal>(OnLevelStart);
-        _signalBus.TryUnsubscribe<LevelFailSignal>(OnLevelEnd);
-        _signalBus.TryUnsubscribe<LevelCompleteSignal>(OnLevelEnd);
+        _phaseSubscription?.Dispose();
     }
 }

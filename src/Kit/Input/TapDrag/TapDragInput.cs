@@ -19,6 +19,8 @@ public sealed class TapDragInput : IInitializable, ITickable, IDisposable
     [Inject(Id = LayerType.Object)] private BoundValue<int> _objectLayer = null!;
     private HapticsManager _hapticsManager = null!;
     private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
+    private IDisposable? _phaseSubscription;
     [Inject(Optional = true)] private IScreenRaycaster? _camera;
     [Inject] private Runtime _runtime = null!;
     private Transform? _tappedTransform;
@@ -45,12 +47,17 @@ public sealed class TapDragInput : IInitializable, ITickable, IDisposable
     {
         // A level may bind its own ray tests; otherwise the main camera into the physics world.
         _camera ??= new CameraPhysicsRaycaster(_runtime);
-        _signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
-        _signalBus.Subscribe<LevelFailSignal>(OnLevelEnd);
-        _signalBus.Subscribe<LevelCompleteSignal>(OnLevelEnd);
+        _phaseSubscription = _levelPhase.OnChanged(OnLevelPhase);
     }
 
     private void OnLevelStart() => _canTakeInput = true;
+    // One source for "between the level's start and its fail or complete": the level phase.
+    private void OnLevelPhase(GameState state)
+    {
+        if (state == GameState.Running) OnLevelStart();
+        else if (state is GameState.Complete or GameState.Fail) OnLevelEnd();
+    }
+
     private void OnLevelEnd() => _canTakeInput = false;
 
     /// <summary>Press, hold and release of the primary pointer.</summary>
@@ -90,8 +97,6 @@ public sealed class TapDragInput : IInitializable, ITickable, IDisposable
     /// <summary>Removes the lifecycle handlers.</summary>
     public void Dispose()
     {
-        _signalBus.TryUnsubscribe<LevelStartSignal>(OnLevelStart);
-        _signalBus.TryUnsubscribe<LevelFailSignal>(OnLevelEnd);
-        _signalBus.TryUnsubscribe<LevelCompleteSignal>(OnLevelEnd);
+        _phaseSubscription?.Dispose();
     }
 }

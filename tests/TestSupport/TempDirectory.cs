@@ -1,11 +1,11 @@
-namespace Framework.Tests.Support;
+namespace TestSupport;
 
 /// <summary>A fresh directory per test, deleted afterwards.</summary>
 public sealed class TempDirectory : IDisposable
 {
     public TempDirectory()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ostrevane-fw-" + Guid.NewGuid().ToString("N")[..10]);
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ostrevane-test-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(Path);
     }
 

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Text;
+using App.Tests.Content;
+
+namespace App.Tests.EndToEnd;
+
+/// <summary>
+/// What a new player meets in the first minute, in the app's own window with real mouse events through
+/// xdotool, on level 4 (the first with a block on the centre line): the pre-game screen, a press held
+/// through a restart that runs nothing, a straight run into the block, the fall and then the lose screen,
+/// RETRY. Every step's screenshot is kept under "first-minute-shots".
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class FirstMinuteWindowDisplayTests
+{
+    [WindowDisplayFact]
+    public void DisplayAHeldPressRunsNothingAfterARestartAndAFailureShowsTheFallThenTheLoseScreen()
+    {
+        var shots = Path.Combine(AppContext.BaseDirectory, "first-minute-shots");
+        Directory.CreateDirectory(shots);
+        foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);
+        var data = Directory.CreateTempSubdirectory("first-minute").FullName;
+        File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"int\": {\"LEVELKEY\": \"4\"}, \"float\": {}, \"string\": {}}");
+        var statusPath = Path.Combine(data, "status.json");
+        using var app = new App(AppDll(), data, statusPath);
+        string window = WaitFor(Search, 60, "the window 'Ostrevane' to open", app);
+        void Shot(string name) => Assert.True(XTool.Shot(window, Path.Combine(shots, name + ".png")), $"screenshot {name} failed");
+        AppStatus Until(Func<AppStatus, bool> condition, double seconds, string what) =>
+            WaitFor(() => { var s = AppStatus.Read(statusPath); return s != null && condition(s) ? s : null; }, seconds,
+                what + " (last status: " + (File.Exists(statusPath) ? File.ReadAllText(statusPath) : "none") + ")", app);
+
+        var pre = Until(s => s.State == "WaitingToStart" && s.Buttons.ContainsKey("Start Button"), 60, "the pre-game screen");
+        Assert.Equal(4, pre.Level);
+        Thread.Sleep(400);
+        Shot("1-pregame");
+
+        // The debug panel: every value in its own half of the row (looked at in the shot).
+        XTool.Run("xdotool", $"key --window {window} F1");
+        Until(s => s.Buttons.Keys.Any(b => b.StartsWith("Option ", StringComparison.Ordinal)), 10, "the debug panel");
+        Thread.Sleep(400);
+        Shot("0-debug-panel");
+        XTool.Run("xdotool", $"key --window {window} F1");
+        Until(s => s.Buttons.ContainsKey("Start Button") && !s.Buttons.Keys.Any(b => b.StartsWith("Option ", StringComparison.Ordinal)), 10, "the debug panel to close");
+
+        // The first press starts the run; the finger stays down on the track, away from the buttons.
+        const int fx = 270, fy = 640;
+        XTool.Run("xdotool", $"mousemove --window {window} {fx} {fy}");
+        XTool.Run("xdotool", "mousedown 1");
+        try
+        {
+            Until(s => s.State == "Running" && s.RunnerZ > 8f, 30, "the run to start and the crowd to move");
+            Shot("2-run");
+
+            // Restart with the debug key while the button is still held: the new level waits, nobody moves.
+            XTool.Run("xdotool", "key r");
+            var reloaded = Until(s => s.State == "WaitingToStart" && s.RunnerZ is < 0.01f, 20, "the restarted level");
+            Thread.Sleep(2000);
+            var still = Until(s => s.Frame > reloaded.Frame + 10, 10, "frames after the restart");
+            Assert.Equal("WaitingToStart", still.State);
+            Assert.True(still.RunnerZ is < 0.01f, $"the crowd ran to z {still.RunnerZ} on a press held through the restart");
+            Shot("3-held-through-restart");
+        }
+        finally { XTool.Run("xdotool", "mouseup 1"); }
+
+        // Pressed again: the run starts, and held straight on it meets the block on the centre line.
+        Thread.Sleep(300);
+        XTool.Run("xdotool", "mousedown 1");
+        try
+        {
+            Until(s => s.State == "Running", 20, "the run to start on the new press");
+            var fail = Until(s => s.State == "Fail", 60, "the heroine to run into the block");
+            Assert.False(fail.Buttons.ContainsKey("Retry Button"), "the lose screen came at once, without the fall");
+            Thread.Sleep(500);
+            Shot("4-fall");
+            Assert.False(AppStatus.Read(statusPath)!.Buttons.ContainsKey("Retry Button"), "the lose screen came before the fall was seen");
+        }
+        finally { XTool.Run("xdotool", "mouseup 1"); }
+
+        var lose = Until(s => s.Buttons.ContainsKey("Retry Button"), 10, "the lose screen's RETRY");
+        Thread.Sleep(600);
+        Shot("5-lose");
+        var (rx, ry) = lose.Centre("Retry Button");
+        XTool.Click(window, rx, ry);
+        var again = Until(s => s.State == "WaitingToStart" && s.Buttons.ContainsKey("Start Button"), 20, "level 4 again after RETRY");
+        Assert.Equal(4, again.Level);
+        Shot("6-retry");
+
+        var events = File.ReadAllText(Path.Combine(data, "analytics-game.jsonl"));
+        Assert.Contains("\"status\":\"Start\"", events);
+        Assert.Contains("\"status\":\"Fail\",\"progression\":\"4\"", events);
+        // The analytics services' keys from the shipped settings never reach the data folder, the log included.
+        var keys = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(Path.Combine(ContentDir(), "Quorvalle", "AnalyticsSettings.json")), "Key\"\\s*:\\s*\"([^\"]{8,})\"")
+            .Select(m => m.Groups[1].Value).ToList();
+        Assert.NotEmpty(keys);
+        // (The running app holds its instance lock open; it carries no data.)
+        foreach (var file in Directory.GetFiles(data, "*", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != "instance.lock"))
+        {
+            string text = File.ReadAllText(file);
+            foreach (var key in keys) Assert.False(text.Contains(key, StringComparison.Ordinal), $"{Path.GetFileName(file)} holds an analytics key");
+        }
+    }
+
+    private static string ContentDir()
+    {
+        var dll = AppDll();
+        return Path.Combine(Path.GetDirectoryName(dll)!, "content");
+    }
+
+    private static string? Search()
+    {
+        var (code, output) = XTool.Run("xdotool", "search --name ^Ostrevane$");
+        return code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() : null;
+    }
+
+    private static T WaitFor<T>(Func<T?> probe, double seconds, string what, App app) where T : class
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            var value = probe();
+            if (value != null) return value;
+            if (app.HasExited) Assert.Fail($"the app exited while waiting for {what}: {app.Tail()}");
+            Thread.Sleep(50);
+        }
+        Assert.Fail($"timed out after {seconds} s waiting for {what}: {app.Tail()}");
+        return null!;
+    }
+
+    /// <summary>The app built next to this test's build (same configuration).</summary>
+    private static string AppDll()
+    {
+        var baseDir = new DirectoryInfo(AppContext.BaseDirectory);
+        string tfm = baseDir.Name, config = baseDir.Parent!.Name;
+        for (var dir = baseDir; dir != null; dir = dir.Parent)
+        {
+            var dll = Path.Combine(dir.FullName, "src", "App", "bin", config, tfm, "Ostrevane.dll");
+            if (File.Exists(dll)) return dll;
+        }
+        throw new FileNotFoundException("The built app (src/App/bin/.../Ostrevane.dll) was not found above " + baseDir.FullName);
+    }
+
+    /// <summary>The app's windowed process with its output kept for failure messages; killed when the test ends.</summary>
+    private sealed class App : IDisposable
+    {
+        private readonly Process _process;
+        private readonly StringBuilder _output = new();
+
+        public App(string dll, string dataDir, string statusFile)
+        {
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { dll, "--data-dir", dataDir, "--window", "540x960" }) info.ArgumentList.Add(a);
+            info.Environment["OSTREVANE_STATUS_FILE"] = statusFile;
+            _process = Process.Start(info)!;
+            _process.OutputDataReceived += (_, e) => { lock (_output) _output.AppendLine(e.Data); };
+            _process.ErrorDataReceived += (_, e) => { lock (_output) _output.AppendLine(e.Data); };
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
+        }
+
+        public bool HasExited => _process.HasExited;
+
+        public string Tail()
+        {
+            lock (_output)
+            {
+                var text = _output.ToString();
+                return text.Length > 1500 ? text[^1500..] : text;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) { _process.Kill(entireProcessTree: true); _process.WaitForExit(5000); }
+            _process.Dispose();
+        }
+    }
+}

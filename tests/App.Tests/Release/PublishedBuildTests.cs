@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace App.Tests.Release;
+
+/// <summary>A test that publishes the linux-x64 release build: skipped, with the reason, on other machines.</summary>
+public sealed class LinuxX64FactAttribute : FactAttribute
+{
+    public LinuxX64FactAttribute()
+    {
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64)
+            Skip = "The release build checked here is linux-x64; this machine is " + RuntimeInformation.RuntimeIdentifier + ".";
+    }
+}
+
+/// <summary>The README's release command makes a folder that starts the game on its own (no SDK, no source tree).</summary>
+public class PublishedBuildTests
+{
+    [LinuxX64Fact]
+    public void ThePublishedFolderStartsHeadlessFromAnywhereWithItsOwnContent()
+    {
+        var root = FindRepository();
+        var output = Directory.CreateTempSubdirectory("published").FullName;
+        var publish = Run("dotnet", root, $"publish src/App -c Release -r linux-x64 --self-contained -o \"{output}\"", TimeSpan.FromMinutes(8));
+        Assert.True(publish.Code == 0, $"publish failed:\n{publish.Output}");
+        Assert.True(File.Exists(Path.Combine(output, "libhostfxr.so")), "the runtime is not in the folder");
+        Assert.True(File.Exists(Path.Combine(output, "content", "levels", "01.json")), "the content is not in the folder");
+
+        // Started from an unrelated folder, with no dotnet in the environment's way; 400 frames pass the splash into level 1.
+        var data = Directory.CreateTempSubdirectory("published-data").FullName;
+        var start = new ProcessStartInfo(Path.Combine(output, "Ostrevane"), $"--headless --frames 400 --data-dir \"{data}\"")
+        {
+            WorkingDirectory = Path.GetTempPath(), RedirectStandardOutput = true, RedirectStandardError = true,
+        };
+        start.Environment.Remove("DOTNET_ROOT");
+        start.Environment.Remove("MSBuildExtensionsPath");
+        var run = Run(start, TimeSpan.FromMinutes(2));
+        Assert.True(run.Code == 0, $"the published game exited with {run.Code}:\n{run.Output}");
+        var log = File.ReadAllText(Path.Combine(data, "log.txt"));
+        Assert.Contains("GameManager: Level Loaded", log);
+        Directory.Delete(output, recursive: true);
+    }
+
+    private static string FindRepository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Ostrevane.sln"))) return dir.FullName;
+        throw new InvalidOperationException("Ostrevane.sln not found above " + AppContext.BaseDirectory);
+    }
+
+    private static (int Code, string Output) Run(string file, string directory, string arguments, TimeSpan limit) =>
+        Run(new ProcessStartInfo(file, arguments) { WorkingDirectory = directory, RedirectStandardOutput = true, RedirectStandardError = true }, limit);
+
+    private static (int Code, string Output) Run(ProcessStartInfo info, TimeSpan limit)
+    {
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(limit))
+        {
+            p.Kill(entireProcessTree: true);
+            return (-1, "timed out after " + limit);
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+}
