@@ -13,7 +13,7 @@ namespace App.Tests.EndToEnd;
 [Collection(WindowCollection.Name)]
 public class FirstMinuteWindowDisplayTests
 {
-    [WindowDisplayFact]
+    [DisplayFact("xdotool", "import")]
     public void DisplayAHeldPressRunsNothingAfterARestartAndAFailureShowsTheFallThenTheLoseScreen()
     {
         var shots = Path.Combine(AppContext.BaseDirectory, "first-minute-shots");
@@ -105,7 +105,7 @@ public class FirstMinuteWindowDisplayTests
     /// no stage label on the gate or over the crowd, then the win card with the multiplier reached.
     /// Shots under "runout-shots".
     /// </summary>
-    [WindowDisplayFact]
+    [DisplayFact("xdotool", "import")]
     public void DisplayARunOutWithTheMouseShowsItsLabelsAheadOfTheCrowdAndTheMultiplierOnTheCard()
     {
         var (shots, data, statusPath) = Prepare("runout-shots", level: 8);
@@ -155,7 +155,7 @@ public class FirstMinuteWindowDisplayTests
     }
 
     /// <summary>Level 6 from its start line with the mouse held: the powerup glows and says BOOST well before the full-width wall. Shot under "boost-shots".</summary>
-    [WindowDisplayFact]
+    [DisplayFact("xdotool", "import")]
     public void DisplayThePowerupOfLevelSixIsSeenAsOneBeforeTheWall()
     {
         var (shots, data, statusPath) = Prepare("boost-shots", level: 6);
