@@ -23,6 +23,14 @@ public static class OptionChecks
             return $"--members N sizes the crowd stress level; it needs --scene {Ostrevane.Demo.CrowdStressLevel.Name} or --bench.";
         if (given.Contains("--levels") && !options.Autoplay)
             return "--levels N counts the levels the bot plays; it needs --autoplay.";
+        if (options.Replay != null && options.Record != null)
+            return "--replay plays a recorded run back; it cannot record one at the same time (--record).";
+        // A replay is the whole input of its run: nothing else may feed the game or choose what it plays.
+        foreach (var (name, set) in new[] { ("--autoplay", options.Autoplay), ("--seed", given.Contains("--seed")), ("--scene", options.Scene != null),
+                     ("--bench", options.Bench), ("--editor", options.Editor != null), ("--level", options.Level != null) })
+            if (options.Replay != null && set) return $"--replay takes the seed, level and input from its file; it cannot be used with {name}.";
+        if (options.Record != null && (options.Scene != null || options.Bench || options.Editor != null))
+            return "--record records a game run; it cannot be used with --scene, --bench or --editor.";
         if (options.DataDir != null && string.IsNullOrWhiteSpace(options.DataDir))
             return $"--data-dir expects a folder; got '{options.DataDir}'.";
         if (options.DataDir != null && File.Exists(options.DataDir))

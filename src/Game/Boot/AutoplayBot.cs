@@ -27,6 +27,7 @@ public sealed class AutoplayBot : IDisposable
     private readonly SignalBus _bus;
     private readonly Random _random;
     private readonly LevelResultReporter _reporter;
+    private readonly IDisposable[] _subscriptions;
     private readonly BotFinger _finger = new();
     private readonly ScreenButtons _buttons;
     private readonly TrackSight _sight = new();
@@ -46,11 +47,11 @@ public sealed class AutoplayBot : IDisposable
         _random = session.Runtime.Random.Stream("autoplay");
         _reporter = new LevelResultReporter(session, output);
         _buttons = new ScreenButtons(session.Runtime);
-        _bus.Subscribe<LevelLoadSignal>(OnLevelLoad);
-        _bus.Subscribe<LevelStartSignal>(OnLevelStart);
-        _bus.Subscribe<CrossedWinSignal>(OnCrossedWin);
-        _bus.Subscribe<LevelCompleteSignal>(OnComplete);
-        _bus.Subscribe<LevelFailSignal>(OnFail);
+        _subscriptions =
+        [
+            _bus.Listen<LevelLoadSignal>(OnLevelLoad), _bus.Listen<LevelStartSignal>(OnLevelStart), _bus.Listen<CrossedWinSignal>(OnCrossedWin),
+            _bus.Listen<LevelCompleteSignal>(OnComplete), _bus.Listen<LevelFailSignal>(OnFail),
+        ];
     }
 
     /// <summary>Level ends reported so far.</summary>
@@ -205,10 +206,6 @@ public sealed class AutoplayBot : IDisposable
     public void Dispose()
     {
         _reporter.Dispose();
-        _bus.TryUnsubscribe<LevelLoadSignal>(OnLevelLoad);
-        _bus.TryUnsubscribe<LevelStartSignal>(OnLevelStart);
-        _bus.TryUnsubscribe<CrossedWinSignal>(OnCrossedWin);
-        _bus.TryUnsubscribe<LevelCompleteSignal>(OnComplete);
-        _bus.TryUnsubscribe<LevelFailSignal>(OnFail);
+        foreach (var s in _subscriptions) s.Dispose();
     }
 }

@@ -29,9 +29,7 @@ public sealed class CrowdProgress : Component
         _playerCrowd = GetComponent<PlayerCrowd>();
     }
 
-    protected override void OnEnable() => _signalBus.Subscribe<CrossedWinSignal>(OnCrossedWin);
-
-    protected override void OnDisable() => _signalBus.Unsubscribe<CrossedWinSignal>(OnCrossedWin);
+    protected override void OnEnable() => ListenWhileEnabled<CrossedWinSignal>(_signalBus, OnCrossedWin);
 
     // The finish is touched a little before the leader's centre reaches the line: that counts as there.
     private void OnCrossedWin() => _crossed = true;

@@ -10,8 +10,7 @@ public sealed class GatheredCrowd : Component
 {
     [Inject] private SignalBus _signalBus = null!;
 
-    protected override void OnEnable() => _signalBus.Subscribe<LevelStartSignal>(Gather);
-    protected override void OnDisable() => _signalBus.Unsubscribe<LevelStartSignal>(Gather);
+    protected override void OnEnable() => ListenWhileEnabled<LevelStartSignal>(_signalBus, Gather);
 
     private void Gather()
     {

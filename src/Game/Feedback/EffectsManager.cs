@@ -11,9 +11,7 @@ public sealed class EffectsManager : Component
     public ParticleSystem? winEffects;
     [Inject] private SignalBus m_signalBus = null!;
 
-    protected override void OnEnable() => m_signalBus.Subscribe<LevelCompleteSignal>(PlayWinEffects);
-
-    protected override void OnDisable() => m_signalBus.Unsubscribe<LevelCompleteSignal>(PlayWinEffects);
+    protected override void OnEnable() => ListenWhileEnabled<LevelCompleteSignal>(m_signalBus, PlayWinEffects);
 
     public void PlayWinEffects() => winEffects?.Play(withChildren: true);
 }

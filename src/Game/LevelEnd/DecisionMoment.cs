@@ -28,9 +28,7 @@ public sealed class DecisionMoment : Component
     /// <summary>The answer being played, once the player has given it.</summary>
     public GameSignals.Decision? Decision => _decision;
 
-    protected override void OnEnable() => _signalBus.Subscribe<GameSignals.PlayerDecisionSignal>(OnDecision);
-
-    protected override void OnDisable() => _signalBus.Unsubscribe<GameSignals.PlayerDecisionSignal>(OnDecision);
+    protected override void OnEnable() => ListenWhileEnabled<GameSignals.PlayerDecisionSignal>(_signalBus, OnDecision);
 
     private void OnDecision(GameSignals.PlayerDecisionSignal signal)
     {

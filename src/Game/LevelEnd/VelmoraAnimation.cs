@@ -22,9 +22,7 @@ public sealed class VelmoraAnimation : Component
     [Inject] private PrinceHolder? _princeHolder;
     private bool _completed;
 
-    protected override void OnEnable() => _signalBus.Subscribe<GameSignals.PlayerDecisionSignal>(OnPlayerDecision);
-
-    protected override void OnDisable() => _signalBus.Unsubscribe<GameSignals.PlayerDecisionSignal>(OnPlayerDecision);
+    protected override void OnEnable() => ListenWhileEnabled<GameSignals.PlayerDecisionSignal>(_signalBus, OnPlayerDecision);
 
     public void OnPlayerDecision(GameSignals.PlayerDecisionSignal signal)
     {

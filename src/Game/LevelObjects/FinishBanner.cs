@@ -21,9 +21,7 @@ public sealed class FinishBanner : Component
     /// <summary>True once the crowd has crossed and the ribbon is going or gone.</summary>
     public bool IsCut => _cut;
 
-    protected override void OnEnable() => _signalBus.Subscribe<CrossedWinSignal>(Cut);
-
-    protected override void OnDisable() => _signalBus.Unsubscribe<CrossedWinSignal>(Cut);
+    protected override void OnEnable() => ListenWhileEnabled<CrossedWinSignal>(_signalBus, Cut);
 
     /// <summary>Cuts the ribbon away (at the crossing, or when a run-out's crowd passes its gate); once.</summary>
     public void Cut()

@@ -17,9 +17,7 @@ public sealed class RecruitedAllyMark : Component
 
     [Inject] private SignalBus _signalBus = null!;
 
-    protected override void OnEnable() => _signalBus.Subscribe<GameSignals.EntityCollectSignal>(OnCollect);
-
-    protected override void OnDisable() => _signalBus.TryUnsubscribe<GameSignals.EntityCollectSignal>(OnCollect);
+    protected override void OnEnable() => ListenWhileEnabled<GameSignals.EntityCollectSignal>(_signalBus, OnCollect);
 
     // Runs inside the fire of PlayerCrowd.Add.
     private void OnCollect(GameSignals.EntityCollectSignal signal)

@@ -15,9 +15,7 @@ public sealed class CustomCamera : Component
 
     protected override void Awake() => cameraAnimator ??= GetComponent<AnimatorController>();
 
-    protected override void OnEnable() => _signalBus.Subscribe<GameSignals.PlayerDecisionSignal>(Boost);
-
-    protected override void OnDisable() => _signalBus.Unsubscribe<GameSignals.PlayerDecisionSignal>(Boost);
+    protected override void OnEnable() => ListenWhileEnabled<GameSignals.PlayerDecisionSignal>(_signalBus, Boost);
 
     public void Boost() => cameraAnimator?.SetBool("Boost", true);
 }

@@ -14,6 +14,7 @@ public sealed class LevelResultReporter : IDisposable
 {
     private readonly GameSession _session;
     private readonly TextWriter _output;
+    private readonly IDisposable[] _subscriptions;
     private bool _listening;
     private string? _pending;
 
@@ -21,9 +22,8 @@ public sealed class LevelResultReporter : IDisposable
     {
         _session = session;
         _output = output;
-        session.SignalBus.Subscribe<LevelLoadSignal>(OnLevelLoad);
-        session.SignalBus.Subscribe<LevelCompleteSignal>(OnComplete);
-        session.SignalBus.Subscribe<LevelFailSignal>(OnFail);
+        var bus = session.SignalBus;
+        _subscriptions = [bus.Listen<LevelLoadSignal>(OnLevelLoad), bus.Listen<LevelCompleteSignal>(OnComplete), bus.Listen<LevelFailSignal>(OnFail)];
     }
 
     /// <summary>Lines written so far.</summary>
@@ -57,8 +57,6 @@ public sealed class LevelResultReporter : IDisposable
 
     public void Dispose()
     {
-        _session.SignalBus.TryUnsubscribe<LevelLoadSignal>(OnLevelLoad);
-        _session.SignalBus.TryUnsubscribe<LevelCompleteSignal>(OnComplete);
-        _session.SignalBus.TryUnsubscribe<LevelFailSignal>(OnFail);
+        foreach (var s in _subscriptions) s.Dispose();
     }
 }

@@ -14,6 +14,7 @@ public sealed class RunRecorder : IDisposable
 {
     private readonly GameSession _session;
     private readonly List<KeyValuePair<string, string>> _header;
+    private readonly IDisposable _levelLoads;
 
     /// <param name="host">"window" or "headless": how the game was composed, which a replay composes alike.</param>
     /// <param name="haptics">Whether the haptics stand-in was forced on from the command line.</param>
@@ -35,7 +36,7 @@ public sealed class RunRecorder : IDisposable
         };
         Recording = new InputRecording();
         session.Runtime.Input.Recording = Recording;
-        session.SignalBus.Subscribe<LevelLoadSignal>(Recording.Mark);
+        _levelLoads = session.SignalBus.Listen<LevelLoadSignal>(Recording.Mark);
     }
 
     public InputRecording Recording { get; }
@@ -45,7 +46,7 @@ public sealed class RunRecorder : IDisposable
 
     public void Dispose()
     {
-        _session.SignalBus.TryUnsubscribe<LevelLoadSignal>(Recording.Mark);
+        _levelLoads.Dispose();
         if (_session.Runtime.Input.Recording == Recording) _session.Runtime.Input.Recording = null;
     }
 }

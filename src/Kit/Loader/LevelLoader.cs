@@ -32,8 +32,8 @@ public sealed class LevelLoader : Component
 
     private LevelSettings Settings => _generalSettings.levelSettings;
 
-    protected override void OnEnable() => m_signalBus.Subscribe<LevelLoadNextSignal>(LevelComplete);
-    protected override void OnDisable() => m_signalBus.Unsubscribe<LevelLoadNextSignal>(LevelComplete);
+    protected override void OnEnable() => ListenWhileEnabled<LevelLoadNextSignal>(m_signalBus, LevelComplete);
+
     protected override void Start() => m_currentLevel = m_storageManager.CurrentLevel;
 
     /// <summary>Handler of the next-level request.</summary>

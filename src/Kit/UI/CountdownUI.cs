@@ -17,8 +17,7 @@ public class CountdownUI : Component
     public UiView statusView = null!;
     public UiText statusText = null!;
 
-    protected override void OnEnable() => m_signalBus.Subscribe<GameMessageSignal>(ShowCount);
-    protected override void OnDisable() => m_signalBus.Unsubscribe<GameMessageSignal>(ShowCount);
+    protected override void OnEnable() => ListenWhileEnabled<GameMessageSignal>(m_signalBus, ShowCount);
 
     private void ShowCount(GameMessageSignal signal)
     {

@@ -26,8 +26,7 @@ public partial class GameGestureUI : Component
         UpdateGesture(GestureType.None, Vector3.Zero);
     }
 
-    protected override void OnEnable() => _signalBus.Subscribe<GameGestureSignal>(GestureUpdateSignal);
-    protected override void OnDisable() => _signalBus.Unsubscribe<GameGestureSignal>(GestureUpdateSignal);
+    protected override void OnEnable() => ListenWhileEnabled<GameGestureSignal>(_signalBus, GestureUpdateSignal);
 
     private void GestureUpdateSignal(GameGestureSignal s) => UpdateGesture(s.GestureType, s.ScreenPosition);
 

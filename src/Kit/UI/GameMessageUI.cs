@@ -14,8 +14,7 @@ public class GameMessageUI : Component
     public UiView view = null!;
     public UiText message = null!;
 
-    protected override void OnEnable() => _signalBus.Subscribe<GameMessageSignal>(GameMessage);
-    protected override void OnDisable() => _signalBus.Unsubscribe<GameMessageSignal>(GameMessage);
+    protected override void OnEnable() => ListenWhileEnabled<GameMessageSignal>(_signalBus, GameMessage);
 
     private void GameMessage(GameMessageSignal signal)
     {

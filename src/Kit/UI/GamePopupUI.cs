@@ -33,8 +33,7 @@ public partial class GamePopupUI : Component
         foreach (var cg in popupCgs) cg.Alpha = 0f;
     }
 
-    protected override void OnEnable() => _signalBus.Subscribe<GamePopupSignal>(Popup);
-    protected override void OnDisable() => _signalBus.Unsubscribe<GamePopupSignal>(Popup);
+    protected override void OnEnable() => ListenWhileEnabled<GamePopupSignal>(_signalBus, Popup);
 
     private void Popup(GamePopupSignal s) => ShowPopup(s.WorldPosition, s.Message, s.TextColor, s.PopupAnimation);
 

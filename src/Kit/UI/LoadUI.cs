@@ -20,8 +20,7 @@ public class LoadUI : Component
         if (_mGameSettings.visualSettings.showLoadingUI) view.Show(instant: true);
     }
 
-    protected override void OnEnable() => m_signalBus.Subscribe<LevelStartSignal>(HideView);
-    protected override void OnDisable() => m_signalBus.Unsubscribe<LevelStartSignal>(HideView);
+    protected override void OnEnable() => ListenWhileEnabled<LevelStartSignal>(m_signalBus, HideView);
 
     private void HideView()
     {

@@ -27,8 +27,7 @@ public class TutorialUI : Component
         hand.LocalMoveXTo(x + slide, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
-    protected override void OnEnable() => m_signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
-    protected override void OnDisable() => m_signalBus.Unsubscribe<LevelStartSignal>(OnLevelStart);
+    protected override void OnEnable() => ListenWhileEnabled<LevelStartSignal>(m_signalBus, OnLevelStart);
 
     private void OnLevelStart() => view.Hide();
 }

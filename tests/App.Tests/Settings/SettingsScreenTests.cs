@@ -219,7 +219,15 @@ public class SettingsScreenTests
         app.Host.RunFrames(30);
         Assert.Equal(GameState.Running, app.Manager.GameState);
         pad.SetButton(GamepadButton.FaceDown, false);
+        app.Host.RunFrames(30);
+        // With the pre-game screen gone no button holds the focus, so the face button runs.
+        Assert.Null(Focus(app).Focused);
+        pad.SetButton(GamepadButton.FaceDown, true);
+        app.Host.RunFrames(10);
+        Assert.True(crowd.Transform.Position.Z > start.Z + 0.3f, $"A did not run: crowd at {crowd.Transform.Position}, started at {start}");
+        pad.SetButton(GamepadButton.FaceDown, false);
         app.Host.RunFrames(2);
+        start = crowd.Transform.Position;
 
         // The trigger holds the run, the stick steers right; a stick inside its dead zone does not steer.
         pad.RightTrigger = 1f;
