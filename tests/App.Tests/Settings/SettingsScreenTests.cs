@@ -240,9 +240,22 @@ public class SettingsScreenTests
         app.Host.RunFrames(20);
         Assert.True(crowd.Transform.Position.X > x + 0.2f, $"x {crowd.Transform.Position.X}, was {x}");
 
-        // Start pauses, the right face button resumes.
+        // Start pauses; the d-pad reaches SETTINGS and A opens it; B closes it, then B resumes.
         pad.PressButton(GamepadButton.Start);
         app.Host.RunFrames(1);
+        Assert.True(app.Overlays.Pause.IsPaused);
+        for (int i = 0; i < 4; i++)
+        {
+            pad.PressButton(GamepadButton.DpadDown);
+            app.Host.RunFrames(1);
+        }
+        Assert.Same(app.Overlays.Pause.View.Settings, Focus(app).Focused);
+        pad.PressButton(GamepadButton.FaceDown);
+        app.Host.RunFrames(1);
+        Assert.True(app.Overlays.Settings.IsOpen);
+        pad.PressButton(GamepadButton.FaceRight);
+        app.Host.RunFrames(1);
+        Assert.False(app.Overlays.Settings.IsOpen);
         Assert.True(app.Overlays.Pause.IsPaused);
         pad.PressButton(GamepadButton.FaceRight);
         app.Host.RunFrames(1);
