@@ -132,15 +132,25 @@ public class SettingsScreenTests
         Assert.Equal(1f, app.Session.Runtime.Time.TimeScale);
     }
 
-    [Fact]
-    public void ThePreGameSettingsButtonOpensTheScreenWithoutStartingTheLevel()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePreGameSettingsButtonOpensTheScreenWithoutStartingTheLevel(bool withTheMouse)
     {
         using var app = new AppHarness(NewDataDir());
         var pre = app.Session.Runtime.Scenes.FindFirst<PreGameUI>()!;
         Assert.Same(pre.startButton, Focus(app).Focused); // PLAY is where focus lands
-        app.PressKey(Key.Down);
-        Assert.Same(pre.settingsButton, Focus(app).Focused);
-        app.PressKey(Key.Enter);
+        if (withTheMouse)
+        {
+            // The press on the button is the screen's, not the level's first touch.
+            app.Click(pre.settingsButton!);
+        }
+        else
+        {
+            app.PressKey(Key.Down);
+            Assert.Same(pre.settingsButton, Focus(app).Focused);
+            app.PressKey(Key.Enter);
+        }
         Assert.True(app.Overlays.Settings.IsOpen);
         Assert.Equal(0f, app.Session.Runtime.Time.TimeScale);
         app.Host.RunFrames(10);
@@ -150,7 +160,8 @@ public class SettingsScreenTests
         Assert.False(app.Overlays.Settings.IsOpen);
         Assert.Equal(1f, app.Session.Runtime.Time.TimeScale);
         Assert.Equal(GameState.WaitingToStart, app.Manager.GameState);
-        Assert.Same(pre.settingsButton, Focus(app).Focused);
+        // Focus comes back to where it was when the screen opened.
+        Assert.Same(withTheMouse ? pre.startButton : pre.settingsButton, Focus(app).Focused);
     }
 
     [Fact]
