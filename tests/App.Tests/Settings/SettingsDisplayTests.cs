@@ -34,7 +34,8 @@ public class SettingsDisplayTests
         using var sounds = new SoundBank();
         var overlays = AppOverlays.Install(session, sounds, null);
         // Esc pauses; four downs reach SETTINGS; Return opens it; two downs and a left lower the music.
-        var steps = new Queue<string>(["Escape", "Down Down Down Down", "Return", "Down Down Left"]);
+        // One key per step: on a loaded machine two keys sent together can land in one frame, where they count once.
+        var steps = new Queue<string>(["Escape", "Down", "Down", "Down", "Down", "Return", "Down", "Down", "Left"]);
         Process? tool = null;
         int frame = 0, idle = 0;
         var host = new WindowHost(session.Runtime, 540, 960, Title)
