@@ -18,13 +18,15 @@ namespace Bench;
 /// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- draw-compare [--members N]`:
 /// the bot plays level 1 (or the crowd stress level) to a fixed frame, then the same frozen frame is drawn in turn
 /// by our scene renderer and by a bare Raylib-cs loop that issues the same draw list (the visible meshes with their
-/// world matrices, toon colours and outline hulls, plus the sky) with the same shaders, uploaded once and grouped by
+/// world matrices, toon colours and outline hulls, the sky and the text labels) with the same shaders and fonts, uploaded once and grouped by
 /// mesh and colour. The bare loop is timed both with one draw per part and with one instanced draw per group, and
 /// the run prints each median and our renderer's ratio to the faster bare technique.
 /// </summary>
 public static unsafe class DrawComparison
 {
     private const int Width = 540, Height = 960, SettleFrames = 420, Rounds = 6, FramesPerRound = 40;
+
+    private sealed record Label(string Text, Vector2 Position, float Size, Vector4 Color, Vector4 Outline, TextAlignment Alignment, FontFace Face);
 
     private sealed record Flat(EngineMesh Mesh, Matrix4x4 World, Vector4 Color, Texture2D? Texture);
 
@@ -52,7 +54,7 @@ public static unsafe class DrawComparison
         var world = RenderWorld.Of(session.Runtime);
         var camera = world.MainCamera!;
         var flats = new List<Flat>();
-        var bare = new BareLoop(Capture(world, camera, flats), flats, camera, world);
+        var bare = new BareLoop(Capture(world, camera, flats), flats, Labels(world, camera), camera, world);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame {0} of {1}: {2} draws in the list, {3} with an outline hull, {4} groups",
             SettleFrames, members > 0 ? $"the crowd stress level ({members} members)" : "level 1", bare.DrawCount, bare.OutlineCount, bare.GroupCount));
 
@@ -104,6 +106,25 @@ public static unsafe class DrawComparison
     private static readonly int OutlineColorId = Engine.Rendering.Shader.PropertyToID("_OutlineColor");
     private static readonly int OutlineId = Engine.Rendering.Shader.PropertyToID("_Outline");
 
+    /// <summary>The world's text labels where our renderer puts them: projected to the screen, sized by distance.</summary>
+    private static List<Label> Labels(RenderWorld world, Engine.Rendering.Camera camera)
+    {
+        var list = new List<Label>();
+        float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var viewProj = camera.ViewMatrix * Engine.Rendering.Camera.Perspective(camera.FieldOfView, (float)Width / Height, camera.NearClipPlane, camera.FarClipPlane);
+        foreach (var label in world.Texts)
+        {
+            if (string.IsNullOrEmpty(label.Text)) continue;
+            var clip = Vector4.Transform(new Vector4(label.Transform.Position, 1f), viewProj);
+            if (clip.W <= camera.NearClipPlane) continue;
+            float px = label.Size * label.Transform.LossyScale.Y * Height * 0.5f / (tan * clip.W);
+            if (px < 2f) continue;
+            var at = new Vector2((clip.X / clip.W + 1f) * 0.5f * Width, (1f - (clip.Y / clip.W + 1f) * 0.5f) * Height);
+            list.Add(new Label(label.Text, at, px, label.Color.ToVector4(), label.OutlineColor.ToVector4(), label.Alignment, label.Font));
+        }
+        return list;
+    }
+
     /// <summary>What our renderer's frame holds: every toon mesh in view, with the values its shader reads.</summary>
     private static List<Draw> Capture(RenderWorld world, Engine.Rendering.Camera camera, List<Flat> flats)
     {
@@ -152,8 +173,14 @@ public static unsafe class DrawComparison
         private readonly Raylib_cs.Shader _unlit;
         private readonly Raylib_cs.Material _unlitMaterial;
 
-        public BareLoop(List<Draw> draws, List<Flat> flats, Engine.Rendering.Camera camera, RenderWorld world)
+        private readonly List<Label> _labels;
+        private readonly Dictionary<FontFace, Font> _fonts = new();
+
+        public BareLoop(List<Draw> draws, List<Flat> flats, List<Label> labels, Engine.Rendering.Camera camera, RenderWorld world)
         {
+            _labels = labels;
+            foreach (var face in labels.Select(l => l.Face).Distinct())
+                _fonts[face] = Raylib.LoadFontEx(Engine.Content.ContentRoot.Resolve(Fonts.FileOf(face)), Fonts.AtlasSize, null!, 0);
             DrawCount = draws.Count + flats.Count;
             OutlineCount = draws.Count(d => d.Outline);
             var meshes = new Dictionary<EngineMesh, RlMesh>();
@@ -237,7 +264,26 @@ public static unsafe class DrawComparison
             Rlgl.MatrixMode(MatrixMode.Projection); Rlgl.PopMatrix();
             Rlgl.MatrixMode(MatrixMode.ModelView); Rlgl.LoadIdentity();
             Rlgl.DisableDepthTest();
+            // Labels as our renderer writes them: eight outline copies, then the text.
+            foreach (var l in _labels)
+            {
+                var font = _fonts[l.Face];
+                float spacing = l.Size * 0.02f;
+                var extent = Raylib.MeasureTextEx(font, l.Text, l.Size, spacing);
+                float x = l.Alignment switch { TextAlignment.Left => l.Position.X, TextAlignment.Right => l.Position.X - extent.X, _ => l.Position.X - extent.X * 0.5f };
+                var pos = new Vector2(x, l.Position.Y - extent.Y * 0.5f);
+                if (l.Outline.W > 0f)
+                {
+                    float r = MathF.Max(1f, l.Size * 0.05f);
+                    var oc = Rl(l.Outline);
+                    for (int i = 0; i < 8; i++)
+                        Raylib.DrawTextEx(font, l.Text, pos + new Vector2(MathF.Cos(i * MathF.PI / 4f), MathF.Sin(i * MathF.PI / 4f)) * r, l.Size, spacing, oc);
+                }
+                Raylib.DrawTextEx(font, l.Text, pos, l.Size, spacing, Rl(l.Color));
+            }
         }
+
+        private static Raylib_cs.Color Rl(Vector4 c) => new((byte)(c.X * 255f + 0.5f), (byte)(c.Y * 255f + 0.5f), (byte)(c.Z * 255f + 0.5f), (byte)(c.W * 255f + 0.5f));
 
         private static void Issue(RlMesh mesh, Raylib_cs.Material material, Matrix4x4[] worlds, bool instanced)
         {

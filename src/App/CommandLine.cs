@@ -27,7 +27,7 @@ public static class CommandLine
         var bench = new Option<bool>("--bench") { Description = "Play a fixed level with a fixed seed and print frame-time figures." };
         var members = Count("--members", "Crowd size of the crowd stress level: with --scene crowd-stress, or with --bench to measure it instead of level 1.");
         var editor = new Option<string?>("--editor") { Description = "Open the level editor: 'new', a level number (content/levels/NN.json) or a level file." };
-        var quality = new Option<string?>("--render-quality") { Description = "Render quality for this run: low, medium, high or ultra (default: the settings screen's; the bench: ultra)." };
+        var quality = new Option<string?>("--render-quality") { Description = "Render quality for this run: low, medium, high or ultra (default: the settings screen's; the bench: the renderer's default, drawn like high)." };
         var level = new Option<string?>("--level") { Description = "Play this level file (for example one saved by the editor) instead of the game's levels." };
         var record = new Option<string?>("--record") { Description = "Record the run (seed, level, settings, every frame's input) to FILE on exit." };
         var replay = new Option<string?>("--replay") { Description = "Play back a run recorded with --record (headless or in a window)." };

@@ -58,7 +58,7 @@ public static class FrameBench
             var device = new RaylibDevice();
             session.Runtime.SetService(device);
             drawer = new GameFrameDrawer(device);
-            // Without the option the bench keeps the renderer's own default (supersampled), so figures stay comparable.
+            // Without the option the bench keeps the renderer's own default (the window's size, as "high"), so figures stay comparable.
             options.RenderQuality?.ApplyTo(drawer.Scene);
         }
 

@@ -20,7 +20,7 @@ public static class RenderQualityExtensions
     public static void ApplyTo(this RenderQuality quality, Engine.Rendering.Gpu.SceneRenderer scene)
     {
         scene.RenderScale = quality switch { RenderQuality.Low => 0.5f, RenderQuality.Medium => 0.75f, _ => 1f };
-        scene.SupersampleHeight = quality == RenderQuality.Ultra ? 1920 : 0;
+        scene.SupersampleHeight = quality == RenderQuality.Ultra ? Engine.Rendering.Gpu.SceneRenderer.SupersampleReferenceHeight : 0;
         // The outline pass is bound by vertices, which fewer pixels do not save; the lowest quality drops it.
         scene.Outlines = quality != RenderQuality.Low;
     }

@@ -41,11 +41,11 @@ public sealed class DesktopPointer
                 break;
             case Owner.Keys:
                 // The release frame keeps the finger's position, as a lifted finger does.
-                input.SetPointer(Finger.Held, Finger.Position);
+                input.SetPointer(Finger.Held, Finger.Position, finger: true);
                 if (!Finger.Held) _owner = Owner.None;
                 break;
             case Owner.Pad:
-                input.SetPointer(Pad.Held, Pad.Position);
+                input.SetPointer(Pad.Held, Pad.Position, finger: true);
                 if (!Pad.Held) _owner = Owner.None;
                 break;
             default:

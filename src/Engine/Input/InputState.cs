@@ -85,9 +85,16 @@ public sealed class InputState
     }
 
     /// <summary>Feeds this frame's pointer: whether the button is held and where it is.</summary>
-    public void SetPointer(bool held, Vector2 position)
+    /// <summary>
+    /// The pointer is a stand-in driven by keys or a gamepad, not the mouse or a touch. Gameplay reads it like
+    /// any press; buttons under it are not pressed, since those devices press buttons through the focus.
+    /// </summary>
+    public bool PointerFromFinger { get; private set; }
+
+    public void SetPointer(bool held, Vector2 position, bool finger = false)
     {
-        Recording?.Pointer(held, position);
+        Recording?.Pointer(held, position, finger);
+        PointerFromFinger = finger;
         _pointerDelta += position - PointerPosition;
         PointerPosition = position;
         if (held && !_pointerHeld) _pointerDown = true;

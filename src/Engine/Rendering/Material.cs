@@ -27,6 +27,7 @@ public sealed class Material
     public Material(Material source) : this(source._shader, source.Name)
     {
         _values.CopyFrom(source._values);
+        _lookVersion++;
     }
 
     public string Name { get; set; }
@@ -34,10 +35,47 @@ public sealed class Material
     /// <summary>Unique per material; draws are grouped by it.</summary>
     internal int BatchKey { get; }
 
+    // Materials with the same shader and values draw alike (every figure of a crowd has its own copies of a
+    // few colours): the renderer sorts by this key so their draws meet and go out instanced.
+    private int _lookVersion, _lookKeyVersion = -1, _lookKey;
+
+    /// <summary>A hash of the shader and every value, recomputed after a change; equal looks have equal keys.</summary>
+    internal int LookKey
+    {
+        get
+        {
+            if (_lookKeyVersion == _lookVersion) return _lookKey;
+            // A sum of per-entry hashes: the order the values were set in does not matter.
+            int h = _shader.GetHashCode();
+            unchecked
+            {
+                foreach (var kv in _values.Colors) h += HashCode.Combine(1, kv.Key, kv.Value);
+                foreach (var kv in _values.Floats) h += HashCode.Combine(2, kv.Key, kv.Value);
+                foreach (var kv in _values.Textures) h += HashCode.Combine(3, kv.Key, kv.Value);
+            }
+            _lookKey = h;
+            _lookKeyVersion = _lookVersion;
+            return _lookKey;
+        }
+    }
+
+    /// <summary>Whether <paramref name="other"/> draws exactly like this one: the same shader and the same values.</summary>
+    internal bool SameLook(Material other)
+    {
+        if (ReferenceEquals(this, other)) return true;
+        if (_shader != other._shader || LookKey != other.LookKey) return false;
+        var a = _values; var b = other._values;
+        if (a.Colors.Count != b.Colors.Count || a.Floats.Count != b.Floats.Count || a.Textures.Count != b.Textures.Count) return false;
+        foreach (var kv in a.Colors) if (!b.Colors.TryGetValue(kv.Key, out var c) || c != kv.Value) return false;
+        foreach (var kv in a.Floats) if (!b.Floats.TryGetValue(kv.Key, out var f) || f != kv.Value) return false;
+        foreach (var kv in a.Textures) if (!b.Textures.TryGetValue(kv.Key, out var t) || !ReferenceEquals(t, kv.Value)) return false;
+        return true;
+    }
+
     public Shader Shader
     {
         get => _shader;
-        set { _shader = value; ApplyDefaults(); }
+        set { _shader = value; ApplyDefaults(); _lookVersion++; }
     }
 
     /// <summary>The "_Color" property.</summary>
@@ -50,18 +88,18 @@ public sealed class Material
     public bool HasProperty(int id) => _shader.HasProperty(id);
     public bool HasProperty(string name) => _shader.HasProperty(name);
 
-    public void SetColor(int id, Color value) => _values.Colors[id] = value;
+    public void SetColor(int id, Color value) { _values.Colors[id] = value; _lookVersion++; }
     public void SetColor(string name, Color value) => SetColor(Shader.PropertyToID(name), value);
     /// <summary>The colour value; (0, 0, 0, 0) when it was never set and the shader does not declare it.</summary>
     public Color GetColor(int id) => _values.Colors.TryGetValue(id, out var c) ? c : Color.Clear;
     public Color GetColor(string name) => GetColor(Shader.PropertyToID(name));
 
-    public void SetFloat(int id, float value) => _values.Floats[id] = value;
+    public void SetFloat(int id, float value) { _values.Floats[id] = value; _lookVersion++; }
     public void SetFloat(string name, float value) => SetFloat(Shader.PropertyToID(name), value);
     public float GetFloat(int id) => _values.Floats.TryGetValue(id, out var f) ? f : 0f;
     public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
 
-    public void SetTexture(int id, Texture? value) => _values.Textures[id] = value;
+    public void SetTexture(int id, Texture? value) { _values.Textures[id] = value; _lookVersion++; }
     public void SetTexture(string name, Texture? value) => SetTexture(Shader.PropertyToID(name), value);
     public Texture? GetTexture(int id) => _values.Textures.TryGetValue(id, out var t) ? t : null;
     public Texture? GetTexture(string name) => GetTexture(Shader.PropertyToID(name));

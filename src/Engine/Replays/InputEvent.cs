@@ -8,7 +8,7 @@ public enum InputEventKind
 {
     /// <summary>The screen size (<see cref="InputEvent.Width"/> × <see cref="InputEvent.Height"/>).</summary>
     Screen,
-    /// <summary>The pointer: held or not (<see cref="InputEvent.Held"/>) at <see cref="InputEvent.Position"/>.</summary>
+    /// <summary>The pointer: held or not (<see cref="InputEvent.Held"/>) at <see cref="InputEvent.Position"/>, by the mouse or by a key or pad stand-in (<see cref="InputEvent.Finger"/>).</summary>
     Pointer,
     /// <summary>A key held or released (<see cref="InputEvent.Held"/>).</summary>
     Key,
@@ -17,7 +17,7 @@ public enum InputEventKind
 }
 
 /// <summary>One change to <see cref="InputState"/>, exactly as a host made it.</summary>
-public readonly record struct InputEvent(InputEventKind Kind, bool Held = false, Vector2 Position = default, Key Key = Key.None, int Width = 0, int Height = 0)
+public readonly record struct InputEvent(InputEventKind Kind, bool Held = false, Vector2 Position = default, Key Key = Key.None, int Width = 0, int Height = 0, bool Finger = false)
 {
     /// <summary>Makes the same change again.</summary>
     public void ApplyTo(InputState input)
@@ -25,7 +25,7 @@ public readonly record struct InputEvent(InputEventKind Kind, bool Held = false,
         switch (Kind)
         {
             case InputEventKind.Screen: input.SetScreenSize(Width, Height); break;
-            case InputEventKind.Pointer: input.SetPointer(Held, Position); break;
+            case InputEventKind.Pointer: input.SetPointer(Held, Position, Finger); break;
             case InputEventKind.Key: input.SetKey(Key, Held); break;
             case InputEventKind.KeyPress: input.PressKey(Key); break;
         }

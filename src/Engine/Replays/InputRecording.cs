@@ -15,7 +15,7 @@ public sealed class InputRecording
     private readonly List<float> _frameTimes = new();
     private readonly Dictionary<int, List<InputEvent>> _changes = new();
     private List<InputEvent> _pending = new();
-    private bool _held;
+    private bool _held, _finger;
     private Vector2 _position;
     private int _width = -1, _height = -1;
     private readonly HashSet<Key> _keys = new();
@@ -49,11 +49,11 @@ public sealed class InputRecording
         _pending.Add(new InputEvent(InputEventKind.Screen, Width: width, Height: height));
     }
 
-    internal void Pointer(bool held, Vector2 position)
+    internal void Pointer(bool held, Vector2 position, bool finger)
     {
-        if (held == _held && position == _position) return;
-        _held = held; _position = position;
-        _pending.Add(new InputEvent(InputEventKind.Pointer, held, position));
+        if (held == _held && position == _position && finger == _finger) return;
+        _held = held; _position = position; _finger = finger;
+        _pending.Add(new InputEvent(InputEventKind.Pointer, held, position, Finger: finger));
     }
 
     internal void Key(Key key, bool held)

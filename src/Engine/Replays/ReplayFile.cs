@@ -152,7 +152,7 @@ public sealed class ReplayFile
             switch (p[i])
             {
                 case "S": events.Add(new InputEvent(InputEventKind.Screen, Width: int.Parse(p[i + 1], Ci), Height: int.Parse(p[i + 2], Ci))); i += 3; break;
-                case "P": events.Add(new InputEvent(InputEventKind.Pointer, Bit(p[i + 1]), new Vector2(ParseF(p[i + 2]), ParseF(p[i + 3])))); i += 4; break;
+                case "P" or "F": events.Add(new InputEvent(InputEventKind.Pointer, Bit(p[i + 1]), new Vector2(ParseF(p[i + 2]), ParseF(p[i + 3])), Finger: p[i] == "F")); i += 4; break;
                 case "K": events.Add(new InputEvent(InputEventKind.Key, Bit(p[i + 2]), Key: ParseKey(p[i + 1]))); i += 3; break;
                 case "T": events.Add(new InputEvent(InputEventKind.KeyPress, Key: ParseKey(p[i + 1]))); i += 2; break;
                 default: throw new FormatException();
@@ -166,7 +166,7 @@ public sealed class ReplayFile
         switch (e.Kind)
         {
             case InputEventKind.Screen: b.Append(" S ").Append(e.Width.ToString(Ci)).Append(' ').Append(e.Height.ToString(Ci)); break;
-            case InputEventKind.Pointer: b.Append(" P ").Append(e.Held ? '1' : '0').Append(' ').Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
+            case InputEventKind.Pointer: b.Append(e.Finger ? " F " : " P ").Append(e.Held ? '1' : '0').Append(' ').Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
             case InputEventKind.Key: b.Append(" K ").Append(e.Key).Append(' ').Append(e.Held ? '1' : '0'); break;
             case InputEventKind.KeyPress: b.Append(" T ").Append(e.Key); break;
         }

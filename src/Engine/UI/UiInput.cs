@@ -42,8 +42,9 @@ public sealed class UiInput
         _clicked = null;
         if (_pressed != null && !_pressed.IsActiveAndEnabled) { _pressed.SetPressed(false); _pressed = null; }
 
-        // The UI reads the raw pointer: an overlay that captures it from gameplay still gets its clicks.
-        if (input.RawPointerDown && hit != null)
+        // The UI reads the raw pointer: an overlay that captures it from gameplay still gets its clicks. A key
+        // or pad stand-in only runs: it would otherwise press whatever button the resting mouse is over.
+        if (input.RawPointerDown && hit != null && !input.PointerFromFinger)
         {
             _pressed = hit;
             hit.SetPressed(true);

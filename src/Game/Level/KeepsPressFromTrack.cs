@@ -4,7 +4,7 @@ namespace Ostrevane;
 
 /// <summary>
 /// Marks a button whose press must not count as the level's first touch: a button that opens a screen
-/// over the waiting level (the wardrobe). The start button has no mark; pressing it starts the level.
+/// over the waiting level (the wardrobe, the settings). The start button has no mark; pressing it starts the level.
 /// </summary>
 public sealed class KeepsPressFromTrack : Component
 {

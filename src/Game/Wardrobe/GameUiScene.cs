@@ -12,6 +12,8 @@ public static class GameUiScene
     public static void Build(Scene scene)
     {
         UiScene.Build(scene);
+        // SETTINGS opens a screen over the waiting level: its press is the screen's, not the run's first touch.
+        scene.FindFirst<PreGameUI>(includeInactive: true)?.settingsButton?.GameObject.AddComponent(new KeepsPressFromTrack());
         var catalog = scene.Runtime.GetService<Wardrobe>()?.Catalog ?? WardrobeCatalog.Empty;
         var screen = WardrobeScreenBuilder.Build(scene, catalog);
         WardrobeWinCard.Build(screen.Transform.Parent!);

@@ -83,7 +83,7 @@ public sealed class WardrobeScreen : Component
     /// <summary>Opens the screen; nothing once the level has started or without a wardrobe.</summary>
     public void Open()
     {
-        if (IsOpen || _levelStarted || _wardrobe == null || FromRunKeys()) return;
+        if (IsOpen || _levelStarted || _wardrobe == null) return;
         IsOpen = true;
         _changed = false;
         _releasePending = false;
@@ -104,7 +104,7 @@ public sealed class WardrobeScreen : Component
     /// <summary>Closes the screen; after a purchase or a change of looks the waiting level is built again in them.</summary>
     public void Close()
     {
-        if (!IsOpen || FromRunKeys()) return;
+        if (!IsOpen) return;
         IsOpen = false;
         view.Hide();
         preview.Hide();
@@ -156,7 +156,7 @@ public sealed class WardrobeScreen : Component
     /// <summary>Does what the action button says for the selected item: buy, wear or take off.</summary>
     public void Act()
     {
-        if (!IsOpen || SelectedItem is not { } item || _wardrobe == null || FromRunKeys()) return;
+        if (!IsOpen || SelectedItem is not { } item || _wardrobe == null) return;
         var sounds = Runtime.GetService<ISoundPlayer>();
         if (!_wardrobe.IsOwned(item))
         {
@@ -195,7 +195,6 @@ public sealed class WardrobeScreen : Component
 
     private void OnCellClicked(WardrobeCell cell)
     {
-        if (FromRunKeys()) return;
         // A click only selects: buying always goes through the button that shows the price.
         Select(cells.IndexOf(cell));
     }
@@ -290,17 +289,4 @@ public sealed class WardrobeScreen : Component
         cheerText.Transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).OnComplete(() =>
             cheerText.Transform.ScaleTo(0f, 0.25f).SetDelay(1.1f));
     }
-
-    /// <summary>
-    /// A keyboard run press is played as a pointer press where the mouse rests; it must not click the
-    /// wardrobe's buttons under the mouse while the arrows are being used.
-    /// </summary>
-    private bool FromRunKeys()
-    {
-        foreach (var key in RunKeys)
-            if (Input.GetKey(key) || Input.GetKeyUp(key)) return true;
-        return false;
-    }
-
-    private static readonly Key[] RunKeys = [Key.Space, Key.Up, Key.W];
 }

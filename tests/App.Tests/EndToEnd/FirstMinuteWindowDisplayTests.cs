@@ -13,7 +13,7 @@ namespace App.Tests.EndToEnd;
 [Collection(WindowCollection.Name)]
 public class FirstMinuteWindowDisplayTests
 {
-    [WindowDisplayFact]
+    [DisplayFact("xdotool", "import")]
     public void DisplayAHeldPressRunsNothingAfterARestartAndAFailureShowsTheFallThenTheLoseScreen()
     {
         var shots = Path.Combine(AppContext.BaseDirectory, "first-minute-shots");
@@ -98,6 +98,102 @@ public class FirstMinuteWindowDisplayTests
             string text = File.ReadAllText(file);
             foreach (var key in keys) Assert.False(text.Contains(key, StringComparison.Ordinal), $"{Path.GetFileName(file)} holds an analytics key");
         }
+    }
+
+    /// <summary>
+    /// Level 8, a run-out, played with the held and dragged mouse (steering by the level file, as the journey does):
+    /// no stage label on the gate or over the crowd, then the win card with the multiplier reached.
+    /// Shots under "runout-shots".
+    /// </summary>
+    [DisplayFact("xdotool", "import")]
+    public void DisplayARunOutWithTheMouseShowsItsLabelsAheadOfTheCrowdAndTheMultiplierOnTheCard()
+    {
+        var (shots, data, statusPath) = Prepare("runout-shots", level: 8);
+        using var app = new App(AppDll(), data, statusPath);
+        string window = WaitFor(Search, 60, "the window 'Ostrevane' to open", app);
+        void Shot(string name) => Assert.True(XTool.Shot(window, Path.Combine(shots, name + ".png")), $"screenshot {name} failed");
+        AppStatus Until(Func<AppStatus, bool> condition, double seconds, string what) =>
+            WaitFor(() => { var s = AppStatus.Read(statusPath); return s != null && condition(s) ? s : null; }, seconds,
+                what + " (last status: " + (File.Exists(statusPath) ? File.ReadAllText(statusPath) : "none") + ")", app);
+        var plan = LanePlan.ForShippedLevel(8);
+
+        // Steering by the status file lags on a loaded machine: a run that meets a block is retried, as a player would.
+        bool gate = false, stages = false, won = false;
+        for (int attempt = 0; attempt < 3 && !won; attempt++)
+        {
+            var pre = Until(s => s.State == "WaitingToStart" && s.Buttons.ContainsKey("Start Button"), 60, "the pre-game screen");
+            var (sx, sy) = pre.Centre("Start Button");
+            XTool.Click(window, sx, sy);
+            Until(s => s.State == "Running", 20, "the run to start");
+            int fx = 270, fy = 640, lastFrame = -1;
+            XTool.Run("xdotool", $"mousemove --window {window} {fx} {fy}");
+            XTool.Run("xdotool", "mousedown 1");
+            bool failed = false;
+            try
+            {
+                var clock = Stopwatch.StartNew();
+                while (clock.Elapsed.TotalSeconds < 120)
+                {
+                    var s = AppStatus.Read(statusPath);
+                    Assert.False(app.HasExited, "the app quit during the run: " + app.Tail());
+                    if (s == null || s.Frame == lastFrame) { Thread.Sleep(5); continue; }
+                    lastFrame = s.Frame;
+                    if (s.State == "Fail") { failed = true; break; }
+                    if (s.State == "Complete") { won = true; break; }
+                    if (!gate && s.RunnerZ > plan.FinishZ - 6f) { Shot("1-before-the-gate"); gate = true; }
+                    if (!stages && s.RunnerZ > plan.FinishZ + 9f) { Shot("2-on-the-stages"); stages = true; }
+                    if (s.RunnerX is float x && s.RunnerZ is float z && z < plan.FinishZ)
+                    {
+                        float dx = Math.Clamp((plan.TargetAt(x, z + 1.5f) - x) * 40f, -25f, 25f);
+                        int nx = Math.Clamp(fx + (int)MathF.Round(dx), 20, 520);
+                        if (nx != fx) { fx = nx; XTool.Run("xdotool", $"mousemove --window {window} {fx} {fy}"); }
+                    }
+                }
+            }
+            finally { XTool.Run("xdotool", "mouseup 1"); }
+            if (!failed) continue;
+            var lose = Until(s => s.Buttons.ContainsKey("Retry Button"), 15, "RETRY after a block");
+            var (rx, ry) = lose.Centre("Retry Button");
+            XTool.Click(window, rx, ry);
+        }
+        Assert.True(won, "three runs of level 8 all failed");
+        Assert.True(gate && stages, "the crowd never ran onto the stages");
+        var win = Until(s => s.Buttons.ContainsKey("Win Button"), 30, "the win card's NEXT");
+        Thread.Sleep(800);
+        Shot("3-win-card");
+        Assert.True(XTool.ColourShare(Path.Combine(shots, "3-win-card.png"), "#FFC23A") > 0.01, "no gold multiplier pill on the win card");
+    }
+
+    /// <summary>Level 6 from its start line with the mouse held: the powerup glows and says BOOST well before the full-width wall. Shot under "boost-shots".</summary>
+    [DisplayFact("xdotool", "import")]
+    public void DisplayThePowerupOfLevelSixIsSeenAsOneBeforeTheWall()
+    {
+        var (shots, data, statusPath) = Prepare("boost-shots", level: 6);
+        using var app = new App(AppDll(), data, statusPath);
+        string window = WaitFor(Search, 60, "the window 'Ostrevane' to open", app);
+        AppStatus Until(Func<AppStatus, bool> condition, double seconds, string what) =>
+            WaitFor(() => { var s = AppStatus.Read(statusPath); return s != null && condition(s) ? s : null; }, seconds,
+                what + " (last status: " + (File.Exists(statusPath) ? File.ReadAllText(statusPath) : "none") + ")", app);
+        Until(s => s.State == "WaitingToStart" && s.Buttons.ContainsKey("Start Button"), 60, "the pre-game screen");
+        XTool.Run("xdotool", $"mousemove --window {window} 270 640");
+        XTool.Run("xdotool", "mousedown 1");
+        try { Until(s => s.State == "Running" && s.RunnerZ > 16f, 30, "the crowd 14 units before the powerup"); }
+        finally { XTool.Run("xdotool", "mouseup 1"); }
+        Thread.Sleep(300);
+        var shot = Path.Combine(shots, "1-boost-ahead.png");
+        Assert.True(XTool.Shot(window, shot), "screenshot failed");
+        // The ring's pale gold (#FFED73 lit) is on screen.
+        Assert.True(XTool.ColourShare(shot, "#FFEE73") > 0.0005, "the powerup's glowing ring is not on screen");
+    }
+
+    private static (string shots, string data, string status) Prepare(string folder, int level)
+    {
+        var shots = Path.Combine(AppContext.BaseDirectory, folder);
+        Directory.CreateDirectory(shots);
+        foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);
+        var data = Directory.CreateTempSubdirectory(folder).FullName;
+        File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"int\": {\"LEVELKEY\": \"" + level + "\"}, \"float\": {}, \"string\": {}}");
+        return (shots, data, Path.Combine(data, "status.json"));
     }
 
     private static string ContentDir()

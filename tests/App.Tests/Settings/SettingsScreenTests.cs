@@ -132,15 +132,25 @@ public class SettingsScreenTests
         Assert.Equal(1f, app.Session.Runtime.Time.TimeScale);
     }
 
-    [Fact]
-    public void ThePreGameSettingsButtonOpensTheScreenWithoutStartingTheLevel()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePreGameSettingsButtonOpensTheScreenWithoutStartingTheLevel(bool withTheMouse)
     {
         using var app = new AppHarness(NewDataDir());
         var pre = app.Session.Runtime.Scenes.FindFirst<PreGameUI>()!;
         Assert.Same(pre.startButton, Focus(app).Focused); // PLAY is where focus lands
-        app.PressKey(Key.Down);
-        Assert.Same(pre.settingsButton, Focus(app).Focused);
-        app.PressKey(Key.Enter);
+        if (withTheMouse)
+        {
+            // The press on the button is the screen's, not the level's first touch.
+            app.Click(pre.settingsButton!);
+        }
+        else
+        {
+            app.PressKey(Key.Down);
+            Assert.Same(pre.settingsButton, Focus(app).Focused);
+            app.PressKey(Key.Enter);
+        }
         Assert.True(app.Overlays.Settings.IsOpen);
         Assert.Equal(0f, app.Session.Runtime.Time.TimeScale);
         app.Host.RunFrames(10);
@@ -150,7 +160,8 @@ public class SettingsScreenTests
         Assert.False(app.Overlays.Settings.IsOpen);
         Assert.Equal(1f, app.Session.Runtime.Time.TimeScale);
         Assert.Equal(GameState.WaitingToStart, app.Manager.GameState);
-        Assert.Same(pre.settingsButton, Focus(app).Focused);
+        // Focus comes back to where it was when the screen opened.
+        Assert.Same(withTheMouse ? pre.startButton : pre.settingsButton, Focus(app).Focused);
     }
 
     [Fact]
@@ -219,7 +230,15 @@ public class SettingsScreenTests
         app.Host.RunFrames(30);
         Assert.Equal(GameState.Running, app.Manager.GameState);
         pad.SetButton(GamepadButton.FaceDown, false);
+        app.Host.RunFrames(30);
+        // With the pre-game screen gone no button holds the focus, so the face button runs.
+        Assert.Null(Focus(app).Focused);
+        pad.SetButton(GamepadButton.FaceDown, true);
+        app.Host.RunFrames(10);
+        Assert.True(crowd.Transform.Position.Z > start.Z + 0.3f, $"A did not run: crowd at {crowd.Transform.Position}, started at {start}");
+        pad.SetButton(GamepadButton.FaceDown, false);
         app.Host.RunFrames(2);
+        start = crowd.Transform.Position;
 
         // The trigger holds the run, the stick steers right; a stick inside its dead zone does not steer.
         pad.RightTrigger = 1f;
@@ -232,9 +251,22 @@ public class SettingsScreenTests
         app.Host.RunFrames(20);
         Assert.True(crowd.Transform.Position.X > x + 0.2f, $"x {crowd.Transform.Position.X}, was {x}");
 
-        // Start pauses, the right face button resumes.
+        // Start pauses; the d-pad reaches SETTINGS and A opens it; B closes it, then B resumes.
         pad.PressButton(GamepadButton.Start);
         app.Host.RunFrames(1);
+        Assert.True(app.Overlays.Pause.IsPaused);
+        for (int i = 0; i < 4; i++)
+        {
+            pad.PressButton(GamepadButton.DpadDown);
+            app.Host.RunFrames(1);
+        }
+        Assert.Same(app.Overlays.Pause.View.Settings, Focus(app).Focused);
+        pad.PressButton(GamepadButton.FaceDown);
+        app.Host.RunFrames(1);
+        Assert.True(app.Overlays.Settings.IsOpen);
+        pad.PressButton(GamepadButton.FaceRight);
+        app.Host.RunFrames(1);
+        Assert.False(app.Overlays.Settings.IsOpen);
         Assert.True(app.Overlays.Pause.IsPaused);
         pad.PressButton(GamepadButton.FaceRight);
         app.Host.RunFrames(1);

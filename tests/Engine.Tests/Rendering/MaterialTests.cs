@@ -105,4 +105,23 @@ public sealed class MaterialTests
         a.Enabled = true;
         Assert.Same(a, Assert.Single(world.ActiveMeshRenderers));
     }
+
+    /// <summary>Copies with equal values draw as one look whatever order their values were set in; any change tells them apart.</summary>
+    [Fact]
+    public void MaterialsWithEqualValuesShareALookUntilOneChanges()
+    {
+        var a = new Material(BuiltinShaders.ToonOutline);
+        a.SetFloat("_Outline", 0.03f);
+        a.Color = new Color(0.2f, 0.4f, 0.6f);
+        var b = new Material(BuiltinShaders.ToonOutline);
+        b.Color = new Color(0.2f, 0.4f, 0.6f);
+        b.SetFloat("_Outline", 0.03f);
+        Assert.True(a.SameLook(b));
+        Assert.Equal(a.LookKey, b.LookKey);
+
+        b.SetColor("_OutlineColor", Color.White);
+        Assert.False(a.SameLook(b));
+        Assert.True(new Material(b).SameLook(b));
+        Assert.False(new Material(BuiltinShaders.Toon) { Color = a.Color }.SameLook(a));
+    }
 }

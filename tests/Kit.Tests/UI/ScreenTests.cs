@@ -50,6 +50,28 @@ public class ScreenTests
         Assert.False(UiInput.Of(f.Runtime).ConsumedThisFrame);
     }
 
+    [Fact]
+    public void ARunKeyWithTheMouseRestingOnAButtonRunsAndPressesNothing()
+    {
+        var f = new UiFixture();
+        f.Host.DesktopPointer = new Engine.Input.DesktopPointer();
+        var button = f.Find<PreGameUI>().startButton;
+        var ui = UiSystem.Of(f.Runtime);
+        bool space = false;
+        f.Host.BeforeFrame = input => input.SetKey(Engine.Input.Key.Space, space);
+        // The mouse rests on the button, released; Space is the player's finger.
+        f.Host.PointerUp(ui.CanvasToScreen(UiFixture.CenterOf(button)));
+
+        space = true; f.Host.Step();
+        Assert.True(f.Runtime.Input.PointerHeld, "the key press reaches gameplay");
+        Assert.False(button.IsPressed);
+        Assert.False(UiInput.Of(f.Runtime).ConsumedThisFrame);
+        int clicks = 0;
+        button.AddListener(() => clicks++);
+        space = false; f.Host.Step();
+        Assert.Equal(0, clicks);
+    }
+
     [Theory]
     [InlineData(20, 20, 3)]
     [InlineData(19, 20, 2)]

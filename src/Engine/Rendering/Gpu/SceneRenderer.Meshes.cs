@@ -66,7 +66,7 @@ public sealed partial class SceneRenderer
                 SetOutlinePass(p, 0f);
                 applied = null;
             }
-            if (material != applied)
+            if (applied == null || !material.SameLook(applied))
             {
                 Uniforms.ApplyMaterial(p, material.Values, _device);
                 applied = material;
@@ -142,7 +142,7 @@ public sealed partial class SceneRenderer
         Rlgl.SetCullFace(1);
     }
 
-    /// <summary>How many draws from <paramref name="start"/> share its material and mesh with no overrides (1 when it must go alone).</summary>
+    /// <summary>How many draws from <paramref name="start"/> share its look (material values) and mesh with no overrides (1 when it must go alone).</summary>
     private int InstancedRun(int start, int count, Material material)
     {
         ref var first = ref _items[start];
@@ -152,7 +152,7 @@ public sealed partial class SceneRenderer
         while (start + run < count)
         {
             ref var next = ref _items[start + run];
-            if (!ReferenceEquals(next.Mesh, mesh) || !ReferenceEquals(next.Renderer.GetMaterialForDraw(next.Slot), material)
+            if (!ReferenceEquals(next.Mesh, mesh) || next.Renderer.GetMaterialForDraw(next.Slot) is not { } nextMaterial || !material.SameLook(nextMaterial)
                 || next.Renderer.BlockForDraw(next.Slot) != null) break;
             run++;
         }
@@ -210,7 +210,7 @@ public sealed partial class SceneRenderer
                 if (material == null) continue;
                 if (n == _items.Length) { Array.Resize(ref _items, n * 2); Array.Resize(ref _keys, n * 2); }
                 _items[n] = new DrawItem { Renderer = renderer, Slot = slot, World = m, Pixels = pixels, Mesh = drawn };
-                _keys[n] = ((long)(material.Shader.GetHashCode() & 0x7FFF) << 48) | ((long)(material.BatchKey & 0xFFFFFF) << 24) | (long)(drawn.BatchKey & 0xFFFFFF);
+                _keys[n] = ((long)(material.Shader.GetHashCode() & 0x7FFF) << 48) | ((long)(material.LookKey & 0xFFFFFF) << 24) | (long)(drawn.BatchKey & 0xFFFFFF);
                 n++;
             }
         }
