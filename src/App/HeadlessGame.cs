@@ -33,7 +33,7 @@ public static class HeadlessGame
         }
         if (replay != null)
         {
-            try { ReplayGame.Play(session, replay, Console.Out); }
+            try { ReplayGame.Play(session, replay, Console.Out, options.Frames); }
             finally { session.Preferences.Save(); }
             return 0;
         }

@@ -48,15 +48,16 @@ public static class ReplayGame
 
     /// <summary>
     /// Plays <paramref name="replay"/> on a freshly composed headless <paramref name="session"/>: the recorded frames with their
-    /// input and frame times, a line per level end as the bot writes them, and the closing state line.
+    /// input and frame times, a line per level end as the bot writes them, and the closing state line. With
+    /// <paramref name="maxFrames"/> above 0 it stops after that many frames, as a window replay with --frames does.
     /// </summary>
-    public static void Play(GameSession session, ReplayStart replay, TextWriter output)
+    public static void Play(GameSession session, ReplayStart replay, TextWriter output, int maxFrames = 0)
     {
         if (replay.FromWindow) ComposeLikeWindow(session, replay.HapticsOption);
         var player = new ReplayPlayer(replay.File.Frames);
         using var reporter = new LevelResultReporter(session, output);
         var runtime = session.Runtime;
-        while (true)
+        while (maxFrames <= 0 || player.Played < maxFrames)
         {
             var dt = player.Feed(runtime.Input);
             if (dt == null) break;

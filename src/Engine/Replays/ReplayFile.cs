@@ -17,6 +17,8 @@ public sealed class ReplayFile
 {
     /// <summary>First line of every replay of this format.</summary>
     public const string FORMAT = "replay 1";
+    /// <summary>Most frames a replay may hold (a day of play at 60 frames per second): a larger count is a damaged or hostile file, not a run.</summary>
+    public const int MAX_FRAMES = 60 * 60 * 60 * 24;
     private static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
 
     public ReplayFile(IReadOnlyList<KeyValuePair<string, string>> header, IReadOnlyList<InputFrame> frames, IReadOnlyList<int>? marks = null)
@@ -112,9 +114,13 @@ public sealed class ReplayFile
                         int run = int.Parse(parts[1], Ci);
                         float dt = ParseF(parts[2]);
                         if (run < 1 || parts.Length != 3) throw new FormatException();
-                        for (int k = 0; k < run; k++) frames.Add(new InputFrame(dt, Array.Empty<InputEvent>()));
+                        if (run > MAX_FRAMES - frames.Count) throw TooLong(name, n);
+                        // One record serves the whole run of empty frames.
+                        var empty = new InputFrame(dt, Array.Empty<InputEvent>());
+                        for (int k = 0; k < run; k++) frames.Add(empty);
                         break;
                     case "f":
+                        if (frames.Count >= MAX_FRAMES) throw TooLong(name, n);
                         frames.Add(new InputFrame(ParseF(parts[1]), ParseEvents(parts)));
                         break;
                     case "mark":
@@ -133,6 +139,9 @@ public sealed class ReplayFile
         }
         return new ReplayFile(header, frames, marks);
     }
+
+    private static ReplayException TooLong(string name, int line) =>
+        new($"Replay '{name}', line {line + 1}: more than {MAX_FRAMES} frames, longer than any recorded run.");
 
     private static List<InputEvent> ParseEvents(string[] p)
     {

@@ -4,7 +4,7 @@ namespace Engine.Tweens;
 
 /// <summary>
 /// Runs the tweens of one runtime, once per frame after the frame hooks, routines and delayed calls.
-/// Add it with <c>runtime.AddSystem(new TweenManager())</c>, or let <see cref="For"/> add it on first use.
+/// The composition root registers it (<c>runtime.AddSystem(new TweenManager())</c>); a bare runtime gets one from <see cref="For"/> on first use, in its phase.
 /// A tween plays from the game time it was created at; stepping allocates nothing.
 /// </summary>
 public sealed class TweenManager : IFrameSystem

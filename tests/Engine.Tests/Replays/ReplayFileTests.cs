@@ -49,6 +49,8 @@ public class ReplayFileTests
     [InlineData("r -5 0.016\n")]
     [InlineData("f 0.016 Z\n")]
     [InlineData("f 0.016\nseed 3\n")]
+    [InlineData("r 2000000000 0.016\n")]
+    [InlineData("r 5184000 0.016\nr 1 0.016\n")]
     public void AMalformedLineIsRefusedWithItsNumber(string frames)
     {
         var e = Assert.Throws<ReplayException>(() => ReplayFile.Parse(Signed("replay 1\nseed 1\n" + frames), "bad.replay"));

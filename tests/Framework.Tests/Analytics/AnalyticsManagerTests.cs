@@ -165,6 +165,20 @@ public sealed class AnalyticsManagerTests
         Assert.Equal(new[] { "fb init ", "ga init ", "fb game_started level_number=7", "ga Start 7" }, _journal.Lines);
     }
 
+    [Fact]
+    public void A_new_game_starts_with_an_empty_queue()
+    {
+        Quorvalle.Lite.AntiPattern.GlobalAccess.Begin(null);
+        Both().OnGameStarted("3");
+        Assert.Equal(1, AnalyticsManager.QueuedEventCount);
+
+        Quorvalle.Lite.AntiPattern.GlobalAccess.Begin(null);
+        Assert.Equal(0, AnalyticsManager.QueuedEventCount);
+        var next = Both();
+        next.QuorvalleInitialize(true, null);
+        Assert.DoesNotContain(_journal.Lines, l => l.Contains("level_number=3") || l.Contains("Start 3"));
+    }
+
     private sealed class Culture : IDisposable
     {
         private readonly System.Globalization.CultureInfo _old = System.Globalization.CultureInfo.CurrentCulture;
