@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Text;
 using App.Tests.Content;
+using static App.Tests.EndToEnd.WindowedApp;
 
 namespace App.Tests.EndToEnd;
 
@@ -22,7 +22,7 @@ public class FirstMinuteWindowDisplayTests
         var data = Directory.CreateTempSubdirectory("first-minute").FullName;
         File.WriteAllText(Path.Combine(data, "preferences.json"), "{\"int\": {\"LEVELKEY\": \"4\"}, \"float\": {}, \"string\": {}}");
         var statusPath = Path.Combine(data, "status.json");
-        using var app = new App(AppDll(), data, statusPath);
+        using var app = new WindowedApp(data, statusPath, "--window", "540x960");
         string window = WaitFor(Search, 60, "the window 'Ostrevane' to open", app);
         void Shot(string name) => Assert.True(XTool.Shot(window, Path.Combine(shots, name + ".png")), $"screenshot {name} failed");
         AppStatus Until(Func<AppStatus, bool> condition, double seconds, string what) =>
@@ -92,8 +92,9 @@ public class FirstMinuteWindowDisplayTests
         var keys = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(Path.Combine(ContentDir(), "Quorvalle", "AnalyticsSettings.json")), "Key\"\\s*:\\s*\"([^\"]{8,})\"")
             .Select(m => m.Groups[1].Value).ToList();
         Assert.NotEmpty(keys);
-        // (The running app holds its instance lock open; it carries no data.)
-        foreach (var file in Directory.GetFiles(data, "*", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != "instance.lock"))
+        // Stopped first: a running app holds its lock and the status file's temporary copies open.
+        app.Dispose();
+        foreach (var file in Directory.GetFiles(data, "*", SearchOption.AllDirectories))
         {
             string text = File.ReadAllText(file);
             foreach (var key in keys) Assert.False(text.Contains(key, StringComparison.Ordinal), $"{Path.GetFileName(file)} holds an analytics key");
@@ -109,7 +110,7 @@ public class FirstMinuteWindowDisplayTests
     public void DisplayARunOutWithTheMouseShowsItsLabelsAheadOfTheCrowdAndTheMultiplierOnTheCard()
     {
         var (shots, data, statusPath) = Prepare("runout-shots", level: 8);
-        using var app = new App(AppDll(), data, statusPath);
+        using var app = new WindowedApp(data, statusPath, "--window", "540x960");
         string window = WaitFor(Search, 60, "the window 'Ostrevane' to open", app);
         void Shot(string name) => Assert.True(XTool.Shot(window, Path.Combine(shots, name + ".png")), $"screenshot {name} failed");
         AppStatus Until(Func<AppStatus, bool> condition, double seconds, string what) =>
@@ -169,7 +170,7 @@ public class FirstMinuteWindowDisplayTests
     public void DisplayThePowerupOfLevelSixIsSeenAsOneBeforeTheWall()
     {
         var (shots, data, statusPath) = Prepare("boost-shots", level: 6);
-        using var app = new App(AppDll(), data, statusPath);
+        using var app = new WindowedApp(data, statusPath, "--window", "540x960");
         string window = WaitFor(Search, 60, "the window 'Ostrevane' to open", app);
         AppStatus Until(Func<AppStatus, bool> condition, double seconds, string what) =>
             WaitFor(() => { var s = AppStatus.Read(statusPath); return s != null && condition(s) ? s : null; }, seconds,
@@ -200,74 +201,5 @@ public class FirstMinuteWindowDisplayTests
     {
         var dll = AppDll();
         return Path.Combine(Path.GetDirectoryName(dll)!, "content");
-    }
-
-    private static string? Search()
-    {
-        var (code, output) = XTool.Run("xdotool", "search --name ^Ostrevane$");
-        return code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() : null;
-    }
-
-    private static T WaitFor<T>(Func<T?> probe, double seconds, string what, App app) where T : class
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            var value = probe();
-            if (value != null) return value;
-            if (app.HasExited) Assert.Fail($"the app exited while waiting for {what}: {app.Tail()}");
-            Thread.Sleep(50);
-        }
-        Assert.Fail($"timed out after {seconds} s waiting for {what}: {app.Tail()}");
-        return null!;
-    }
-
-    /// <summary>The app built next to this test's build (same configuration).</summary>
-    private static string AppDll()
-    {
-        var baseDir = new DirectoryInfo(AppContext.BaseDirectory);
-        string tfm = baseDir.Name, config = baseDir.Parent!.Name;
-        for (var dir = baseDir; dir != null; dir = dir.Parent)
-        {
-            var dll = Path.Combine(dir.FullName, "src", "App", "bin", config, tfm, "Ostrevane.dll");
-            if (File.Exists(dll)) return dll;
-        }
-        throw new FileNotFoundException("The built app (src/App/bin/.../Ostrevane.dll) was not found above " + baseDir.FullName);
-    }
-
-    /// <summary>The app's windowed process with its output kept for failure messages; killed when the test ends.</summary>
-    private sealed class App : IDisposable
-    {
-        private readonly Process _process;
-        private readonly StringBuilder _output = new();
-
-        public App(string dll, string dataDir, string statusFile)
-        {
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { dll, "--data-dir", dataDir, "--window", "540x960" }) info.ArgumentList.Add(a);
-            info.Environment["OSTREVANE_STATUS_FILE"] = statusFile;
-            _process = Process.Start(info)!;
-            _process.OutputDataReceived += (_, e) => { lock (_output) _output.AppendLine(e.Data); };
-            _process.ErrorDataReceived += (_, e) => { lock (_output) _output.AppendLine(e.Data); };
-            _process.BeginOutputReadLine();
-            _process.BeginErrorReadLine();
-        }
-
-        public bool HasExited => _process.HasExited;
-
-        public string Tail()
-        {
-            lock (_output)
-            {
-                var text = _output.ToString();
-                return text.Length > 1500 ? text[^1500..] : text;
-            }
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited) { _process.Kill(entireProcessTree: true); _process.WaitForExit(5000); }
-            _process.Dispose();
-        }
     }
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Text;
 using App.Tests.Content;
+using static App.Tests.EndToEnd.WindowedApp;
 
 namespace App.Tests.EndToEnd;
 
@@ -28,7 +28,7 @@ public class WardrobeWindowDisplayTests
         Assert.DoesNotContain("WARDROBEOWNEDKEY", File.ReadAllText(prefsPath));
 
         var statusPath = Path.Combine(data, "status.json");
-        using var app = new App(AppDll(), data, statusPath);
+        using var app = new WindowedApp(data, statusPath, "--window", "540x960");
         string window = WaitFor(Search, 60, "the window 'Ostrevane' to open", app);
         void Shot(string name) => Assert.True(XTool.Shot(window, Path.Combine(shots, name + ".png")), $"screenshot {name} failed");
         AppStatus Until(Func<AppStatus, bool> condition, double seconds, string what) =>
@@ -77,12 +77,6 @@ public class WardrobeWindowDisplayTests
         Assert.Equal(wallet - 110, AppStatus.Read(statusPath)!.Currency);
     }
 
-    private static string? Search()
-    {
-        var (code, output) = XTool.Run("xdotool", "search --name ^Ostrevane$");
-        return code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() : null;
-    }
-
     private static (int code, string output) Run(string dll, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -93,68 +87,5 @@ public class WardrobeWindowDisplayTests
         var text = p.StandardOutput.ReadToEnd();
         Assert.True(p.WaitForExit(180_000), "the headless run did not end within three minutes");
         return (p.ExitCode, text + err.Result);
-    }
-
-    private static T WaitFor<T>(Func<T?> probe, double seconds, string what, App app) where T : class
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            var value = probe();
-            if (value != null) return value;
-            if (app.HasExited) Assert.Fail($"the app exited while waiting for {what}: {app.Tail()}");
-            Thread.Sleep(50);
-        }
-        Assert.Fail($"timed out after {seconds} s waiting for {what}: {app.Tail()}");
-        return null!;
-    }
-
-    /// <summary>The app built next to this test's build (same configuration).</summary>
-    private static string AppDll()
-    {
-        var baseDir = new DirectoryInfo(AppContext.BaseDirectory);
-        string tfm = baseDir.Name, config = baseDir.Parent!.Name;
-        for (var dir = baseDir; dir != null; dir = dir.Parent)
-        {
-            var dll = Path.Combine(dir.FullName, "src", "App", "bin", config, tfm, "Ostrevane.dll");
-            if (File.Exists(dll)) return dll;
-        }
-        throw new FileNotFoundException("The built app (src/App/bin/.../Ostrevane.dll) was not found above " + baseDir.FullName);
-    }
-
-    /// <summary>The app's windowed process with its output kept for failure messages; killed when the test ends.</summary>
-    private sealed class App : IDisposable
-    {
-        private readonly Process _process;
-        private readonly StringBuilder _output = new();
-
-        public App(string dll, string dataDir, string statusFile)
-        {
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { dll, "--data-dir", dataDir, "--window", "540x960" }) info.ArgumentList.Add(a);
-            info.Environment["OSTREVANE_STATUS_FILE"] = statusFile;
-            _process = Process.Start(info)!;
-            _process.OutputDataReceived += (_, e) => { lock (_output) _output.AppendLine(e.Data); };
-            _process.ErrorDataReceived += (_, e) => { lock (_output) _output.AppendLine(e.Data); };
-            _process.BeginOutputReadLine();
-            _process.BeginErrorReadLine();
-        }
-
-        public bool HasExited => _process.HasExited;
-
-        public string Tail()
-        {
-            lock (_output)
-            {
-                var text = _output.ToString();
-                return text.Length > 1500 ? text[^1500..] : text;
-            }
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited) { _process.Kill(entireProcessTree: true); _process.WaitForExit(5000); }
-            _process.Dispose();
-        }
     }
 }

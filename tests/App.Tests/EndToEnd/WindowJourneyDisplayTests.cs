@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Text;
 using App.Tests.Content;
+using static App.Tests.EndToEnd.WindowedApp;
 
 namespace App.Tests.EndToEnd;
 
@@ -23,7 +23,7 @@ public class WindowJourneyDisplayTests
         foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);
         var data = Directory.CreateTempSubdirectory("journey").FullName;
         var statusPath = Path.Combine(data, "status.json");
-        using var app = new AppProcess(AppDll(), data, statusPath);
+        using var app = new WindowedApp(data, statusPath);
         var plan = LanePlan.ForShippedLevel(1);
 
         string window = WaitFor(() => Search(), 60, "the window 'Ostrevane' to open", app);
@@ -97,76 +97,5 @@ public class WindowJourneyDisplayTests
         Assert.True(next.Currency > 0, "the win paid nothing into the wallet");
         Shot("6-level2");
         Assert.Contains("\"LEVELKEY\": \"2\"", File.ReadAllText(Path.Combine(data, "preferences.json")));
-    }
-
-    private static string? Search()
-    {
-        var (code, output) = XTool.Run("xdotool", "search --name ^Ostrevane$");
-        return code == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() : null;
-    }
-
-    private static T WaitFor<T>(Func<T?> probe, double seconds, string what, AppProcess app) where T : class
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            var value = probe();
-            if (value != null) return value;
-            if (app.HasExited) Assert.Fail($"the app exited while waiting for {what}: {app.Tail()}");
-            Thread.Sleep(50);
-        }
-        Assert.Fail($"timed out after {seconds} s waiting for {what}: {app.Tail()}");
-        return null!;
-    }
-
-    /// <summary>The app built next to this test's build (same configuration), run as `dotnet Ostrevane.dll`.</summary>
-    private static string AppDll()
-    {
-        var baseDir = new DirectoryInfo(AppContext.BaseDirectory);
-        string tfm = baseDir.Name, config = baseDir.Parent!.Name;
-        for (var dir = baseDir; dir != null; dir = dir.Parent)
-        {
-            var dll = Path.Combine(dir.FullName, "src", "App", "bin", config, tfm, "Ostrevane.dll");
-            if (File.Exists(dll)) return dll;
-        }
-        throw new FileNotFoundException("The built app (src/App/bin/.../Ostrevane.dll) was not found above " + baseDir.FullName);
-    }
-
-    /// <summary>The app's process, with its output kept for failure messages; killed when the test ends.</summary>
-    private sealed class AppProcess : IDisposable
-    {
-        private readonly Process _process;
-        private readonly StringBuilder _output = new();
-
-        public AppProcess(string dll, string dataDir, string statusFile)
-        {
-            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            info.ArgumentList.Add(dll);
-            info.ArgumentList.Add("--data-dir");
-            info.ArgumentList.Add(dataDir);
-            info.Environment["OSTREVANE_STATUS_FILE"] = statusFile;
-            _process = Process.Start(info)!;
-            _process.OutputDataReceived += (_, e) => { lock (_output) _output.AppendLine(e.Data); };
-            _process.ErrorDataReceived += (_, e) => { lock (_output) _output.AppendLine(e.Data); };
-            _process.BeginOutputReadLine();
-            _process.BeginErrorReadLine();
-        }
-
-        public bool HasExited => _process.HasExited;
-
-        public string Tail()
-        {
-            lock (_output)
-            {
-                var text = _output.ToString();
-                return text.Length > 1500 ? text[^1500..] : text;
-            }
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited) { _process.Kill(entireProcessTree: true); _process.WaitForExit(5000); }
-            _process.Dispose();
-        }
     }
 }
