@@ -5,7 +5,7 @@ public enum RenderQuality
 {
     /// <summary>Half the window's width and height, stretched up, without the figures' outlines.</summary>
     Low,
-    /// <summary>Three quarters of the window's width and height, stretched up.</summary>
+    /// <summary>The window's own pixels, with outlines only on figures and props drawn large.</summary>
     Medium,
     /// <summary>The window's own pixels.</summary>
     High,
@@ -16,12 +16,17 @@ public enum RenderQuality
 /// <summary>What each quality asks of the scene renderer.</summary>
 public static class RenderQualityExtensions
 {
+    /// <summary>At medium quality, parts drawn smaller than this many pixels across get no outline hull.</summary>
+    public const float MediumMinOutlinePixels = 40f;
+
     /// <summary>Sets the renderer's render scale and supersampling for <paramref name="quality"/>.</summary>
     public static void ApplyTo(this RenderQuality quality, Engine.Rendering.Gpu.SceneRenderer scene)
     {
-        scene.RenderScale = quality switch { RenderQuality.Low => 0.5f, RenderQuality.Medium => 0.75f, _ => 1f };
+        scene.RenderScale = quality == RenderQuality.Low ? 0.5f : 1f;
         scene.SupersampleHeight = quality == RenderQuality.Ultra ? Engine.Rendering.Gpu.SceneRenderer.SupersampleReferenceHeight : 0;
-        // The outline pass is bound by vertices, which fewer pixels do not save; the lowest quality drops it.
+        // The outline pass is bound by vertices, which fewer pixels do not save: the lowest quality drops it, and
+        // medium keeps it only where a part is drawn large. (A three-quarter render target cost as much as its copy saved.)
         scene.Outlines = quality != RenderQuality.Low;
+        scene.MinOutlinePixels = quality == RenderQuality.Medium ? MediumMinOutlinePixels : Engine.Rendering.Gpu.SceneRenderer.DefaultMinOutlinePixels;
     }
 }

@@ -29,7 +29,9 @@ public sealed partial class SceneRenderer : IFrameDrawer
     /// Parts smaller than this many pixels across draw no outline hull: at that size the outline is hidden by the
     /// outlines of the larger parts around it, and a crowd's eyes, hands and buckles would otherwise double its draws. 0 outlines everything.
     /// </summary>
-    public float MinOutlinePixels { get; set; } = 6f;
+    public float MinOutlinePixels { get; set; } = DefaultMinOutlinePixels;
+    /// <summary>The default of <see cref="MinOutlinePixels"/>: below it a hull is too thin to see.</summary>
+    public const float DefaultMinOutlinePixels = 6f;
 
     /// <summary>Parts smaller than this many pixels across draw their mesh's <see cref="Mesh.Coarser"/> version when it has one. 0 never does.</summary>
     public float LodPixels { get; set; } = 16f;
