@@ -48,7 +48,7 @@ public sealed class GameFrameDrawer : IFrameDrawer, IDisposable
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         Rlgl.PushMatrix();
         Rlgl.Translatef(viewport.X, viewport.Y, 0f);
-        UiRenderer.Draw(runtime);
+        UiRenderer.Draw(runtime, viewport.Width, viewport.Height);
         var flash = ScreenFlash.For(runtime).Current;
         if (flash.A > 0.003f) Raylib.DrawRectangle(0, 0, viewport.Width, viewport.Height, new Raylib_cs.Color(flash.R8, flash.G8, flash.B8, flash.A8));
         foreach (var overlay in Overlays) overlay(runtime, viewport);

@@ -9,11 +9,20 @@ namespace Engine.UI;
 /// </summary>
 public static class UiRenderer
 {
-    /// <summary>Draws the UI of <paramref name="runtime"/> for the current window size.</summary>
-    public static void Draw(Runtime runtime)
+    /// <summary>Draws the UI of <paramref name="runtime"/> for the screen size its input was given.</summary>
+    public static void Draw(Runtime runtime) => Draw(runtime, runtime.Input.ScreenWidth, runtime.Input.ScreenHeight);
+
+    /// <summary>
+    /// Draws the UI of <paramref name="runtime"/> fitted into a <paramref name="width"/> × <paramref name="height"/> pixel
+    /// area. Usually that is the input's screen size; a replay keeps the recorded screen size for its input, so its
+    /// UI is still drawn to fit the window it plays in.
+    /// </summary>
+    public static void Draw(Runtime runtime, int width, int height)
     {
         var ui = UiSystem.Of(runtime);
-        var context = new UiDrawContext(ui.Scale, ui.Offset, runtime.Input.ScreenHeight, ui.TextScale);
+        float scale = MathF.Min(width / UiCanvas.ReferenceWidth, height / UiCanvas.ReferenceHeight);
+        var offset = new System.Numerics.Vector2((width - UiCanvas.ReferenceWidth * scale) / 2f, (height - UiCanvas.ReferenceHeight * scale) / 2f);
+        var context = new UiDrawContext(scale, offset, height, ui.TextScale);
         var canvases = ui.Canvases();
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].IsActiveAndEnabled) DrawTree(canvases[i].GameObject, context);
