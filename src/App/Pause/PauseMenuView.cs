@@ -35,15 +35,8 @@ public sealed class PauseMenuView
     /// <summary>Builds the menu under <paramref name="parent"/>, hidden.</summary>
     public static PauseMenuView Build(Transform parent)
     {
-        var root = new GameObject("Pause Canvas", parent);
-        root.AddComponent(new UiRect()).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero,
-            new Vector2(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
+        var root = UiStyle.OverlayRoot(parent, "Pause Canvas");
         var canvas = root.Transform;
-
-        // The backdrop is an inert button over the whole screen, so no press reaches a game button below.
-        var backdrop = UiStyle.Fill(canvas, "Backdrop");
-        UiStyle.Panel(backdrop, UiStyle.Backdrop, 0f);
-        backdrop.GameObject.AddComponent(new UiButton { PressedScale = 1f, Focusable = false });
 
         var panel = UiStyle.Box(canvas, "Pause Panel", UiStyle.Center, Vector2.Zero, new Vector2(820f, 1240f));
         UiStyle.Panel(panel, UiStyle.Paper, 64f, shadow: 24f);

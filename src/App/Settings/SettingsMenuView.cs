@@ -25,13 +25,8 @@ public sealed class SettingsMenuView
     /// <summary>Builds the empty screen under <paramref name="parent"/>, hidden; rows are added by <see cref="AddRow"/>.</summary>
     public static SettingsMenuView Build(Transform parent)
     {
-        var root = new GameObject("Settings Canvas", parent);
-        root.AddComponent(new UiRect()).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero,
-            new Vector2(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
+        var root = UiStyle.OverlayRoot(parent, "Settings Canvas");
         var canvas = root.Transform;
-        var backdrop = UiStyle.Fill(canvas, "Backdrop");
-        UiStyle.Panel(backdrop, UiStyle.Backdrop, 0f);
-        backdrop.GameObject.AddComponent(new UiButton { PressedScale = 1f, Focusable = false });
 
         var panel = UiStyle.Box(canvas, "Settings Panel", UiStyle.Center, Vector2.Zero, new Vector2(1000f, 1860f));
         UiStyle.Panel(panel, UiStyle.Paper, 56f, shadow: 24f);

@@ -39,13 +39,8 @@ public sealed class DebugPanelView
     /// <summary>Builds the panel for the grouped options under <paramref name="parent"/>, hidden.</summary>
     public static DebugPanelView Build(Transform parent, IReadOnlyList<(string? Category, IReadOnlyList<DebugOption> Options)> groups)
     {
-        var root = new GameObject("Debug Canvas", parent);
-        root.AddComponent(new UiRect()).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero,
-            new Vector2(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
+        var root = UiStyle.OverlayRoot(parent, "Debug Canvas");
         var canvas = root.Transform;
-        var backdrop = UiStyle.Fill(canvas, "Backdrop");
-        UiStyle.Panel(backdrop, UiStyle.Backdrop, 0f);
-        backdrop.GameObject.AddComponent(new UiButton { PressedScale = 1f, Focusable = false });
 
         var panel = UiStyle.Box(canvas, "Debug Panel", UiStyle.Center, Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
         UiStyle.Panel(panel, UiStyle.Paper, 48f, shadow: 20f);

@@ -41,6 +41,21 @@ public static class UiStyle
         rect.GameObject.AddComponent(new UiText { Text = text, FontSize = size, Color = color, Font = font, ShadowDepth = shadow });
 
     /// <summary>A rounded button with a caption; returns the button.</summary>
+    /// <summary>
+    /// The root of an overlay canvas over the whole 1080 × 1920 reference screen, with a dimmed backdrop that is an
+    /// inert button, so no press reaches a game button below. Returns the root; the caller adds its canvas.
+    /// </summary>
+    public static GameObject OverlayRoot(Transform parent, string name)
+    {
+        var root = new GameObject(name, parent);
+        root.AddComponent(new UiRect()).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero,
+            new Vector2(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
+        var backdrop = Fill(root.Transform, "Backdrop");
+        Panel(backdrop, Backdrop, 0f);
+        backdrop.GameObject.AddComponent(new UiButton { PressedScale = 1f, Focusable = false });
+        return root;
+    }
+
     public static UiButton Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color)
     {
         var rect = Box(parent, name, anchor, position, size);

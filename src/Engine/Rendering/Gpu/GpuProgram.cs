@@ -46,10 +46,7 @@ internal sealed unsafe class GpuProgram
         if (!shader.IsSupported) return null;
         try
         {
-            string vs = ReadSource(shader.VertexFile), fs = ReadSource(shader.FragmentFile);
-            var program = Raylib.LoadShaderFromMemory(vs, fs);
-            if (!Raylib.IsShaderValid(program) || program.Id == Rlgl.GetShaderIdDefault())
-                throw new InvalidDataException("the GPU did not accept the program (see the GL log above)");
+            var program = Compile(shader.VertexFile, shader.FragmentFile);
             var gpu = new GpuProgram(shader, program);
             shader.GpuProgram = gpu;
             return gpu;
@@ -72,9 +69,7 @@ internal sealed unsafe class GpuProgram
         if (shader.InstancedVertexFile == null || shader.InstancedGpuProgram is false) return null;
         try
         {
-            var program = Raylib.LoadShaderFromMemory(ReadSource(shader.InstancedVertexFile), ReadSource(shader.FragmentFile));
-            if (!Raylib.IsShaderValid(program) || program.Id == Rlgl.GetShaderIdDefault())
-                throw new InvalidDataException("the GPU did not accept the program (see the GL log above)");
+            var program = Compile(shader.InstancedVertexFile, shader.FragmentFile);
             program.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(program, "instanceTransform");
             var gpu = new GpuProgram(shader, program);
             shader.InstancedGpuProgram = gpu;
@@ -86,6 +81,15 @@ internal sealed unsafe class GpuProgram
             shader.InstancedGpuProgram = false;
             return null;
         }
+    }
+
+    /// <summary>Compiles and links a vertex and a fragment program from content/shaders; throws when the GPU refuses them.</summary>
+    private static Raylib_cs.Shader Compile(string vertexFile, string fragmentFile)
+    {
+        var program = Raylib.LoadShaderFromMemory(ReadSource(vertexFile), ReadSource(fragmentFile));
+        if (!Raylib.IsShaderValid(program) || program.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidDataException("the GPU did not accept the program (see the GL log above)");
+        return program;
     }
 
     private static readonly Regex Include = new("^#include \"([A-Za-z0-9_.]+)\"\\s*$", RegexOptions.Multiline);
