@@ -35,6 +35,7 @@ public static class Program
         if (Startup.StartupCheck.Problem(options) is { } missing)
         {
             Console.Error.WriteLine(missing);
+            Startup.StartupCheck.AppendToLog(Diagnostics.CrashReporter.FolderFor(options.DataDir), missing);
             return 1;
         }
         using var crash = new Diagnostics.CrashReporter(Diagnostics.CrashReporter.FolderFor(options.DataDir), options.Seed);

@@ -98,6 +98,7 @@ public sealed class WindowHost : Settings.IDisplayControls
         int code = 0;
         try
         {
+            WindowIcon.Apply();
             Raylib.SetWindowMinSize(180, 320);
             if (!ExitOnEscape) Raylib.SetExitKey(KeyboardKey.Null);
             WindowedSize = (Width, Height);

@@ -29,7 +29,7 @@ public class CrashReportTests
         Assert.DoesNotContain("   at ", crashed.Error);
         Assert.Contains(where, report);
         Assert.Contains("seed: 3", report);
-        Assert.Matches(@"version: \d+\.\d+\.\d+", report);
+        Assert.Matches(@"version: Ostrevane \d+\.\d+\.\d+ \(", report);
         Assert.Matches(@"time: \d{4}-\d\d-\d\d \d\d:\d\d:\d\d", report);
         Assert.Contains("System.InvalidOperationException: Crash drill", report);
         Assert.Contains("info Seed 3.", report);

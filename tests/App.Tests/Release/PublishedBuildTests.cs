@@ -34,12 +34,16 @@ public class PublishedBuildTests
         Assert.Contains("GameManager: Level Loaded", log);
         Assert.True(File.Exists(Path.Combine(output, "content", "manifest.txt")), "the content list is not in the folder");
         Assert.False(Directory.Exists(Path.Combine(output, "de")), "translated resources shipped");
+        // The desktop entry and its icon sit beside the executable.
+        Assert.Contains("Exec=Ostrevane", File.ReadAllText(Path.Combine(output, "ostrevane.desktop")));
+        Assert.True(new FileInfo(Path.Combine(output, "ostrevane.png")).Length > 1000, "the icon is not in the folder");
 
         // A folder that lost its window library or a content file stops before anything opens: one line, exit 1.
         File.Delete(Path.Combine(output, "libraylib.so"));
         var noLibrary = Run(Started(output, $"--frames 3 --data-dir \"{data}\""), TimeSpan.FromMinutes(2));
         Assert.Equal(1, noLibrary.Code);
         Assert.Equal($"The window library libraylib.so is missing from {output}/; reinstall the game (or publish it again), or run with --headless.", noLibrary.Output.Trim());
+        Assert.Contains("[error] The window library libraylib.so is missing", File.ReadAllText(Path.Combine(data, "log.txt")));
         File.Delete(Path.Combine(output, "content", "levels", "01.json"));
         var noLevel = Run(Started(output, $"--headless --frames 3 --data-dir \"{data}\""), TimeSpan.FromMinutes(2));
         Assert.Equal(1, noLevel.Code);
