@@ -28,5 +28,5 @@ public sealed record AppOptions
     /// <summary>Play this recorded run back instead of reading the player's input.</summary>
     public string? Replay { get; init; }
     /// <summary>Render quality for this run (the window and the bench), over the settings screen's; null: not given.</summary>
-    public Settings.RenderQuality? RenderQuality { get; init; }
+    public Ostrevane.Settings.RenderQuality? RenderQuality { get; init; }
 }

@@ -4,8 +4,8 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Rendering.Gpu;
-using Ostrevane.App.Settings;
 using Ostrevane.Boot;
+using Ostrevane.Settings;
 using Raylib_cs;
 using Tovik;
 
@@ -34,7 +34,9 @@ public static class FrameBench
             ? Ostrevane.Demo.CrowdStressLevel.CreateSession(options.Members, options.Seed ?? DefaultSeed)
             : GameComposition.Create(new GameStartOptions
             {
-                Seed = options.Seed ?? DefaultSeed, BootScene = GameComposition.QuickBootScene, Framework = false,
+                Seed = options.Seed ?? DefaultSeed,
+                BootScene = GameComposition.QuickBootScene,
+                Framework = false,
             });
         session.Storage.CurrentLevel = BenchLevel;
         var host = new HeadlessHost(session.Runtime, 1f / 60f, Width, Height);

@@ -4,9 +4,10 @@ using Engine.Audio;
 using Engine.Storage;
 using Ostrevane;
 using Ostrevane.App;
-using Ostrevane.App.Settings;
 using Ostrevane.Boot;
+using Ostrevane.Settings;
 using Raylib_cs;
+using Tovik;
 
 namespace App.Tests.Settings;
 
@@ -28,11 +29,13 @@ public class SettingsDisplayTests
         File.Delete(shot);
         var session = GameComposition.Create(new GameStartOptions
         {
-            DataDirectory = Directory.CreateTempSubdirectory("settings-display").FullName, Seed = 2, Haptics = true,
+            DataDirectory = Directory.CreateTempSubdirectory("settings-display").FullName,
+            Seed = 2,
+            Haptics = true,
             BootScene = GameComposition.QuickBootScene,
         });
         using var sounds = new SoundBank();
-        var overlays = AppOverlays.Install(session, sounds, null);
+        var overlays = GameOverlays.Install(session, new OverlayOptions { Sounds = sounds });
         // Esc pauses; four downs reach SETTINGS; Return opens it; two downs and a left lower the music.
         // One key per step: on a loaded machine two keys sent together can land in one frame, where they count once.
         var steps = new Queue<string>(["Escape", "Down", "Down", "Down", "Down", "Return", "Down", "Down", "Left"]);
@@ -59,7 +62,7 @@ public class SettingsDisplayTests
         tool?.Dispose();
         Assert.True(overlays.Settings.IsOpen, $"the settings screen did not open; log: {string.Join(" | ", log.Messages)}");
         Assert.Equal(6, overlays.Applier.Current.MusicVolume);
-        Assert.Equal(6, new PreferencesStore(session.Preferences.Path!).GetInt(UserSettings.MUSIC_VOLUME_KEY));
+        Assert.Equal(6, new PreferencesStore(session.Preferences.Path!).GetInt(PreferenceKeys.MUSIC_VOLUME));
         Assert.True(Colours(shot) > 200, "the shot looks empty");
     }
 
@@ -74,14 +77,17 @@ public class SettingsDisplayTests
             File.Delete(shot);
             var dir = Directory.CreateTempSubdirectory("palette-display").FullName;
             var prefs = new PreferencesStore(Path.Combine(dir, "preferences.json"));
-            prefs.SetInt(UserSettings.PALETTE_KEY, (int)choice);
+            prefs.SetInt(PreferenceKeys.PALETTE, (int)choice);
             prefs.SetInt("LEVELKEY", 5);
             prefs.Save();
             var session = GameComposition.Create(new GameStartOptions
             {
-                DataDirectory = dir, Seed = 3, Haptics = true, BootScene = GameComposition.QuickBootScene,
+                DataDirectory = dir,
+                Seed = 3,
+                Haptics = true,
+                BootScene = GameComposition.QuickBootScene,
             });
-            AppOverlays.Install(session, null, null);
+            GameOverlays.Install(session, new OverlayOptions());
             using var bot = new AutoplayBot(session, TextWriter.Null);
             var host = new WindowHost(session.Runtime, 540, 960, Title)
             {
@@ -126,5 +132,5 @@ public class SettingsDisplayTests
     // its delay keeps each press in a frame of its own.
     private static Process Keys(string keys) =>
         Process.Start(new ProcessStartInfo("xdotool", $"search --name \"{Title}\" windowfocus --sync %1 key --delay 200 {keys}")
-            { RedirectStandardError = true, RedirectStandardOutput = true })!;
+        { RedirectStandardError = true, RedirectStandardOutput = true })!;
 }
