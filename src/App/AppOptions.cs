@@ -1,3 +1,5 @@
+using Ostrevane.Settings;
+
 namespace Ostrevane.App;
 
 /// <summary>Everything the command line can set.</summary>
@@ -28,5 +30,5 @@ public sealed record AppOptions
     /// <summary>Play this recorded run back instead of reading the player's input.</summary>
     public string? Replay { get; init; }
     /// <summary>Render quality for this run (the window and the bench), over the settings screen's; null: not given.</summary>
-    public Ostrevane.Settings.RenderQuality? RenderQuality { get; init; }
+    public RenderQuality? RenderQuality { get; init; }
 }

@@ -5,6 +5,8 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Rendering.Gpu;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
+using Ostrevane.Demo;
 using Ostrevane.Settings;
 using Raylib_cs;
 using Tovik;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Ostrevane.Editor;
+using Ostrevane.LevelFormat;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 

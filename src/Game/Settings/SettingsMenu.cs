@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Ostrevane.Figures;
 using Tovik;
 using Key = Engine.Input.Key;
 
