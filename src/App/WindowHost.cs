@@ -10,9 +10,9 @@ using Raylib_cs;
 namespace Ostrevane.App;
 
 /// <summary>
-/// Runs a runtime in a resizable portrait window: feeds the input layer, steps the frame at the target frame rate
-/// and draws through a frame drawer (by default the scene renderer). The game area keeps the 1080 × 1920 shape;
-/// wider or taller windows get bars.
+/// The host in a resizable portrait window: feeds the keyboard, pad and mouse (or touch) to the input layer, steps
+/// by the measured frame time (or a fixed one) and draws through a frame drawer (by default the scene renderer).
+/// The game area keeps the 1080 × 1920 shape; wider or taller windows get bars.
 /// </summary>
 public sealed class WindowHost : RuntimeHost, Settings.IDisplayControls
 {

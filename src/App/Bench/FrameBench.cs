@@ -33,7 +33,9 @@ public static class FrameBench
             ? Ostrevane.Demo.CrowdStressLevel.CreateSession(options.Members, options.Seed ?? DefaultSeed)
             : GameComposition.Create(new GameStartOptions
             {
-                Seed = options.Seed ?? DefaultSeed, BootScene = GameComposition.QuickBootScene, Framework = false,
+                Seed = options.Seed ?? DefaultSeed,
+                BootScene = GameComposition.QuickBootScene,
+                Framework = false,
             });
         session.Storage.CurrentLevel = BenchLevel;
         var probe = FixedStepProbe.Attach(session.Runtime);
