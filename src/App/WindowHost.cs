@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Rendering.Gpu;
+using Ostrevane.App.Settings;
 using Raylib_cs;
 
 namespace Ostrevane.App;
