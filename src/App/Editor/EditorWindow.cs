@@ -47,7 +47,7 @@ public static class EditorWindow
             return p.Z <= 0f ? null : new Vector2(p.X, p.Y);
         };
         var overlay = new EditorOverlay(session);
-        var status = EditorStatusFile.FromEnvironment();
+        var status = Diagnostics.StatusFile.FromEnvironment();
         WindowHost? hostRef = null;
         // While editing the mouse alone is the pointer (the arrow keys pan the view); the bot's finger
         // replaces it when the bot plays. A designer's test-play uses the game's own mouse and keyboard finger.
@@ -78,7 +78,7 @@ public static class EditorWindow
             AfterFrame = _ =>
             {
                 session.Input.EndFrame();
-                status?.AfterFrame(session, hostRef!.Viewport);
+                status?.AfterFrame(() => EditorStatus.Describe(session, hostRef!.Viewport, status.Frames));
             },
         };
         hostRef = host;
