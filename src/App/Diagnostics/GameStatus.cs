@@ -40,7 +40,7 @@ public static class GameStatus
     /// <summary>Where the figure the bot steers is on the track (x across, z along), or null when no level runs.</summary>
     public static object? Runner(Runtime runtime)
     {
-        var runner = runtime.Scenes.FindFirst<Ostrevane.Boot.IAutoplayRunner>();
+        var runner = runtime.Scenes.FindFirst<Ostrevane.Bot.IAutoplayRunner>();
         return runner == null ? null : new { x = MathF.Round(runner.Position.X, 3), z = MathF.Round(runner.Position.Z, 3) };
     }
 

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using App.Tests.Content;
 using App.Tests.EndToEnd;
-using Ostrevane;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 using Ostrevane.App.Editor;
 
 namespace App.Tests.Editor;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Input;
-using Ostrevane;
+using Ostrevane.LevelFormat;
 using Tovik;
 using Key = Engine.Input.Key;
 
