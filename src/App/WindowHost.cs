@@ -141,7 +141,7 @@ public sealed class WindowHost : Settings.IDisplayControls
                 Drawer.DrawFrame(_runtime, viewport);
                 // The frame that ends the run, by count or by Finished, is the one the screenshot keeps.
                 bool last = (frames > 0 && ++frame >= frames) || (Finished?.Invoke(_runtime) ?? false);
-                if (last && screenshot != null && !SaveScreen(screenshot)) code = 1;
+                if (last && screenshot != null && !ScreenCapture.SaveScreen(screenshot)) code = 1;
                 Raylib.EndDrawing();
                 AfterFrame?.Invoke(_runtime);
                 if (last) break;
@@ -218,20 +218,6 @@ public sealed class WindowHost : Settings.IDisplayControls
         {
             WindowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
-    }
-
-    private static bool SaveScreen(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot saved to {full}");
-        else Log.Error($"Screenshot could not be written to {full}");
-        return ok;
     }
 
     private static readonly (Engine.Input.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] PadButtons =

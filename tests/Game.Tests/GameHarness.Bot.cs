@@ -1,4 +1,4 @@
-using Ostrevane.Boot;
+using Ostrevane.Bot;
 
 namespace Game.Tests;
 
@@ -14,7 +14,7 @@ internal sealed partial class GameHarness
     public StringWriter Output { get; } = new();
 
     /// <summary>Called after every frame of <see cref="Play"/> with the pointer the bot fed to it.</summary>
-    public Action<Ostrevane.Boot.Autoplay.PointerSample>? AfterFrame { get; set; }
+    public Action<PointerSample>? AfterFrame { get; set; }
 
     public string[] Lines => Output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ostrevane;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 using Tovik;
 
 namespace Game.Tests;

@@ -1,4 +1,4 @@
-using Ostrevane;
+using Ostrevane.Crowd;
 using Tovik;
 
 namespace Game.Tests;

@@ -2,8 +2,12 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Injection;
 using Engine.Signals;
-using Ostrevane;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
+using Ostrevane.Crowd;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 using Tovik;
 
 namespace Game.Tests;

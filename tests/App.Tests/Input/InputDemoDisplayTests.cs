@@ -43,7 +43,7 @@ public class InputDemoDisplayTests
         using var log = Log.Capture();
         int code;
         // The keys are let go once the window has closed.
-        try { code = host.Run(screenshot: shot); }
+        try { code = host.Run(0, shot); }
         finally { XDoTool("keyup Right space", search: false); }
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot));

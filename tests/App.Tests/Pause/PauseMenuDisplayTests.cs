@@ -48,7 +48,7 @@ public class PauseMenuDisplayTests
             Finished = rt => (pausedAt > 0 && frame >= pausedAt + 50 && Motion.Of(rt).Settled) || clock.Elapsed > TimeSpan.FromMinutes(1),
         };
         using var log = Log.Capture();
-        int code = host.Run(screenshot: shot);
+        int code = host.Run(0, shot);
         Assert.Equal(0, code);
         Assert.True(pausedAt > 0, $"not paused after {frame} frames; log: {string.Join(" | ", log.Messages)}");
         Assert.True(frame >= pausedAt + 50, $"the window closed {frame - pausedAt} frames after Esc");
@@ -85,7 +85,7 @@ public class PauseMenuDisplayTests
             // The shot waits for the panel to be open and settled, not for a number of frames; a minute without it is a failure.
             Finished = rt => (openedAt > 0 && frame >= openedAt + 2 && Motion.Of(rt).Settled) || clock.Elapsed > TimeSpan.FromMinutes(1),
         };
-        Assert.Equal(0, host.Run(screenshot: shot));
+        Assert.Equal(0, host.Run(0, shot));
         Assert.True(overlays.Debug.IsOpen, $"the debug panel did not open in {frame} frames");
         Assert.True(Colours(shot) > 200, "the shot looks empty");
     }
