@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Diagnostics;
 using Ostrevane.App;
 using Ostrevane.Boot;
+using Tovik;
 
 namespace App.Tests.Pause;
 
@@ -31,7 +32,7 @@ public class PauseMenuDisplayTests
             BootScene = GameComposition.QuickBootScene,
         });
         using var sounds = new SoundBank();
-        var overlays = AppOverlays.Install(session, sounds, null);
+        var overlays = GameOverlays.Install(session, new OverlayOptions { Sounds = sounds });
         int frame = 0, pausedAt = 0;
         var clock = Stopwatch.StartNew();
         var host = new WindowHost(session.Runtime, 540, 960, Title)
@@ -71,7 +72,7 @@ public class PauseMenuDisplayTests
             Haptics = true,
             BootScene = GameComposition.QuickBootScene,
         });
-        var overlays = AppOverlays.Install(session, null, null);
+        var overlays = GameOverlays.Install(session, new OverlayOptions());
         int frame = 0, openedAt = 0;
         var clock = Stopwatch.StartNew();
         var host = new WindowHost(session.Runtime, 540, 960, Title)
