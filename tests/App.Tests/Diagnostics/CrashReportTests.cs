@@ -1,4 +1,3 @@
-using App.Tests.Robustness;
 using Engine.Diagnostics;
 using Ostrevane.App.Diagnostics;
 
@@ -13,12 +12,12 @@ public class CrashReportTests
     public void Crash_ForcedInAChildProcess_LeavesAReportAndKeepsTheProgress(string drill, string where)
     {
         using var dir = new TempDirectory();
-        var played = AppRun.Run(new[] { "--headless", "--autoplay", "--levels", "1", "--seed", "3", "--data-dir", dir.Path });
+        var played = AppProcess.Run(new[] { "--headless", "--autoplay", "--levels", "1", "--seed", "3", "--data-dir", dir.Path });
         Assert.Equal(0, played.Code);
         var progress = File.ReadAllText(dir.File("preferences.json"));
         Assert.Contains("\"LEVELKEY\": \"1\"", progress);
 
-        var crashed = AppRun.Run(new[] { "--headless", "--autoplay", "--levels", "3", "--seed", "3", "--data-dir", dir.Path },
+        var crashed = AppProcess.Run(new[] { "--headless", "--autoplay", "--levels", "3", "--seed", "3", "--data-dir", dir.Path },
             new Dictionary<string, string?> { [CrashDrill.ENV_VAR] = drill });
 
         Assert.Equal(CrashReporter.EXIT_CODE, crashed.Code);
@@ -37,11 +36,11 @@ public class CrashReportTests
         var after = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(dir.File("preferences.json")));
         Assert.True((int)after["int"]!["LEVELKEY"]! >= 1);
 
-        var next = AppRun.Run(new[] { "--headless", "--frames", "5", "--data-dir", dir.Path });
+        var next = AppProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", dir.Path });
         Assert.Equal(0, next.Code);
         Assert.Contains($"The last run crashed; what happened is in {dir.File(CrashReporter.FILE)}.", next.Error);
         Assert.Contains("The last run crashed", File.ReadAllText(dir.File("log.txt")));
-        var again = AppRun.Run(new[] { "--headless", "--frames", "5", "--data-dir", dir.Path });
+        var again = AppProcess.Run(new[] { "--headless", "--frames", "5", "--data-dir", dir.Path });
         Assert.DoesNotContain("The last run crashed", again.Error);
     }
 

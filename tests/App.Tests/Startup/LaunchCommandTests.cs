@@ -1,4 +1,3 @@
-using App.Tests.Robustness;
 using Ostrevane.App.Startup;
 
 namespace App.Tests.Startup;
@@ -31,7 +30,7 @@ public class LaunchCommandTests
     public void Launch_WithoutADisplay_TheAdviceRepeatsTheArguments()
     {
         using var dir = new TempDirectory();
-        var run = AppRun.Run(new[] { "--frames", "5", "--data-dir", dir.Path },
+        var run = AppProcess.Run(new[] { "--frames", "5", "--data-dir", dir.Path },
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         var line = Assert.Single(run.ErrorLines);
         Assert.Contains("xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project ", line);

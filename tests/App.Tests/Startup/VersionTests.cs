@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using App.Tests.Robustness;
 using Ostrevane.Boot;
 
 namespace App.Tests.Startup;
@@ -15,7 +14,7 @@ public class VersionTests
         Assert.Equal(number, GameVersion.Number);
         Assert.Equal(number, typeof(Ostrevane.App.Program).Assembly.GetName().Version!.ToString(3));
 
-        var run = AppRun.Run(new[] { "--version" });
+        var run = AppProcess.Run(new[] { "--version" });
 
         Assert.Equal(0, run.Code);
         Assert.Matches($"^Ostrevane {Regex.Escape(number)} \\((commit [0-9a-f]{{7}}, )?build [0-9A-F]{{16}}\\)$", run.Output.Trim());
