@@ -50,6 +50,8 @@ public static class WindowGame
                 HapticsFromCommandLine = replay?.HapticsOption ?? options.Haptics,
                 // Every window run but a replay is recorded, so the debug panel can save it as a replay at any moment.
                 SaveReplay = replay == null ? () => recorder == null ? null : SaveFromPanel(recorder, dataDir, sessionRef!) : null,
+                // Test runs that share one virtual screen turn it off: a window opened by another test takes the focus.
+                PauseOnFocusLoss = replay == null && Environment.GetEnvironmentVariable(Ostrevane.Pause.FocusPause.ENV_VAR) != "off",
             };
             session = GameComposition.Create(start with { Haptics = true, Overlays = overlays });
             sessionRef = session;
@@ -69,6 +71,8 @@ public static class WindowGame
         var status = Diagnostics.StatusFile.FromEnvironment();
 
         var window = OpeningWindow(session.Preferences, options);
+        var fit = options.WindowSizeGiven ? WindowFit.Source.CommandLine
+            : session.Preferences.HasKey(PreferenceKeys.WINDOW_WIDTH) ? WindowFit.Source.Remembered : WindowFit.Source.FirstStart;
         // What is wrong with the data folder stays on screen; a folder that fills up during play shows up here too.
         var noticeBar = new NoticeBar(notice);
         recorder = replay == null ? Replays.ReplayGame.Record(session, "window", options.Haptics) : null;
@@ -95,6 +99,7 @@ public static class WindowGame
             },
             Opened = h =>
             {
+                WindowFit.Place(h, fit);
                 session.Overlays!.Applier.Attach(h);
                 // The command line's quality holds for this run, until the settings screen changes it.
                 if (options.RenderQuality is { } quality) h.SetRenderQuality(quality);

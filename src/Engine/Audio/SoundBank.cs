@@ -27,6 +27,8 @@ public sealed unsafe class SoundBank : ISoundPlayer, IDisposable
     public float MasterVolume { get; set; } = 1f;
     /// <summary>The player's effects volume, 0 to 1, on top of the master volume.</summary>
     public float EffectsVolume { get; set; } = 1f;
+    /// <summary>A factor on every sound and the music while the window is in the background (1: as in front).</summary>
+    public float BackgroundGain { get; set; } = 1f;
 
     public bool HasDevice => _deviceOpen;
     /// <summary>Names played so far, newest last (tests and tools).</summary>
@@ -75,7 +77,7 @@ public sealed unsafe class SoundBank : ISoundPlayer, IDisposable
     public void Update()
     {
         Music.Muted = Muted;
-        Music.MasterVolume = MasterVolume;
+        Music.MasterVolume = MasterVolume * Math.Clamp(BackgroundGain, 0f, 1f);
         if (!_streamOpen) return;
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
@@ -100,7 +102,7 @@ public sealed unsafe class SoundBank : ISoundPlayer, IDisposable
     {
         History.Add(name);
         if (History.Count > 64) History.RemoveAt(0);
-        float gain = Math.Clamp(volume, 0f, 1f) * Math.Clamp(MasterVolume, 0f, 1f) * Math.Clamp(EffectsVolume, 0f, 1f);
+        float gain = Math.Clamp(volume, 0f, 1f) * Math.Clamp(MasterVolume, 0f, 1f) * Math.Clamp(EffectsVolume, 0f, 1f) * Math.Clamp(BackgroundGain, 0f, 1f);
         if (Muted || gain <= 0f) return;
         // The music dips under every effect the player can hear.
         Music.Duck();

@@ -38,6 +38,7 @@ public sealed partial class AnalyticsManager
 
     private void Report(Action send, string queuedName)
     {
+        if (Consent is { Shared: false }) return;
         if (_providersInitialized)
         {
             send();

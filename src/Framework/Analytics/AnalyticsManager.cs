@@ -45,6 +45,9 @@ public sealed partial class AnalyticsManager
     /// <summary>Custom event without a value.</summary>
     public IObservable<string> CustomEvent => _onCustomEvent;
 
+    /// <summary>The player's choice; while statistics are not shared, every event is dropped (neither sent nor queued). Null: always shared.</summary>
+    public StatisticsConsent? Consent { get; init; }
+
     /// <summary>The configured providers, in creation order.</summary>
     public IReadOnlyList<IAnalyticsProvider> Providers => _analyticsProviders;
     /// <summary>Whether one of the initialise operations has run.</summary>

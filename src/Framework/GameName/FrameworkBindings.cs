@@ -1,3 +1,4 @@
+using System.Reactive.Linq;
 using Engine.Injection;
 using Engine.Scenes;
 using Quorvalle.Analytics;
@@ -45,12 +46,31 @@ internal static class FrameworkBindings
         var environment = Environment(container);
         var settings = AnalyticsSettings.Instance;
         var gameAnalytics = new GameAnalyticsWrapper(container.Resolve<SceneManager>(), new LocalGameAnalyticsClient(new AnalyticsEventLog(Path.Combine(environment.DataDirectory, LocalGameAnalyticsClient.FileName)) { Off = environment.SaveSettings.ReadOnly }));
-        var facebook = new FacebookAnalyticsWrapper(new LocalSocialAppEventsClient(new AnalyticsEventLog(Path.Combine(environment.DataDirectory, LocalSocialAppEventsClient.FileName)) { Off = environment.SaveSettings.ReadOnly }), environment.Focus.Changed);
-        var manager = new AnalyticsManager(settings, gameAnalytics, facebook);
+        var consent = environment.Statistics;
+        // The app-events service is re-activated on focus changes only while statistics are shared.
+        var focus = environment.Focus.Changed.Where(_ => consent.Shared);
+        var facebook = new FacebookAnalyticsWrapper(new LocalSocialAppEventsClient(new AnalyticsEventLog(Path.Combine(environment.DataDirectory, LocalSocialAppEventsClient.FileName)) { Off = environment.SaveSettings.ReadOnly }), focus);
+        var manager = new AnalyticsManager(settings, gameAnalytics, facebook) { Consent = consent };
         container.BindInstance(manager);
         DebugOptionsOf(container).AddAnalyticsDependencies(manager);
-        var userId = new UserIdManager(environment.SaveSettings, () => environment.Device.Value);
-        manager.QuorvalleInitialize(true, userId.GetUserId());
+        void Start()
+        {
+            var userId = new UserIdManager(environment.SaveSettings, () => environment.Device.Value);
+            manager.QuorvalleInitialize(true, userId.GetUserId());
+        }
+        // Statistics off: no user id is made and no service is started until the player switches them on.
+        if (consent.Shared) Start();
+        else
+        {
+            Action<bool>? once = null;
+            once = shared =>
+            {
+                if (!shared) return;
+                consent.Changed -= once;
+                Start();
+            };
+            consent.Changed += once;
+        }
         return manager;
     }
 }

@@ -27,6 +27,8 @@ public sealed class FrameworkEnvironment
     public RuntimePlatform Platform { get; init; } = OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
     public DeviceIdentifier Device { get; init; }
+    /// <summary>The player's choice to share anonymous statistics; the analytics manager reads it for every event.</summary>
+    public Quorvalle.Analytics.StatisticsConsent Statistics { get; init; } = new();
     /// <summary>The host reports window focus here.</summary>
     public ApplicationFocus Focus { get; } = new();
 }

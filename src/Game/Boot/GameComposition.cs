@@ -73,7 +73,9 @@ public static class GameComposition
         bool framework = options.Framework ?? options.DataDirectory != null;
         if (framework)
         {
-            installers.Add(new EnvironmentInstaller(new FrameworkEnvironment(options.DataDirectory ?? Path.GetTempPath(), options.ReadOnlyData)));
+            // The player's statistics choice holds from the first event on, with or without a settings screen.
+            var statistics = new Quorvalle.Analytics.StatisticsConsent { Shared = preferences.GetInt(PreferenceKeys.SHARE_STATISTICS, 1) != 0 };
+            installers.Add(new EnvironmentInstaller(new FrameworkEnvironment(options.DataDirectory ?? Path.GetTempPath(), options.ReadOnlyData) { Statistics = statistics }));
             installers.Add(new Quorvalle.GameName.QuorvalleLiteInstaller());
             installers.Add(new QuorvalleAnalyticsInstaller());
         }

@@ -23,10 +23,13 @@ public sealed record GameOverlays(PauseMenu Pause, DebugPanel Debug, SettingsMen
         if (session.Overlays != null) throw new InvalidOperationException("The overlays of this game are already installed; they are installed once per game.");
         var runtime = session.Runtime;
         var pause = PauseMenu.Install(runtime, session.Preferences, session.SignalBus, session.HapticsDevice, options.Sounds, options.Quit, options.HapticsFromCommandLine);
-        var applier = new SettingsApplier(runtime, session.Preferences, options.Sounds);
+        var environment = session.Project.Container.TryResolve<Quorvalle.Platform.FrameworkEnvironment>();
+        var applier = new SettingsApplier(runtime, session.Preferences, options.Sounds) { Statistics = environment?.Statistics };
         applier.ApplyAll();
-        var settings = SettingsMenu.Install(runtime, applier);
+        var settings = SettingsMenu.Install(runtime, applier, SettingsAbout.Lines(session.Seed, environment?.DataDirectory));
         pause.SettingsMenu = settings;
+        if (options.PauseOnFocusLoss && environment != null)
+            FocusPause.Install(runtime, environment.Focus, session.Project.Container.Resolve<Tovik.LevelPhase>(), pause, applier, options.Sounds);
         if (options.Sounds != null) MusicDirector.Install(runtime, session.SignalBus, options.Sounds);
         var debug = new DebugOptionsSet(session.Project.Container.TryResolve<DebugOptions>() ?? new DebugOptions(), new LevelDebugOptions(runtime, session.Storage, options.SaveReplay));
         var overlays = new GameOverlays(pause, DebugPanel.Install(runtime, debug), settings, applier);

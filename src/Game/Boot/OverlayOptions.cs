@@ -13,4 +13,6 @@ public sealed record OverlayOptions
     public bool HapticsFromCommandLine { get; init; }
     /// <summary>When given, backs the debug panel's SaveReplay button: writes the run so far and returns the file (null when it failed).</summary>
     public Func<string?>? SaveReplay { get; init; }
+    /// <summary>Whether losing the window's focus during a run opens the pause menu (off for a replay, which plays only what it recorded).</summary>
+    public bool PauseOnFocusLoss { get; init; }
 }

@@ -31,6 +31,8 @@ public sealed class SettingsApplier
     }
 
     public UserSettings Current { get; private set; }
+    /// <summary>The framework's statistics switch, which <see cref="UserSettings.ShareStatistics"/> sets; null without the framework.</summary>
+    public Quorvalle.Analytics.StatisticsConsent? Statistics { get; init; }
     /// <summary>The window, once it is open; null headless.</summary>
     public IDisplayControls? Display { get; private set; }
 
@@ -90,6 +92,7 @@ public sealed class SettingsApplier
         motion.ScreenFlash = next.ScreenFlash;
         TeamColors.Of(_runtime).Set(next.Palette);
         UiSystem.Of(_runtime).TextScale = next.TextScale;
+        if (Statistics != null) Statistics.Shared = next.ShareStatistics;
         if (force || old.Quality != next.Quality || old.FrameCap != next.FrameCap || old.VSync != next.VSync) ApplyDisplay(next);
         if (force && old == next) return;
         next.Save(_preferences);

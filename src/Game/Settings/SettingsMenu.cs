@@ -32,6 +32,8 @@ public sealed class SettingsMenu : Component
     private Action<string, GameObject?>? _onEvent;
 
     public required SettingsApplier Settings { get; init; }
+    /// <summary>The ABOUT block's lines (version, build, seed, data folder, licences); shown at the foot of the screen.</summary>
+    public IReadOnlyList<string> AboutLines { get; init; } = [];
 
     public bool IsOpen { get; private set; }
     public SettingsMenuView View => _view ?? throw new InvalidOperationException("The settings screen is not built yet.");
@@ -39,10 +41,10 @@ public sealed class SettingsMenu : Component
     public InputAction? Rebinding => _rebinding;
 
     /// <summary>Adds the screen to the persistent scene of <paramref name="runtime"/>.</summary>
-    public static SettingsMenu Install(Engine.Core.Runtime runtime, SettingsApplier settings)
+    public static SettingsMenu Install(Engine.Core.Runtime runtime, SettingsApplier settings, IReadOnlyList<string>? about = null)
     {
         var holder = new GameObject("Settings Menu", runtime.Scenes.PersistentScene);
-        return holder.AddComponent(new SettingsMenu { Settings = settings });
+        return holder.AddComponent(new SettingsMenu { Settings = settings, AboutLines = about ?? [] });
     }
 
     protected override void Awake()
@@ -52,6 +54,7 @@ public sealed class SettingsMenu : Component
         Slider(v, "MASTER VOLUME", s => s.MasterVolume, (s, x) => s with { MasterVolume = x });
         Slider(v, "EFFECTS VOLUME", s => s.EffectsVolume, (s, x) => s with { EffectsVolume = x });
         Slider(v, "MUSIC VOLUME", s => s.MusicVolume, (s, x) => s with { MusicVolume = x });
+        Toggle(v, "SOUND IN BACKGROUND", s => s.SoundInBackground, (s, x) => s with { SoundInBackground = x });
         Row(v, "FULL SCREEN", () => OnOff(Settings.Display?.FullScreen ?? false), _ => Settings.SetFullScreen(!(Settings.Display?.FullScreen ?? false)));
         Row(v, "WINDOW SIZE", WindowSizeText, StepWindowSize);
         Choice(v, "RENDER QUALITY", s => (int)s.Quality, 4, (s, x) => s with { Quality = (RenderQuality)x }, x => ((RenderQuality)x).ToString().ToUpperInvariant());
@@ -62,6 +65,7 @@ public sealed class SettingsMenu : Component
         Toggle(v, "SCREEN FLASH", s => s.ScreenFlash, (s, x) => s with { ScreenFlash = x });
         Choice(v, "TEAM COLOURS", s => (int)s.Palette, 2, (s, x) => s with { Palette = (TeamColorChoice)x }, x => x == 0 ? "STANDARD" : "COLOUR-BLIND");
         Choice(v, "TEXT SIZE", s => (int)s.TextSize, 4, (s, x) => s with { TextSize = (TextSize)x }, x => ((TextSize)x).ToString().ToUpperInvariant());
+        Toggle(v, "SHARE ANONYMOUS STATISTICS", s => s.ShareStatistics, (s, x) => s with { ShareStatistics = x }, Quorvalle.Analytics.StatisticsConsent.WhatIsCollected);
         foreach (var action in KeyBindings.Actions)
         {
             var row = v.AddRow(action.ToString().ToUpperInvariant() + " KEY", slider: false, steppers: false, UiStyle.Accent);
@@ -72,6 +76,7 @@ public sealed class SettingsMenu : Component
         reset.Line.AddListener(() => Input.Bindings.ResetToDefaults());
         var back = v.AddRow("BACK", slider: false, steppers: false, UiStyle.Go);
         back.Line.AddListener(Close);
+        if (AboutLines.Count > 0) v.SetAbout(AboutLines);
         Input.Bindings.Changed += Refresh;
         Refresh();
     }
@@ -124,6 +129,7 @@ public sealed class SettingsMenu : Component
     protected override void Update()
     {
         if (!IsOpen) return;
+        if (Settings.Display?.FullScreen != _shownFullScreen) Refresh();
         if (_rebinding is InputAction action)
         {
             if (Input.GetKeyDown(Key.Escape) || Input.Gamepad.GetButtonDown(GamepadButton.FaceRight)) { EndRebind(now: false); return; }
@@ -171,9 +177,12 @@ public sealed class SettingsMenu : Component
     }
 
     private readonly List<Action> _refreshers = new();
+    // What the FULL SCREEN line shows: F11 switches the window behind the screen's back, and the line follows it.
+    private bool? _shownFullScreen;
 
     private void Refresh()
     {
+        _shownFullScreen = Settings.Display?.FullScreen;
         foreach (var r in _refreshers) r();
         foreach (var (action, row) in _bindingRows)
             row.Value.Text = _rebinding == action ? "PRESS A KEY" : string.Join(" / ", Input.Bindings.KeysOf(action)).ToUpperInvariant();
@@ -185,9 +194,9 @@ public sealed class SettingsMenu : Component
         Refresh();
     }
 
-    private void Row(SettingsMenuView v, string title, Func<string> text, Action<int> step, bool slider = false, Func<float>? fill = null)
+    private void Row(SettingsMenuView v, string title, Func<string> text, Action<int> step, bool slider = false, Func<float>? fill = null, string? note = null)
     {
-        var row = v.AddRow(title, slider, steppers: true, UiStyle.SoftInk);
+        var row = v.AddRow(title, slider, steppers: true, UiStyle.SoftInk, note);
         row.Line.AddListener(() => { step(+1); Refresh(); });
         row.Line.Adjusted = d => { step(d); Refresh(); };
         row.Minus!.AddListener(() => { step(-1); Refresh(); });
@@ -208,8 +217,8 @@ public sealed class SettingsMenu : Component
     private void Choice(SettingsMenuView v, string title, Func<UserSettings, int> get, int count, Func<UserSettings, int, UserSettings> set, Func<int, string> name) =>
         Row(v, title, () => name(Math.Max(0, get(Settings.Current))), d => Change(s => set(s, ((Math.Max(0, get(s)) + d) % count + count) % count)));
 
-    private void Toggle(SettingsMenuView v, string title, Func<UserSettings, bool> get, Func<UserSettings, bool, UserSettings> set) =>
-        Row(v, title, () => OnOff(get(Settings.Current)), _ => Change(s => set(s, !get(s))));
+    private void Toggle(SettingsMenuView v, string title, Func<UserSettings, bool> get, Func<UserSettings, bool, UserSettings> set, string? note = null) =>
+        Row(v, title, () => OnOff(get(Settings.Current)), _ => Change(s => set(s, !get(s))), note: note);
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";
 

@@ -21,4 +21,6 @@ public sealed class SettingsRow
     public UiImage? Bar { get; }
     public UiButton? Minus { get; }
     public UiButton? Plus { get; }
+    /// <summary>The small line under the name that says what the setting means; null for most rows.</summary>
+    public UiText? Note { get; init; }
 }

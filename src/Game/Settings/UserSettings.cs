@@ -29,6 +29,10 @@ public sealed record UserSettings
     public bool ScreenFlash { get; init; } = true;
     public TeamColorChoice Palette { get; init; } = TeamColorChoice.Standard;
     public TextSize TextSize { get; init; } = TextSize.Normal;
+    /// <summary>Whether sounds and music keep playing while the window is in the background (off: they fall silent).</summary>
+    public bool SoundInBackground { get; init; }
+    /// <summary>Whether anonymous statistics are shared (on as shipped).</summary>
+    public bool ShareStatistics { get; init; } = true;
     /// <summary>The key bindings as <see cref="KeyBindings.Serialize"/> writes them; empty: the defaults.</summary>
     public string KeyBindings { get; init; } = "";
 
@@ -69,6 +73,8 @@ public sealed record UserSettings
             Palette = (TeamColorChoice)Ranged(PreferenceKeys.PALETTE, (int)d.Palette, 0, (int)TeamColorChoice.ColorBlindSafe),
             TextSize = (TextSize)Ranged(PreferenceKeys.TEXT_SIZE, (int)d.TextSize, 0, (int)TextSize.Largest),
             KeyBindings = preferences.GetString(PreferenceKeys.KEY_BINDINGS, ""),
+            SoundInBackground = Flag(PreferenceKeys.SOUND_IN_BACKGROUND, d.SoundInBackground),
+            ShareStatistics = Flag(PreferenceKeys.SHARE_STATISTICS, d.ShareStatistics),
         };
     }
 
@@ -86,5 +92,7 @@ public sealed record UserSettings
         preferences.SetInt(PreferenceKeys.PALETTE, (int)Palette);
         preferences.SetInt(PreferenceKeys.TEXT_SIZE, (int)TextSize);
         preferences.SetString(PreferenceKeys.KEY_BINDINGS, KeyBindings);
+        preferences.SetInt(PreferenceKeys.SOUND_IN_BACKGROUND, SoundInBackground ? 1 : 0);
+        preferences.SetInt(PreferenceKeys.SHARE_STATISTICS, ShareStatistics ? 1 : 0);
     }
 }

@@ -35,6 +35,10 @@ public static class PreferenceKeys
     public const string PALETTE = "TEAMPALETTEKEY";
     public const string TEXT_SIZE = "TEXTSIZEKEY";
     public const string KEY_BINDINGS = "KEYBINDINGSKEY";
+    /// <summary>1 while sounds and music play on at full volume behind other windows; 0 (the default): they fall silent.</summary>
+    public const string SOUND_IN_BACKGROUND = "SOUNDINBACKGROUNDKEY";
+    /// <summary>1 (the default) while the player shares anonymous statistics, 0 once switched off.</summary>
+    public const string SHARE_STATISTICS = "SHARESTATISTICSKEY";
 
     // The window, as the next start reopens it.
     public const string WINDOW_WIDTH = "WINDOWWIDTHKEY";

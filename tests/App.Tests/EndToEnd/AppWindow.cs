@@ -26,11 +26,15 @@ internal sealed class AppWindow : IDisposable
     public string Window { get; }
 
     /// <summary>Starts the app on <paramref name="dataDir"/> (status file "status.json" in it) and waits for the window named <paramref name="title"/>.</summary>
-    public static AppWindow Open(string dataDir, string title = "Ostrevane", params string[] extraArgs)
+    public static AppWindow Open(string dataDir, string title = "Ostrevane", params string[] extraArgs) =>
+        Open(dataDir, new Dictionary<string, string?>(), title, extraArgs);
+
+    /// <summary>As above, with <paramref name="environment"/> set for the app (a null value removes the variable).</summary>
+    public static AppWindow Open(string dataDir, IReadOnlyDictionary<string, string?> environment, string title = "Ostrevane", params string[] extraArgs)
     {
         var statusPath = Path.Combine(dataDir, "status.json");
-        var app = AppProcess.Start(new[] { "--data-dir", dataDir }.Concat(extraArgs),
-            new Dictionary<string, string?> { ["OSTREVANE_STATUS_FILE"] = statusPath });
+        var variables = new Dictionary<string, string?>(environment) { ["OSTREVANE_STATUS_FILE"] = statusPath };
+        var app = AppProcess.Start(new[] { "--data-dir", dataDir }.Concat(extraArgs), variables);
         try
         {
             string? Search()

@@ -21,7 +21,7 @@ public class WindowJourneyDisplayTests
         Directory.CreateDirectory(shots);
         foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);
         using var data = new TempDirectory();
-        using var app = AppWindow.Open(data.Path);
+        using var app = AppWindow.Open(data.Path, extraArgs: ["--window", "540x960"]);
         var plan = LanePlan.ForShippedLevel(1);
         string Shot(string name) => app.Shot(Path.Combine(shots, name + ".png"));
 

@@ -48,6 +48,9 @@ public class SettingsScreenTests
         ["SCREEN FLASH"] = (Key.Enter, (a, _) => !MotionComfort.Of(a.Session.Runtime).ScreenFlash, (s, _) => !s.ScreenFlash),
         ["TEAM COLOURS"] = (Key.Right, (a, _) => TeamColors.Of(a.Session.Runtime).Choice == TeamColorChoice.ColorBlindSafe, (s, _) => s.Palette == TeamColorChoice.ColorBlindSafe),
         ["TEXT SIZE"] = (Key.Right, (a, _) => UiSystem.Of(a.Session.Runtime).TextScale == 1.25f, (s, _) => s.TextSize == TextSize.Large),
+        ["SOUND IN BACKGROUND"] = (Key.Enter, (a, _) => a.Overlays.Applier.Current.SoundInBackground, (s, p) => s.SoundInBackground && p.GetInt(PreferenceKeys.SOUND_IN_BACKGROUND) == 1),
+        ["SHARE ANONYMOUS STATISTICS"] = (Key.Enter, (a, _) => !a.Session.Project.Container.Resolve<Quorvalle.Platform.FrameworkEnvironment>().Statistics.Shared,
+            (s, p) => !s.ShareStatistics && p.GetInt(PreferenceKeys.SHARE_STATISTICS) == 0),
     };
 
     public static TheoryData<string> Lines => new(Checks.Keys);
@@ -64,6 +67,25 @@ public class SettingsScreenTests
         Press(app, title, key);
         Assert.True(applied(app, display), $"{title}: not applied");
         Assert.True(kept(Reloaded(app), new PreferencesStore(app.Session.Preferences.Path!)), $"{title}: not in the preferences file");
+    }
+
+    [Fact]
+    public void FullScreenLine_FollowsTheWindowSwitchedBehindTheScreensBack()
+    {
+        using var app = new AppHarness(NewDataDir());
+        var display = new RecordingDisplay();
+        app.Overlays.Applier.Attach(display);
+        app.Overlays.Settings.Open();
+        app.Host.RunFrames(1);
+        Assert.Equal("OFF", Row(app, "FULL SCREEN").Value.Text);
+
+        // F11 switches the window itself, not through the screen.
+        display.SetFullScreen(true);
+        app.Host.RunFrames(1);
+        Assert.Equal("ON", Row(app, "FULL SCREEN").Value.Text);
+        display.SetFullScreen(false);
+        app.Host.RunFrames(1);
+        Assert.Equal("OFF", Row(app, "FULL SCREEN").Value.Text);
     }
 
     [Fact]

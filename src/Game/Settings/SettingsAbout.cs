@@ -1,0 +1,23 @@
+using Ostrevane.Boot;
+
+namespace Ostrevane.Settings;
+
+/// <summary>The ABOUT block of the settings screen: the version, the build, the seed, the data folder and the licences of what ships.</summary>
+public static class SettingsAbout
+{
+    /// <summary>The fonts and libraries shipped with the game, with their licences.</summary>
+    public static readonly string[] Licences =
+    [
+        "FONTS: LATO, COMFORTAA (SIL OPEN FONT LICENSE 1.1)",
+        "LIBRARIES: RAYLIB, RAYLIB-CS (ZLIB LICENSE)",
+        "JITTER2, NEWTONSOFT.JSON, SYSTEM.REACTIVE, SYSTEM.COMMANDLINE, .NET (MIT LICENSE)",
+    ];
+
+    /// <summary>The block's lines for a game of <paramref name="seed"/> keeping its data in <paramref name="dataFolder"/> (null: nothing is kept).</summary>
+    public static IReadOnlyList<string> Lines(int seed, string? dataFolder) =>
+    [
+        $"ABOUT: OSTREVANE {GameVersion.Number}{(GameVersion.Commit is { } commit ? $" ({commit})" : "")}, BUILD {GameVersion.Build}, SEED {seed}",
+        $"DATA FOLDER: {dataFolder ?? "NONE (THIS RUN KEEPS NOTHING)"}",
+        .. Licences,
+    ];
+}
