@@ -3,8 +3,8 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Ostrevane.Avatar;
 using Ostrevane.Boot;
-using Ostrevane.Figures;
 using Tovik;
 using Key = Engine.Input.Key;
 

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Storage;
+using Ostrevane.Figures;
 using Tovik;
 
 namespace Ostrevane.Wardrobes;
@@ -10,7 +11,7 @@ namespace Ostrevane.Wardrobes;
 /// both or neither. Stored ids the catalogue does not know are kept untouched (a damaged or older
 /// catalogue must not cost the player a purchase) but are not worn. Main thread only.
 /// </summary>
-public sealed class Wardrobe
+public sealed class Wardrobe : IOutfitSource
 {
     /// <summary>Ids of the owned items, separated by commas.</summary>
     public const string OWNED_KEY = "WARDROBEOWNEDKEY";

@@ -4,9 +4,9 @@ using Engine.Audio;
 using Engine.Storage;
 using Ostrevane.App;
 using Ostrevane.App.Settings;
+using Ostrevane.Avatar;
 using Ostrevane.Boot;
 using Ostrevane.Bot;
-using Ostrevane.Figures;
 using Raylib_cs;
 
 namespace App.Tests.Settings;

@@ -8,8 +8,8 @@ using Engine.Storage;
 using Engine.UI;
 using Ostrevane.App;
 using Ostrevane.App.Settings;
+using Ostrevane.Avatar;
 using Ostrevane.Crowd;
-using Ostrevane.Figures;
 using Tovik;
 using Key = Engine.Input.Key;
 

@@ -4,7 +4,7 @@ using Ostrevane.Installers;
 using Ostrevane.LevelFormat;
 using Tovik;
 
-namespace Ostrevane.Level;
+namespace Ostrevane.Installers;
 
 /// <summary>
 /// Fills a level scene from its data: the scene context with the level installer, the level
