@@ -43,9 +43,6 @@ public sealed class Wardrobe : IOutfitSource
     public bool IsOwned(WardrobeItem item) => _owned.Contains(item.Id);
     public bool IsEquipped(WardrobeItem item) => _equipped.TryGetValue(item.Slot, out var worn) && worn.Id == item.Id;
 
-    /// <summary>The cheapest item not owned yet, or null when everything is owned.</summary>
-    public WardrobeItem? NextGoal => Catalog.Items.Where(i => !IsOwned(i)).OrderBy(i => i.Price).FirstOrDefault();
-
     /// <summary>
     /// Buys <paramref name="item"/>: with enough coins the price is taken once, the item is owned and worn,
     /// and the preferences file is written at once. Otherwise nothing changes.
