@@ -1,7 +1,6 @@
 using Engine.Haptics;
 using Engine.Input;
 using Engine.UI;
-using Ostrevane.App;
 using Tovik;
 using Key = Engine.Input.Key;
 

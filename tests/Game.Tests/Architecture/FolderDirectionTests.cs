@@ -38,6 +38,27 @@ public partial class FolderDirectionTests
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
+    [Theory]
+    [InlineData("Game", "Ostrevane")]
+    [InlineData("App", "Ostrevane.App")]
+    public void Namespaces_FollowFolders_ExceptTheKitNamesTheGameKeeps(string project, string root)
+    {
+        string[] kitNames = ["Tovik", "Tovik_Runner", "Fennick", "Drumlow", ""];
+        var projectDirectory = Path.Combine(Repository, "src", project);
+        var wrong = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(projectDirectory, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(projectDirectory, file).Replace('\\', '/');
+            if (relative.StartsWith("bin/") || relative.StartsWith("obj/")) continue;
+            var folder = Path.GetDirectoryName(relative)!.Replace('\\', '/');
+            var expected = folder.Length == 0 ? root : root + "." + folder.Replace('/', '.');
+            var declared = FileNamespace().Match(File.ReadAllText(file)) is { Success: true } m ? m.Groups[1].Value : "";
+            if (declared != expected && !kitNames.Contains(declared)) wrong.Add($"{relative}: namespace '{declared}', expected '{expected}'");
+        }
+
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
     [Fact]
     public void Read_UsingsAndTypeNames_AreReferencesButCommentsAndStringsAreNot()
     {
@@ -100,6 +121,9 @@ public partial class FolderDirectionTests
 
     [GeneratedRegex(@"^\|\s*(?<row>\d+)\s*\|(?<folders>[^|]*)\|", RegexOptions.Multiline)]
     private static partial Regex TableRow();
+
+    [GeneratedRegex(@"^namespace\s+([\w.]+)", RegexOptions.Multiline)]
+    private static partial Regex FileNamespace();
 
     [GeneratedRegex(@"`(\w+)`")]
     private static partial Regex Folder();
