@@ -26,7 +26,7 @@ public sealed record GameOverlays(PauseMenu Pause, DebugPanel Debug, SettingsMen
         var environment = session.Project.Container.TryResolve<Quorvalle.Platform.FrameworkEnvironment>();
         var applier = new SettingsApplier(runtime, session.Preferences, options.Sounds) { Statistics = environment?.Statistics };
         applier.ApplyAll();
-        var settings = SettingsMenu.Install(runtime, applier, SettingsAbout.Lines(session.Seed, environment?.DataDirectory));
+        var settings = SettingsMenu.Install(runtime, applier, SettingsAbout.Lines(GameVersion.Number, GameVersion.Commit, GameVersion.Build, session.Seed, environment?.DataDirectory));
         pause.SettingsMenu = settings;
         if (options.PauseOnFocusLoss && environment != null)
             FocusPause.Install(runtime, environment.Focus, session.Project.Container.Resolve<Tovik.LevelPhase>(), pause, applier, options.Sounds);
