@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Ostrevane.Screens;
 using Quorvalle.Debug;
 using Tovik;
 
@@ -13,8 +14,6 @@ namespace Ostrevane.Debug;
 /// </summary>
 public sealed class DebugPanelView
 {
-    /// <summary>Above the game's canvases and the pause menu.</summary>
-    public const int SORT_ORDER = 1100;
     /// <summary>Heading of the options that have no category.</summary>
     public const string DEFAULT_CATEGORY = "General";
 
@@ -67,7 +66,7 @@ public sealed class DebugPanelView
                 y -= row;
             }
         }
-        root.AddComponent(new UiCanvas { SortOrder = SORT_ORDER });
+        root.AddComponent(new UiCanvas { SortOrder = CanvasOrder.DebugPanel });
         root.SetActive(false);
         return view;
     }

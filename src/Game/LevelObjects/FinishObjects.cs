@@ -7,6 +7,7 @@ using Engine.UI;
 using Ostrevane.Figures;
 using Ostrevane.LevelEnd;
 using Ostrevane.LevelFormat;
+using Ostrevane.Screens;
 using Tovik;
 
 namespace Ostrevane.LevelObjects;
@@ -168,7 +169,7 @@ public static class FinishObjects
         var canvasObj = new GameObject("PrinceCanvas", scene);
         canvasObj.AddComponent(new UiRect()).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero,
             new Vector2(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
-        canvasObj.AddComponent(new UiCanvas { SortOrder = 5 });
+        canvasObj.AddComponent(new UiCanvas { SortOrder = CanvasOrder.FinishBubble });
         var root = UiStyle.Fill(canvasObj.Transform, "PrinceUi");
 
         // The bubble above the circle and the answers below the heroine: neither covers the members.
