@@ -28,7 +28,6 @@ public sealed class SettingsMenu : ModalScreen
     private InputAction? _rebinding;
     private bool _resumeFocus;
     private readonly Dictionary<InputAction, SettingsRow> _bindingRows = new();
-    private Action<string, GameObject?>? _onEvent;
 
     public required SettingsApplier Settings { get; init; }
 
@@ -70,26 +69,13 @@ public sealed class SettingsMenu : ModalScreen
         reset.Line.AddListener(() => Input.Bindings.ResetToDefaults());
         var back = v.AddRow("BACK", slider: false, steppers: false, UiStyle.Go);
         back.Line.AddListener(Close);
-        Input.Bindings.Changed += Refresh;
         Refresh();
     }
 
     protected override void OnEnable()
     {
-        _onEvent = (name, _) => { if (name == OPEN_EVENT) Open(); };
-        UiSystem.Of(Runtime).GameEvent += _onEvent;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_onEvent != null) UiSystem.Of(Runtime).GameEvent -= _onEvent;
-        base.OnDisable();
-    }
-
-    protected override void OnDestroy()
-    {
-        Input.Bindings.Changed -= Refresh;
-        base.OnDestroy();
+        WhileEnabled(Input.Bindings.OnChanged(Refresh));
+        WhileEnabled(UiSystem.Of(Runtime).OnGameEvent((name, _) => { if (name == OPEN_EVENT) Open(); }));
     }
 
     protected override bool StopsTime => true;

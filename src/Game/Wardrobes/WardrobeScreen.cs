@@ -57,24 +57,19 @@ public sealed class WardrobeScreen : ModalScreen
 
     protected override void OnEnable()
     {
-        openButton?.AddListener(Open);
-        closeButton.AddListener(Close);
-        actionButton.AddListener(Act);
+        if (openButton != null) WhileEnabled(openButton.Listen(Open));
+        WhileEnabled(closeButton.Listen(Close));
+        WhileEnabled(actionButton.Listen(Act));
         foreach (var cell in cells)
         {
             var c = cell;
-            c.Button.AddListener(() => OnCellClicked(c));
+            WhileEnabled(c.Button.Listen(() => OnCellClicked(c)));
         }
-        _signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
+        ListenWhileEnabled<LevelStartSignal>(_signalBus, OnLevelStart);
     }
 
     protected override void OnDisable()
     {
-        openButton?.RemoveListener(Open);
-        closeButton.RemoveListener(Close);
-        actionButton.RemoveListener(Act);
-        foreach (var cell in cells) cell.Button.RemoveAllListeners();
-        _signalBus.Unsubscribe<LevelStartSignal>(OnLevelStart);
         if (IsOpen) UiSystem.Of(Runtime).Focus.Suspended = false;
         base.OnDisable();
     }
