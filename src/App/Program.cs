@@ -67,7 +67,7 @@ public static class Program
             }
             if (options.Headless) return HeadlessGame.Run(options, dataDir, readOnly: !folder.Writable, level);
             if (options.Scene == null) return WindowGame.Run(options, dataDir, readOnly: !folder.Writable, notice, level);
-            var runtime = new Runtime();
+            var runtime = new Runtime(options.Seed ?? Engine.Randomness.RandomSource.DefaultSeed);
             if (!LoadFirstScene(runtime, options)) return 2;
             return new WindowHost(runtime, options.WindowWidth, options.WindowHeight).Run(options.Frames, options.Screenshot);
         }
@@ -83,7 +83,7 @@ public static class Program
     /// <summary>The demo scenes <c>--scene</c> opens, by name.</summary>
     internal static readonly IReadOnlyList<(string Name, Func<AppOptions, SceneDefinition> Definition)> DemoScenes = new (string, Func<AppOptions, SceneDefinition>)[]
     {
-        (RenderDemoScene.Name, o => RenderDemoScene.Definition(o.Seed)),
+        (RenderDemoScene.Name, _ => RenderDemoScene.Definition),
         (InputDemoScene.NAME, _ => InputDemoScene.Definition),
         (FiguresGalleryScene.Name, _ => FiguresGalleryScene.Definition),
     };
