@@ -20,7 +20,7 @@ public sealed class GameFrameDrawer : IFrameDrawer, IDisposable
     public GameFrameDrawer(RaylibDevice device)
     {
         _scene = new SceneRenderer(device);
-        _video = new RaylibVideoCanvas(Engine.Content.ContentRoot.Resolve("fonts/Lato-Black.ttf"));
+        _video = new RaylibVideoCanvas(FontFace.Heading);
     }
 
     /// <summary>

@@ -153,16 +153,13 @@ public sealed class EditorOverlay : IDisposable
 
     private static Font LoadFont()
     {
-        var path = Engine.Content.ContentRoot.Resolve("fonts/Lato-Black.ttf");
         var codepoints = Enumerable.Range(32, 95).Concat("≥≤…·°—×'".Select(c => (int)c)).ToArray();
-        var font = Raylib.LoadFontEx(path, 32, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        return FontLoader.Load(FontFace.Heading, 32, codepoints, mipmaps: false);
     }
 
     public void Dispose()
     {
-        if (_font is Font f) Raylib.UnloadFont(f);
+        if (_font is Font f) FontLoader.Unload(f);
         _font = null;
     }
 }
