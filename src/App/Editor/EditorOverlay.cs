@@ -11,7 +11,8 @@ namespace Ostrevane.App.Editor;
 /// <summary>
 /// Draws the editor over the level: the grid, outlines of faulty pieces (red) and of the selection
 /// (yellow) with its resize handles, the piece about to be placed, and the side panel. Nothing is
-/// drawn during a test-play.
+/// drawn during a test-play. The panel is not a modal screen: it is part of the editor's own window, always
+/// shown while editing, and the editor reads its own mouse and keys.
 /// </summary>
 public sealed class EditorOverlay : IDisposable
 {
