@@ -66,7 +66,7 @@ public sealed class DebugPanelView
                 y -= row;
             }
         }
-        root.AddComponent(new UiCanvas { SortOrder = CanvasOrder.DebugPanel });
+        root.AddComponent(new UiCanvas { SortOrder = CanvasOrder.DebugOverlay });
         root.SetActive(false);
         return view;
     }

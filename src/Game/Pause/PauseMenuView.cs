@@ -52,7 +52,7 @@ public sealed class PauseMenuView
         var settings = Add("Settings Button", -940f, "SETTINGS", UiStyle.SoftInk);
         var quit = Add("Quit Button", -1100f, "QUIT", UiStyle.Ink);
 
-        root.AddComponent(new UiCanvas { SortOrder = CanvasOrder.PauseMenu });
+        root.AddComponent(new UiCanvas { SortOrder = CanvasOrder.Pause });
         root.SetActive(false);
         return new PauseMenuView(root, resume, restart, sound, haptics, settings, quit);
     }

@@ -9,9 +9,9 @@ public static class CanvasOrder
     /// <summary>The prince's speech bubble at the finish, over the level's HUD.</summary>
     public const int FinishBubble = 5;
     /// <summary>The pause menu, over every canvas of the game.</summary>
-    public const int PauseMenu = 1000;
+    public const int Pause = 1000;
     /// <summary>The settings screen, over the pause menu it is opened from.</summary>
     public const int SettingsScreen = 1050;
     /// <summary>The debug panel, over everything, so it can be read whatever is open.</summary>
-    public const int DebugPanel = 1100;
+    public const int DebugOverlay = 1100;
 }
