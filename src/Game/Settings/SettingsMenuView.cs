@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Ostrevane.Screens;
 using Tovik;
 
 namespace Ostrevane.Settings;
@@ -9,9 +10,6 @@ namespace Ostrevane.Settings;
 /// <summary>The settings screen's canvas: a backdrop that swallows every press and a tall panel of setting lines.</summary>
 public sealed class SettingsMenuView
 {
-    /// <summary>Above the pause menu, which it is opened from, and below the debug panel.</summary>
-    public const int SORT_ORDER = 1050;
-
     private const float RowHeight = 78f, RowGap = 10f, NoteHeight = 30f, RowWidth = 900f, FirstRowTop = -151f;
     private const float PanelHeight = 1860f, BottomMargin = 36f, AboutLineHeight = 30f, AboutGap = 16f;
     private readonly Transform _panel;
@@ -37,7 +35,7 @@ public sealed class SettingsMenuView
         var header = UiStyle.Box(panel.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0, -85f), new Vector2(560f, 120f));
         UiStyle.Panel(header, UiStyle.Ink, 60f, shadow: 10f);
         UiStyle.Label(UiStyle.Fill(header.Transform, "Title"), "SETTINGS", 66f, UiStyle.Paper, shadow: 4f);
-        root.AddComponent(new UiCanvas { SortOrder = SORT_ORDER });
+        root.AddComponent(new UiCanvas { SortOrder = CanvasOrder.SettingsScreen });
         root.SetActive(false);
         return new SettingsMenuView(root, panel.Transform);
     }
@@ -60,7 +58,7 @@ public sealed class SettingsMenuView
         UiText? noteText = null;
         if (note != null)
         {
-            noteText = UiStyle.Label(UiStyle.Box(line.Transform, "Note", new Vector2(0f, 0.5f), new Vector2(300f, -RowHeight / 2f + 8f), new Vector2(550f, NoteHeight)), note, 22f, UiStyle.Paper, UiFont.Caption);
+            noteText = UiStyle.Label(UiStyle.Box(line.Transform, "Note", new Vector2(0f, 0.5f), new Vector2(300f, -RowHeight / 2f + 8f), new Vector2(550f, NoteHeight)), note, 22f, UiStyle.Paper, FontFace.Caption);
             noteText.Alignment = 0f;
             noteText.ShrinkToFit = true;
         }
@@ -96,7 +94,7 @@ public sealed class SettingsMenuView
         while (_aboutLines.Count < lines.Count)
         {
             var box = UiStyle.Box(_panel, "About " + _aboutLines.Count, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(RowWidth - 40f, AboutLineHeight));
-            var text = UiStyle.Label(box, "", 24f, UiStyle.Ink, UiFont.Caption);
+            var text = UiStyle.Label(box, "", 24f, UiStyle.Ink, FontFace.Caption);
             text.ShrinkToFit = true;
             _aboutLines.Add(box);
             About.Add(text);
