@@ -24,6 +24,7 @@ namespace Ostrevane.Wardrobes;
 public sealed class WardrobeScreen : Component
 {
     [Inject] private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
     [Inject] private StorageManager _storage = null!;
     [Inject] private Wardrobe? _wardrobe;
 
@@ -45,7 +46,6 @@ public sealed class WardrobeScreen : Component
 
     private int _selected;
     private int _shownWallet;
-    private bool _levelStarted;
     private bool _changed;
     private bool _releasePending;
     private Tween? _walletTween;
@@ -67,7 +67,7 @@ public sealed class WardrobeScreen : Component
             var c = cell;
             c.Button.AddListener(() => OnCellClicked(c));
         }
-        _signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
+        WhileEnabled(_levelPhase.OnLevel(started: OnLevelStart));
     }
 
     protected override void OnDisable()
@@ -76,7 +76,6 @@ public sealed class WardrobeScreen : Component
         closeButton.RemoveListener(Close);
         actionButton.RemoveListener(Act);
         foreach (var cell in cells) cell.Button.RemoveAllListeners();
-        _signalBus.Unsubscribe<LevelStartSignal>(OnLevelStart);
         if (IsOpen || _releasePending) Input.ReleasePointer(this);
         if (IsOpen) UiSystem.Of(Runtime).Focus.Suspended = false;
     }
@@ -84,7 +83,7 @@ public sealed class WardrobeScreen : Component
     /// <summary>Opens the screen; nothing once the level has started or without a wardrobe.</summary>
     public void Open()
     {
-        if (IsOpen || _levelStarted || _wardrobe == null) return;
+        if (IsOpen || LevelStarted || _wardrobe == null) return;
         IsOpen = true;
         _changed = false;
         _releasePending = false;
@@ -109,14 +108,14 @@ public sealed class WardrobeScreen : Component
         IsOpen = false;
         view.Hide();
         preview.Hide();
-        if (!_levelStarted) preGameView?.Show();
+        if (!LevelStarted) preGameView?.Show();
         // Given back after this frame's hooks, so the Esc that closed the screen does not also open the pause menu.
         _releasePending = true;
         var focus = UiSystem.Of(Runtime).Focus;
         focus.Suspended = false;
         focus.Focus(null);
         Log.Info("Wardrobe: closed");
-        if (_changed && !_levelStarted) _signalBus.Fire(new LevelLoadSameSignal());
+        if (_changed && !LevelStarted) _signalBus.Fire(new LevelLoadSameSignal());
     }
 
     protected override void Update()
@@ -200,11 +199,13 @@ public sealed class WardrobeScreen : Component
         Select(cells.IndexOf(cell));
     }
 
+    // The level's first touch closes the screen; from then on it stays shut until the next level.
     private void OnLevelStart()
     {
-        _levelStarted = true;
         if (IsOpen) Close();
     }
+
+    private bool LevelStarted => _levelPhase.State != GameState.WaitingToStart;
 
     /// <summary>Redraws every cell and the action bar from the wardrobe and the wallet.</summary>
     public void Refresh()
