@@ -4,8 +4,8 @@ using Engine.Diagnostics;
 using Engine.Injection;
 using Engine.Rendering;
 using Engine.UI;
-using Tovik;
 using Ostrevane.Level;
+using Tovik;
 
 namespace Ostrevane.App.Diagnostics;
 

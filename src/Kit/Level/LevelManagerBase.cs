@@ -1,8 +1,8 @@
-using Key = Engine.Input.Key;
 using Engine.Injection;
 using Engine.Input;
 using Engine.Scenes;
 using Engine.Signals;
+using Key = Engine.Input.Key;
 
 namespace Tovik;
 

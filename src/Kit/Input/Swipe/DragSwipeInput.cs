@@ -3,8 +3,8 @@ using Engine.Core;
 using Engine.Haptics;
 using Engine.Injection;
 using Engine.Input;
-using Engine.UI;
 using Engine.Signals;
+using Engine.UI;
 
 namespace Tovik;
 
