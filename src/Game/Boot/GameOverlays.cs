@@ -3,6 +3,7 @@ using Ostrevane.Debug;
 using Ostrevane.Pause;
 using Ostrevane.Settings;
 using Quorvalle.Debug;
+using Tovik;
 
 namespace Ostrevane.Boot;
 
@@ -29,8 +30,8 @@ public sealed record GameOverlays(PauseMenu Pause, DebugPanel Debug, SettingsMen
         var settings = SettingsMenu.Install(runtime, applier, SettingsAbout.Lines(GameVersion.Number, GameVersion.Commit, GameVersion.Build, session.Seed, environment?.DataDirectory));
         pause.SettingsMenu = settings;
         if (options.PauseOnFocusLoss && environment != null)
-            FocusPause.Install(runtime, environment.Focus, session.Project.Container.Resolve<Tovik.LevelPhase>(), pause, applier, options.Sounds);
-        if (options.Sounds != null) MusicDirector.Install(runtime, session.SignalBus, options.Sounds);
+            FocusPause.Install(runtime, environment.Focus, session.Project.Container.Resolve<LevelPhase>(), pause, applier, options.Sounds);
+        if (options.Sounds != null) MusicDirector.Install(runtime, session.Project.Container.Resolve<LevelPhase>(), options.Sounds);
         var debug = new DebugOptionsSet(session.Project.Container.TryResolve<DebugOptions>() ?? new DebugOptions(), new LevelDebugOptions(runtime, session.Storage, options.SaveReplay));
         var overlays = new GameOverlays(pause, DebugPanel.Install(runtime, debug), settings, applier);
         session.Overlays = overlays;
