@@ -34,7 +34,9 @@ public static class FrameBench
             ? Ostrevane.Demo.CrowdStressLevel.CreateSession(options.Members, options.Seed ?? DefaultSeed)
             : GameComposition.Create(new GameStartOptions
             {
-                Seed = options.Seed ?? DefaultSeed, BootScene = GameComposition.QuickBootScene, Framework = false,
+                Seed = options.Seed ?? DefaultSeed,
+                BootScene = GameComposition.QuickBootScene,
+                Framework = false,
             });
         session.Storage.CurrentLevel = BenchLevel;
         var host = new HeadlessHost(session.Runtime, 1f / 60f, Width, Height);
@@ -62,16 +64,16 @@ public static class FrameBench
             options.RenderQuality?.ApplyTo(drawer.Scene);
         }
 
-        var step = new Percentiles();
-        var draw = new Percentiles();
-        var allocations = new Percentiles();
         int frames = options.Frames > 0 ? options.Frames : DefaultFrames;
+        var step = new Percentiles(frames);
+        var draw = new Percentiles(frames);
+        var allocations = new Percentiles(frames);
+        var physics = new Percentiles(frames + frames / 2);
         var viewport = new ScreenViewport(0, 0, Width, Height);
         try
         {
             for (int frame = 0; frame < WarmUpFrames + frames; frame++)
             {
-                if (frame == WarmUpFrames) probe.Steps = new Percentiles();
                 bool sample = frame >= WarmUpFrames;
                 if (ended >= 0 && ++ended == FramesShownAfterEnd)
                 {
@@ -86,6 +88,7 @@ public static class FrameBench
                 host.Step();
                 double stepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                probe.Drain(sample ? physics : null);
                 if (drawer != null)
                 {
                     if (Raylib.WindowShouldClose()) break;
@@ -113,7 +116,7 @@ public static class FrameBench
         string level = options.Members > 0 ? string.Format(ci, "crowd stress ({0} members)", options.Members) : "level " + BenchLevel.ToString(ci);
         output.WriteLine(string.Format(ci, "bench {0} seed {1}: {2} frames after {3} warm-up frames, {4} level runs ended", level, session.Seed, step.Count, WarmUpFrames, levels));
         output.WriteLine(Line("frame step", step));
-        output.WriteLine(Line("physics step", probe.Steps));
+        output.WriteLine(Line("physics step", physics));
         output.WriteLine(drawer != null ? Line("draw", draw) + (options.RenderQuality is { } q ? $" at render quality {q.ToString().ToLowerInvariant()}" : "") : "draw: not measured (headless)");
         output.WriteLine(string.Format(ci, "allocations per frame: median {0:F0} B, p99 {1:F0} B, mean {2:F0} B", allocations.At(0.5), allocations.At(0.99), allocations.Mean));
         return 0;
