@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
-using Ostrevane;
+using Ostrevane.Crowd;
 using Ostrevane.Demo;
 
 namespace Bench;

@@ -6,6 +6,8 @@ using Engine.Rendering;
 using Engine.Rendering.Gpu;
 using Ostrevane.App.Settings;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
+using Ostrevane.Demo;
 using Raylib_cs;
 using Tovik;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ostrevane.Boot;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 
 namespace Ostrevane.Demo;
 
