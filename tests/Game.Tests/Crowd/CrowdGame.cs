@@ -77,7 +77,7 @@ internal sealed class CrowdGame
     public int Count(string name) => Log.Count(e => e.Name == name);
 
     /// <summary>Records every signal of type <typeparamref name="T"/>.</summary>
-    public List<T> Record<T>() where T : class
+    public List<T> Record<T>()
     {
         var list = new List<T>();
         Bus.Subscribe<T>(list.Add);
