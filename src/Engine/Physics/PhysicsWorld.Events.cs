@@ -106,6 +106,9 @@ public sealed partial class PhysicsWorld
 
     private void AddIfTouching(ColliderProxy p, ColliderProxy q)
     {
+        // Whichever side found the pair, it is tested and kept as the lower id of two moving colliders (or the moving
+        // one against a static one) sees it, so its point, normal and order of colliders never depend on the finder.
+        if (q.Attached != null && q.Collider.Id < p.Collider.Id) (p, q) = (q, p);
         if (!Touching(p, q, out var point, out var normal)) return;
         _nextContacts[Key(p.Collider, q.Collider)] = new Contact
         {
