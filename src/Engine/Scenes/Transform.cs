@@ -11,6 +11,10 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
+    // The local matrix is kept apart: most transforms of a figure (its parts) never change their own pose,
+    // so a move of an ancestor costs them one multiplication, not a rebuild of their local matrix.
+    private Matrix4x4 _local = Matrix4x4.Identity;
+    private bool _localDirty = true;
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -22,9 +26,9 @@ public sealed class Transform
     public Transform Root => Parent == null ? this : Parent.Root;
     public string Name => GameObject.Name;
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; _localDirty = true; MarkDirty(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); _localDirty = true; MarkDirty(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; _localDirty = true; MarkDirty(); } }
     public Vector3 LocalEulerAngles { get => MathX.ToEuler(_localRotation); set => LocalRotation = MathX.FromEuler(value); }
 
     /// <summary>Local-to-world matrix (row vectors: world = local * matrix).</summary>
@@ -34,8 +38,12 @@ public sealed class Transform
         {
             if (_dirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-                _world = Parent == null ? local : local * Parent.LocalToWorld;
+                if (_localDirty)
+                {
+                    _local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                    _localDirty = false;
+                }
+                _world = Parent == null ? _local : _local * Parent.LocalToWorld;
                 _dirty = false;
             }
             return _world;
@@ -109,6 +117,7 @@ public sealed class Transform
             _localScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
             _localRotation = parent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
             _localPosition = parent == null ? worldPos : parent.InverseTransformPoint(worldPos);
+            _localDirty = true;
         }
         ForceDirty();
         if (wasActive != GameObject.ActiveInHierarchy) GameObject.OnHierarchyActiveChanged();
