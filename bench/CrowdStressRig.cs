@@ -82,7 +82,9 @@ public sealed class CrowdStressRig
     }
 
     /// <summary>Members in the crowd now.</summary>
-    public int CrowdSize => Host.Runtime.Scenes.FindFirst<PlayerCrowd>()?.CrowdEntities.Count ?? 0;
+    public int CrowdSize => (_crowd ??= Host.Runtime.Scenes.FindFirst<PlayerCrowd>())?.CrowdEntities.Count ?? 0;
+
+    private PlayerCrowd? _crowd;
 
     private void ReadMatrices()
     {
