@@ -3,13 +3,12 @@ using Engine.Scenes;
 using Engine.Signals;
 using Engine.Tweens;
 using Engine.UI;
-using Ostrevane.Bot;
 using Tovik;
 
 namespace Ostrevane.LevelEnd;
 
 /// <summary>The prince's speech bubble with the Good and Bad answers. One tap ends the choice.</summary>
-public sealed class PrinceUi : Component, Ostrevane.Bot.IAutoplayDecision
+public sealed class PrinceUi : Component, Ostrevane.LevelEnd.IAutoplayDecision
 {
     public List<string> princeComments = new();
     public GameObject? textPnl;
@@ -23,14 +22,8 @@ public sealed class PrinceUi : Component, Ostrevane.Bot.IAutoplayDecision
 
     protected override void OnEnable()
     {
-        if (goodButton != null) goodButton.AddListener(OnGoodClick);
-        if (badButton != null) badButton.AddListener(OnBadClick);
-    }
-
-    protected override void OnDisable()
-    {
-        if (goodButton != null) goodButton.RemoveListener(OnGoodClick);
-        if (badButton != null) badButton.RemoveListener(OnBadClick);
+        if (goodButton != null) WhileEnabled(goodButton.Listen(OnGoodClick));
+        if (badButton != null) WhileEnabled(badButton.Listen(OnBadClick));
     }
 
     /// <summary>True once both answers have scaled in and can be pressed.</summary>
