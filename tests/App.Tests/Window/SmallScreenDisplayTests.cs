@@ -6,12 +6,12 @@ namespace App.Tests.Window;
 
 /// <summary>
 /// The real game on a small virtual screen of its own (1366 × 768, as a small laptop): the window fits with its title
-/// bar, is centred, and the pre-game screen's buttons are on the screen. Keeps "window-shots/small-screen-*.png" (the whole screen).
+/// bar, is centred, carries the game's icon, and the pre-game screen's buttons are on the screen. Keeps "window-shots/small-screen-*.png" (the whole screen).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class SmallScreenDisplayTests
 {
-    [DisplayTheory("xvfb-run", "import", "xwininfo")]
+    [DisplayTheory("xvfb-run", "import", "xwininfo", "xprop")]
     [InlineData("first-start", 0, 0)]
     [InlineData("remembered-1080x1920", 1080, 1920)]
     public void DisplayTheWindowFitsASmallScreenWithItsButtonsOnIt(string name, int rememberedWidth, int rememberedHeight)
@@ -35,6 +35,7 @@ public class SmallScreenDisplayTests
             done
             import -window root '{{shot}}'
             xwininfo -name Ostrevane > '{{geometry}}'
+            xprop -id "$(xdotool search --name '^Ostrevane$' | tail -1)" -f _NET_WM_ICON 32c -len 12 _NET_WM_ICON > '{{data.File("icon.txt")}}'
             kill $game
             """;
         var info = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -59,6 +60,8 @@ public class SmallScreenDisplayTests
         foreach (var b in buttons)
             Assert.True(b.GetProperty("y").GetInt32() + b.GetProperty("h").GetInt32() <= h, $"{b.GetProperty("name").GetString()} is below the window");
         Assert.Contains($"Window: 382 x 680 at {x}, {y} in the work area 1366 x 768", File.ReadAllText(data.File("log.txt")));
+        // The window carries the game's 256 × 256 icon, which task bars and switchers show.
+        Assert.Contains("_NET_WM_ICON(CARDINAL) = 256, 256", File.ReadAllText(data.File("icon.txt")));
     }
 
     private static string ReadOrEmpty(string path) => File.Exists(path) ? File.ReadAllText(path) : "";
