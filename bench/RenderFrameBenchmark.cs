@@ -7,10 +7,10 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Rendering.Gpu;
 using Raylib_cs;
-using RlMesh = Raylib_cs.Mesh;
-using RlMaterial = Raylib_cs.Material;
-using Material = Engine.Rendering.Material;
 using Camera = Engine.Rendering.Camera;
+using Material = Engine.Rendering.Material;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Bench;
 

@@ -1,4 +1,3 @@
-using Key = Engine.Input.Key;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
@@ -8,6 +7,7 @@ using Engine.Input;
 using Engine.Scenes;
 using Engine.Signals;
 using Tovik;
+using Key = Engine.Input.Key;
 
 namespace Bench;
 

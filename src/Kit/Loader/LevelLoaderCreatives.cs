@@ -1,6 +1,6 @@
-using Key = Engine.Input.Key;
 using Engine.Input;
 using Engine.Scenes;
+using Key = Engine.Input.Key;
 
 namespace Tovik;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Engine.Injection;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Signals;
-using Engine.Injection;
 using Engine.Tweens;
 using Engine.UI;
 

@@ -1,9 +1,9 @@
+using App.Tests.Pause;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Scenes;
 using Engine.UI;
-using App.Tests.Pause;
 using Ostrevane.Debug;
 using Quorvalle.Debug;
 using Quorvalle.Lite.Utils;

@@ -1,9 +1,9 @@
 using System.Text.Json;
 using App.Tests.Content;
 using App.Tests.EndToEnd;
+using Ostrevane.App.Editor;
 using Ostrevane.LevelFormat;
 using Ostrevane.LevelObjects;
-using Ostrevane.App.Editor;
 
 namespace App.Tests.Editor;
 

@@ -65,7 +65,8 @@ public class KilledWriterTests
                 if (line.StartsWith("start ", StringComparison.Ordinal)) started.Set();
                 else if (int.TryParse(line, out int n)) Volatile.Write(ref last, n);
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         reader.Start();
         try
         {

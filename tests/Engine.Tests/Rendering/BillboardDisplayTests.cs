@@ -15,8 +15,16 @@ public sealed class BillboardDisplayTests(DisplayFixture display)
         var obj = new GameObject("Sparks", stage.Scene);
         var ps = obj.AddComponent(new ParticleSystem
         {
-            RateOverTime = 0f, StartSpeedMin = 0f, StartSpeedMax = 0f, StartSizeMin = 2.5f, StartSizeMax = 2.5f,
-            StartLifetimeMin = 10f, StartLifetimeMax = 10f, StartColor = Color.Yellow, StartColor2 = Color.Yellow, ConeAngle = 0f,
+            RateOverTime = 0f,
+            StartSpeedMin = 0f,
+            StartSpeedMax = 0f,
+            StartSizeMin = 2.5f,
+            StartSizeMax = 2.5f,
+            StartLifetimeMin = 10f,
+            StartLifetimeMax = 10f,
+            StartColor = Color.Yellow,
+            StartColor2 = Color.Yellow,
+            ConeAngle = 0f,
         });
         ps.Emit(1);
         stage.Host.Step();

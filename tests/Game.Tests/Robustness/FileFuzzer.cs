@@ -36,94 +36,94 @@ internal sealed class FileFuzzer(byte[] good, int seed)
         switch (_random.Next(13))
         {
             case 0:
-            {
-                int cut = b.Length == 0 ? 0 : _random.Next(b.Length);
-                return ($"cut at {cut}", b[..cut]);
-            }
+                {
+                    int cut = b.Length == 0 ? 0 : _random.Next(b.Length);
+                    return ($"cut at {cut}", b[..cut]);
+                }
             case 1:
-            {
-                var copy = (byte[])b.Clone();
-                int flips = 1 + _random.Next(4);
-                for (int i = 0; i < flips && copy.Length > 0; i++) copy[_random.Next(copy.Length)] ^= (byte)(1 << _random.Next(8));
-                return ($"{flips} bits flipped", copy);
-            }
+                {
+                    var copy = (byte[])b.Clone();
+                    int flips = 1 + _random.Next(4);
+                    for (int i = 0; i < flips && copy.Length > 0; i++) copy[_random.Next(copy.Length)] ^= (byte)(1 << _random.Next(8));
+                    return ($"{flips} bits flipped", copy);
+                }
             case 2:
-            {
-                var spans = NumberSpans(text);
-                if (spans.Count == 0) goto case 1;
-                var (start, length) = spans[_random.Next(spans.Count)];
-                var with = _random.Next(2) == 0 ? Numbers[_random.Next(Numbers.Length)] : Values[_random.Next(Values.Length)];
-                return ($"number at {start} → {with}", Utf8(text[..start] + with + text[(start + length)..]));
-            }
+                {
+                    var spans = NumberSpans(text);
+                    if (spans.Count == 0) goto case 1;
+                    var (start, length) = spans[_random.Next(spans.Count)];
+                    var with = _random.Next(2) == 0 ? Numbers[_random.Next(Numbers.Length)] : Values[_random.Next(Values.Length)];
+                    return ($"number at {start} → {with}", Utf8(text[..start] + with + text[(start + length)..]));
+                }
             case 3:
-            {
-                var spans = StringValueSpans(text);
-                if (spans.Count == 0) goto case 1;
-                var (start, length) = spans[_random.Next(spans.Count)];
-                var with = _random.Next(3) == 0 ? Numbers[_random.Next(Numbers.Length)] : Values[_random.Next(Values.Length)];
-                return ($"text at {start} → {with}", Utf8(text[..start] + with + text[(start + length)..]));
-            }
+                {
+                    var spans = StringValueSpans(text);
+                    if (spans.Count == 0) goto case 1;
+                    var (start, length) = spans[_random.Next(spans.Count)];
+                    var with = _random.Next(3) == 0 ? Numbers[_random.Next(Numbers.Length)] : Values[_random.Next(Values.Length)];
+                    return ($"text at {start} → {with}", Utf8(text[..start] + with + text[(start + length)..]));
+                }
             case 4:
-            {
-                var spans = ObjectValueSpans(text);
-                if (spans.Count == 0) goto case 1;
-                var (start, length) = spans[_random.Next(spans.Count)];
-                var with = Values[_random.Next(Values.Length)];
-                return ($"object at {start} → {with}", Utf8(text[..start] + with + text[(start + length)..]));
-            }
+                {
+                    var spans = ObjectValueSpans(text);
+                    if (spans.Count == 0) goto case 1;
+                    var (start, length) = spans[_random.Next(spans.Count)];
+                    var with = Values[_random.Next(Values.Length)];
+                    return ($"object at {start} → {with}", Utf8(text[..start] + with + text[(start + length)..]));
+                }
             case 5:
-            {
-                // A member repeated right after itself: the same key twice with another value.
-                var spans = StringValueSpans(text).Concat(NumberSpans(text)).ToList();
-                if (spans.Count == 0) goto case 1;
-                var (start, length) = spans[_random.Next(spans.Count)];
-                int keyStart = text.LastIndexOf('"', Math.Max(0, text.LastIndexOf(':', start) - 2));
-                if (keyStart < 0) goto case 1;
-                var member = text[keyStart..(start + length)];
-                var again = member[..(start - keyStart)] + Numbers[_random.Next(Numbers.Length)];
-                return ($"key at {keyStart} duplicated", Utf8(text[..(start + length)] + "," + again + text[(start + length)..]));
-            }
+                {
+                    // A member repeated right after itself: the same key twice with another value.
+                    var spans = StringValueSpans(text).Concat(NumberSpans(text)).ToList();
+                    if (spans.Count == 0) goto case 1;
+                    var (start, length) = spans[_random.Next(spans.Count)];
+                    int keyStart = text.LastIndexOf('"', Math.Max(0, text.LastIndexOf(':', start) - 2));
+                    if (keyStart < 0) goto case 1;
+                    var member = text[keyStart..(start + length)];
+                    var again = member[..(start - keyStart)] + Numbers[_random.Next(Numbers.Length)];
+                    return ($"key at {keyStart} duplicated", Utf8(text[..(start + length)] + "," + again + text[(start + length)..]));
+                }
             case 6:
-            {
-                int depth = 100 + _random.Next(3000);
-                int at = InsertPoint(text);
-                if (at < 0) return ("arrays nested deep", Utf8(new string('[', depth) + new string(']', depth)));
-                return ($"{depth} deep at {at}", Utf8(text[..at] + "\"deep\":" + new string('[', depth) + new string(']', depth) + "," + text[at..]));
-            }
+                {
+                    int depth = 100 + _random.Next(3000);
+                    int at = InsertPoint(text);
+                    if (at < 0) return ("arrays nested deep", Utf8(new string('[', depth) + new string(']', depth)));
+                    return ($"{depth} deep at {at}", Utf8(text[..at] + "\"deep\":" + new string('[', depth) + new string(']', depth) + "," + text[at..]));
+                }
             case 7:
-            {
-                var garbage = new byte[1 + _random.Next(64)];
-                _random.NextBytes(garbage);
-                int at = b.Length == 0 ? 0 : _random.Next(b.Length);
-                return ($"{garbage.Length} garbage bytes at {at}", [.. b[..at], .. garbage, .. b[at..]]);
-            }
+                {
+                    var garbage = new byte[1 + _random.Next(64)];
+                    _random.NextBytes(garbage);
+                    int at = b.Length == 0 ? 0 : _random.Next(b.Length);
+                    return ($"{garbage.Length} garbage bytes at {at}", [.. b[..at], .. garbage, .. b[at..]]);
+                }
             case 8:
                 return ("BOM", [0xEF, 0xBB, 0xBF, .. b]);
             case 9:
-            {
-                int at = InsertPoint(text);
-                if (at < 0) goto case 1;
-                var member = Members[_random.Next(Members.Length)];
-                return ($"{member} at {at}", Utf8(text[..at] + member + text[at..]));
-            }
+                {
+                    int at = InsertPoint(text);
+                    if (at < 0) goto case 1;
+                    var member = Members[_random.Next(Members.Length)];
+                    return ($"{member} at {at}", Utf8(text[..at] + member + text[at..]));
+                }
             case 10:
-            {
-                if (b.Length < 2) goto case 8;
-                int start = _random.Next(b.Length), length = 1 + _random.Next(Math.Min(40, b.Length - start));
-                return ($"{length} bytes gone at {start}", [.. b[..start], .. b[Math.Min(b.Length, start + length)..]]);
-            }
+                {
+                    if (b.Length < 2) goto case 8;
+                    int start = _random.Next(b.Length), length = 1 + _random.Next(Math.Min(40, b.Length - start));
+                    return ($"{length} bytes gone at {start}", [.. b[..start], .. b[Math.Min(b.Length, start + length)..]]);
+                }
             case 11:
-            {
-                var whole = new[] { "", " ", "null", "\"\"", "\"null\"", "[]", "42", "{\"a\":", "\u0000", "{}" };
-                var with = whole[_random.Next(whole.Length)];
-                return ($"whole file → '{with}'", Utf8(with));
-            }
+                {
+                    var whole = new[] { "", " ", "null", "\"\"", "\"null\"", "[]", "42", "{\"a\":", "\u0000", "{}" };
+                    var with = whole[_random.Next(whole.Length)];
+                    return ($"whole file → '{with}'", Utf8(with));
+                }
             default:
-            {
-                var garbage = new byte[_random.Next(512)];
-                _random.NextBytes(garbage);
-                return ($"{garbage.Length} bytes of binary", garbage);
-            }
+                {
+                    var garbage = new byte[_random.Next(512)];
+                    _random.NextBytes(garbage);
+                    return ($"{garbage.Length} bytes of binary", garbage);
+                }
         }
     }
 

@@ -1,7 +1,7 @@
-using Key = Engine.Input.Key;
 using System.Numerics;
 using Engine.Input;
 using Tovik;
+using Key = Engine.Input.Key;
 
 namespace Kit.Tests.Input;
 

@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
 using Engine.Content;
 using Engine.Diagnostics;
-using RlShader = Raylib_cs.Shader;
-using RlMaterial = Raylib_cs.Material;
 using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+using RlShader = Raylib_cs.Shader;
 
 namespace Engine.Rendering.Gpu;
 

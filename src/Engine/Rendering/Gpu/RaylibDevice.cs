@@ -2,9 +2,9 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
-using RlColor = Raylib_cs.Color;
 
 namespace Engine.Rendering.Gpu;
 

@@ -1,6 +1,6 @@
 using Engine.Injection;
-using Engine.UI;
 using Engine.Signals;
+using Engine.UI;
 
 namespace Tovik;
 
