@@ -78,6 +78,8 @@ public static class GameComposition
         installers.Add(new WardrobeInstaller(runtime, options.Wardrobe ?? WardrobeCatalog.Load()));
         var project = ProjectContext.Install(runtime, installers.ToArray());
         storage = project.Container.Resolve<StorageManager>();
+        if (storage.SettleWonLevel())
+            Log.Info($"Level {storage.CurrentLevel - 1} was won last time; going on to level {storage.CurrentLevel}.");
 
         var kept = new GameObject("Game", runtime.Scenes.PersistentScene);
         kept.AddComponent<GameManager>();

@@ -14,6 +14,10 @@ public sealed class FinishIndicator : Component
     public Color disSatisfiedColor = new(1f, 0f, 0f, 1f);
     public MeshRenderer? meshRenderer;
     public TextRenderer? requiredText;
+    /// <summary>Names what the count counts, under it; hidden with the count. Optional.</summary>
+    public TextRenderer? unitText;
+    /// <summary>The caption under the count: the heroine is among the members it counts.</summary>
+    public const string UnitCaption = "HEROINE + ALLIES";
     [Inject] private SignalBus _signalBus = null!;
     private Tween? _tween;
     private TeamColors? _team;
@@ -59,6 +63,7 @@ public sealed class FinishIndicator : Component
         TweenColor(satisfiedColor, () =>
         {
             if (requiredText != null) requiredText.Enabled = false;
+            if (unitText != null) unitText.Enabled = false;
             onComplete?.Invoke();
         });
     }

@@ -31,13 +31,14 @@ public static partial class UiScene
         UiStyle.Picture(UiStyle.Box(scorePill.Transform, "Star", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(62f, 62f)), UiPicture.StarFilled, UiStyle.Paper);
         var score = UiStyle.Label(UiStyle.Box(scorePill.Transform, "Score", UiStyle.Center, new Vector2(30f, 0f), new Vector2(220f, 76f)), "0", 58f, UiStyle.Ink);
 
-        // Member counter: icon, count over total, and the tick once full; beside it the members the finish needs.
-        var pnl = UiStyle.Box(hud, "Entity Panel", Top, new Vector2(-140f, -265f), new Vector2(260f, 96f));
+        // Ally counter: icon, count over total, and the tick once full; beside it the allies the finish needs.
+        var pnl = UiStyle.Box(hud, "Entity Panel", Top, new Vector2(-160f, -265f), new Vector2(260f, 96f));
         UiStyle.Panel(pnl, UiStyle.Paper, 48f, shadow: 10f);
         var iconImg = FigureIcon(pnl.Transform, new Vector2(50f, 0f), UiStyle.Accent);
-        var goal = UiStyle.Box(hud, "Goal", Top, new Vector2(145f, -265f), new Vector2(250f, 96f));
+        var goal = UiStyle.Box(hud, "Goal", Top, new Vector2(165f, -265f), new Vector2(330f, 96f));
         var goalImg = UiStyle.Panel(goal, UiStyle.Ink, 48f, shadow: 10f);
-        var goalText = UiStyle.Label(UiStyle.Fill(goal.Transform, "Text"), "NEED 0", 50f, UiStyle.Paper);
+        var goalText = UiStyle.Label(UiStyle.Box(goal.Transform, "Text", UiStyle.Center, Vector2.Zero, new Vector2(296f, 80f)), AllyWords.Need(0), 46f, UiStyle.Paper);
+        goalText.ShrinkToFit = true;
         var countRect = UiStyle.Box(pnl.Transform, "Count", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(150f, 80f));
         var count = UiStyle.Label(countRect, "0/0", 52f, UiStyle.Ink);
         var tickRect = UiStyle.Box(pnl.Transform, "Tick", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(70f, 70f));

@@ -33,11 +33,12 @@ public static partial class UiScene
         var badge = UiStyle.Box(view.Transform, "Level Badge", Top, new Vector2(0, -420f), new Vector2(520f, 150f));
         UiStyle.Panel(badge, UiStyle.Paper, 75f, shadow: 14f);
         var level = UiStyle.Label(UiStyle.Fill(badge.Transform, "Level"), "LEVEL 1", 84f, UiStyle.Ink);
-        // The goal, in the HUD's terms: the little figure and the members the finish needs.
+        // The goal, in the HUD's terms: the little figure and the allies the finish needs.
         var goal = UiStyle.Box(view.Transform, "Goal", Top, new Vector2(0, -580f), new Vector2(780f, 104f));
         UiStyle.Panel(goal, UiStyle.Ink, 52f, shadow: 10f);
         FigureIcon(goal.Transform, new Vector2(62f, 0f), UiStyle.Accent);
-        var goalText = UiStyle.Label(UiStyle.Box(goal.Transform, "Text", UiStyle.Center, new Vector2(40f, 0f), new Vector2(640f, 80f)), "BRING 0 TO THE FINISH", 50f, UiStyle.Paper);
+        var goalText = UiStyle.Label(UiStyle.Box(goal.Transform, "Text", UiStyle.Center, new Vector2(40f, 0f), new Vector2(640f, 80f)), AllyWords.Bring(0), 50f, UiStyle.Paper);
+        goalText.ShrinkToFit = true;
         var start = UiStyle.Button(view.Transform, "Start Button", new Vector2(0.5f, 0f), new Vector2(0, 250f), new Vector2(520f, 150f), "PLAY", UiStyle.Accent);
         start.DefaultFocus = true;
         var settings = UiStyle.Button(view.Transform, "Settings Button", new Vector2(0.5f, 0f), new Vector2(0, 80f), new Vector2(400f, 96f), "SETTINGS", UiStyle.SoftInk);
