@@ -1,4 +1,3 @@
-using Key = Engine.Input.Key;
 using System.Collections;
 using System.Numerics;
 using Engine.Injection;
@@ -6,6 +5,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Signals;
+using Key = Engine.Input.Key;
 
 namespace Tovik;
 

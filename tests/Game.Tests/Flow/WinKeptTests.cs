@@ -2,8 +2,8 @@ using Engine.Hosting;
 using Engine.UI;
 using Ostrevane;
 using Ostrevane.Boot;
-using Tovik;
 using TestSupport;
+using Tovik;
 
 namespace Game.Tests.Flow;
 
