@@ -3,7 +3,7 @@ using Engine.Scenes;
 using Engine.Signals;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Crowd;
 
 /// <summary>
 /// Keeps the progress store's ally counters in step with the crowd: every figure the level offers

@@ -4,9 +4,12 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Ostrevane.Figures;
+using Ostrevane.LevelEnd;
+using Ostrevane.LevelFormat;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>The finish line and the prince's area behind it: cage, prince, the heroine's stand, the indicator and the speech panel.</summary>
 public static class FinishObjects

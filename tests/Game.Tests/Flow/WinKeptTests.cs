@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.UI;
 using Ostrevane;
+using Ostrevane.LevelEnd;
 using Ostrevane.Boot;
 using TestSupport;
 using Tovik;
