@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Rendering.Gpu;
-using Ostrevane.App.Settings;
+using Ostrevane.Settings;
 using Raylib_cs;
 
 namespace Ostrevane.App;
@@ -14,7 +14,7 @@ namespace Ostrevane.App;
 /// and draws through a frame drawer (by default the scene renderer). The game area keeps the 1080 × 1920 shape;
 /// wider or taller windows get bars.
 /// </summary>
-public sealed class WindowHost : Settings.IDisplayControls
+public sealed class WindowHost : IDisplayControls
 {
     /// <summary>Width over height of the reference screen.</summary>
     public const float ReferenceAspect = 1080f / 1920f;
@@ -73,7 +73,7 @@ public sealed class WindowHost : Settings.IDisplayControls
     /// <summary>Called after F11 switched full screen on or off.</summary>
     public Action<WindowHost>? FullScreenChanged { get; set; }
 
-    private Settings.RenderQuality _quality = Settings.RenderQuality.High;
+    private RenderQuality _quality = RenderQuality.High;
     private int _frameCap = 60;
     private bool _vsync = true;
     private bool _open;
@@ -193,8 +193,8 @@ public sealed class WindowHost : Settings.IDisplayControls
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    /// <summary>Sets the scene renderer's pixel count (see <see cref="Settings.RenderQuality"/>).</summary>
-    public void SetRenderQuality(Settings.RenderQuality quality)
+    /// <summary>Sets the scene renderer's pixel count (see <see cref="RenderQuality"/>).</summary>
+    public void SetRenderQuality(RenderQuality quality)
     {
         _quality = quality;
         ApplyQuality();
@@ -203,7 +203,7 @@ public sealed class WindowHost : Settings.IDisplayControls
     private void ApplyQuality()
     {
         var scene = Drawer as SceneRenderer ?? (Drawer as GameFrameDrawer)?.Scene;
-        if (scene != null) Settings.RenderQualityExtensions.ApplyTo(_quality, scene);
+        if (scene != null) RenderQualityExtensions.ApplyTo(_quality, scene);
     }
 
     private void TrackWindow()

@@ -4,10 +4,10 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Rendering.Gpu;
-using Ostrevane.App.Settings;
 using Ostrevane.Boot;
 using Ostrevane.Bot;
 using Ostrevane.Demo;
+using Ostrevane.Settings;
 using Raylib_cs;
 using Tovik;
 

@@ -12,11 +12,6 @@ namespace Ostrevane.Wardrobes;
 /// </summary>
 public sealed class Wardrobe
 {
-    /// <summary>Ids of the owned items, separated by commas.</summary>
-    public const string OWNED_KEY = "WARDROBEOWNEDKEY";
-    /// <summary>Worn items as "slot:id" pairs separated by commas.</summary>
-    public const string EQUIPPED_KEY = "WARDROBEEQUIPPEDKEY";
-
     private readonly PreferencesStore _preferences;
     private readonly StorageManager _storage;
     private readonly List<string> _owned = new();
@@ -57,7 +52,7 @@ public sealed class Wardrobe
         if (wallet < item.Price) return PurchaseResult.TooFewCoins;
         _storage.Currency = wallet - item.Price;
         _owned.Add(item.Id);
-        _preferences.SetString(OWNED_KEY, string.Join(",", _owned));
+        _preferences.SetString(PreferenceKeys.WARDROBE_OWNED, string.Join(",", _owned));
         SetEquipped(item);
         // Wallet, ownership and equipment go to disk together: the player must never pay without owning.
         _preferences.Save();
@@ -93,25 +88,25 @@ public sealed class Wardrobe
     private void WriteEquipped()
     {
         _outfit = null;
-        _preferences.SetString(EQUIPPED_KEY, string.Join(",", _equipped.Values.Select(i => WardrobeCatalog.SlotName(i.Slot) + ":" + i.Id)));
+        _preferences.SetString(PreferenceKeys.WARDROBE_EQUIPPED, string.Join(",", _equipped.Values.Select(i => WardrobeCatalog.SlotName(i.Slot) + ":" + i.Id)));
     }
 
     private void Read()
     {
-        foreach (var id in ReadList(OWNED_KEY))
+        foreach (var id in ReadList(PreferenceKeys.WARDROBE_OWNED))
         {
             if (_owned.Contains(id)) continue;
             _owned.Add(id);
             if (Catalog.Find(id) == null) Log.Warning($"Preferences: the wardrobe owns '{id}', which the catalogue does not list; it is kept but not shown.");
         }
-        foreach (var entry in ReadList(EQUIPPED_KEY))
+        foreach (var entry in ReadList(PreferenceKeys.WARDROBE_EQUIPPED))
         {
             int colon = entry.IndexOf(':');
             var id = colon < 0 ? entry : entry[(colon + 1)..];
             var item = Catalog.Find(id);
             if (item == null || !_owned.Contains(id) || (colon >= 0 && entry[..colon] != WardrobeCatalog.SlotName(item.Slot)))
             {
-                Log.Warning($"Preferences: '{EQUIPPED_KEY}' wears '{entry}', which is not an owned item of that slot; the slot keeps its own look.");
+                Log.Warning($"Preferences: '{PreferenceKeys.WARDROBE_EQUIPPED}' wears '{entry}', which is not an owned item of that slot; the slot keeps its own look.");
                 continue;
             }
             _equipped[item.Slot] = item;

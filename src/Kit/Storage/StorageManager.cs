@@ -12,12 +12,12 @@ namespace Tovik;
 /// </summary>
 public sealed class StorageManager
 {
-    public const string LEVEL_KEY = "LEVELKEY";
-    public const string CURRENCY_KEY = "CURRENCYKEY";
-    public const string HIGHSCORE_KEY = "HIGHSCOREKEY";
-    public const string GAMEDATA_KEY = "GAMEDATAKEY";
+    public const string LEVEL_KEY = PreferenceKeys.LEVEL;
+    public const string CURRENCY_KEY = PreferenceKeys.CURRENCY;
+    public const string HIGHSCORE_KEY = PreferenceKeys.HIGHSCORE;
+    public const string GAMEDATA_KEY = PreferenceKeys.GAMEDATA;
     /// <summary>The level won whose win card the player has not yet gone on from.</summary>
-    public const string WON_LEVEL_KEY = "WONLEVELKEY";
+    public const string WON_LEVEL_KEY = PreferenceKeys.WON_LEVEL;
 
     /// <summary>Largest level number, wallet and score kept; arithmetic on them stops here instead of wrapping negative.</summary>
     public const int MAX_VALUE = 999_999_999;

@@ -100,9 +100,9 @@ public class WardrobeStoreTests
         Assert.Empty(wardrobe.Outfit.Items);
 
         // A later purchase keeps every stored id, even those this catalogue does not know.
-        var before = new PreferencesStore(path).GetString(WardrobeState.OWNED_KEY, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var before = new PreferencesStore(path).GetString(PreferenceKeys.WARDROBE_OWNED, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(PurchaseResult.Bought, wardrobe.Buy(Item("midnight")));
-        var after = new PreferencesStore(path).GetString(WardrobeState.OWNED_KEY, "").Split(',');
+        var after = new PreferencesStore(path).GetString(PreferenceKeys.WARDROBE_OWNED, "").Split(',');
         Assert.Superset(before.ToHashSet(), after.ToHashSet());
         Assert.Contains("midnight", after);
         Assert.Equal(760, storage.Currency);

@@ -5,8 +5,9 @@ using Engine.Feedback;
 using Engine.Storage;
 using Engine.UI;
 using Ostrevane.Figures;
+using Tovik;
 
-namespace Ostrevane.App.Settings;
+namespace Ostrevane.Settings;
 
 /// <summary>
 /// Holds the current <see cref="UserSettings"/> of one game and applies them: sound and music volumes,
@@ -38,7 +39,7 @@ public sealed class SettingsApplier
     {
         var problems = _runtime.Input.Bindings.Deserialize(Current.KeyBindings);
         if (Current.KeyBindings.Length > 0)
-            foreach (var p in problems) Log.Warning($"Preferences file '{_preferences.Path}': {UserSettings.KEY_BINDINGS_KEY}: {p}.");
+            foreach (var p in problems) Log.Warning($"Preferences file '{_preferences.Path}': {PreferenceKeys.KEY_BINDINGS}: {p}.");
         Apply(Current, force: true);
     }
 
