@@ -29,6 +29,8 @@ public sealed class FeedbackManager : Component
     public Template? currencyEffect;
     public Template? powerupCollectEffect;
     public Template? obstacleDestroyEffect;
+    /// <summary>Burst where an obstacle knocks a member out, so the loss is seen where it happened. Optional.</summary>
+    public Template? obstacleHitEffect;
 
     public GameSettings? GameSettings => _gameSettings;
 
@@ -92,7 +94,7 @@ public sealed class FeedbackManager : Component
     }
 
     private void OnEntityObstacle(GameSignals.EntityObstacleSignal signal) =>
-        ActivateFeedback(null, signal.CrowdEntity.Transform.Position, Quaternion.Identity, clashFb, HapticType.HeavyImpact);
+        ActivateFeedback(obstacleHitEffect, signal.CrowdEntity.Transform.Position + new Vector3(0f, 0.9f, 0f), Quaternion.Identity, clashFb, HapticType.HeavyImpact);
 
     private void OnPlayerReaction(GameSignals.PlayerReactionSignal signal)
     {

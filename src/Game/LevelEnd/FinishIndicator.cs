@@ -13,6 +13,10 @@ public sealed class FinishIndicator : Component
 {
     public Color satisfiedColor = new(0f, 1f, 0f, 1f);
     public Color disSatisfiedColor = new(1f, 0f, 0f, 1f);
+    /// <summary>The colour of a count judged at the finish and found short; beside the resting colour before the arrival.</summary>
+    public Color shortfallColor = new(0.9f, 0.22f, 0.22f, 1f);
+    /// <summary>Set when the arriving count is judged: a short count then shows in <see cref="shortfallColor"/>.</summary>
+    public bool Judging { get; set; }
     public MeshRenderer? meshRenderer;
     public TextRenderer? requiredText;
     /// <summary>Names what the count counts, under it; hidden with the count. Optional.</summary>
@@ -72,7 +76,8 @@ public sealed class FinishIndicator : Component
     public void Deactivated(Action? onComplete)
     {
         _met = false;
-        TweenColor(disSatisfiedColor, () => onComplete?.Invoke());
+        var color = Judging ? (_team?.Choice == TeamColorChoice.ColorBlindSafe ? _team.Unsatisfied : shortfallColor) : disSatisfiedColor;
+        TweenColor(color, () => onComplete?.Invoke());
     }
 
     private void TweenColor(Color to, Action done)

@@ -99,6 +99,7 @@ public static class LevelEnvironment
             currencyEffect = EffectTemplates.CoinBurst,
             powerupCollectEffect = EffectTemplates.PowerupBurst,
             obstacleDestroyEffect = EffectTemplates.ObstacleBreak,
+            obstacleHitEffect = EffectTemplates.ObstacleHit,
         };
         obj.AddComponent(manager);
         var sparkles = obj.Scene.Find("WinSparkles")?.GetComponent<Engine.Particles.ParticleSystem>();

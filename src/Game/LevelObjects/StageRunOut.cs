@@ -64,7 +64,7 @@ public sealed class StageRunOut : Component
             if (_crowd.CrowdEntities.Count < requiredDwarfs)
             {
                 _done = true;
-                _signalBus.Fire(new LevelFailSignal());
+                _crowd.SetLevelFailTooFew(requiredDwarfs);
                 return;
             }
             _onRunOut = true;

@@ -33,6 +33,7 @@ public sealed class EntityCollision : Component
             {
                 _crowdEntity.Dead();
                 _crowdEntity.Deactivate();
+                _signalBus.Fire(Level.FailCauses.KnockedOut(other.GetComponentInParent<Level.LevelPiece>()?.kind));
                 _signalBus.Fire(new LevelFailSignal());
             }
             else

@@ -18,6 +18,18 @@ public sealed class LevelCompleteSignal { }
 /// <summary>The level is lost.</summary>
 public sealed class LevelFailSignal { }
 
+/// <summary>
+/// Why the level is about to be lost, in the player's words: fired just before <see cref="LevelFailSignal"/>
+/// by whatever ends the level, and read by the lose screen.
+/// </summary>
+public sealed class LevelFailCauseSignal
+{
+    /// <summary>What happened and by how much, for example "2 OF 7 ARRIVED — 5 NEEDED".</summary>
+    public string Cause = "";
+    /// <summary>One line on what to do differently.</summary>
+    public string Tip = "";
+}
+
 /// <summary>Request: load the next level.</summary>
 public sealed class LevelLoadNextSignal { }
 

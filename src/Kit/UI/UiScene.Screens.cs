@@ -138,9 +138,13 @@ public static partial class UiScene
         var header = UiStyle.Box(pnl.Transform, "Header", Top, new Vector2(0, -20f), new Vector2(600f, 130f));
         UiStyle.Panel(header, UiStyle.Accent, 65f, shadow: 10f);
         var text = UiStyle.Label(UiStyle.Fill(header.Transform, "Level"), "LEVEL 1 FAIL", 60f, UiStyle.Paper, shadow: 4f);
-        UiStyle.Label(UiStyle.Box(pnl.Transform, "Hint", UiStyle.Center, new Vector2(0, -40f), new Vector2(700f, 80f)), "So close! Try again", 56f, UiStyle.SoftInk, UiFont.Caption);
+        // What happened, in large letters, and what to try next under it.
+        var cause = UiStyle.Label(UiStyle.Box(pnl.Transform, "Cause", UiStyle.Center, new Vector2(0, 10f), new Vector2(740f, 90f)), LoseUI.DEFAULT_CAUSE, 58f, UiStyle.Ink);
+        cause.ShrinkToFit = true;
+        var tip = UiStyle.Label(UiStyle.Box(pnl.Transform, "Tip", UiStyle.Center, new Vector2(0, -110f), new Vector2(740f, 110f)), "", 42f, UiStyle.SoftInk, UiFont.Caption);
+        tip.ShrinkToFit = true;
         var button = UiStyle.Button(view.Transform, "Retry Button", UiStyle.Center, new Vector2(0, -340f), new Vector2(480f, 140f), "RETRY", UiStyle.Accent);
         button.GameObject.AddComponent(new PopIn());
-        view.GameObject.AddComponent(new LoseUI { losePnl = pnl.GameObject, view = view, levelCompleteText = text, loadNextButton = button });
+        view.GameObject.AddComponent(new LoseUI { losePnl = pnl.GameObject, view = view, levelCompleteText = text, loadNextButton = button, causeText = cause, tipText = tip });
     }
 }

@@ -8,7 +8,7 @@ namespace Game.Tests.Autoplay;
 /// <summary>The composed game on a headless host with the bot at the pointer, run until it has reported a number of level ends.</summary>
 internal sealed class BotRun : IDisposable
 {
-    public BotRun(int seed, LevelCatalog? catalog = null, string? dataDirectory = null)
+    public BotRun(int seed, LevelCatalog? catalog = null, string? dataDirectory = null, BotStyle? style = null)
     {
         Session = GameComposition.Create(new GameStartOptions
         {
@@ -18,7 +18,7 @@ internal sealed class BotRun : IDisposable
             BootScene = GameComposition.QuickBootScene,
         });
         Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };
-        Bot = new AutoplayBot(Session, Output);
+        Bot = new AutoplayBot(Session, Output, style ?? BotStyle.Planner);
     }
 
     public GameSession Session { get; }
