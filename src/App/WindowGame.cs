@@ -113,12 +113,7 @@ public static class WindowGame
         Console.CancelKeyPress += cancel;
         if (player != null)
         {
-            host.ScriptedFrame = rt =>
-            {
-                var dt = player.Feed(rt.Input);
-                if (dt != null) reporter?.Flush();
-                return dt;
-            };
+            host.ScriptedFrame = rt => Replays.ReplayGame.Feed(player, rt, reporter);
         }
         if (bot != null)
         {

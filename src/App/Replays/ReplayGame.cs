@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Replays;
 using Engine.UI;
@@ -65,16 +66,22 @@ public static class ReplayGame
         var player = new ReplayPlayer(replay.File.Frames);
         using var reporter = new LevelResultReporter(session, output);
         var runtime = session.Runtime;
-        while (maxFrames <= 0 || player.Played < maxFrames)
+        // The recording holds the screen size it was played at; the host keeps whatever the input has until then.
+        var host = new HeadlessHost(runtime, screenWidth: runtime.Input.ScreenWidth, screenHeight: runtime.Input.ScreenHeight)
         {
-            var dt = player.Feed(runtime.Input);
-            if (dt == null) break;
-            // Where the bot writes its lines too: between frames, before the next one.
-            reporter.Flush();
-            runtime.Step(dt.Value);
-            session.Preferences.Save();
-        }
+            Preferences = session.Preferences,
+            ScriptedFrame = _ => Feed(player, runtime, reporter),
+        };
+        host.Run(maxFrames);
         ReportEnd(runtime, output);
+    }
+
+    /// <summary>One frame of a replay: the recorded input and frame time, with the level lines due written first, where the bot writes them (between frames); null at the end.</summary>
+    public static float? Feed(ReplayPlayer player, Engine.Core.Runtime runtime, LevelResultReporter? reporter)
+    {
+        var frameTime = player.Feed(runtime.Input);
+        if (frameTime != null) reporter?.Flush();
+        return frameTime;
     }
 
     /// <summary>Starts recording a composed game, before its first frame.</summary>
