@@ -13,10 +13,9 @@ public sealed class FinishIndicator : Component
 {
     public Color satisfiedColor = new(0f, 1f, 0f, 1f);
     public Color disSatisfiedColor = new(1f, 0f, 0f, 1f);
-    /// <summary>The colour of a count judged at the finish and found short; beside the resting colour before the arrival.</summary>
+    /// <summary>The colour the board turns once the level is lost for a short count at the finish.</summary>
     public Color shortfallColor = new(0.9f, 0.22f, 0.22f, 1f);
-    /// <summary>Set when the arriving count is judged: a short count then shows in <see cref="shortfallColor"/>.</summary>
-    public bool Judging { get; set; }
+    private bool _shortfall;
     public MeshRenderer? meshRenderer;
     public TextRenderer? requiredText;
     /// <summary>Names what the count counts, under it; hidden with the count. Optional.</summary>
@@ -76,8 +75,24 @@ public sealed class FinishIndicator : Component
     public void Deactivated(Action? onComplete)
     {
         _met = false;
-        var color = Judging ? (_team?.Choice == TeamColorChoice.ColorBlindSafe ? _team.Unsatisfied : shortfallColor) : disSatisfiedColor;
-        TweenColor(color, () => onComplete?.Invoke());
+        TweenColor(disSatisfiedColor, () =>
+        {
+            onComplete?.Invoke();
+            if (_shortfall) TweenShortfall();
+        });
+    }
+
+    /// <summary>The level is lost for a short count: once the board has settled on its unsatisfied colour, it turns red.</summary>
+    public void ShowShortfall()
+    {
+        _shortfall = true;
+        if (_tween is not { IsActive: true }) TweenShortfall();
+    }
+
+    private void TweenShortfall()
+    {
+        var color = _team?.Choice == TeamColorChoice.ColorBlindSafe ? _team.Unsatisfied : shortfallColor;
+        TweenColor(color, () => { });
     }
 
     private void TweenColor(Color to, Action done)

@@ -82,6 +82,7 @@ public static class FinishObjects
         });
         _ = holder;
         _ = indicator;
+        area.AddComponent<FinishSkip>();
 
         var confetti = new GameObject("Confetti", area.Transform);
         confetti.Transform.LocalPosition = new Vector3(0f, 7f, -1f);

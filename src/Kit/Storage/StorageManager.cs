@@ -56,6 +56,16 @@ public sealed class StorageManager
         }
     }
 
+    /// <summary>Whether the player has seen a finish sequence in full; from then on a press may skip ahead in it.</summary>
+    public bool FinishSeen
+    {
+        get => _preferences.HasKey(PreferenceKeys.FINISH_SEEN) && _preferences.GetInt(PreferenceKeys.FINISH_SEEN) == 1;
+        set
+        {
+            if (value != FinishSeen) _preferences.SetInt(PreferenceKeys.FINISH_SEEN, value ? 1 : 0);
+        }
+    }
+
     /// <summary>Notes that the stored level has been won (called as its payment is made).</summary>
     public void MarkLevelWon() => WonLevel = CurrentLevel;
 

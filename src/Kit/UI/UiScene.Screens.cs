@@ -76,6 +76,15 @@ public static partial class UiScene
         AddStar(row.Transform, "Star 2", new Vector2(0f, 20f), 240f);
         AddStar(row.Transform, "Star 3", new Vector2(230f, -20f), 190f);
 
+        // What the stars mean here and how close the player came: three little stars, "BRING ALL 12", and the result.
+        var goal = UiStyle.Box(pnl.Transform, "Star Goal", Top, new Vector2(0, -505f), new Vector2(700f, 70f));
+        for (int i = 0; i < 3; i++)
+            UiStyle.Picture(UiStyle.Box(goal.Transform, "Mini Star " + (i + 1), new Vector2(0f, 0.5f), new Vector2(60f + i * 52f, 0f), new Vector2(52f, 52f)), UiPicture.StarFilled, UiStyle.Gold);
+        var starGoal = UiStyle.Label(UiStyle.Box(goal.Transform, "Text", new Vector2(0f, 0.5f), new Vector2(430f, 0f), new Vector2(500f, 64f)), WinUI.StarGoal(0), 48f, UiStyle.Ink);
+        starGoal.ShrinkToFit = true;
+        var starResult = UiStyle.Label(UiStyle.Box(pnl.Transform, "Star Result", Top, new Vector2(0, -570f), new Vector2(700f, 56f)), "", 40f, UiStyle.SoftInk, UiFont.Caption);
+        starResult.ShrinkToFit = true;
+
         var score = UiStyle.Box(pnl.Transform, "Final Score", new Vector2(0.5f, 0f), new Vector2(0, 300f), new Vector2(700f, 300f));
         UiStyle.Panel(score, UiStyle.PaperTint, 40f);
         var members = UiStyle.Box(score.Transform, "Members", new Vector2(0.5f, 1f), new Vector2(-150f, -80f), new Vector2(260f, 100f));
@@ -116,6 +125,9 @@ public static partial class UiScene
             starManager = stars,
             multiplierPnl = bonus.GameObject,
             multiplierText = bonusText,
+            starGoalPnl = goal.GameObject,
+            starGoalText = starGoal,
+            starResultText = starResult,
         });
     }
 
