@@ -62,7 +62,7 @@ public static class WindowGame
         runtime.SetService<ISoundPlayer>(sounds);
         UiSystem.Of(runtime).ButtonClicked += _ => sounds.Play("button");
         var focus = session.Project.Container.TryResolve<FrameworkEnvironment>()?.Focus;
-        var status = Diagnostics.StatusFile.FromEnvironment(session.Storage);
+        var status = Diagnostics.StatusFile.FromEnvironment();
 
         var window = OpeningWindow(session.Preferences, options);
         // What is wrong with the data folder stays on screen; a folder that fills up during play shows up here too.
@@ -104,7 +104,7 @@ public static class WindowGame
             {
                 session.Preferences.Save();
                 noticeBar.Message = notice ?? session.Preferences.WriteProblem;
-                status?.AfterFrame(runtime, ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowHost.ReferenceAspect));
+                status?.AfterFrame(() => Diagnostics.GameStatus.Describe(runtime, ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowHost.ReferenceAspect), session.Storage));
             },
         };
         hostRef = host;

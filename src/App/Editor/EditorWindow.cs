@@ -42,7 +42,7 @@ public static class EditorWindow
         runtime.SetService<ISoundPlayer>(sounds);
         GameComposition.MapWorldToScreen(runtime);
         var overlay = new EditorOverlay(session);
-        var status = EditorStatusFile.FromEnvironment();
+        var status = Diagnostics.StatusFile.FromEnvironment();
         WindowHost? hostRef = null;
         // While editing the mouse alone is the pointer (the arrow keys pan the view); the bot's finger
         // replaces it when the bot plays. A designer's test-play uses the game's own mouse and keyboard finger.
@@ -73,7 +73,7 @@ public static class EditorWindow
             AfterFrame = _ =>
             {
                 session.Input.EndFrame();
-                status?.AfterFrame(session, hostRef!.Viewport);
+                status?.AfterFrame(() => EditorStatus.Describe(session, hostRef!.Viewport, status.Frames));
             },
         };
         hostRef = host;

@@ -1,6 +1,5 @@
-using System.Diagnostics;
 using App.Tests.Content;
-using static App.Tests.EndToEnd.WindowedApp;
+using TestSupport;
 
 namespace App.Tests.EndToEnd;
 
@@ -13,48 +12,38 @@ namespace App.Tests.EndToEnd;
 public class WinKeptDisplayTests
 {
     [DisplayFact("xdotool", "import")]
-    public void DisplayAKillOnTheWinCardKeepsTheWinAndDoesNotPayItAgain()
+    public void WinCard_ProcessKilled_NextStartOffersNextLevelWithoutPayingAgain()
     {
         var shots = Path.Combine(AppContext.BaseDirectory, "win-kept-shots");
         Directory.CreateDirectory(shots);
-        var data = Directory.CreateTempSubdirectory("win-kept").FullName;
-        var statusPath = Path.Combine(data, "status.json");
+        using var data = new TempDirectory();
         int wallet;
-        using (var app = new WindowedApp(data, statusPath))
+        using (var app = AppWindow.Open(data.Path))
         {
-            string window = WaitFor(() => Search(), 60, "the window 'Ostrevane' to open", app);
-            AppStatus Until(Func<AppStatus, bool> condition, double seconds, string what) =>
-                WaitFor(() => { var s = AppStatus.Read(statusPath); return s != null && condition(s) ? s : null; }, seconds, what, app);
-            var pre = Until(s => s.State == "WaitingToStart" && s.Buttons.ContainsKey("Start Button"), 60, "the pre-game screen");
+            var pre = app.UntilSettled(s => s.State == "WaitingToStart" && s.Buttons.ContainsKey("Start Button"), 60, "the pre-game screen");
             Assert.Equal(1, pre.Level);
-            var (sx, sy) = pre.Centre("Start Button");
-            XTool.Click(window, sx, sy);
-            Until(s => s.State == "Running", 20, "the run to start");
+            app.Click(pre, "Start Button");
+            app.Until(s => s.State == "Running", 20, "the run to start");
             // Level 1 asks for no steering: the finger is held on the middle of the screen.
-            XTool.Run("xdotool", $"mousemove --window {window} 270 700");
+            app.MoveTo(270, 700);
             XTool.Run("xdotool", "mousedown 1");
             AppStatus prince;
-            try { prince = Until(s => s.Buttons.TryGetValue("Good", out var g) && g.w >= 185, 90, "the GOOD button at full size"); }
+            try { prince = app.Until(s => s.Buttons.TryGetValue("Good", out var g) && g.w >= 185, 90, "the GOOD button at full size"); }
             finally { XTool.Run("xdotool", "mouseup 1"); }
-            var (gx, gy) = prince.Centre("Good");
-            XTool.Click(window, gx, gy);
-            var card = Until(s => s.State == "Complete" && s.Buttons.ContainsKey("Win Button"), 40, "the win card's NEXT");
-            XTool.Shot(window, Path.Combine(shots, "1-win-card-before-the-kill.png"));
+            app.Click(prince, "Good");
+            var card = app.Until(s => s.State == "Complete" && s.Buttons.ContainsKey("Win Button"), 40, "the win card's NEXT");
+            app.Shot(Path.Combine(shots, "1-win-card-before-the-kill.png"));
             Assert.Equal(1, card.Level);
             wallet = card.Currency;
             Assert.True(wallet > 0, "the win paid nothing into the wallet");
-        } // Disposing kills the process (SIGKILL): no NEXT, no clean exit.
+        } // Disposing kills the process: no NEXT, no clean exit.
 
-        using (var again = new WindowedApp(data, statusPath))
-        {
-            File.Delete(statusPath);
-            var next = WaitFor(() => { var s = AppStatus.Read(statusPath); return s != null && s.State == "WaitingToStart" && s.Buttons.ContainsKey("Start Button") ? s : null; },
-                60, "the pre-game screen after the restart", again);
-            string window = WaitFor(() => Search(), 10, "the window", again);
-            XTool.Shot(window, Path.Combine(shots, "2-next-start.png"));
-            Assert.Equal(2, next.Level);
-            Assert.Equal("2", next.Scene);
-            Assert.Equal(wallet, next.Currency);
-        }
+        File.Delete(Path.Combine(data.Path, "status.json"));
+        using var again = AppWindow.Open(data.Path);
+        var next = again.UntilSettled(s => s.State == "WaitingToStart" && s.Buttons.ContainsKey("Start Button"), 60, "the pre-game screen after the restart");
+        again.Shot(Path.Combine(shots, "2-next-start.png"));
+        Assert.Equal(2, next.Level);
+        Assert.Equal("2", next.Scene);
+        Assert.Equal(wallet, next.Currency);
     }
 }

@@ -15,7 +15,7 @@ public class GoalReadoutTests
     [Fact]
     public void TheHudThePreGameScreenAndTheWinCardCountAlliesAndTheSignSaysItCountsTheHeroine()
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
             l.finish.requiredDwarfs = 3;
             l.allies.Add(new PlacedData { position = new Vector3(0f, 0f, 8f) });
@@ -63,7 +63,7 @@ public class GoalReadoutTests
     [InlineData(8, "BRING 7 ALLIES", "NEED 7 ALLIES")]
     public void TheGoalIsWordedInAllies(int requiredMembers, string preGame, string chip)
     {
-        var game = new CrowdGame(CrowdGame.Level(l => l.finish.requiredDwarfs = requiredMembers));
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l => l.finish.requiredDwarfs = requiredMembers));
         var scenes = game.Session.Runtime.Scenes;
         Assert.Equal(preGame, scenes.FindFirst<PreGameUI>()!.goalText!.Text);
         game.Press();
@@ -74,7 +74,7 @@ public class GoalReadoutTests
     [Fact]
     public void ALevelWithoutAGoalShowsNone()
     {
-        var game = new Game.Tests.Flow.GameHarness();
+        var game = new GameHarness();
         var pre = game.Session.Runtime.Scenes.FindFirst<PreGameUI>()!;
         Assert.False(pre.goalPnl!.ActiveInHierarchy);
         game.Tap();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Tests.Crowd;
+
 using Ostrevane.LevelEnd;
 using Ostrevane.LevelFormat;
 using Tovik;
@@ -9,7 +9,7 @@ namespace Game.Tests.LevelEnd;
 /// <summary>The lose screen says what happened and by how much, with a tip chosen from the cause.</summary>
 public class FailCauseTests
 {
-    private static (string cause, string tip) LoseScreen(CrowdGame game)
+    private static (string cause, string tip) LoseScreen(GameHarness game)
     {
         var lose = game.Session.Runtime.Scenes.FindFirst<LoseUI>()!;
         Assert.True(game.Until(() => lose.view.IsVisible, 20f), "the lose screen never opened");
@@ -19,7 +19,7 @@ public class FailCauseTests
     [Fact]
     public void AHeroineRunIntoABlockIsKnockedOutByABlock()
     {
-        var game = new CrowdGame(CrowdGame.Level(l => l.obstacles.Add(new ObstacleData { kind = "block", position = new Vector3(0f, 0f, 10f), size = new Vector3(2f, 1f, 1f) })));
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l => l.obstacles.Add(new ObstacleData { kind = "block", position = new Vector3(0f, 0f, 10f), size = new Vector3(2f, 1f, 1f) })));
         game.Press();
         var (cause, tip) = LoseScreen(game);
         Assert.Equal("KNOCKED OUT BY A BLOCK", cause);
@@ -29,7 +29,7 @@ public class FailCauseTests
     [Fact]
     public void TheCameraRisesOverTheHeroineWhenSheFallsSoTheBlockDoesNotHideHer()
     {
-        var game = new CrowdGame(CrowdGame.Level(l => l.obstacles.Add(new ObstacleData { kind = "block", position = new Vector3(0f, 0f, 10f), size = new Vector3(2f, 2f, 1f) })));
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l => l.obstacles.Add(new ObstacleData { kind = "block", position = new Vector3(0f, 0f, 10f), size = new Vector3(2f, 2f, 1f) })));
         var camera = Engine.Rendering.Camera.FindMain(game.Session.Runtime)!;
         game.Press();
         Assert.True(game.Until(() => game.Count("Fail") > 0, 5f));
@@ -47,7 +47,7 @@ public class FailCauseTests
     [Fact]
     public void AHeroineAloneMetByAGuardIsCaughtByTheGuards()
     {
-        var game = new CrowdGame(CrowdGame.Level(l => l.enemies.Add(new PlacedData { position = new Vector3(0f, 0f, 10f) })));
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l => l.enemies.Add(new PlacedData { position = new Vector3(0f, 0f, 10f) })));
         game.Press();
         var (cause, tip) = LoseScreen(game);
         Assert.Equal("CAUGHT BY THE GUARDS", cause);
@@ -57,7 +57,7 @@ public class FailCauseTests
     [Fact]
     public void TooFewAtTheFinishSaysHowManyArrivedOfHowManyAndTurnsTheSignRed()
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
             l.finish.requiredDwarfs = 4;
             l.allies.Add(new PlacedData { position = new Vector3(0f, 0f, 8f) });
@@ -76,7 +76,7 @@ public class FailCauseTests
     [Fact]
     public void ALossThatSaysNoCauseKeepsTheShortLine()
     {
-        var game = new CrowdGame(CrowdGame.Level());
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip());
         game.Bus.Fire(new LevelFailSignal());
         Assert.Equal((LoseUI.DEFAULT_CAUSE, ""), LoseScreen(game));
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Tests.Levels;
+
 using Ostrevane.LevelEnd;
 using Tovik;
 using Xunit.Abstractions;
@@ -22,12 +22,12 @@ public class FinishSkipTests
     /// <summary>Plays level 1; with <paramref name="skip"/> taps the screen once after the line and once after the answer.</summary>
     private static Timing Play(bool seenBefore, bool skip)
     {
-        var run = new LevelRun(1);
+        var run = GameHarness.ForShippedLevel(1);
         run.Session.Storage.FinishSeen = seenBefore;
         var clock = run.Session.Runtime.Time;
         var scenes = run.Session.Runtime.Scenes;
         var spot = new Vector2(540, 500);
-        run.Host.PointerDown(LevelRun.Finger);
+        run.Host.PointerDown(GameHarness.Finger);
         float Now() => clock.FrameCount / 60f;
         float start = Now(), line = float.NaN, question = float.NaN, answer = float.NaN, next = float.NaN;
         bool crossed = false;
@@ -38,7 +38,7 @@ public class FinishSkipTests
             if (crossed && float.IsNaN(line))
             {
                 line = Now();
-                run.Host.PointerUp(LevelRun.Finger);
+                run.Host.PointerUp(GameHarness.Finger);
                 run.Host.Step();
                 if (skip) Tap(run, spot);
             }
@@ -61,7 +61,7 @@ public class FinishSkipTests
         return new Timing(question - start, question - line, next - answer);
     }
 
-    private static void Tap(LevelRun run, Vector2 at)
+    private static void Tap(GameHarness run, Vector2 at)
     {
         run.Host.PointerDown(at);
         run.Host.Step();

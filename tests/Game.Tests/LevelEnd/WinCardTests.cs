@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Tests.Crowd;
+
 using Ostrevane.LevelEnd;
 using Ostrevane.LevelFormat;
 using Tovik;
@@ -14,7 +14,7 @@ public class WinCardTests
     [InlineData(GameSignals.Decision.Bad, "Ouch! Rescued, the hard way.")]
     public void TheCardExplainsTheStarsAndCheersTheAnswer(GameSignals.Decision answer, string cheer)
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
             l.finish.requiredDwarfs = 2;
             l.allies.Add(new PlacedData { position = new Vector3(0f, 0f, 8f) });

@@ -69,7 +69,7 @@ public class CrowdFitTests
         var misfits = new List<string>();
         for (int n = 1; n <= 20; n++)
         {
-            var level = LevelRun.Shipped(n);
+            var level = GameHarness.LoadShipped(n);
             var pieces = StillPieces(level);
             foreach (var row in pieces.Select(p => (p.zMin, p.zMax)).Distinct())
             {

@@ -19,15 +19,15 @@ public class LevelTeachingTests
     /// <summary>Level <paramref name="number"/> played holding the button with the finger still; Good at the prince.</summary>
     internal static bool WonHoldingStraight(int number)
     {
-        var run = new LevelRun(number);
-        run.Host.PointerDown(LevelRun.Finger);
+        var run = GameHarness.ForShippedLevel(number);
+        run.Host.PointerDown(GameHarness.Finger);
         for (int frame = 0; frame < 60 * 90 && run.Completes + run.Fails == 0; frame++)
         {
             run.Host.Step();
             var prince = run.Session.Runtime.Scenes.FindFirst<PrinceUi>();
             if (prince?.IsAwaitingDecision == true)
             {
-                run.Host.PointerUp(LevelRun.Finger);
+                run.Host.PointerUp(GameHarness.Finger);
                 prince.ButtonFor(GameSignals.Decision.Good)?.Click();
             }
         }
@@ -40,8 +40,8 @@ public class LevelTeachingTests
     /// </summary>
     internal static bool WonWithOneMove(int number, float x)
     {
-        var run = new LevelRun(number);
-        var finger = LevelRun.Finger;
+        var run = GameHarness.ForShippedLevel(number);
+        var finger = GameHarness.Finger;
         run.Host.PointerDown(finger);
         var runner = run.Session.Runtime.Scenes.FindFirst<Ostrevane.Bot.IAutoplayRunner>()!;
         bool moved = false;
@@ -78,7 +78,7 @@ public class LevelTeachingTests
     /// <summary>Level <paramref name="number"/> played once by the bot with a fixed seed, in the planner's style unless <paramref name="style"/> says otherwise.</summary>
     internal static bool WonByTheBot(int number, Ostrevane.Bot.BotStyle? style = null)
     {
-        using var bot = new BotRun(seed: 20261224, style: style);
+        using var bot = GameHarness.WithBot(seed: 20261224, style: style);
         bot.Session.Storage.CurrentLevel = number;
         var lines = bot.Play(1, 120f);
         return lines.Length == 1 && lines[0].Contains(" Complete ", StringComparison.Ordinal);
