@@ -26,7 +26,7 @@ public static class HeadlessGame
         {
             session = GameComposition.Create(replay != null
                 ? ReplayGame.StartOptions(replay, dataDir) with { ReadOnlyData = readOnly }
-                : new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed, Haptics = options.Haptics });
+                : new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, NameLevels = level != null, Seed = options.Seed, Haptics = options.Haptics });
         }
         catch (SettingsException e)
         {

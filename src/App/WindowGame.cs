@@ -38,7 +38,7 @@ public static class WindowGame
             // The stand-in is always built so the pause menu can switch it on at once; the switch decides whether it shakes.
             var start = replay != null
                 ? Replays.ReplayGame.StartOptions(replay, dataDir) with { ReadOnlyData = readOnly }
-                : new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed };
+                : new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, NameLevels = level != null, Seed = options.Seed };
             var overlays = new OverlayOptions
             {
                 Sounds = sounds,

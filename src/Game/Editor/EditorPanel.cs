@@ -145,7 +145,9 @@ public sealed class EditorPanel
     {
         float y = _top - Row;
         float labelWidth = (Width - 2 * Pad) * 0.5f;
-        var label = row.Range.Length > 0 ? $"{row.Label}  ({row.Range})" : row.Label;
+        // Plain words first; the level file's own name and the range after them, for those who edit files by hand.
+        var detail = row.FileName == row.Label ? row.Range : row.Range.Length > 0 ? $"{row.FileName}, {row.Range}" : row.FileName;
+        var label = detail.Length > 0 ? $"{row.Label}  ({detail})" : row.Label;
         _items.Add(new PanelItem(X + Pad, y, labelWidth, Row, PanelStyle.Text, label));
         bool focused = s.Focus?.Row.Path == row.Path;
         string value = focused ? s.Focus!.Text + "_" : EditorFields.Format(Value(s.Document, row));
@@ -157,9 +159,11 @@ public sealed class EditorPanel
         _top = y - Gap / 2f;
     }
 
-    private static object? Value(LevelDocument doc, FieldRow row) => row.Path == EditorFields.MEMBERS
-        ? doc.Level.crowd.members.Count
-        : LevelPaths.Get(doc.Level, row.Path);
+    private static object? Value(LevelDocument doc, FieldRow row)
+    {
+        object? value = row.Path == EditorFields.MEMBERS ? doc.Level.crowd.members.Count : LevelPaths.Get(doc.Level, row.Path);
+        return row.Shift != 0 && value is int n ? n + row.Shift : value;
+    }
 
     private void Buttons((string Text, Action Click, bool On)[] buttons, string idPrefix = "button:")
     {

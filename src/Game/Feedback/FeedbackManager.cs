@@ -19,6 +19,8 @@ public sealed class FeedbackManager : Component
     [Inject] private GameSettings? _gameSettings;
     private ParticleSystem? _confetti;
 
+    /// <summary>The merge key of the join popups: allies joining together add up into one.</summary>
+    public const string JoinPopupKey = "join";
     public FeedbackPlayer? collectFb;
     public FeedbackPlayer? clashFb;
     public FeedbackPlayer? punchFb;
@@ -89,6 +91,9 @@ public sealed class FeedbackManager : Component
             TextColor = Color.White,
             PopupAnimation = GamePopupUI.PopupAnimation.MoveUpAndFade,
             WorldPosition = position + new Vector3(0f, 2f, 0f),
+            // Over the member as it joins the crowd; several joining at once read as one "+3".
+            Follow = signal.CrowdEntity.Transform,
+            MergeKey = JoinPopupKey,
         });
         ActivateFeedback(null, position, Quaternion.Identity, collectFb, HapticType.HeavyImpact);
     }

@@ -49,6 +49,10 @@ public sealed class GamePopupSignal
     public string Message = "";
     public Color TextColor;
     public GamePopupUI.PopupAnimation PopupAnimation = GamePopupUI.PopupAnimation.MoveUpAndFade;
+    /// <summary>When set, the popup rises over this object as it moves, instead of over a fixed point (its offset from it is kept).</summary>
+    public Engine.Scenes.Transform? Follow;
+    /// <summary>When set, popups with the same key shown close together add up into one ("+1" three times reads "+3").</summary>
+    public string? MergeKey;
 }
 
 /// <summary>Show the gesture hint of that type at a point of the screen (pixels, z is 0).</summary>

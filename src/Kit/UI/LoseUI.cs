@@ -48,7 +48,7 @@ public class LoseUI : Component
     /// <summary>Opens the screen; scheduled by name.</summary>
     public void ShowView()
     {
-        levelCompleteText.Text = "LEVEL " + _storageManager.CurrentLevel + " FAIL";
+        levelCompleteText.Text = LevelTitle.For(Runtime, _storageManager.CurrentLevel) + " FAIL";
         if (causeText != null) causeText.Text = _cause?.Cause is { Length: > 0 } cause ? cause : DEFAULT_CAUSE;
         if (tipText != null) tipText.Text = _cause?.Tip ?? "";
         losePnl.Transform.LocalScale = Vector3.Zero;

@@ -43,7 +43,7 @@ public class PreGameUI : Component
 
     private void SetPreGameUI()
     {
-        levelText.Text = "LEVEL " + _storageManager.CurrentLevel;
+        levelText.Text = LevelTitle.For(Runtime, _storageManager.CurrentLevel);
         SetGoal();
     }
 
