@@ -10,21 +10,21 @@ public static class FailCauses
     public static LevelFailCauseSignal TooFew(int arrived, int offered, int needed) => new()
     {
         Cause = $"{N(arrived)} OF {N(offered)} ARRIVED — {N(needed)} NEEDED",
-        Tip = arrived == 0 ? "Run through the waiting allies: they join you." : "Gather more allies on the way, and steer round what knocks them out.",
+        Tip = arrived == 0 ? "Run into the waiting allies: they join you." : "Steer into more allies on the way.",
     };
 
     /// <summary>The heroine ran into an obstacle of the level kind <paramref name="kind"/> ("obstacle.block", "door", …).</summary>
     public static LevelFailCauseSignal KnockedOut(string? kind) => new()
     {
         Cause = "KNOCKED OUT BY " + ObstacleName(kind),
-        Tip = "She leads the crowd: steer her to the open side.",
+        Tip = "Steer her to the open side.",
     };
 
     /// <summary>A guard engaged the heroine.</summary>
     public static LevelFailCauseSignal Caught() => new()
     {
         Cause = "CAUGHT BY THE GUARDS",
-        Tip = "Meet guards with more allies than they are, or go round them.",
+        Tip = "Bring more allies than guards, or go round.",
     };
 
     /// <summary>"A BLOCK", "A HAMMER", …: what the player saw hit her.</summary>

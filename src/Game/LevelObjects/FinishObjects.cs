@@ -178,7 +178,7 @@ public static class FinishObjects
         var root = UiStyle.Fill(canvasObj.Transform, "PrinceUi");
 
         // The bubble above the circle and the answers below the heroine: neither covers the members.
-        var bubble = UiStyle.Box(root.Transform, "Bubble", new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(900f, 300f));
+        var bubble = UiStyle.Box(root.Transform, "Bubble", new Vector2(0.5f, 0.5f), new Vector2(0f, 470f), new Vector2(900f, 300f));
         UiStyle.Panel(bubble, UiStyle.Paper, 60f, shadow: 18f);
         var tail = UiStyle.Box(bubble.Transform, "Tail", new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(70f, 70f));
         UiStyle.Panel(tail, UiStyle.Paper, 12f);

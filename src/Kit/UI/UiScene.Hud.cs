@@ -16,7 +16,7 @@ public static partial class UiScene
 
         // Progress bar with the level numbers in badges at its ends.
         // Narrow enough that its right badge stays clear of the wallet pill, which shows over the finish and lose screens.
-        var bar = UiStyle.Box(hud, "Progress", Top, new Vector2(0, -150f), new Vector2(380f, 40f));
+        var bar = UiStyle.Box(hud, "Progress", Top, new Vector2(0, -150f), new Vector2(300f, 40f));
         UiStyle.Panel(bar, UiStyle.Track, 20f, shadow: 6f);
         var fillRect = UiStyle.Fill(bar.Transform, "Fill");
         var fill = UiStyle.Panel(fillRect, UiStyle.Accent, 20f);
@@ -27,11 +27,13 @@ public static partial class UiScene
         next.Color = UiStyle.SoftInk;
 
         // The chips sit left and right of the middle, which stays clear: the finish sign comes up the middle of the view.
-        // Score, under the counter, on a pill of its own so it never reads as part of the world behind it.
-        var scorePill = UiStyle.Box(hud, "Score Pill", Top, new Vector2(-265f, -378f), new Vector2(300f, 84f));
+        // Score, in the top corner beside the bar, on a pill of its own so it never reads as part of the world behind
+        // it; the rows stop above the prince's speech bubble.
+        var scorePill = UiStyle.Box(hud, "Score Pill", Top, new Vector2(-400f, -150f), new Vector2(240f, 84f));
         UiStyle.Panel(scorePill, UiStyle.Gold, 42f, shadow: 8f);
         UiStyle.Picture(UiStyle.Box(scorePill.Transform, "Star", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(62f, 62f)), UiPicture.StarFilled, UiStyle.Paper);
-        var score = UiStyle.Label(UiStyle.Box(scorePill.Transform, "Score", UiStyle.Center, new Vector2(30f, 0f), new Vector2(220f, 76f)), "0", 58f, UiStyle.Ink);
+        var score = UiStyle.Label(UiStyle.Box(scorePill.Transform, "Score", UiStyle.Center, new Vector2(30f, 0f), new Vector2(160f, 76f)), "0", 58f, UiStyle.Ink);
+        score.ShrinkToFit = true;
 
         // Ally counter: icon, count over total, and the tick once full; beside it the allies the finish needs.
         var pnl = UiStyle.Box(hud, "Entity Panel", Top, new Vector2(-265f, -265f), new Vector2(260f, 96f));

@@ -70,19 +70,20 @@ public static partial class UiScene
         bonus.GameObject.SetActive(false);
 
         // Star row: the middle star is larger and raised.
-        var row = UiStyle.Box(pnl.Transform, "Stars", Top, new Vector2(0, -350f), new Vector2(700f, 240f));
+        var row = UiStyle.Box(pnl.Transform, "Stars", Top, new Vector2(0, -315f), new Vector2(700f, 200f));
         var stars = row.GameObject.AddComponent(new StarManager());
-        AddStar(row.Transform, "Star 1", new Vector2(-230f, -20f), 190f);
-        AddStar(row.Transform, "Star 2", new Vector2(0f, 20f), 240f);
-        AddStar(row.Transform, "Star 3", new Vector2(230f, -20f), 190f);
+        AddStar(row.Transform, "Star 1", new Vector2(-200f, -15f), 160f);
+        AddStar(row.Transform, "Star 2", new Vector2(0f, 15f), 200f);
+        AddStar(row.Transform, "Star 3", new Vector2(200f, -15f), 160f);
 
         // What the stars mean here and how close the player came: three little stars, "BRING ALL 12", and the result.
-        var goal = UiStyle.Box(pnl.Transform, "Star Goal", Top, new Vector2(0, -505f), new Vector2(700f, 70f));
+        // Between the star row and the wardrobe's lines under it.
+        var goal = UiStyle.Box(pnl.Transform, "Star Goal", Top, new Vector2(0, -425f), new Vector2(520f, 44f));
         for (int i = 0; i < 3; i++)
-            UiStyle.Picture(UiStyle.Box(goal.Transform, "Mini Star " + (i + 1), new Vector2(0f, 0.5f), new Vector2(60f + i * 52f, 0f), new Vector2(52f, 52f)), UiPicture.StarFilled, UiStyle.Gold);
-        var starGoal = UiStyle.Label(UiStyle.Box(goal.Transform, "Text", new Vector2(0f, 0.5f), new Vector2(430f, 0f), new Vector2(500f, 64f)), WinUI.StarGoal(0), 48f, UiStyle.Ink);
+            UiStyle.Picture(UiStyle.Box(goal.Transform, "Mini Star " + (i + 1), new Vector2(0f, 0.5f), new Vector2(22f + i * 40f, 0f), new Vector2(40f, 40f)), UiPicture.StarFilled, UiStyle.Gold);
+        var starGoal = UiStyle.Label(UiStyle.Box(goal.Transform, "Text", new Vector2(0f, 0.5f), new Vector2(320f, 0f), new Vector2(380f, 44f)), WinUI.StarGoal(0), 38f, UiStyle.Ink);
         starGoal.ShrinkToFit = true;
-        var starResult = UiStyle.Label(UiStyle.Box(pnl.Transform, "Star Result", Top, new Vector2(0, -570f), new Vector2(700f, 56f)), "", 40f, UiStyle.SoftInk, UiFont.Caption);
+        var starResult = UiStyle.Label(UiStyle.Box(pnl.Transform, "Star Result", Top, new Vector2(0, -462f), new Vector2(700f, 32f)), "", 30f, UiStyle.SoftInk, UiFont.Caption);
         starResult.ShrinkToFit = true;
 
         var score = UiStyle.Box(pnl.Transform, "Final Score", new Vector2(0.5f, 0f), new Vector2(0, 300f), new Vector2(700f, 300f));
