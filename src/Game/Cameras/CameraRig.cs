@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Cameras;
 using Engine.Scenes;
-using Ostrevane.Wardrobes;
 
 namespace Ostrevane.Cameras;
 
@@ -16,6 +15,8 @@ public sealed class CameraRig : Component
     public VirtualCamera? virtualCamera;
     /// <summary>The crowd the camera follows while running.</summary>
     public Transform? crowd;
+    /// <summary>The heroine, whom the camera watches fall when she is knocked out on the track.</summary>
+    public Transform? heroine;
     /// <summary>The finish area the camera faces at the end.</summary>
     public Transform? finish;
     public Vector3 normalOffset = new(0f, 9.5f, -10.5f);
@@ -104,7 +105,7 @@ public sealed class CameraRig : Component
                 vcam.PositionDamping = 0.8f;
                 break;
             case "Lose":
-                var fallen = before == "Normal" ? crowd?.GameObject.GetComponent<Crowd.PlayerCrowd>()?.MainEntity?.Transform : null;
+                var fallen = before == "Normal" ? heroine : null;
                 if (fallen == null)
                 {
                     vcam.Follow = null;

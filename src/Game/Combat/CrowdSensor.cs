@@ -48,7 +48,7 @@ public sealed class CrowdSensor : Component
             _signalBus.Fire(new GameSignals.EntityClashSignal { GoodEntity = mine, BadEntity = enemy, CollisionPoint = point }));
         if (member == crowd.MainEntity)
         {
-            _signalBus.Fire(Level.FailCauses.Caught());
+            _signalBus.Fire(FailCauses.Caught());
             _signalBus.Fire(new LevelFailSignal());
         }
     }

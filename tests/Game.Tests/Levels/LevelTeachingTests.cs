@@ -43,7 +43,7 @@ public class LevelTeachingTests
         var run = GameHarness.ForShippedLevel(number);
         var finger = GameHarness.Finger;
         run.Host.PointerDown(finger);
-        var runner = run.Session.Runtime.Scenes.FindFirst<Ostrevane.Bot.IAutoplayRunner>()!;
+        var runner = run.Session.Runtime.Scenes.FindFirst<Ostrevane.Level.IAutoplayRunner>()!;
         bool moved = false;
         for (int frame = 0; frame < 60 * 90 && run.Completes + run.Fails == 0; frame++)
         {

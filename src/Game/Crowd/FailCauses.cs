@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovik;
 
-namespace Ostrevane.Level;
+namespace Ostrevane.Crowd;
 
 /// <summary>The lose screen's words for each way a level is lost, with a tip chosen from the cause.</summary>
 public static class FailCauses

@@ -5,7 +5,7 @@ using Engine.Signals;
 using Ostrevane.Crowd;
 using Tovik;
 
-namespace Ostrevane.Sensors;
+namespace Ostrevane.Crowd;
 
 /// <summary>A member's physical contacts: the finish, and obstacles that knock it out (or break on an invincible crowd).</summary>
 public sealed class EntityCollision : Component
@@ -33,7 +33,6 @@ public sealed class EntityCollision : Component
             {
                 _crowdEntity.Dead();
                 _crowdEntity.Deactivate();
-                _signalBus.Fire(Level.FailCauses.KnockedOut(other.GetComponentInParent<Level.LevelPiece>()?.kind));
                 _signalBus.Fire(new LevelFailSignal());
             }
             else
@@ -42,7 +41,7 @@ public sealed class EntityCollision : Component
                 _crowdEntity.Dead();
                 _deadableEntity?.Deactivate();
             }
-            _signalBus.Fire(new GameSignals.EntityObstacleSignal { CrowdEntity = _crowdEntity });
+            _signalBus.Fire(new GameSignals.EntityObstacleSignal { CrowdEntity = _crowdEntity, Obstacle = other });
         }
         else
         {

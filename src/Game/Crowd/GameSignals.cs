@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ostrevane.Combat;
 using Ostrevane.Crowd;
 
 namespace Tovik;
@@ -22,13 +21,18 @@ public sealed class GameSignals
     /// <summary>A crowd member (GoodEntity) and an enemy (BadEntity) met at CollisionPoint.</summary>
     public sealed class EntityClashSignal
     {
-        public Ostrevane.Combat.AttackEntity GoodEntity = null!;
-        public Ostrevane.Combat.AttackEntity BadEntity = null!;
+        public Ostrevane.Crowd.AttackEntity GoodEntity = null!;
+        public Ostrevane.Crowd.AttackEntity BadEntity = null!;
         public Vector3 CollisionPoint;
     }
 
     /// <summary>A member was knocked out by an obstacle.</summary>
-    public sealed class EntityObstacleSignal { public Ostrevane.Crowd.CrowdEntity CrowdEntity = null!; }
+    public sealed class EntityObstacleSignal
+    {
+        public Ostrevane.Crowd.CrowdEntity CrowdEntity = null!;
+        /// <summary>What knocked it out (the obstacle's object), for the lose screen's words.</summary>
+        public Engine.Scenes.GameObject? Obstacle;
+    }
 
     /// <summary>The player pressed the Good or the Bad answer for the prince.</summary>
     public sealed class PlayerDecisionSignal { public Decision Decision; }
