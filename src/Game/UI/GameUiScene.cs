@@ -26,5 +26,6 @@ public static class GameUiScene
         var catalog = scene.Runtime.GetService<Wardrobe>()?.Catalog ?? WardrobeCatalog.Empty;
         var screen = WardrobeScreenBuilder.Build(scene, catalog);
         WardrobeWinCard.Build(screen.Transform.Parent!);
+        if (scene.FindFirst<GameUI>(includeInactive: true) is { } hud) RunReadouts.Build(hud.Transform);
     }
 }

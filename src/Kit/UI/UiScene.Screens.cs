@@ -22,9 +22,13 @@ public static partial class UiScene
         var hand = UiStyle.Box(area.Transform, "Hand", UiStyle.Center, new Vector2(0, -100f), new Vector2(170f, 170f));
         UiStyle.Picture(hand, UiPicture.Hand, UiStyle.Paper);
         // Outlined: white letters alone vanish on the pale track.
-        UiStyle.Label(UiStyle.Box(area.Transform, "Hold", new Vector2(0.5f, 1f), new Vector2(0, -40f), new Vector2(640f, 80f)), "HOLD TO RUN", 64f, UiStyle.Paper, UiFont.Heading, shadow: 6f).Outline = 5f;
-        UiStyle.Label(UiStyle.Box(area.Transform, "Slide", new Vector2(0.5f, 1f), new Vector2(0, -112f), new Vector2(640f, 70f)), "slide to steer", 50f, UiStyle.Paper, UiFont.Caption, shadow: 5f).Outline = 4f;
-        view.GameObject.AddComponent(new TutorialUI { view = view, hand = hand.Transform });
+        var hold = UiStyle.Label(UiStyle.Box(area.Transform, "Hold", new Vector2(0.5f, 1f), new Vector2(0, -40f), new Vector2(640f, 80f)), "HOLD TO RUN", 64f, UiStyle.Paper, UiFont.Heading, shadow: 6f);
+        hold.Outline = 5f;
+        hold.ShrinkToFit = true;
+        var steer = UiStyle.Label(UiStyle.Box(area.Transform, "Slide", new Vector2(0.5f, 1f), new Vector2(0, -112f), new Vector2(640f, 70f)), "slide to steer", 50f, UiStyle.Paper, UiFont.Caption, shadow: 5f);
+        steer.Outline = 4f;
+        steer.ShrinkToFit = true;
+        view.GameObject.AddComponent(new TutorialUI { view = view, hand = hand.Transform, holdText = hold, steerText = steer });
     }
 
     private static void BuildPreGame(Transform canvas)
