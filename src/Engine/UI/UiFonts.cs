@@ -22,8 +22,8 @@ internal static class UiFonts
         }
         else
         {
-            // ASCII, and the few signs the screens use: × · … — and the arrow keys ← ↑ → ↓.
-            var codepoints = Enumerable.Range(32, 95).Concat(new[] { 0xD7, 0xB7, 0x2026, 0x2014, 0x2190, 0x2191, 0x2192, 0x2193 }).ToArray();
+            // ASCII, and the few signs the screens use: × · … — − and the arrow keys ← ↑ → ↓.
+            var codepoints = Enumerable.Range(32, 95).Concat(new[] { 0xD7, 0xB7, 0x2026, 0x2014, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212 }).ToArray();
             f = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             Raylib.GenTextureMipmaps(ref f.Texture);
             Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
