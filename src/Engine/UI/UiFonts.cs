@@ -1,5 +1,4 @@
-using Engine.Content;
-using Engine.Diagnostics;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.UI;
@@ -8,34 +7,22 @@ namespace Engine.UI;
 internal static class UiFonts
 {
     private const int LoadSize = 128;
-    private static readonly Dictionary<UiFont, Font> Loaded = new();
+    // ASCII, and the few signs the screens use: × · … — − and the arrow keys ← ↑ → ↓.
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(new[] { 0xD7, 0xB7, 0x2026, 0x2014, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212 }).ToArray();
+    private static readonly Dictionary<FontFace, Font> Loaded = new();
 
-    public static Font Get(UiFont font)
+    public static Font Get(FontFace face)
     {
-        if (Loaded.TryGetValue(font, out var f)) return f;
-        string file = font == UiFont.Heading ? "fonts/Lato-Black.ttf" : "fonts/Comfortaa-Bold.ttf";
-        string path = ContentRoot.Resolve(file);
-        if (!File.Exists(path))
-        {
-            Log.Error($"UI font '{path}' is missing; using the built-in font.");
-            f = Raylib.GetFontDefault();
-        }
-        else
-        {
-            // ASCII, and the few signs the screens use: × · … — − and the arrow keys ← ↑ → ↓.
-            var codepoints = Enumerable.Range(32, 95).Concat(new[] { 0xD7, 0xB7, 0x2026, 0x2014, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212 }).ToArray();
-            f = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            Raylib.GenTextureMipmaps(ref f.Texture);
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-        }
-        Loaded[font] = f;
+        if (Loaded.TryGetValue(face, out var f)) return f;
+        f = FontLoader.Load(face, LoadSize, Codepoints);
+        Loaded[face] = f;
         return f;
     }
 
     /// <summary>Frees the loaded fonts; call before the window closes.</summary>
     public static void Unload()
     {
-        foreach (var f in Loaded.Values) if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+        foreach (var f in Loaded.Values) FontLoader.Unload(f);
         Loaded.Clear();
     }
 }
