@@ -45,6 +45,43 @@ public class PlainWordsTests
     }
 
     [Fact]
+    public void Tools_AnySelection_SameButtonsInTheSamePlacesThoseThatDoNotApplyGreyed()
+    {
+        using var run = new EditorRun(EditorFixtures.Gate());
+        var places = new Dictionary<string, (float, float)>();
+        foreach (var piece in run.Doc.Pieces())
+        {
+            run.Doc.Selection = piece;
+            var panel = EditorPanel.Build(run.Session, EditorRun.Width, EditorRun.Height);
+            foreach (var id in new[] { "button:Duplicate", "button:Rotate", "button:Delete", "button:Level" })
+            {
+                var item = panel.Find(id) ?? throw new Xunit.Sdk.XunitException($"{id} missing with {piece} selected");
+                if (places.TryGetValue(id, out var at)) Assert.Equal(at, (item.X, item.Y));
+                else places[id] = (item.X, item.Y);
+                Assert.Equal(item.Click == null, item.Style == PanelStyle.ButtonOff);
+            }
+            if (piece.IsSingle) Assert.Null(panel.Find("button:Delete")!.Click);
+        }
+    }
+
+    [Fact]
+    public void WaitingAllies_AnEditElsewhere_KeepTheirShirts()
+    {
+        var level = EditorFixtures.Gate();
+        level.allies.Add(new PlacedData { position = new Vector3(1f, 0f, 12f) });
+        level.allies.Add(new PlacedData { position = new Vector3(-1f, 0f, 16f) });
+        using var run = new EditorRun(level);
+        run.Frames(2);
+        List<Engine.Rendering.Color> Shirts() => run.Doc.Pieces().Where(p => p.Section == "allies").OrderBy(p => p.Index)
+            .Select(p => run.Session.Built[p].GetComponentInChildren<Engine.Rendering.SkinnedMeshRenderer>()!)
+            .Select(body => body.GetMaterialForDraw(2)!.Color).ToList();
+        var before = Shirts();
+        run.Doc.Move(run.Doc.Pieces().First(p => p.Section == "finish"), new Vector3(0f, 0f, level.finish.z - 4f));
+        run.Frames(2);
+        Assert.Equal(before, Shirts());
+    }
+
+    [Fact]
     public void Save_CtrlS_SaysWhereItSaved()
     {
         var path = Path.Combine(Path.GetTempPath(), "plain-words-" + Guid.NewGuid().ToString("N") + ".json");
