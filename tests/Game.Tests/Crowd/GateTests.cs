@@ -86,7 +86,8 @@ public class GateTests
         Assert.Equal(Math.Max(0, expected - members), joined.Count);
         Assert.Equal(Math.Max(0, members - expected), left.Count);
         Assert.Equal(total + Math.Max(0, expected - members), game.Storage.TotalEntities);
-        Assert.Equal(expected, game.Storage.CurrentEntity);
+        // The counter tracks allies gathered on the track (joins minus losses); starting members were never counted.
+        Assert.Equal(Math.Max(0, expected - members), game.Storage.CurrentEntity);
         Assert.All(joined, j => Assert.True(j.CrowdEntity.Alive));
 
         // Running on past the row changes nothing more.
@@ -123,6 +124,6 @@ public class GateTests
         Assert.Equal(5, game.Count("Collect"));
         Assert.Equal(5, popups.Count(p => p.Message == "+1"));
         Assert.All(game.Crowd.CrowdEntities.Skip(1), m => Assert.Same(game.Crowd.Transform, m.Transform.Parent));
-        Assert.Equal((6, 6), (game.Storage.CurrentEntity, game.Storage.TotalEntities));
+        Assert.Equal((5, 5), (game.Storage.CurrentEntity, game.Storage.TotalEntities));
     }
 }
