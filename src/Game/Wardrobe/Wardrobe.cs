@@ -20,6 +20,8 @@ public sealed class Wardrobe
     private readonly PreferencesStore _preferences;
     private readonly StorageManager _storage;
     private readonly List<string> _owned = new();
+    // The same ids as a set: a stored list can be hostile and long, and every look-up must stay cheap.
+    private readonly HashSet<string> _ownedSet = new(StringComparer.Ordinal);
     private readonly Dictionary<WardrobeSlot, WardrobeItem> _equipped = new();
     private Outfit? _outfit;
 
@@ -39,7 +41,7 @@ public sealed class Wardrobe
     /// <summary>What the figures wear now.</summary>
     public Outfit Outfit => _outfit ??= new Outfit(_equipped.Values);
 
-    public bool IsOwned(WardrobeItem item) => _owned.Contains(item.Id);
+    public bool IsOwned(WardrobeItem item) => _ownedSet.Contains(item.Id);
     public bool IsEquipped(WardrobeItem item) => _equipped.TryGetValue(item.Slot, out var worn) && worn.Id == item.Id;
 
     /// <summary>The cheapest item not owned yet, or null when everything is owned.</summary>
@@ -57,6 +59,7 @@ public sealed class Wardrobe
         if (wallet < item.Price) return PurchaseResult.TooFewCoins;
         _storage.Currency = wallet - item.Price;
         _owned.Add(item.Id);
+        _ownedSet.Add(item.Id);
         _preferences.SetString(OWNED_KEY, string.Join(",", _owned));
         SetEquipped(item);
         // Wallet, ownership and equipment go to disk together: the player must never pay without owning.
@@ -98,24 +101,38 @@ public sealed class Wardrobe
 
     private void Read()
     {
+        var unknown = new List<string>();
         foreach (var id in ReadList(OWNED_KEY))
         {
-            if (_owned.Contains(id)) continue;
+            if (!_ownedSet.Add(id)) continue;
             _owned.Add(id);
-            if (Catalog.Find(id) == null) Log.Warning($"Preferences: the wardrobe owns '{id}', which the catalogue does not list; it is kept but not shown.");
+            if (Catalog.Find(id) == null) unknown.Add(id);
         }
+        if (unknown.Count > 0)
+            Log.Warning($"Preferences: the wardrobe owns {unknown.Count} {(unknown.Count == 1 ? "id" : "ids")} the catalogue does not list ({Sample(unknown)}); they are kept but not shown.");
+        var unworn = new List<string>();
         foreach (var entry in ReadList(EQUIPPED_KEY))
         {
             int colon = entry.IndexOf(':');
             var id = colon < 0 ? entry : entry[(colon + 1)..];
             var item = Catalog.Find(id);
-            if (item == null || !_owned.Contains(id) || (colon >= 0 && entry[..colon] != WardrobeCatalog.SlotName(item.Slot)))
+            if (item == null || !_ownedSet.Contains(id) || (colon >= 0 && entry[..colon] != WardrobeCatalog.SlotName(item.Slot)))
             {
-                Log.Warning($"Preferences: '{EQUIPPED_KEY}' wears '{entry}', which is not an owned item of that slot; the slot keeps its own look.");
+                unworn.Add(entry);
                 continue;
             }
             _equipped[item.Slot] = item;
         }
+        if (unworn.Count > 0)
+            Log.Warning($"Preferences: '{EQUIPPED_KEY}' wears {unworn.Count} {(unworn.Count == 1 ? "entry" : "entries")} that are not owned items of their slot ({Sample(unworn)}); those slots keep their own look.");
+    }
+
+    /// <summary>The first few of a list for a log line, so a hostile list of any length gives one short line.</summary>
+    private static string Sample(IReadOnlyList<string> items)
+    {
+        const int shown = 5;
+        var quoted = items.Take(shown).Select(i => "'" + (i.Length <= 40 ? i : i[..40] + "…") + "'");
+        return string.Join(", ", quoted) + (items.Count > shown ? $" and {items.Count - shown} more" : "");
     }
 
     private IEnumerable<string> ReadList(string key)
