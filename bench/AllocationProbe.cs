@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Hosting;
 using Ostrevane.Boot;
-using Ostrevane.Boot.Autoplay;
+using Ostrevane.Bot;
 
 namespace Bench;
 

@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Scenes;
-using Ostrevane;
+using Ostrevane.Figures;
 
 namespace Bench;
 

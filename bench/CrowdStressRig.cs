@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
-using Ostrevane;
+using Ostrevane.Crowd;
 using Ostrevane.Demo;
 
 namespace Bench;

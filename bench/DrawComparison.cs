@@ -7,6 +7,8 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Rendering.Gpu;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
+using Ostrevane.Demo;
 using Raylib_cs;
 using EngineMesh = Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;

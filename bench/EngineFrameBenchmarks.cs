@@ -3,6 +3,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Scenes;
+using Ostrevane.Level;
 
 namespace Bench;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
 
 namespace Bench;
 

@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Scenes;
-using Ostrevane;
+using Ostrevane.Figures;
 
 namespace Bench;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
-using Ostrevane;
 using Ostrevane.Editor;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 
 namespace Bench.Editor;
 

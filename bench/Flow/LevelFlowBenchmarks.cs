@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
-using Ostrevane;
 using Ostrevane.Boot;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
 
 namespace Bench.Flow;
 

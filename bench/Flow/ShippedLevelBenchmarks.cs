@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
-using Ostrevane;
 using Ostrevane.Boot;
 
 namespace Bench.Flow;

@@ -1,3 +1,5 @@
+using Ostrevane.App.Settings;
+
 namespace Ostrevane.App;
 
 /// <summary>Everything the command line can set.</summary>

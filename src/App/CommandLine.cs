@@ -1,6 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Ostrevane.App.Settings;
+using Ostrevane.Demo;
 
 namespace Ostrevane.App;
 

@@ -3,6 +3,8 @@ using Engine.Hosting;
 using Engine.Replays;
 using Ostrevane.App.Replays;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
+using Ostrevane.LevelFormat;
 using Ostrevane.Replays;
 using Tovik;
 

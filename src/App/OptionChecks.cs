@@ -1,3 +1,5 @@
+using Ostrevane.Demo;
+
 namespace Ostrevane.App;
 
 /// <summary>Options that parse on their own but cannot apply together (or at all): each is reported rather than ignored.</summary>

@@ -1,9 +1,14 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Storage;
 using Engine.Scenes;
+using Engine.Storage;
+using Ostrevane.App.Bench;
 using Ostrevane.App.Demos;
+using Ostrevane.App.Editor;
+using Ostrevane.Boot;
 using Ostrevane.Demo;
+using Ostrevane.Figures;
+using Ostrevane.LevelFormat;
 
 namespace Ostrevane.App;
 

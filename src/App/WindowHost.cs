@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Rendering.Gpu;
+using Ostrevane.App.Settings;
 using Raylib_cs;
 
 namespace Ostrevane.App;

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Ostrevane.App;
+using Ostrevane.Demo;
 
 namespace App.Tests;
 

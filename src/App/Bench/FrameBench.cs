@@ -6,6 +6,8 @@ using Engine.Rendering;
 using Engine.Rendering.Gpu;
 using Ostrevane.App.Settings;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
+using Ostrevane.Demo;
 using Raylib_cs;
 using Tovik;
 
@@ -34,7 +36,9 @@ public static class FrameBench
             ? Ostrevane.Demo.CrowdStressLevel.CreateSession(options.Members, options.Seed ?? DefaultSeed)
             : GameComposition.Create(new GameStartOptions
             {
-                Seed = options.Seed ?? DefaultSeed, BootScene = GameComposition.QuickBootScene, Framework = false,
+                Seed = options.Seed ?? DefaultSeed,
+                BootScene = GameComposition.QuickBootScene,
+                Framework = false,
             });
         session.Storage.CurrentLevel = BenchLevel;
         var host = new HeadlessHost(session.Runtime, 1f / 60f, Width, Height);

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
 using Ostrevane.Demo;
 
 namespace Ostrevane.App.Demos;

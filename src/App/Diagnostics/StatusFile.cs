@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
+using Ostrevane.Bot;
 using Tovik;
 
 namespace Ostrevane.App.Diagnostics;
@@ -61,7 +62,7 @@ public sealed class StatusFile
         json.Append(",\"state\":").Append(Quote(manager?.GameState.ToString() ?? ""));
         json.Append(",\"level\":").Append((_storage?.CurrentLevel ?? 0).ToString(CultureInfo.InvariantCulture));
         json.Append(",\"currency\":").Append((_storage?.Currency ?? 0).ToString(CultureInfo.InvariantCulture));
-        var runner = runtime.Scenes.FindFirst<Ostrevane.Boot.IAutoplayRunner>();
+        var runner = runtime.Scenes.FindFirst<Ostrevane.Bot.IAutoplayRunner>();
         if (runner != null)
             json.Append(",\"runner\":{\"x\":").Append(runner.Position.X.ToString("0.###", CultureInfo.InvariantCulture))
                 .Append(",\"z\":").Append(runner.Position.Z.ToString("0.###", CultureInfo.InvariantCulture)).Append('}');

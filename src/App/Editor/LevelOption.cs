@@ -1,3 +1,6 @@
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
+
 namespace Ostrevane.App.Editor;
 
 /// <summary>Reads the level file of <c>--level FILE</c> into a catalog of that one level.</summary>

@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Scenes;
 using Engine.Signals;
 using Engine.Storage;
+using Ostrevane.App.Settings;
 using Ostrevane.Boot;
 using Tovik;
 using Key = Engine.Input.Key;
@@ -47,7 +48,11 @@ public sealed class PauseMenu : Component
         var holder = new GameObject("Pause Menu", session.Runtime.Scenes.PersistentScene);
         return holder.AddComponent(new PauseMenu
         {
-            Preferences = session.Preferences, SignalBus = session.SignalBus, Sounds = sounds, Haptics = shake, Quit = quit,
+            Preferences = session.Preferences,
+            SignalBus = session.SignalBus,
+            Sounds = sounds,
+            Haptics = shake,
+            Quit = quit,
         });
     }
 

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Feedback;
 using Engine.Storage;
 using Engine.UI;
+using Ostrevane.Figures;
 
 namespace Ostrevane.App.Settings;
 

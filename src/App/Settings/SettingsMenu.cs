@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Ostrevane.Boot;
+using Ostrevane.Figures;
 using Tovik;
 using Key = Engine.Input.Key;
 

@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Storage;
+using Ostrevane.Figures;
 
 namespace Ostrevane.App.Settings;
 

@@ -4,7 +4,7 @@ using Engine.Scenes;
 using Engine.Signals;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Audio;
 
 /// <summary>The level's sounds that no feedback player carries: win, lose and coins.</summary>
 public sealed class GameSounds : Component

@@ -1,7 +1,7 @@
 using Engine.Feedback;
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.Audio;
 
 /// <summary>Plays a sound when its object comes alive (effect templates such as the cage break).</summary>
 public sealed class PlaySoundOnStart : Component

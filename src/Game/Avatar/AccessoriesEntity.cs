@@ -1,7 +1,7 @@
 using Engine.Scenes;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Avatar;
 
 /// <summary>The cosmetic slots of a figure, switched together when it joins, leaves or falls.</summary>
 public class AccessoriesEntity : Component

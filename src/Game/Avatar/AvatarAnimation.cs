@@ -5,7 +5,7 @@ using Engine.Scenes;
 using Engine.Signals;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Avatar;
 
 /// <summary>
 /// The animation states of a crowd figure: idle, the steered locomotion blend, running, hit, win and

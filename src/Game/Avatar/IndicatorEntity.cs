@@ -1,7 +1,8 @@
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.Figures;
 
-namespace Ostrevane;
+namespace Ostrevane.Avatar;
 
 /// <summary>
 /// The markers of a figure: the inactive texture while it waits on the track, the active one from the

@@ -3,7 +3,7 @@ using Engine.Injection;
 using Engine.Rendering;
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.Avatar;
 
 /// <summary>One marker under a figure (a ring on the ground) whose texture tells whether the figure is in the crowd.</summary>
 public class IndicatorVisuals : Component

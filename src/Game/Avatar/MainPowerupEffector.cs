@@ -2,7 +2,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweens;
 
-namespace Ostrevane;
+namespace Ostrevane.Avatar;
 
 /// <summary>
 /// The heroine's hair glow while a powerup is active. It changes the shared hair material itself, so

@@ -3,7 +3,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweens;
 
-namespace Ostrevane;
+namespace Ostrevane.Avatar;
 
 /// <summary>The body's look that follows the figure's fate: greyed out when it dies.</summary>
 public class RendererVisuals : Component

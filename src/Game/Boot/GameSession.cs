@@ -3,6 +3,7 @@ using Engine.Haptics;
 using Engine.Injection;
 using Engine.Signals;
 using Engine.Storage;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace Ostrevane.Boot;

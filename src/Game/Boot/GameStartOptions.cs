@@ -1,4 +1,6 @@
 using Engine.Scenes;
+using Ostrevane.LevelFormat;
+using Ostrevane.Wardrobes;
 using Tovik;
 
 namespace Ostrevane.Boot;

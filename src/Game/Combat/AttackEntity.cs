@@ -4,8 +4,10 @@ using Engine;
 using Engine.Injection;
 using Engine.Physics;
 using Engine.Scenes;
+using Ostrevane.Avatar;
+using Ostrevane.Sensors;
 
-namespace Ostrevane;
+namespace Ostrevane.Combat;
 
 /// <summary>A fighter in a clash (a crowd member or an enemy): charges at its opponent, then falls.</summary>
 public partial class AttackEntity : Component

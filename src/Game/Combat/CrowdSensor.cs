@@ -3,9 +3,10 @@ using Engine.Injection;
 using Engine.Physics;
 using Engine.Scenes;
 using Engine.Signals;
+using Ostrevane.Crowd;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Combat;
 
 /// <summary>The crowd's trigger box ahead of it: every enemy inside engages the closest free member.</summary>
 public sealed class CrowdSensor : Component

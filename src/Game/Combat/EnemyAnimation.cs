@@ -2,7 +2,7 @@ using Engine.Animation;
 using Engine.Injection;
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.Combat;
 
 /// <summary>An enemy's idle stance from its first frame.</summary>
 public sealed class EnemyAnimation : Component

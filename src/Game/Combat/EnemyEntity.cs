@@ -1,6 +1,6 @@
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.Combat;
 
 /// <summary>Marks an enemy figure.</summary>
 public sealed class EnemyEntity : Component { }

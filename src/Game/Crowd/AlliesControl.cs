@@ -3,7 +3,7 @@ using Engine.Scenes;
 using Engine.Signals;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Crowd;
 
 /// <summary>
 /// Keeps the progress store's member counters in step with the crowd. Every count is of members with

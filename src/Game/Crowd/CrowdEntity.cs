@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine.Injection;
 using Engine.Scenes;
+using Ostrevane.Avatar;
+using Ostrevane.Combat;
+using Ostrevane.Sensors;
 
-namespace Ostrevane;
+namespace Ostrevane.Crowd;
 
 /// <summary>
 /// The hub of one crowd figure (the heroine or an ally, waiting or running): switches its parts on

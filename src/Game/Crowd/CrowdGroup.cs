@@ -1,6 +1,6 @@
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.Crowd;
 
 /// <summary>A cluster of waiting allies that join together when one of them is recruited.</summary>
 public sealed class CrowdGroup : Component

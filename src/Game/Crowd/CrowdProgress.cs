@@ -3,7 +3,7 @@ using Engine.Scenes;
 using Engine.Signals;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Crowd;
 
 /// <summary>
 /// Reports the crowd's progress from its start line to the finish for the HUD's bar: the leading

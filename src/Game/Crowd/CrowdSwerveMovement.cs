@@ -3,7 +3,7 @@ using Engine.Scenes;
 using Engine.Signals;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Crowd;
 
 /// <summary>Slides the crowd sideways by the swerve factor, inside the lane and away from walls.</summary>
 public sealed class CrowdSwerveMovement : Component

@@ -1,4 +1,4 @@
-namespace Ostrevane;
+namespace Ostrevane.Crowd;
 
 /// <summary>
 /// A step of the end of a level, kept as a settings asset shared by every level; per-run state is

@@ -4,8 +4,9 @@ using Engine;
 using Engine.Injection;
 using Engine.Scenes;
 using Engine.Tweens;
+using Ostrevane.Avatar;
 
-namespace Ostrevane;
+namespace Ostrevane.Crowd;
 
 /// <summary>Walks a member to a point at the end of the level.</summary>
 public sealed class MoverEntity : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Diagnostics;
+using Ostrevane.Combat;
 
-namespace Ostrevane;
+namespace Ostrevane.Crowd;
 
 public sealed partial class PlayerCrowd
 {

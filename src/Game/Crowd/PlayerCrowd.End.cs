@@ -1,6 +1,7 @@
 using Engine.Injection;
+using Ostrevane.LevelEnd;
 
-namespace Ostrevane;
+namespace Ostrevane.Crowd;
 
 public sealed partial class PlayerCrowd
 {

@@ -5,9 +5,10 @@ using Engine.Particles;
 using Engine.Physics;
 using Engine.Scenes;
 using Engine.Signals;
+using Ostrevane.Avatar;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Crowd;
 
 /// <summary>
 /// The player's side of a level: the members (heroine first), the powerup state, the hand-over to the

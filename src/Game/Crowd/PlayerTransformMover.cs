@@ -4,7 +4,7 @@ using Engine.Scenes;
 using Engine.Signals;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Crowd;
 
 /// <summary>Runs the crowd forward while the finger is held, until the run ends.</summary>
 public sealed class PlayerTransformMover : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
+using Ostrevane.Crowd;
 using Quorvalle.Debug;
 using Tovik;
 

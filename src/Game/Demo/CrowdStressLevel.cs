@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ostrevane.Boot;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 
 namespace Ostrevane.Demo;
 
@@ -56,8 +58,12 @@ public static class CrowdStressLevel
         var registry = LevelObjects.GameLevelObjectsWithGatheredCrowd();
         return GameComposition.Create(new GameStartOptions
         {
-            Catalog = catalog, Registry = registry, Seed = seed, Framework = false,
-            LoadBootScene = loadBootScene, BootScene = GameComposition.QuickBootScene,
+            Catalog = catalog,
+            Registry = registry,
+            Seed = seed,
+            Framework = false,
+            LoadBootScene = loadBootScene,
+            BootScene = GameComposition.QuickBootScene,
         });
     }
 

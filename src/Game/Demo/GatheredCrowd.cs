@@ -1,6 +1,7 @@
 using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
+using Ostrevane.Crowd;
 using Tovik;
 
 namespace Ostrevane.Demo;

@@ -1,3 +1,5 @@
+using Ostrevane.LevelFormat;
+
 namespace Ostrevane.Editor;
 
 /// <summary>

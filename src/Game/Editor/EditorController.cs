@@ -3,6 +3,7 @@ using Engine;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.LevelFormat;
 
 namespace Ostrevane.Editor;
 

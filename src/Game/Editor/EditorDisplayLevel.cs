@@ -1,4 +1,5 @@
 using System.Collections;
+using Ostrevane.LevelFormat;
 
 namespace Ostrevane.Editor;
 

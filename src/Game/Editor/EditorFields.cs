@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ostrevane.LevelFormat;
 
 namespace Ostrevane.Editor;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Ostrevane.LevelFormat;
 
 namespace Ostrevane.Editor;
 

@@ -1,3 +1,5 @@
+using Ostrevane.LevelFormat;
+
 namespace Ostrevane.Editor;
 
 /// <summary>How to open the editor: the level, where saving writes it, and the folders.</summary>

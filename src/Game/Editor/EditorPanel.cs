@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ostrevane.LevelFormat;
 
 namespace Ostrevane.Editor;
 
@@ -152,7 +153,7 @@ public sealed class EditorPanel
             ? () => s.Document.SetField(row.Path, !(bool)Value(s.Document, row)!)
             : () => s.Focus = new FieldEdit(row, EditorFields.Format(Value(s.Document, row)));
         _items.Add(new PanelItem(X + Pad + labelWidth, y, Width - 2 * Pad - labelWidth, Row, focused ? PanelStyle.FieldFocused : PanelStyle.Field, value, click)
-            { Id = $"field:{row.Path}" });
+        { Id = $"field:{row.Path}" });
         _top = y - Gap / 2f;
     }
 

@@ -1,6 +1,9 @@
 using Engine.Injection;
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.Installers;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace Ostrevane.Editor;

@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Scenes;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 using Tovik;
 
 namespace Ostrevane.Editor;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Content;
+using Ostrevane.LevelFormat;
 
 namespace Ostrevane.Editor;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ostrevane.LevelFormat;
 
 namespace Ostrevane.Editor;
 

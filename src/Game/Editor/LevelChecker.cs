@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.RegularExpressions;
+using Ostrevane.LevelFormat;
 
 namespace Ostrevane.Editor;
 

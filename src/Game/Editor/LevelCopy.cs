@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace Ostrevane.Editor;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Ostrevane.LevelFormat;
 
 namespace Ostrevane.Editor;
 

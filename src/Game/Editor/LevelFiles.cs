@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Engine.Storage;
+using Ostrevane.LevelFormat;
 
 namespace Ostrevane.Editor;
 

@@ -1,3 +1,5 @@
+using Ostrevane.LevelFormat;
+
 namespace Ostrevane.Editor;
 
 /// <summary>One button of the editor's palette: what it places, in which list section, and with which kind.</summary>

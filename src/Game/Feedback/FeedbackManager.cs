@@ -6,6 +6,7 @@ using Engine.Particles;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Signals;
+using Ostrevane.Crowd;
 
 namespace Tovik;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
-using static Ostrevane.FigurePalette;
+using Ostrevane.Wardrobes;
+using static Ostrevane.Figures.FigurePalette;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>
 /// An ally: small and stocky with a big head, a tunic of a colour picked per figure, and random hats, beards

@@ -1,8 +1,8 @@
 using Engine.Rendering;
 using Engine.Scenes;
-using static Ostrevane.FigurePalette;
+using static Ostrevane.Figures.FigurePalette;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>An enemy: bigger than the allies, dark red skin under black armour with shoulder plates, glowing eyes, and always horns or a helmet.</summary>
 public static class EnemyLook

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.Avatar;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>Builds accessory slots in code: a picker object on a bone with one child per item.</summary>
 public static class FigureAccessories

@@ -4,7 +4,7 @@ using Engine.Physics;
 using Engine.Scenes;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>
 /// Builds a figure's object tree in code: a root with the character's own kinematic body and solid

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>The keyframed clips shared by every figure built in code (bones named as in <see cref="FigureBuilder"/>).</summary>
 public static class FigureClips

@@ -1,7 +1,7 @@
 using Engine.Animation;
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>Starts an idle clip on the figure's player on its first frame (figures without an avatar).</summary>
 public class FigureIdle : Component

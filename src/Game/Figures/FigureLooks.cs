@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>
 /// Dresses a skeleton from <see cref="FigureBuilder"/> in low-poly parts (the low-detail primitives: a figure

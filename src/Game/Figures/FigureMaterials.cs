@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>
 /// The figures' toon materials, one shared material per colour so that figures of a kind draw in few

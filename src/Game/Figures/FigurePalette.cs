@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>The material slots of a figure's body, in slot order; slot 1 is always the hair.</summary>
 public readonly record struct FigurePalette(Material Skin, Material Hair, Material Top, Material Bottom, Material Boots, Material Eyes, Material Metal)

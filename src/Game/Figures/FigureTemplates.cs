@@ -1,6 +1,8 @@
 using Engine.Scenes;
+using Ostrevane.Avatar;
+using Ostrevane.Wardrobes;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>
 /// The characters as templates: the heroine, the allies, the enemies and the prince. Each copy has its
@@ -68,7 +70,10 @@ public static class FigureTemplates
         var root = FigureBuilder.Create(scene, name, build, tag);
         var avatar = new AvatarAnimation
         {
-            idle = FigureClips.Idle, win = FigureClips.WinFor(build.Height), running = FigureClips.Running, hit = FigureClips.Hit,
+            idle = FigureClips.Idle,
+            win = FigureClips.WinFor(build.Height),
+            running = FigureClips.Running,
+            hit = FigureClips.Hit,
             _Locomotion = FigureClips.Locomotion(),
         };
         root.AddComponent(avatar);

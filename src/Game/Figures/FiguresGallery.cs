@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Scenes;
+using Ostrevane.Avatar;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>Puts the gallery's figures through their states in turn and drops a fresh ally as a ragdoll every few seconds.</summary>
 public class FiguresGallery : Component

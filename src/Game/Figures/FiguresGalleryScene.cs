@@ -3,7 +3,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>
 /// The "figures" scene: every character on a floor, seen from the front in three rows that all fit the

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
-using static Ostrevane.FigurePalette;
+using Ostrevane.Wardrobes;
+using static Ostrevane.Figures.FigurePalette;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>
 /// The heroine: long golden hair on the shared hair material, a bright pink dress, a small tiara; the

@@ -1,8 +1,8 @@
 using Engine.Rendering;
 using Engine.Scenes;
-using static Ostrevane.FigurePalette;
+using static Ostrevane.Figures.FigurePalette;
 
-namespace Ostrevane;
+namespace Ostrevane.Figures;
 
 /// <summary>The prince: tall, in a royal blue tunic with white trousers and a white cape, dark hair and a golden crown.</summary>
 public static class PrinceLook

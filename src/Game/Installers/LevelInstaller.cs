@@ -1,12 +1,17 @@
 using Engine.Animation;
 using Engine.Injection;
-using Engine.Rendering;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Signals;
+using Ostrevane.Avatar;
+using Ostrevane.Combat;
+using Ostrevane.Crowd;
+using Ostrevane.LevelEnd;
+using Ostrevane.Sensors;
 using Tovik;
 using Tovik_Runner;
 
-namespace Ostrevane;
+namespace Ostrevane.Installers;
 
 /// <summary>
 /// Installer of every level scene: its own signal bus (child of the project bus, so the game

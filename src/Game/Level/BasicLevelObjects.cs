@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Scenes;
+using Ostrevane.LevelFormat;
 
-namespace Ostrevane;
+namespace Ostrevane.Level;
 
 /// <summary>
 /// The first templates of level objects and their registrations: plain tagged boxes that the

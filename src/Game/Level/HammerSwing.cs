@@ -1,6 +1,6 @@
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.Level;
 
 /// <summary>Sweeps its object across the lane and back, <see cref="speed"/> swings per second, <see cref="reach"/> to each side.</summary>
 public sealed class HammerSwing : Component

@@ -1,6 +1,6 @@
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.Level;
 
 /// <summary>
 /// Marks a button whose press must not count as the level's first touch: a button that opens a screen

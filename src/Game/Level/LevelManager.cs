@@ -1,4 +1,3 @@
-using Key = Engine.Input.Key;
 using System.Collections;
 using System.Numerics;
 using Engine.Injection;
@@ -6,6 +5,8 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Signals;
+using Ostrevane.Level;
+using Key = Engine.Input.Key;
 
 namespace Tovik;
 
@@ -86,7 +87,7 @@ public class LevelManager : LevelManagerBase
     }
 
     /// <summary>Whether this frame's press landed on a button that opens a screen instead of starting the level.</summary>
-    private bool PressKeptFromTrack() => Engine.UI.UiInput.Of(Runtime).PressedButton?.GetComponent<Ostrevane.KeepsPressFromTrack>() != null;
+    private bool PressKeptFromTrack() => Engine.UI.UiInput.Of(Runtime).PressedButton?.GetComponent<Ostrevane.Level.KeepsPressFromTrack>() != null;
 
     public override void LevelStart()
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.Level;
 
 /// <summary>
 /// Marks a placed level object with its kind and box size, so simple players and the bot can

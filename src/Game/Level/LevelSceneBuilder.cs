@@ -1,8 +1,10 @@
 using Engine.Injection;
 using Engine.Scenes;
+using Ostrevane.Installers;
+using Ostrevane.LevelFormat;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Level;
 
 /// <summary>
 /// Fills a level scene from its data: the scene context with the level installer, the level

@@ -3,9 +3,10 @@ using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Level;
 
 /// <summary>
 /// A single box that stands in for the crowd until it exists: after the level starts it runs

@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.Level;
 
 /// <summary>
 /// Stands in the scene of a level whose file is broken: reports it and moves on to the next

@@ -1,6 +1,6 @@
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.Level;
 
 /// <summary>Turns its object about the vertical axis at <see cref="speed"/> degrees per second.</summary>
 public sealed class Spinner : Component

@@ -1,4 +1,7 @@
-namespace Ostrevane;
+using Ostrevane.Avatar;
+using Ostrevane.Crowd;
+
+namespace Ostrevane.LevelEnd;
 
 /// <summary>All members but the heroine strike; the blow of the member at position 1 breaks the cage.</summary>
 public sealed class BreakSequence : EndSequenceBase<PlayerCrowd>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ostrevane.Crowd;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelEnd;
 
 /// <summary>Places the members on a circle of radius 3 around the prince; the heroine's slot stays empty.</summary>
 public sealed class CircularPlacementSequence : EndSequenceBase<PlayerCrowd>

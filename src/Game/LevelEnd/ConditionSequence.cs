@@ -1,4 +1,6 @@
-namespace Ostrevane;
+using Ostrevane.Crowd;
+
+namespace Ostrevane.LevelEnd;
 
 /// <summary>Has the finish indicator judge the members that arrived, once per run.</summary>
 public sealed class ConditionSequence : EndSequenceBase<PlayerCrowd>

@@ -6,7 +6,7 @@ using Engine.Signals;
 using Engine.Tweens;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelEnd;
 
 /// <summary>
 /// Makes the heroine's answer a moment of its own: she turns to the prince and steps up to him, and at the

@@ -3,9 +3,10 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Signals;
 using Engine.Tweens;
+using Ostrevane.Figures;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelEnd;
 
 /// <summary>A coloured pad with the count text ("5/7"): green once enough members arrived, red otherwise.</summary>
 public sealed class FinishIndicator : Component

@@ -1,4 +1,7 @@
-namespace Ostrevane;
+using Ostrevane.Avatar;
+using Ostrevane.Crowd;
+
+namespace Ostrevane.LevelEnd;
 
 /// <summary>
 /// The top end sequence: members walk to their circle while the heroine walks to her stand; at her

@@ -1,4 +1,6 @@
-namespace Ostrevane;
+using Ostrevane.Crowd;
+
+namespace Ostrevane.LevelEnd;
 
 /// <summary>Walks the heroine to her stand in front of the cage.</summary>
 public sealed class MainPlacementSequence : EndSequenceBase<PlayerCrowd>

@@ -1,7 +1,8 @@
 using Engine.Injection;
 using Engine.Scenes;
+using Ostrevane.Crowd;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelEnd;
 
 /// <summary>Links the crowd to the level's finish area.</summary>
 public sealed class PlayerEnd : Component

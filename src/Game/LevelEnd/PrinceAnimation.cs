@@ -2,7 +2,7 @@ using Engine.Animation;
 using Engine.Injection;
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelEnd;
 
 /// <summary>The prince: calls from the cage from the start, then talks, and dances or falls at the answer.</summary>
 public sealed class PrinceAnimation : Component

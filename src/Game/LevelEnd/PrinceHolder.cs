@@ -1,7 +1,7 @@
 using Engine.Particles;
 using Engine.Scenes;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelEnd;
 
 /// <summary>The finish area: the heroine's stand, the caged prince, the indicator and the comment panel.</summary>
 public sealed class PrinceHolder : Component

@@ -3,9 +3,10 @@ using Engine.Animation;
 using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
+using Ostrevane.Avatar;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelEnd;
 
 /// <summary>The heroine's answer: a kiss (Good) or a punch (Bad), ending the level when the clip ends.</summary>
 public sealed class VelmoraAnimation : Component

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.Crowd;
+using Ostrevane.Level;
+using Ostrevane.LevelEnd;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>Gives every figure, obstacle and pickup of a built level a soft blob shadow on the track.</summary>
 public static class ContactShadows

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Scenes;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
+using Ostrevane.Crowd;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>What the autoplay bot steers in the crowd game: the crowd's centre and its lane.</summary>
 public sealed class CrowdAutoplayRunner : Component, IAutoplayRunner

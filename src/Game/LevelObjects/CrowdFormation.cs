@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Scenes;
+using Ostrevane.Crowd;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>
 /// Keeps the running crowd a tidy blob: members ease toward packed slots around the heroine (a

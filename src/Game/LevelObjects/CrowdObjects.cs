@@ -4,9 +4,18 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweens;
+using Ostrevane.Avatar;
+using Ostrevane.Combat;
+using Ostrevane.Crowd;
+using Ostrevane.Figures;
+using Ostrevane.Level;
+using Ostrevane.LevelEnd;
+using Ostrevane.LevelFormat;
+using Ostrevane.Powerups;
+using Ostrevane.Sensors;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>Templates of the crowd, its members, waiting allies, enemies and powerups, and their registrations.</summary>
 public static class CrowdObjects
@@ -126,9 +135,12 @@ public static class CrowdObjects
             punchAt.Transform.LocalPosition = new Vector3(0f, 1.3f, 1.1f);
             root.AddComponent(new VelmoraAnimation
             {
-                kiss = FigureClips.Kiss, punch = FigureClips.Punch,
-                kissPosition = kissAt.Transform, punchPosition = punchAt.Transform,
-                kissEffect = EffectTemplates.Hearts, punchEffect = EffectTemplates.PunchStars,
+                kiss = FigureClips.Kiss,
+                punch = FigureClips.Punch,
+                kissPosition = kissAt.Transform,
+                punchPosition = punchAt.Transform,
+                kissEffect = EffectTemplates.Hearts,
+                punchEffect = EffectTemplates.PunchStars,
             });
             root.AddComponent(new DecisionMoment { kissEffect = EffectTemplates.Hearts, punchEffect = EffectTemplates.PunchStars });
         }

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.Audio;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>Particle templates of the level: each copy plays at once and removes itself when its particles are done.</summary>
 public static class EffectTemplates
@@ -22,11 +23,24 @@ public static class EffectTemplates
     {
         var ps = obj.AddComponent(new ParticleSystem
         {
-            PlayOnAwake = false, Duration = 1.2f, Looping = false, RateOverTime = 0f,
-            StartLifetimeMin = 2f, StartLifetimeMax = 3.2f, StartSpeedMin = 6f, StartSpeedMax = 11f,
-            StartSizeMin = 0.18f, StartSizeMax = 0.32f, GravityModifier = 0.45f, Damping = 0.6f,
-            StartColor = new Color(1f, 0.3f, 0.45f), StartColor2 = new Color(0.3f, 0.7f, 1f),
-            ConeAngle = 40f, ShapeRadius = 2f, ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f), MaxParticles = 400,
+            PlayOnAwake = false,
+            Duration = 1.2f,
+            Looping = false,
+            RateOverTime = 0f,
+            StartLifetimeMin = 2f,
+            StartLifetimeMax = 3.2f,
+            StartSpeedMin = 6f,
+            StartSpeedMax = 11f,
+            StartSizeMin = 0.18f,
+            StartSizeMax = 0.32f,
+            GravityModifier = 0.45f,
+            Damping = 0.6f,
+            StartColor = new Color(1f, 0.3f, 0.45f),
+            StartColor2 = new Color(0.3f, 0.7f, 1f),
+            ConeAngle = 40f,
+            ShapeRadius = 2f,
+            ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f),
+            MaxParticles = 400,
         });
         ps.Bursts.Add(new ParticleBurst(0f, 160));
         ps.Bursts.Add(new ParticleBurst(0.35f, 120));
@@ -38,10 +52,22 @@ public static class EffectTemplates
     {
         return obj.AddComponent(new ParticleSystem
         {
-            PlayOnAwake = false, Looping = true, Duration = 1f, RateOverTime = 40f,
-            StartLifetimeMin = 0.3f, StartLifetimeMax = 0.5f, StartSpeedMin = 10f, StartSpeedMax = 14f,
-            StartSizeMin = 0.08f, StartSizeMax = 0.14f, EmitAxis = -Vector3.UnitZ, ConeAngle = 8f, ShapeRadius = 2.2f,
-            StartColor = new Color(0.75f, 0.95f, 1f, 0.9f), StartColor2 = Color.White, ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f),
+            PlayOnAwake = false,
+            Looping = true,
+            Duration = 1f,
+            RateOverTime = 40f,
+            StartLifetimeMin = 0.3f,
+            StartLifetimeMax = 0.5f,
+            StartSpeedMin = 10f,
+            StartSpeedMax = 14f,
+            StartSizeMin = 0.08f,
+            StartSizeMax = 0.14f,
+            EmitAxis = -Vector3.UnitZ,
+            ConeAngle = 8f,
+            ShapeRadius = 2.2f,
+            StartColor = new Color(0.75f, 0.95f, 1f, 0.9f),
+            StartColor2 = Color.White,
+            ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f),
         });
     }
 
@@ -50,10 +76,22 @@ public static class EffectTemplates
     {
         var ps = obj.AddComponent(new ParticleSystem
         {
-            PlayOnAwake = false, Looping = false, Duration = 2f, RateOverTime = 30f,
-            StartLifetimeMin = 1f, StartLifetimeMax = 1.6f, StartSpeedMin = 1.5f, StartSpeedMax = 3f,
-            StartSizeMin = 0.12f, StartSizeMax = 0.22f, ConeAngle = 30f, ShapeRadius = 3f, GravityModifier = -0.05f,
-            StartColor = new Color(1f, 0.95f, 0.55f), StartColor2 = Color.White, ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f),
+            PlayOnAwake = false,
+            Looping = false,
+            Duration = 2f,
+            RateOverTime = 30f,
+            StartLifetimeMin = 1f,
+            StartLifetimeMax = 1.6f,
+            StartSpeedMin = 1.5f,
+            StartSpeedMax = 3f,
+            StartSizeMin = 0.12f,
+            StartSizeMax = 0.22f,
+            ConeAngle = 30f,
+            ShapeRadius = 3f,
+            GravityModifier = -0.05f,
+            StartColor = new Color(1f, 0.95f, 0.55f),
+            StartColor2 = Color.White,
+            ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f),
         });
         return ps;
     }
@@ -64,11 +102,24 @@ public static class EffectTemplates
             var obj = new GameObject(name, scene);
             var ps = obj.AddComponent(new ParticleSystem
             {
-                PlayOnAwake = true, Looping = false, Duration = 0.2f, RateOverTime = 0f,
-                StartLifetimeMin = 0.45f, StartLifetimeMax = 0.9f, StartSpeedMin = speed * 0.5f, StartSpeedMax = speed,
-                StartSizeMin = size * 0.6f, StartSizeMax = size, GravityModifier = gravity, Damping = 1.5f,
-                StartColor = a, StartColor2 = b, ConeAngle = cone, SizeOverLifeEnd = 0.2f,
-                ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f), StopAction = ParticleSystemStopAction.Destroy,
+                PlayOnAwake = true,
+                Looping = false,
+                Duration = 0.2f,
+                RateOverTime = 0f,
+                StartLifetimeMin = 0.45f,
+                StartLifetimeMax = 0.9f,
+                StartSpeedMin = speed * 0.5f,
+                StartSpeedMax = speed,
+                StartSizeMin = size * 0.6f,
+                StartSizeMax = size,
+                GravityModifier = gravity,
+                Damping = 1.5f,
+                StartColor = a,
+                StartColor2 = b,
+                ConeAngle = cone,
+                SizeOverLifeEnd = 0.2f,
+                ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f),
+                StopAction = ParticleSystemStopAction.Destroy,
             });
             ps.Bursts.Add(new ParticleBurst(0f, count));
             if (sound != null) obj.AddComponent(new PlaySoundOnStart { sound = sound });

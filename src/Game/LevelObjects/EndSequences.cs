@@ -1,4 +1,8 @@
-namespace Ostrevane;
+using Ostrevane.Crowd;
+using Ostrevane.LevelEnd;
+using Ostrevane.LevelFormat;
+
+namespace Ostrevane.LevelObjects;
 
 /// <summary>The end-sequence assets: one set shared by every level, its walk times tuned by each level file.</summary>
 public static class EndSequences

@@ -6,7 +6,7 @@ using Engine.Signals;
 using Engine.Tweens;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>
 /// The FINISH ribbon over the line: cut away when the crowd crosses, so that it never hangs between the

@@ -4,9 +4,12 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Ostrevane.Figures;
+using Ostrevane.LevelEnd;
+using Ostrevane.LevelFormat;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>The finish line and the prince's area behind it: cage, prince, the heroine's stand, the indicator and the speech panel.</summary>
 public static class FinishObjects
@@ -52,7 +55,10 @@ public static class FinishObjects
         var prince = FigureTemplates.Prince.Instantiate(c.Scene, area.Transform.Position, MathX.FromEuler(0f, 180f, 0f), area.Transform);
         var princeAnimation = prince.AddComponent(new PrinceAnimation
         {
-            callout = FigureClips.Callout, talk = FigureClips.Talk, fall = FigureClips.Fall, dance = FigureClips.Dance,
+            callout = FigureClips.Callout,
+            talk = FigureClips.Talk,
+            fall = FigureClips.Fall,
+            dance = FigureClips.Dance,
         });
 
         var cage = BuildCage(area.Transform);
@@ -149,8 +155,10 @@ public static class FinishObjects
         // Navy until the count is met, then green: never the red of the FINISH ribbon, so the two are not read as one.
         return board.AddComponent(new FinishIndicator
         {
-            meshRenderer = renderer, requiredText = label,
-            disSatisfiedColor = new Color(0.17f, 0.18f, 0.32f), satisfiedColor = new Color(0.24f, 0.8f, 0.5f),
+            meshRenderer = renderer,
+            requiredText = label,
+            disSatisfiedColor = new Color(0.17f, 0.18f, 0.32f),
+            satisfiedColor = new Color(0.24f, 0.8f, 0.5f),
         });
     }
 
@@ -179,7 +187,10 @@ public static class FinishObjects
         var ui = root.GameObject.AddComponent(new PrinceUi
         {
             princeComments = data.comments.Count > 0 ? new List<string>(data.comments) : new List<string>(DefaultComments),
-            textPnl = bubble.GameObject, princeText = text, goodButton = good, badButton = bad,
+            textPnl = bubble.GameObject,
+            princeText = text,
+            goodButton = good,
+            badButton = bad,
         });
         // Built hidden: its own hiding waits for its first frame, and the frame the cage breaks in would show the answers.
         ui.Hide();

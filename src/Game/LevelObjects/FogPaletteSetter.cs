@@ -1,7 +1,7 @@
 using com.tovik.colorassistant;
 using Engine.Rendering;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>Writes its palette colour into the fog colour of the render settings, so the far track fades into the palette's haze.</summary>
 public sealed class FogPaletteSetter : RendererPaletteBase

@@ -1,4 +1,8 @@
-namespace Ostrevane;
+using Ostrevane.Content.Templates;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
+
+namespace Ostrevane.LevelObjects;
 
 /// <summary>The registry of every level object kind this game places.</summary>
 public static class GameLevelObjects

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>
 /// The shared toon materials of level objects in one running game. Palettes recolour these shared
@@ -15,8 +15,13 @@ public sealed class GameLooks
     {
         PaletteMaterials = new Dictionary<string, Material>
         {
-            ["Floor"] = Floor, ["FloorStripe"] = FloorStripe, ["Edge"] = Edge, ["Ground"] = Ground,
-            ["Wall"] = Wall, ["Obstacle"] = Obstacle, ["ObstacleDark"] = ObstacleDark,
+            ["Floor"] = Floor,
+            ["FloorStripe"] = FloorStripe,
+            ["Edge"] = Edge,
+            ["Ground"] = Ground,
+            ["Wall"] = Wall,
+            ["Obstacle"] = Obstacle,
+            ["ObstacleDark"] = ObstacleDark,
         };
     }
 
@@ -47,10 +52,16 @@ public sealed class GameLooks
     /// <summary>The colours of the "Default" palette: the materials' own colours, the sky's and the fog's.</summary>
     public static readonly IReadOnlyDictionary<string, Color> PaletteDefaults = new Dictionary<string, Color>
     {
-        ["Floor"] = new(0.93f, 0.87f, 0.80f), ["FloorStripe"] = new(0.98f, 0.95f, 0.90f), ["Edge"] = new(0.55f, 0.42f, 0.62f),
-        ["Ground"] = new(0.55f, 0.80f, 0.52f), ["Wall"] = new(0.47f, 0.56f, 0.86f), ["Obstacle"] = new(0.95f, 0.33f, 0.30f),
+        ["Floor"] = new(0.93f, 0.87f, 0.80f),
+        ["FloorStripe"] = new(0.98f, 0.95f, 0.90f),
+        ["Edge"] = new(0.55f, 0.42f, 0.62f),
+        ["Ground"] = new(0.55f, 0.80f, 0.52f),
+        ["Wall"] = new(0.47f, 0.56f, 0.86f),
+        ["Obstacle"] = new(0.95f, 0.33f, 0.30f),
         ["ObstacleDark"] = new(0.35f, 0.32f, 0.40f),
-        [SKY_TOP] = new(0.36f, 0.62f, 0.95f), [SKY_HORIZON] = new(0.78f, 0.89f, 0.98f), [SKY_BOTTOM] = new(0.98f, 0.86f, 0.78f),
+        [SKY_TOP] = new(0.36f, 0.62f, 0.95f),
+        [SKY_HORIZON] = new(0.78f, 0.89f, 0.98f),
+        [SKY_BOTTOM] = new(0.98f, 0.86f, 0.78f),
         [FOG] = new(0.86f, 0.90f, 0.98f),
     };
 

@@ -6,9 +6,16 @@ using Engine.Feedback;
 using Engine.Haptics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.Audio;
+using Ostrevane.Cameras;
+using Ostrevane.Content.Score;
+using Ostrevane.Crowd;
+using Ostrevane.LevelEnd;
+using Ostrevane.LevelFormat;
+using Ostrevane.Powerups;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>
 /// What every level scene has besides its placed objects: the camera rig, the sun, the sky and fog,

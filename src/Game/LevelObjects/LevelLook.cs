@@ -1,9 +1,10 @@
 using com.tovik.colorassistant;
 using Engine.Diagnostics;
 using Engine.Scenes;
+using Ostrevane.LevelFormat;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>
 /// Paints a level from its palette: one setter per shared material, the three sky colours and the

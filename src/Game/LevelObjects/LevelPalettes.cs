@@ -5,7 +5,7 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>
 /// The level palettes of the build, read from content/palettes/palettes.json. A missing or broken

@@ -1,4 +1,4 @@
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>The shape of content/palettes/palettes.json: the project's colour names and the palettes by name, colours as "#RRGGBB".</summary>
 public sealed class PaletteFile

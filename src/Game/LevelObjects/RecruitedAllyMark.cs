@@ -1,9 +1,11 @@
 using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
+using Ostrevane.Crowd;
+using Ostrevane.Level;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>
 /// Relabels a waiting ally's level piece as "member" once it joins the crowd, so tools and the

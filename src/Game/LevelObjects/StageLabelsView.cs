@@ -1,7 +1,8 @@
 using Engine.Scenes;
+using Ostrevane.Crowd;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>
 /// Keeps a run-out's labels readable. World labels are drawn over everything, so a label must never be

@@ -1,9 +1,10 @@
 using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
+using Ostrevane.Crowd;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>
 /// Ends a run-out level. Crossing the finish line with fewer than <see cref="requiredDwarfs"/> members

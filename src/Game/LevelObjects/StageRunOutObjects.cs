@@ -2,9 +2,10 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Ostrevane.LevelFormat;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>The finish of a run-out level: a gate over the line (no prince, no cage) and the <see cref="StageRunOut"/> that ends the level on the stages.</summary>
 public static class StageRunOutObjects

@@ -1,6 +1,6 @@
 using com.tovik.colorassistant;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>
 /// Recolours one shared toon material of the level from the active palette, its highlight, shadow

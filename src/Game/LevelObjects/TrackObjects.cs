@@ -3,8 +3,10 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
 
-namespace Ostrevane;
+namespace Ostrevane.LevelObjects;
 
 /// <summary>The track itself, its walls and its obstacles, with their looks and colliders.</summary>
 public static class TrackObjects

@@ -4,7 +4,7 @@ using Engine.Scenes;
 using Engine.Signals;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Powerups;
 
 /// <summary>Sets the camera graph's "Boost" parameter when the player answers the prince.</summary>
 public sealed class CustomCamera : Component

@@ -2,9 +2,11 @@ using Engine.Diagnostics;
 using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
+using Ostrevane.Crowd;
+using Ostrevane.Sensors;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Powerups;
 
 /// <summary>A pickup that makes the crowd faster and invincible for a while.</summary>
 public sealed class PowerupCollectible : Component, ICollectible

@@ -1,7 +1,8 @@
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.Avatar;
 
-namespace Ostrevane;
+namespace Ostrevane.Sensors;
 
 /// <summary>Greys out a figure that has died.</summary>
 public sealed class DeadableEntity : Component

@@ -2,9 +2,10 @@ using Engine.Injection;
 using Engine.Physics;
 using Engine.Scenes;
 using Engine.Signals;
+using Ostrevane.Crowd;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Sensors;
 
 /// <summary>A member's physical contacts: the finish, and obstacles that knock it out (or break on an invincible crowd).</summary>
 public sealed class EntityCollision : Component

@@ -2,8 +2,9 @@ using Engine.Diagnostics;
 using Engine.Injection;
 using Engine.Physics;
 using Engine.Scenes;
+using Ostrevane.Crowd;
 
-namespace Ostrevane;
+namespace Ostrevane.Sensors;
 
 /// <summary>
 /// The trigger sphere around a member: recruits waiting allies, reports walls and picks up

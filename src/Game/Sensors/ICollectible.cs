@@ -1,4 +1,6 @@
-namespace Ostrevane;
+using Ostrevane.Crowd;
+
+namespace Ostrevane.Sensors;
 
 /// <summary>A pickup that a member's sensor activates on contact (objects tagged "Collectible").</summary>
 public interface ICollectible

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ostrevane.Combat;
+using Ostrevane.Crowd;
 
 namespace Tovik;
 
@@ -9,10 +11,10 @@ public sealed class GameSignals
     public enum Decision { Good = 0, Bad = 1 }
 
     /// <summary>A member joined the player's crowd.</summary>
-    public sealed class EntityCollectSignal { public Ostrevane.CrowdEntity CrowdEntity = null!; }
+    public sealed class EntityCollectSignal { public Ostrevane.Crowd.CrowdEntity CrowdEntity = null!; }
 
     /// <summary>A member left the player's crowd.</summary>
-    public sealed class EntityRemoveSignal { public Ostrevane.CrowdEntity CrowdEntity = null!; }
+    public sealed class EntityRemoveSignal { public Ostrevane.Crowd.CrowdEntity CrowdEntity = null!; }
 
     /// <summary>The finish requirement (enough members at the finish) is satisfied.</summary>
     public sealed class EndConditionMetSignal { }
@@ -20,13 +22,13 @@ public sealed class GameSignals
     /// <summary>A crowd member (GoodEntity) and an enemy (BadEntity) met at CollisionPoint.</summary>
     public sealed class EntityClashSignal
     {
-        public Ostrevane.AttackEntity GoodEntity = null!;
-        public Ostrevane.AttackEntity BadEntity = null!;
+        public Ostrevane.Combat.AttackEntity GoodEntity = null!;
+        public Ostrevane.Combat.AttackEntity BadEntity = null!;
         public Vector3 CollisionPoint;
     }
 
     /// <summary>A member was knocked out by an obstacle.</summary>
-    public sealed class EntityObstacleSignal { public Ostrevane.CrowdEntity CrowdEntity = null!; }
+    public sealed class EntityObstacleSignal { public Ostrevane.Crowd.CrowdEntity CrowdEntity = null!; }
 
     /// <summary>The player pressed the Good or the Bad answer for the prince.</summary>
     public sealed class PlayerDecisionSignal { public Decision Decision; }

@@ -4,8 +4,10 @@ using Engine;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scenes;
-using Ostrevane;
 using Ostrevane.App;
+using Ostrevane.Content.Templates;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace App.Tests.Content;

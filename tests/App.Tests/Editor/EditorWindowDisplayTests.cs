@@ -3,7 +3,8 @@ using System.Text;
 using System.Text.Json;
 using App.Tests.Content;
 using App.Tests.EndToEnd;
-using Ostrevane;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 
 namespace App.Tests.Editor;
 

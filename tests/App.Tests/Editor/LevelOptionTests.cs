@@ -1,4 +1,6 @@
 using Ostrevane.App;
+using Ostrevane.Editor;
+using Ostrevane.LevelFormat;
 
 namespace App.Tests.Editor;
 
@@ -45,7 +47,7 @@ public class LevelOptionTests
     {
         var dir = Directory.CreateTempSubdirectory("saved-level").FullName;
         var path = Path.Combine(dir, "short.json");
-        File.WriteAllText(path, Ostrevane.LevelFileWriter.Write(Ostrevane.Editor.EditorStart.NewLevel()));
+        File.WriteAllText(path, Ostrevane.LevelFormat.LevelFileWriter.Write(Ostrevane.Editor.EditorStart.NewLevel()));
         var (code, error, output) = Run("--level", path, "--headless", "--autoplay", "--levels", "1", "--seed", "5");
         Assert.True(code == 0, error + output);
         Assert.Contains("complete", output.ToLowerInvariant());

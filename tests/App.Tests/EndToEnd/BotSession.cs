@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Hosting;
-using Ostrevane;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace App.Tests.EndToEnd;
@@ -16,7 +17,10 @@ internal sealed class BotSession : IDisposable
         DataDir = dataDir;
         Session = GameComposition.Create(new GameStartOptions
         {
-            DataDirectory = dataDir, Seed = seed, Catalog = catalog, BootScene = GameComposition.QuickBootScene,
+            DataDirectory = dataDir,
+            Seed = seed,
+            Catalog = catalog,
+            BootScene = GameComposition.QuickBootScene,
         });
         Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };
         Bot = new AutoplayBot(Session, _lines);

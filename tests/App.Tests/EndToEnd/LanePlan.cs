@@ -1,4 +1,6 @@
-using Ostrevane;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
+
 
 namespace App.Tests.EndToEnd;
 

@@ -1,4 +1,4 @@
-using Ostrevane;
+using Ostrevane.Wardrobes;
 using Tovik;
 using Key = Engine.Input.Key;
 

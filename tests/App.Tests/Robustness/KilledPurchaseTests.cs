@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine.Diagnostics;
 using Engine.Storage;
+using Ostrevane.Wardrobes;
 using Tovik;
 
 namespace App.Tests.Robustness;
@@ -27,7 +28,7 @@ public class KilledPurchaseTests
             using var log = Log.Capture();
             var prefs = new PreferencesStore(path);
             var storage = new StorageManager(prefs, null);
-            var wardrobe = new Ostrevane.Wardrobe(prefs, storage, WardrobeBuyerProgram.Catalog);
+            var wardrobe = new Ostrevane.Wardrobes.Wardrobe(prefs, storage, WardrobeBuyerProgram.Catalog);
             Assert.DoesNotContain(log.Lines, l => l.Message.Contains("unreadable"));
             var items = WardrobeBuyerProgram.Catalog.Items.Where(wardrobe.IsOwned).ToList();
             foreach (var id in seen) Assert.True(wardrobe.IsOwned(WardrobeBuyerProgram.Catalog.Find(id)!), $"run {run}: '{id}' was bought but is not owned");
@@ -60,7 +61,8 @@ public class KilledPurchaseTests
                 else if (line == "done") done = true;
                 else lock (seen) seen.Add(line);
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         reader.Start();
         try
         {

@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Storage;
-using Ostrevane;
+using Ostrevane.Wardrobes;
 using Tovik;
 
 namespace App.Tests.Robustness;
@@ -35,7 +35,7 @@ public static class WardrobeBuyerProgram
             prefs.SetString("PAD", StorageWriterProgram.Padding);
             prefs.Save();
         }
-        var wardrobe = new Ostrevane.Wardrobe(prefs, storage, Catalog);
+        var wardrobe = new Ostrevane.Wardrobes.Wardrobe(prefs, storage, Catalog);
         Console.Out.WriteLine("start");
         Console.Out.Flush();
         foreach (var item in Catalog.Items)

@@ -2,10 +2,11 @@ using System.Diagnostics;
 using App.Tests.Content;
 using Engine.Audio;
 using Engine.Storage;
-using Ostrevane;
 using Ostrevane.App;
 using Ostrevane.App.Settings;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
+using Ostrevane.Figures;
 using Raylib_cs;
 
 namespace App.Tests.Settings;
@@ -28,7 +29,9 @@ public class SettingsDisplayTests
         File.Delete(shot);
         var session = GameComposition.Create(new GameStartOptions
         {
-            DataDirectory = Directory.CreateTempSubdirectory("settings-display").FullName, Seed = 2, Haptics = true,
+            DataDirectory = Directory.CreateTempSubdirectory("settings-display").FullName,
+            Seed = 2,
+            Haptics = true,
             BootScene = GameComposition.QuickBootScene,
         });
         using var sounds = new SoundBank();
@@ -79,7 +82,10 @@ public class SettingsDisplayTests
             prefs.Save();
             var session = GameComposition.Create(new GameStartOptions
             {
-                DataDirectory = dir, Seed = 3, Haptics = true, BootScene = GameComposition.QuickBootScene,
+                DataDirectory = dir,
+                Seed = 3,
+                Haptics = true,
+                BootScene = GameComposition.QuickBootScene,
             });
             AppOverlays.Install(session, null, null);
             using var bot = new AutoplayBot(session, TextWriter.Null);
@@ -126,5 +132,5 @@ public class SettingsDisplayTests
     // its delay keeps each press in a frame of its own.
     private static Process Keys(string keys) =>
         Process.Start(new ProcessStartInfo("xdotool", $"search --name \"{Title}\" windowfocus --sync %1 key --delay 200 {keys}")
-            { RedirectStandardError = true, RedirectStandardOutput = true })!;
+        { RedirectStandardError = true, RedirectStandardOutput = true })!;
 }

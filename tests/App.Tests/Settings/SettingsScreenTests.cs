@@ -6,9 +6,10 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
-using Ostrevane;
 using Ostrevane.App;
 using Ostrevane.App.Settings;
+using Ostrevane.Crowd;
+using Ostrevane.Figures;
 using Tovik;
 using Key = Engine.Input.Key;
 

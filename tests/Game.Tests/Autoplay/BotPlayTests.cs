@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.UI;
-using Ostrevane;
+using Ostrevane.LevelEnd;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace Game.Tests.Autoplay;
@@ -105,10 +106,10 @@ public class BotPlayTests
     {
         var level = new LevelData
         {
-        name = "Bot Strip",
-        track = new TrackData { length = 70f, width = 8f, moveMax = 3.5f },
-        crowd = new CrowdData { speed = 9f, maxMoveFactor = 60f, slideSensitivity = 0.1f, moveMax = 3.5f, sensorRadius = 0.6f },
-        finish = new FinishData { z = 60f, requiredDwarfs = 2, comments = { "Well?" } },
+            name = "Bot Strip",
+            track = new TrackData { length = 70f, width = 8f, moveMax = 3.5f },
+            crowd = new CrowdData { speed = 9f, maxMoveFactor = 60f, slideSensitivity = 0.1f, moveMax = 3.5f, sensorRadius = 0.6f },
+            finish = new FinishData { z = 60f, requiredDwarfs = 2, comments = { "Well?" } },
         };
         level.crowd.members.Add(new CrowdMemberData { kind = "ally", offset = new Vector3(0.8f, 0f, -0.8f) });
         return level;

@@ -1,6 +1,7 @@
 using Engine.Hosting;
-using Ostrevane;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
+using Ostrevane.LevelFormat;
 
 namespace Game.Tests.Autoplay;
 
@@ -11,7 +12,10 @@ internal sealed class BotRun : IDisposable
     {
         Session = GameComposition.Create(new GameStartOptions
         {
-            Seed = seed, Catalog = catalog, DataDirectory = dataDirectory, BootScene = GameComposition.QuickBootScene,
+            Seed = seed,
+            Catalog = catalog,
+            DataDirectory = dataDirectory,
+            BootScene = GameComposition.QuickBootScene,
         });
         Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };
         Bot = new AutoplayBot(Session, Output);
@@ -23,7 +27,7 @@ internal sealed class BotRun : IDisposable
     public StringWriter Output { get; } = new();
 
     /// <summary>Called after every frame with the pointer the bot fed to it.</summary>
-    public Action<Ostrevane.Boot.Autoplay.PointerSample>? AfterFrame { get; set; }
+    public Action<Ostrevane.Bot.PointerSample>? AfterFrame { get; set; }
 
     public string[] Lines => Output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
 

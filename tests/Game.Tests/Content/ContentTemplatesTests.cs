@@ -3,7 +3,10 @@ using Drumlow;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
-using Ostrevane;
+using Ostrevane.Content.Keys;
+using Ostrevane.Content.Templates;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace Game.Tests.Content;

@@ -1,4 +1,4 @@
-using Ostrevane;
+using Ostrevane.Content.Score;
 using Tovik;
 
 namespace Game.Tests.Content;

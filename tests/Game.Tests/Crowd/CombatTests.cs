@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Physics;
-using Ostrevane;
+using Ostrevane.Combat;
+using Ostrevane.Crowd;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace Game.Tests.Crowd;

@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Injection;
 using Engine.Signals;
-using Ostrevane;
 using Ostrevane.Boot;
+using Ostrevane.Crowd;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 using Tovik;
 
 namespace Game.Tests.Crowd;
@@ -29,9 +31,14 @@ internal sealed class CrowdGame
         catalog.Add(level);
         Session = GameComposition.Create(new GameStartOptions
         {
-            GeneralSettings = general, GameSettings = settings ?? new GameSettings(), Catalog = catalog,
-            Registry = GameLevelObjects.CreateRegistry(), Seed = 4, Haptics = haptics,
-            LoadBootScene = false, BootScene = GameComposition.QuickBootScene,
+            GeneralSettings = general,
+            GameSettings = settings ?? new GameSettings(),
+            Catalog = catalog,
+            Registry = GameLevelObjects.CreateRegistry(),
+            Seed = 4,
+            Haptics = haptics,
+            LoadBootScene = false,
+            BootScene = GameComposition.QuickBootScene,
         });
         Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };
         Session.Runtime.Scenes.LoadScene(0);

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ostrevane;
+using Ostrevane.Crowd;
+using Ostrevane.LevelFormat;
 
 namespace Game.Tests.Crowd;
 

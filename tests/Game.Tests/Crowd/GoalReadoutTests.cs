@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.UI;
-using Ostrevane;
+using Ostrevane.LevelEnd;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace Game.Tests.Crowd;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Scenes;
-using Ostrevane;
+using Ostrevane.Avatar;
+using Ostrevane.Crowd;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace Game.Tests.Crowd;

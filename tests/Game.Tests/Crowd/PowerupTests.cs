@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Diagnostics;
-using Ostrevane;
+using Ostrevane.Crowd;
+using Ostrevane.LevelFormat;
+using Ostrevane.Powerups;
 
 namespace Game.Tests.Crowd;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
-using Ostrevane;
 using Tovik;
 
 namespace Game.Tests.Crowd;

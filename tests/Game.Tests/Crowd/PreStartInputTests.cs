@@ -1,8 +1,8 @@
-using Key = Engine.Input.Key;
 using System.Numerics;
 using Engine.Input;
-using Ostrevane;
+using Ostrevane.LevelFormat;
 using Tovik;
+using Key = Engine.Input.Key;
 
 namespace Game.Tests.Crowd;
 

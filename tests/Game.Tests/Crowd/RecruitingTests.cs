@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ostrevane;
+using Ostrevane.Crowd;
+using Ostrevane.LevelFormat;
+using Ostrevane.Sensors;
 using Tovik;
 
 namespace Game.Tests.Crowd;

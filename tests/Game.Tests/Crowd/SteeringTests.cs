@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ostrevane;
+using Ostrevane.Avatar;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
 
 namespace Game.Tests.Crowd;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Replays;
 using Game.Tests.Levels;
-using Ostrevane;
 using Ostrevane.Boot;
+using Ostrevane.Crowd;
+using Ostrevane.LevelEnd;
 using Ostrevane.Replays;
 
 namespace Game.Tests.Determinism;

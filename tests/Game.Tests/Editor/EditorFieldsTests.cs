@@ -1,6 +1,7 @@
 using System.Numerics;
-using Ostrevane;
 using Ostrevane.Editor;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 
 namespace Game.Tests.Editor;
 

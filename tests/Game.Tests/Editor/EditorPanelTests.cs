@@ -1,5 +1,5 @@
-using Ostrevane;
 using Ostrevane.Editor;
+using Ostrevane.LevelFormat;
 
 namespace Game.Tests.Editor;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
-using Ostrevane;
 using Ostrevane.Editor;
+using Ostrevane.LevelFormat;
 
 namespace Game.Tests.Editor;
 

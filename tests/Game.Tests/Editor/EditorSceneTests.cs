@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Input;
-using Ostrevane;
+using Ostrevane.Crowd;
 using Ostrevane.Editor;
+using Ostrevane.LevelFormat;
 
 namespace Game.Tests.Editor;
 

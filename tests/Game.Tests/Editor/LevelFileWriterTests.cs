@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Content;
-using Ostrevane;
 using Ostrevane.Editor;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 
 namespace Game.Tests.Editor;
 

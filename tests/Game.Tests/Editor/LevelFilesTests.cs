@@ -1,5 +1,6 @@
-using Ostrevane;
 using Ostrevane.Editor;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 
 namespace Game.Tests.Editor;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Input;
-using Ostrevane;
 using Ostrevane.Editor;
 using LevelManager = Tovik.LevelManager;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
-using Ostrevane;
+using Ostrevane.Avatar;
+using Ostrevane.Figures;
 
 namespace Game.Tests.Figures;
 

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Physics;
-using Ostrevane;
+using Ostrevane.Figures;
 using Tovik;
 
 namespace Game.Tests.Figures;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
-using Ostrevane;
+using Ostrevane.Avatar;
+using Ostrevane.Figures;
 
 namespace Game.Tests.Figures;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Physics;
 using Engine.Scenes;
-using Ostrevane;
+using Ostrevane.Avatar;
+using Ostrevane.Figures;
 using Tovik;
 
 namespace Game.Tests.Figures;

@@ -1,6 +1,9 @@
 using System.Text.RegularExpressions;
 using Engine.Hosting;
 using Ostrevane.Boot;
+using Ostrevane.Bot;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
 
 namespace Game.Tests.Flow;
 
@@ -51,12 +54,14 @@ public class AutoplayTests
     [Fact]
     public void AfterALossTheBotRetriesTheSameLevel()
     {
-        var catalog = new Ostrevane.LevelCatalog();
-        catalog.Add(GameHarness.ShortLevel(l => l.obstacles.Add(new Ostrevane.ObstacleData
+        var catalog = new Ostrevane.LevelFormat.LevelCatalog();
+        catalog.Add(GameHarness.ShortLevel(l => l.obstacles.Add(new Ostrevane.LevelFormat.ObstacleData
         {
-            kind = "block", position = new System.Numerics.Vector3(0f, 0.5f, 12f), size = new System.Numerics.Vector3(8f, 1f, 1f),
+            kind = "block",
+            position = new System.Numerics.Vector3(0f, 0.5f, 12f),
+            size = new System.Numerics.Vector3(8f, 1f, 1f),
         })));
-        var session = GameComposition.Create(new GameStartOptions { Seed = 2, Catalog = catalog, BootScene = GameComposition.QuickBootScene, Registry = Ostrevane.BasicLevelObjects.CreateRegistry() });
+        var session = GameComposition.Create(new GameStartOptions { Seed = 2, Catalog = catalog, BootScene = GameComposition.QuickBootScene, Registry = Ostrevane.Level.BasicLevelObjects.CreateRegistry() });
         var host = new HeadlessHost(session.Runtime);
         var output = new StringWriter();
         using var bot = new AutoplayBot(session, output);

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Hosting;
-using Ostrevane;
 using Ostrevane.Boot;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace Game.Tests.Flow;
@@ -24,10 +25,15 @@ internal sealed class GameHarness
         }
         Session = GameComposition.Create(new GameStartOptions
         {
-            GeneralSettings = general, GameSettings = new GameSettings(), Catalog = catalog,
+            GeneralSettings = general,
+            GameSettings = new GameSettings(),
+            Catalog = catalog,
             // The loop is tested on the plain runner unless a test brings its own kinds: quick to build and predictable.
-            Registry = registry ?? BasicLevelObjects.CreateRegistry(), Seed = 11,
-            AutoStart = autoStart, LoadBootScene = false, BootScene = GameComposition.QuickBootScene,
+            Registry = registry ?? BasicLevelObjects.CreateRegistry(),
+            Seed = 11,
+            AutoStart = autoStart,
+            LoadBootScene = false,
+            BootScene = GameComposition.QuickBootScene,
         });
         Session.Storage.CurrentLevel = storedLevel;
         Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };

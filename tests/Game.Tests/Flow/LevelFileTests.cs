@@ -1,5 +1,7 @@
 using Engine.Diagnostics;
-using Ostrevane;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 using Tovik;
 
 namespace Game.Tests.Flow;

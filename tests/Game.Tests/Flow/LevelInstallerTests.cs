@@ -1,6 +1,9 @@
 using Engine.Injection;
 using Engine.Scenes;
-using Ostrevane;
+using Ostrevane.Combat;
+using Ostrevane.Crowd;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace Game.Tests.Flow;

@@ -1,10 +1,10 @@
-using Key = Engine.Input.Key;
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Signals;
-using Ostrevane;
+using Ostrevane.LevelFormat;
 using Tovik;
+using Key = Engine.Input.Key;
 
 namespace Game.Tests.Flow;
 

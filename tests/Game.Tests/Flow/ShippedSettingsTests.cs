@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Hosting;
-using Ostrevane;
 using Ostrevane.Boot;
+using Ostrevane.Crowd;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 using Tovik;
 
 namespace Game.Tests.Flow;
@@ -31,7 +33,10 @@ public class ShippedSettingsTests
         var data = Directory.CreateTempSubdirectory("shipped").FullName;
         var session = GameComposition.Create(new GameStartOptions
         {
-            DataDirectory = data, Seed = 3, Catalog = Deadly(), Registry = GameLevelObjects.CreateRegistry(),
+            DataDirectory = data,
+            Seed = 3,
+            Catalog = Deadly(),
+            Registry = GameLevelObjects.CreateRegistry(),
             BootScene = GameComposition.QuickBootScene,
         });
         Assert.False(session.GeneralSettings.levelSettings.instantRestart);

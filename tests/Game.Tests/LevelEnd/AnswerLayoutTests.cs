@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.Crowd;
-using Ostrevane;
+using Ostrevane.LevelEnd;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace Game.Tests.LevelEnd;

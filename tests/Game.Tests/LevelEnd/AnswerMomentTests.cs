@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Particles;
 using Game.Tests.Crowd;
-using Ostrevane;
+using Ostrevane.Cameras;
+using Ostrevane.LevelEnd;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace Game.Tests.LevelEnd;

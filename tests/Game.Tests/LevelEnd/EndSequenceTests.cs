@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine.Rendering;
 using Game.Tests.Crowd;
-using Ostrevane;
+using Ostrevane.Crowd;
+using Ostrevane.Figures;
+using Ostrevane.LevelEnd;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 using Tovik;
 
 namespace Game.Tests.LevelEnd;

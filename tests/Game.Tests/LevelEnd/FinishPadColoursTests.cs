@@ -1,5 +1,7 @@
 using Game.Tests.Crowd;
-using Ostrevane;
+using Ostrevane.Avatar;
+using Ostrevane.Figures;
+using Ostrevane.LevelEnd;
 
 namespace Game.Tests.LevelEnd;
 

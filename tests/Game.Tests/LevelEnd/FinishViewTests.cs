@@ -1,6 +1,7 @@
 using Engine.Cameras;
 using Game.Tests.Crowd;
-using Ostrevane;
+using Ostrevane.LevelEnd;
+using Ostrevane.LevelObjects;
 using Tovik;
 
 namespace Game.Tests.LevelEnd;

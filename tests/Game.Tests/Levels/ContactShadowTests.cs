@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Rendering;
-using Ostrevane;
+using Ostrevane.Crowd;
+using Ostrevane.Level;
+using Ostrevane.LevelEnd;
+using Ostrevane.LevelObjects;
 
 namespace Game.Tests.Levels;
 

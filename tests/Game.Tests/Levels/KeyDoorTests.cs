@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ostrevane;
+using Ostrevane.LevelFormat;
 using Tovik;
 
 namespace Game.Tests.Levels;

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine.Content;
-using Ostrevane;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 
 namespace Game.Tests.Levels;
 

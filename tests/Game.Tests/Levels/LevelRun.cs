@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Hosting;
-using Ostrevane;
 using Ostrevane.Boot;
+using Ostrevane.Crowd;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 using Tovik;
 
 namespace Game.Tests.Levels;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Tests.Autoplay;
-using Ostrevane;
+using Ostrevane.LevelEnd;
 using Tovik;
 using Xunit.Abstractions;
 

@@ -1,5 +1,5 @@
 using Engine.Diagnostics;
-using Ostrevane;
+using Ostrevane.LevelObjects;
 
 namespace Game.Tests.Levels;
 

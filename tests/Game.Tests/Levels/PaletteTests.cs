@@ -1,7 +1,8 @@
 using com.tovik.colorassistant;
 using Engine.Diagnostics;
 using Engine.Rendering;
-using Ostrevane;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 
 namespace Game.Tests.Levels;
 

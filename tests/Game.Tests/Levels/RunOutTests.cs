@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ostrevane;
+using Ostrevane.LevelEnd;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 using Tovik;
 
 namespace Game.Tests.Levels;

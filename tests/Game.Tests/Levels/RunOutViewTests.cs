@@ -1,6 +1,7 @@
 using Engine.Rendering;
 using Game.Tests.Autoplay;
-using Ostrevane;
+using Ostrevane.Crowd;
+using Ostrevane.LevelObjects;
 using Tovik;
 
 namespace Game.Tests.Levels;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Feedback;
 using Engine.Particles;
 using Engine.Scenes;
-using Ostrevane;
+using Ostrevane.Crowd;
 using Tovik;
 
 namespace Game.Tests.Presentation;
@@ -29,8 +29,13 @@ public class FeedbackTests
         }
         var fm = new FeedbackManager
         {
-            collectFb = Player("collect"), clashFb = Player("clash"), punchFb = Player("punch"), kissFb = Player("kiss"),
-            crossedWinFb = Player("crossedWin"), powerupCollectFb = Player("powerup"), obstacleDestroyFb = Player("obstacleDestroy"),
+            collectFb = Player("collect"),
+            clashFb = Player("clash"),
+            punchFb = Player("punch"),
+            kissFb = Player("kiss"),
+            crossedWinFb = Player("crossedWin"),
+            powerupCollectFb = Player("powerup"),
+            obstacleDestroyFb = Player("obstacleDestroy"),
             currencyEffect = Burst("coin", s.Log),
             powerupCollectEffect = templates ? Burst("powerupBurst", s.Log) : null,
             obstacleDestroyEffect = templates ? Burst("breakBurst", s.Log) : null,

@@ -3,7 +3,7 @@ using Engine.Haptics;
 using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
-using Ostrevane;
+using Ostrevane.Installers;
 using Tovik;
 
 namespace Game.Tests.Presentation;

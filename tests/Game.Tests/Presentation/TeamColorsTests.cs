@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
-using Ostrevane;
+using Ostrevane.Figures;
 
 namespace Game.Tests.Presentation;
 

@@ -1,7 +1,9 @@
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Storage;
-using Ostrevane;
+using Ostrevane.Boot;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 using Quorvalle.Lite.Utils;
 using Tovik;
 
@@ -51,7 +53,10 @@ public class DamagedFileTests
         using var log = Log.Capture();
         var session = Ostrevane.Boot.GameComposition.Create(new Ostrevane.Boot.GameStartOptions
         {
-            Seed = 4, Catalog = catalog, BootScene = Ostrevane.Boot.GameComposition.QuickBootScene, AutoStart = true,
+            Seed = 4,
+            Catalog = catalog,
+            BootScene = Ostrevane.Boot.GameComposition.QuickBootScene,
+            AutoStart = true,
         });
         var host = new Engine.Hosting.HeadlessHost(session.Runtime);
         host.RunFrames(5);
@@ -112,7 +117,7 @@ public class DamagedFileTests
                 // A damage that still parses is a valid file; one that does not must be reported and kept aside.
                 if (warned && !kept) faults.Add($"{what}: warned but the old file was not kept");
                 if (!warned && store.GetInt("LEVELKEY") == 0 && !string.IsNullOrWhiteSpace(text) && text.Contains("LEVELKEY") == false && text != "{}")
-                    { /* the damage removed the key itself: nothing to report */ }
+                { /* the damage removed the key itself: nothing to report */ }
             }
             catch (Exception e) { faults.Add($"{what}: {e.GetType().Name}: {e.Message}"); }
         }
@@ -134,7 +139,9 @@ public class DamagedFileTests
         using var log = Log.Capture();
         var session = Ostrevane.Boot.GameComposition.Create(new Ostrevane.Boot.GameStartOptions
         {
-            DataDirectory = dir, Seed = 1, BootScene = Ostrevane.Boot.GameComposition.QuickBootScene,
+            DataDirectory = dir,
+            Seed = 1,
+            BootScene = Ostrevane.Boot.GameComposition.QuickBootScene,
         });
         var host = new Engine.Hosting.HeadlessHost(session.Runtime) { Preferences = session.Preferences };
         host.RunFrames(120);

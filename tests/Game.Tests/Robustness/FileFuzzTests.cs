@@ -4,7 +4,9 @@ using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Newtonsoft.Json.Linq;
-using Ostrevane;
+using Ostrevane.Boot;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
 using Quorvalle.Analytics;
 using Quorvalle.Lite.Utils;
 using Tovik;
@@ -182,7 +184,10 @@ public class FileFuzzTests(ITestOutputHelper output)
             var faults = new List<string>();
             var session = Ostrevane.Boot.GameComposition.Create(new Ostrevane.Boot.GameStartOptions
             {
-                Seed = 4, Catalog = catalog, BootScene = Ostrevane.Boot.GameComposition.QuickBootScene, AutoStart = true,
+                Seed = 4,
+                Catalog = catalog,
+                BootScene = Ostrevane.Boot.GameComposition.QuickBootScene,
+                AutoStart = true,
             });
             var host = new Engine.Hosting.HeadlessHost(session.Runtime);
             host.RunFrames(5);

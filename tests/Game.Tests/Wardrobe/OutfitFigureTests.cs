@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Game.Tests.Figures;
-using Ostrevane;
+using Ostrevane.Figures;
+using Ostrevane.Wardrobes;
 using Tovik;
 
 namespace Game.Tests.Wardrobe;

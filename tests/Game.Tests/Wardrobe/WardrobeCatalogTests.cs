@@ -1,7 +1,7 @@
 using Engine.Content;
 using Engine.Diagnostics;
 using Game.Tests.Robustness;
-using Ostrevane;
+using Ostrevane.Wardrobes;
 
 namespace Game.Tests.Wardrobe;
 

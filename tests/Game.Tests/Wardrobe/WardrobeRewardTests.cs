@@ -1,10 +1,10 @@
 using Engine.Hosting;
 using Engine.Signals;
 using Engine.Storage;
-using Ostrevane;
 using Ostrevane.Boot;
+using Ostrevane.Wardrobes;
 using Tovik;
-using WardrobeState = Ostrevane.Wardrobe;
+using WardrobeState = Ostrevane.Wardrobes.Wardrobe;
 
 namespace Game.Tests.Wardrobe;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.UI;
-using Ostrevane;
 using Ostrevane.Boot;
+using Ostrevane.Crowd;
+using Ostrevane.Figures;
+using Ostrevane.Wardrobes;
 using Tovik;
 using Key = Engine.Input.Key;
 
@@ -31,7 +33,7 @@ public class WardrobeScreenTests
         public HeadlessHost Host { get; }
         public int Starts, Loads;
         public WardrobeScreen Screen => Session.Runtime.Scenes.FindFirst<WardrobeScreen>()!;
-        public Ostrevane.Wardrobe Wardrobe => Session.Runtime.GetService<Ostrevane.Wardrobe>()!;
+        public Ostrevane.Wardrobes.Wardrobe Wardrobe => Session.Runtime.GetService<Ostrevane.Wardrobes.Wardrobe>()!;
         public InputState Input => Session.Runtime.Input;
 
         /// <summary>Presses and releases the pointer over <paramref name="button"/>.</summary>

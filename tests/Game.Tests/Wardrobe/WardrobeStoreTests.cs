@@ -1,8 +1,8 @@
 using Engine.Diagnostics;
 using Engine.Storage;
-using Ostrevane;
+using Ostrevane.Wardrobes;
 using Tovik;
-using WardrobeState = Ostrevane.Wardrobe;
+using WardrobeState = Ostrevane.Wardrobes.Wardrobe;
 
 namespace Game.Tests.Wardrobe;
 

@@ -2,7 +2,7 @@ using Engine.Physics;
 using Engine.Scenes;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Content.Keys;
 
 /// <summary>
 /// The zone in front of a locked door: when a figure tagged "Player" enters it with a key in the

@@ -2,7 +2,7 @@ using Engine.Physics;
 using Engine.Scenes;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Content.Keys;
 
 /// <summary>
 /// Collects the key on this object when a figure tagged "Player" touches it: the key pops and flies

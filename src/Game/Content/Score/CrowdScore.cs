@@ -3,7 +3,7 @@ using Engine.Scenes;
 using Engine.Signals;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Content.Score;
 
 /// <summary>
 /// Raises the level score as the crowd plays: points for every ally that joins and for every enemy

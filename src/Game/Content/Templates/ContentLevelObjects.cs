@@ -3,9 +3,11 @@ using Engine;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.Level;
+using Ostrevane.LevelFormat;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Content.Templates;
 
 /// <summary>
 /// Registers the level content kinds with the level object registry: "gem", "key", "door" and

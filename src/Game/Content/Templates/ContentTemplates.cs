@@ -3,9 +3,11 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.Content.Keys;
+using Ostrevane.Level;
 using Tovik;
 
-namespace Ostrevane;
+namespace Ostrevane.Content.Templates;
 
 /// <summary>
 /// Code-built templates of the level content: gems, keys and the key row, locked doors, score

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Cameras;
+using Engine.Scenes;
+using Ostrevane.Wardrobes;
+
+namespace Ostrevane.Cameras;
+
+/// <summary>
+/// The camera moves of a level, as states of the rig's controller: "Normal" (behind and above the crowd),
+/// "CrossedWin" (rise and face the cage), "Win" (a slow arc around the prince), "Lose" (hold still) and
+/// "Boost" (a push in on the decision). Each state eases the virtual camera toward its framing.
+/// </summary>
+public sealed class CameraRig : Component
+{
+    public VirtualCamera? virtualCamera;
+    /// <summary>The crowd the camera follows while running.</summary>
+    public Transform? crowd;
+    /// <summary>The finish area the camera faces at the end.</summary>
+    public Transform? finish;
+    public Vector3 normalOffset = new(0f, 9.5f, -10.5f);
+    public Vector3 normalLookAhead = new(0f, 0f, 6f);
+    // Over the plaza, just past the finish line (the cage stands 9 beyond it): the end camera never looks back through the line.
+    public Vector3 crossedWinOffset = new(0f, 10f, -8.5f);
+    // Inside the plaza, past the finish line: the orbit never swings back through the banner posts.
+    public float winOrbitRadius = 7.5f;
+    public float winOrbitHeight = 6f;
+    /// <summary>Degrees per second of the win arc.</summary>
+    public float winOrbitSpeed = 12f;
+    public float boostFactor = 0.7f;
+    /// <summary>On the answer: beside the prince and the heroine, so the kiss or the punch is seen in profile, not from behind her.</summary>
+    public Vector3 boostOffset = new(4.4f, 3.4f, -2.8f);
+    public Vector3 boostLookAt = new(0f, 1.2f, -0.6f);
+    private AnimatorController? _controller;
+    private string _state = "Normal";
+    private float _orbitAngle = -90f;
+    private Transform? _finishAnchor;
+
+    public string State => _state;
+
+    protected override void Awake()
+    {
+        _controller = GetComponent<AnimatorController>();
+        if (_controller != null)
+        {
+            _controller.AddState("Normal")
+                .AddTransition(null, "CrossedWin", "CrossedWin")
+                .AddTransition(null, "Win", "Win")
+                .AddTransition(null, "Lose", "Lose")
+                .AddTransition(null, "Boost", "Boost");
+            _controller.StateChanged += (_, to) => Enter(to);
+        }
+        virtualCamera ??= GetComponent<VirtualCamera>();
+    }
+
+    protected override void Start()
+    {
+        if (virtualCamera == null) return;
+        Enter("Normal");
+        virtualCamera.Snap();
+    }
+
+    private void Enter(string state)
+    {
+        // A later "Win" after "Boost" keeps the push-in framing; a failure always holds still.
+        _state = state;
+        var vcam = virtualCamera;
+        if (vcam == null) return;
+        switch (state)
+        {
+            case "Normal":
+                vcam.Follow = crowd;
+                vcam.LookAt = crowd;
+                vcam.FollowOffset = normalOffset;
+                vcam.LookAtOffset = normalLookAhead;
+                vcam.PositionDamping = 0.12f;
+                break;
+            case "CrossedWin":
+                vcam.Follow = finish ?? crowd;
+                vcam.LookAt = finish ?? crowd;
+                vcam.FollowOffset = crossedWinOffset;
+                vcam.LookAtOffset = new Vector3(0f, 1.5f, 0f);
+                vcam.PositionDamping = 0.6f;
+                vcam.AimDamping = 0.4f;
+                break;
+            case "Win":
+                // The arc starts where the camera is, so the cut from the answer's framing is a glide, not a jump.
+                if (finish != null)
+                {
+                    var from = vcam.State.RawPosition - finish.Position;
+                    if (from.X * from.X + from.Z * from.Z > 1f) _orbitAngle = MathF.Atan2(from.Z, from.X) * Engine.MathX.Rad2Deg;
+                }
+                vcam.LookAt = finish ?? crowd;
+                vcam.LookAtOffset = new Vector3(0f, 1.5f, 0f);
+                vcam.PositionDamping = 0.8f;
+                break;
+            case "Lose":
+                vcam.Follow = null;
+                vcam.PositionDamping = 0f;
+                break;
+            case "Boost":
+                vcam.Follow = finish ?? crowd;
+                vcam.LookAt = finish ?? crowd;
+                vcam.FollowOffset = finish != null ? boostOffset : crossedWinOffset * boostFactor;
+                vcam.LookAtOffset = finish != null ? boostLookAt : vcam.LookAtOffset;
+                // Quick: the answer lands a third of a second after the tap.
+                vcam.PositionDamping = 0.12f;
+                vcam.AimDamping = 0.08f;
+                break;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_state != "Win" || virtualCamera == null || finish == null) return;
+        // The arc is followed through an anchor object placed on the circle each frame.
+        _orbitAngle += winOrbitSpeed * Time.DeltaTime;
+        _finishAnchor ??= new GameObject("Camera Orbit", GameObject.Scene).Transform;
+        float a = _orbitAngle * Engine.MathX.Deg2Rad;
+        _finishAnchor.Position = finish.Position + new Vector3(MathF.Cos(a) * winOrbitRadius, winOrbitHeight, MathF.Sin(a) * winOrbitRadius);
+        virtualCamera.Follow = _finishAnchor;
+        virtualCamera.FollowOffset = Vector3.Zero;
+    }
+}

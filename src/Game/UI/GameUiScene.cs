@@ -1,0 +1,23 @@
+using Engine.Scenes;
+using Ostrevane.Level;
+using Ostrevane.Wardrobes;
+using Tovik;
+
+namespace Ostrevane.UI;
+
+/// <summary>The game's "UI" scene: the kit's screens, with the wardrobe and its win-card lines added.</summary>
+public static class GameUiScene
+{
+    /// <summary>The scene's build entry, named "UI" like the kit's.</summary>
+    public static SceneDefinition Definition { get; } = new(UiScene.Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        UiScene.Build(scene);
+        // SETTINGS opens a screen over the waiting level: its press is the screen's, not the run's first touch.
+        scene.FindFirst<PreGameUI>(includeInactive: true)?.settingsButton?.GameObject.AddComponent(new KeepsPressFromTrack());
+        var catalog = scene.Runtime.GetService<Wardrobe>()?.Catalog ?? WardrobeCatalog.Empty;
+        var screen = WardrobeScreenBuilder.Build(scene, catalog);
+        WardrobeWinCard.Build(screen.Transform.Parent!);
+    }
+}
