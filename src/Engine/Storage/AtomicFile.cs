@@ -16,7 +16,11 @@ public static class AtomicFile
         // The rename would replace whatever is there: never a folder, a device, a pipe or a broken link (as root, "/dev/null" is only a name).
         var kind = DataFile.KindOf(full);
         if (DataFile.IsInTheWay(kind)) throw new IOException($"'{full}' is {DataFile.Describe(kind)}; it is not replaced by a file");
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var folder = Path.GetDirectoryName(full)!;
+        var folderKind = DataFile.KindOf(folder);
+        if (folderKind is not (DataFileKind.Directory or DataFileKind.Missing))
+            throw new IOException($"'{folder}' is {(folderKind == DataFileKind.Regular ? "a file" : DataFile.Describe(folderKind))}, not a folder; '{Path.GetFileName(full)}' cannot be written in it");
+        Directory.CreateDirectory(folder);
         RemoveStaleTemporaries(full);
         var temp = full + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
         try

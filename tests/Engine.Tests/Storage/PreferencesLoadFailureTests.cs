@@ -19,18 +19,22 @@ public sealed class PreferencesLoadFailureTests : IDisposable
         Encoding.UTF8.GetBytes(before).Concat(middle).Concat(Encoding.UTF8.GetBytes(after)).ToArray();
 
     /// <summary>Files where only "WARDROBEOWNEDKEY" is damaged; LEVELKEY is fine.</summary>
-    public static TheoryData<string, byte[]> DamagedValues => new()
+    private static readonly Dictionary<string, Func<byte[]>> DamagedValueFiles = new()
     {
-        { "an invalid byte", Bytes("{\"int\": {\"LEVELKEY\": \"7\"}, \"string\": {\"WARDROBEOWNEDKEY\": \"red-caps,gold", [0xC3, 0x28], "n-crown\"}}") },
-        { "a lone high surrogate escape", Encoding.UTF8.GetBytes("{\"int\": {\"LEVELKEY\": \"7\"}, \"string\": {\"WARDROBEOWNEDKEY\": \"red-caps\\ud800\"}}") },
-        { "a lone low surrogate escape", Encoding.UTF8.GetBytes("{\"int\": {\"LEVELKEY\": \"7\"}, \"string\": {\"WARDROBEOWNEDKEY\": \"\\udfff\"}}") },
-        { "an invalid byte in the key", Bytes("{\"int\": {\"LEVELKEY\": \"7\"}, \"string\": {\"WARDROBE", [0xFF], "OWNEDKEY\": \"red-caps\"}}") },
+        ["an invalid byte"] = () => Bytes("{\"int\": {\"LEVELKEY\": \"7\"}, \"string\": {\"WARDROBEOWNEDKEY\": \"red-caps,gold", [0xC3, 0x28], "n-crown\"}}"),
+        ["a lone high surrogate escape"] = () => Encoding.UTF8.GetBytes("{\"int\": {\"LEVELKEY\": \"7\"}, \"string\": {\"WARDROBEOWNEDKEY\": \"red-caps\\ud800\"}}"),
+        ["a lone low surrogate escape"] = () => Encoding.UTF8.GetBytes("{\"int\": {\"LEVELKEY\": \"7\"}, \"string\": {\"WARDROBEOWNEDKEY\": \"\\udfff\"}}"),
+        ["an invalid byte in the key"] = () => Bytes("{\"int\": {\"LEVELKEY\": \"7\"}, \"string\": {\"WARDROBE", [0xFF], "OWNEDKEY\": \"red-caps\"}}"),
     };
+
+    // The cases by name only: a theory's arguments are kept for display, and a 16 MB array there costs gigabytes.
+    public static TheoryData<string> DamagedValues => new(DamagedValueFiles.Keys);
 
     [Theory]
     [MemberData(nameof(DamagedValues))]
-    public void ADamagedValueIsTakenFromTheLastCleanFile(string damage, byte[] bytes)
+    public void ADamagedValueIsTakenFromTheLastCleanFile(string damage)
     {
+        var bytes = DamagedValueFiles[damage]();
         File.WriteAllText(FilePath, "{\"int\": {\"LEVELKEY\": \"5\"}, \"string\": {\"WARDROBEOWNEDKEY\": \"red-caps\"}}");
         using (Log.Capture()) _ = new PreferencesStore(FilePath);
         File.WriteAllBytes(FilePath, bytes);
@@ -48,14 +52,17 @@ public sealed class PreferencesLoadFailureTests : IDisposable
     }
 
     /// <summary>Files no reader can use as a whole.</summary>
-    public static TheoryData<string, byte[]> DamagedFiles => new()
+    private static readonly Dictionary<string, Func<byte[]>> DamagedWholeFiles = new()
     {
-        { "nested too deep", Encoding.UTF8.GetBytes("{\"int\": {\"LEVELKEY\": \"7\"}, \"x\": " + new string('[', 100) + new string(']', 100) + "}") },
-        { "larger than a data file may be", Oversize() },
-        { "cut short", Encoding.UTF8.GetBytes("{\"int\": {\"LEVELKEY\": \"7\"") },
-        { "empty", [] },
-        { "binary", [0x00, 0xFF, 0x7B, 0xC3] },
+        ["nested too deep"] = () => Encoding.UTF8.GetBytes("{\"int\": {\"LEVELKEY\": \"7\"}, \"x\": " + new string('[', 100) + new string(']', 100) + "}"),
+        ["larger than a data file may be"] = () => Oversize(),
+        ["cut short"] = () => Encoding.UTF8.GetBytes("{\"int\": {\"LEVELKEY\": \"7\""),
+        ["empty"] = () => [],
+        ["binary"] = () => [0x00, 0xFF, 0x7B, 0xC3],
     };
+
+    // The cases by name only: a theory's arguments are kept for display, and a 16 MB array there costs gigabytes.
+    public static TheoryData<string> DamagedFiles => new(DamagedWholeFiles.Keys);
 
     private static byte[] Oversize()
     {
@@ -67,8 +74,9 @@ public sealed class PreferencesLoadFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void AFileThatCannotBeReadIsReplacedByTheLastCleanOneWithAWarning(string damage, byte[] bytes)
+    public void AFileThatCannotBeReadIsReplacedByTheLastCleanOneWithAWarning(string damage)
     {
+        var bytes = DamagedWholeFiles[damage]();
         File.WriteAllText(FilePath, "{\"int\": {\"LEVELKEY\": \"5\", \"CURRENCYKEY\": \"230\"}}");
         using (Log.Capture()) _ = new PreferencesStore(FilePath);
         File.WriteAllBytes(FilePath, bytes);

@@ -13,18 +13,22 @@ public class DamagedSaveFileTests
         Encoding.UTF8.GetBytes(before).Concat(middle).Concat(Encoding.UTF8.GetBytes(after)).ToArray();
 
     /// <summary>Files where one member is damaged: the member "bad" (or its name) holds what cannot be text; "good" is fine.</summary>
-    public static TheoryData<string, byte[]> DamagedMembers => new()
+    private static readonly Dictionary<string, Func<byte[]>> DamagedMemberFiles = new()
     {
-        { "an invalid byte in a value", Bytes("{\"good\":\"7\",\"bad\":\"\\\"ab", [0xC3, 0x28], "c\\\"\"}") },
-        { "a lone high surrogate escape", Encoding.UTF8.GetBytes("{\"good\":\"7\",\"bad\":\"\\\"\\ud800\\\"\"}") },
-        { "a lone low surrogate escape", Encoding.UTF8.GetBytes("{\"good\":\"7\",\"bad\":\"\\\"x\\udc00\\\"\"}") },
-        { "an invalid byte in a name", Bytes("{\"good\":\"7\",\"b", [0xFF], "d\":\"1\"}") },
+        ["an invalid byte in a value"] = () => Bytes("{\"good\":\"7\",\"bad\":\"\\\"ab", [0xC3, 0x28], "c\\\"\"}"),
+        ["a lone high surrogate escape"] = () => Encoding.UTF8.GetBytes("{\"good\":\"7\",\"bad\":\"\\\"\\ud800\\\"\"}"),
+        ["a lone low surrogate escape"] = () => Encoding.UTF8.GetBytes("{\"good\":\"7\",\"bad\":\"\\\"x\\udc00\\\"\"}"),
+        ["an invalid byte in a name"] = () => Bytes("{\"good\":\"7\",\"b", [0xFF], "d\":\"1\"}"),
     };
+
+    // The cases by name only: a theory's arguments are kept for display, and a 16 MB array there costs gigabytes.
+    public static TheoryData<string> DamagedMembers => new(DamagedMemberFiles.Keys);
 
     [Theory]
     [MemberData(nameof(DamagedMembers))]
-    public void ADamagedMemberIsLeftOutAloneAndTheFileIsKept(string damage, byte[] bytes)
+    public void ADamagedMemberIsLeftOutAloneAndTheFileIsKept(string damage)
     {
+        var bytes = DamagedMemberFiles[damage]();
         using var f = new SaveFixture();
         var path = f.Dir.File("SaveData");
         File.WriteAllBytes(path, bytes);
@@ -40,13 +44,16 @@ public class DamagedSaveFileTests
     }
 
     /// <summary>Files no reader can use as a whole; the user id is made again and the file is kept.</summary>
-    public static TheoryData<string, byte[]> DamagedFiles => new()
+    private static readonly Dictionary<string, Func<byte[]>> DamagedWholeFiles = new()
     {
-        { "nested too deep", Encoding.UTF8.GetBytes("{\"userId\":\"\\\"abc\\\"\",\"x\":" + new string('[', 40) + new string(']', 40) + "}") },
-        { "a number too large", Encoding.UTF8.GetBytes("{\"userId\":\"\\\"abc\\\"\",\"x\":1e99999}") },
-        { "larger than a data file may be", OversizeFile() },
-        { "binary garbage", [0x00, 0xFF, 0xFE, 0x7B, 0x80, 0x81] },
+        ["nested too deep"] = () => Encoding.UTF8.GetBytes("{\"userId\":\"\\\"abc\\\"\",\"x\":" + new string('[', 40) + new string(']', 40) + "}"),
+        ["a number too large"] = () => Encoding.UTF8.GetBytes("{\"userId\":\"\\\"abc\\\"\",\"x\":1e99999}"),
+        ["larger than a data file may be"] = () => OversizeFile(),
+        ["binary garbage"] = () => [0x00, 0xFF, 0xFE, 0x7B, 0x80, 0x81],
     };
+
+    // The cases by name only: a theory's arguments are kept for display, and a 16 MB array there costs gigabytes.
+    public static TheoryData<string> DamagedFiles => new(DamagedWholeFiles.Keys);
 
     private static byte[] OversizeFile()
     {
@@ -58,8 +65,9 @@ public class DamagedSaveFileTests
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void AFileThatCannotBeReadLoadsEmptyWithACopy(string damage, byte[] bytes)
+    public void AFileThatCannotBeReadLoadsEmptyWithACopy(string damage)
     {
+        var bytes = DamagedWholeFiles[damage]();
         using var f = new SaveFixture();
         var path = f.Dir.File(UserIdManager.FileName);
         File.WriteAllBytes(path, bytes);
