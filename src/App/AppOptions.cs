@@ -1,4 +1,4 @@
-using Ostrevane.App.Settings;
+using Ostrevane.Settings;
 
 namespace Ostrevane.App;
 
@@ -30,5 +30,5 @@ public sealed record AppOptions
     /// <summary>Play this recorded run back instead of reading the player's input.</summary>
     public string? Replay { get; init; }
     /// <summary>Render quality for this run (the window and the bench), over the settings screen's; null: not given.</summary>
-    public Settings.RenderQuality? RenderQuality { get; init; }
+    public RenderQuality? RenderQuality { get; init; }
 }

@@ -1,8 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Ostrevane.App.Settings;
 using Ostrevane.Demo;
+using Ostrevane.Settings;
 
 namespace Ostrevane.App;
 
@@ -11,8 +11,8 @@ public static class CommandLine
 {
     /// <summary>Exit code of every usage error.</summary>
     public const int UsageError = 2;
-    public const int MinWindowSide = 160;
-    public const int MaxWindowSide = 8192;
+    public const int MinWindowSide = WindowPreferences.MinSide;
+    public const int MaxWindowSide = WindowPreferences.MaxSide;
 
     public static RootCommand Build(Func<AppOptions, int> run)
     {
@@ -71,7 +71,7 @@ public static class CommandLine
             var qualityText = result.GetValue(quality);
             if (qualityText != null)
             {
-                if (!Enum.TryParse<Settings.RenderQuality>(qualityText, ignoreCase: true, out var q) || !Enum.IsDefined(q) || int.TryParse(qualityText, out _))
+                if (!Enum.TryParse<RenderQuality>(qualityText, ignoreCase: true, out var q) || !Enum.IsDefined(q) || int.TryParse(qualityText, out _))
                     return Usage($"--render-quality expects low, medium, high or ultra; got '{qualityText}'.");
                 options = options with { RenderQuality = q };
             }
@@ -118,7 +118,7 @@ public static class CommandLine
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide;
+            && WindowPreferences.IsInRange(width, height);
     }
 
     private static int Usage(string message)

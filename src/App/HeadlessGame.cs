@@ -45,21 +45,22 @@ public static class HeadlessGame
         using var bot = options.Autoplay ? new AutoplayBot(session, Console.Out) : null;
         int levels = options.Autoplay ? options.Levels : 0;
         int frames = options.Frames > 0 ? options.Frames : levels > 0 ? 0 : 60;
-        long limit = levels > 0 ? (long)levels * SecondsPerLevelLimit * 60 : long.MaxValue;
+        if (bot != null) host.ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); };
+        if (levels > 0)
+        {
+            long limit = (long)levels * SecondsPerLevelLimit * 60;
+            host.Finished = _ =>
+            {
+                if (bot!.LevelsPlayed >= levels) return true;
+                if (host.FramesRun < limit) return false;
+                Log.Error($"Autoplay stopped: {bot.LevelsPlayed} of {levels} levels ended within {SecondsPerLevelLimit} s each.");
+                host.ExitCode = 1;
+                return true;
+            };
+        }
         try
         {
-            for (long frame = 0; frames == 0 || frame < frames; frame++)
-            {
-                if (levels > 0 && bot!.LevelsPlayed >= levels) return 0;
-                if (frame >= limit)
-                {
-                    Log.Error($"Autoplay stopped: {bot!.LevelsPlayed} of {levels} levels ended within {SecondsPerLevelLimit} s each.");
-                    return 1;
-                }
-                bot?.Drive(host);
-                host.Step();
-            }
-            return 0;
+            return host.Run(frames);
         }
         finally
         {

@@ -5,11 +5,11 @@ using Engine.Rendering;
 using Engine.UI;
 using Ostrevane.App.Diagnostics;
 using Ostrevane.App.Replays;
-using Ostrevane.App.Settings;
 using Ostrevane.Boot;
 using Ostrevane.Bot;
 using Ostrevane.LevelFormat;
 using Ostrevane.Replays;
+using Ostrevane.Settings;
 using Quorvalle.Lite.AntiPattern;
 using Quorvalle.Platform;
 using Raylib_cs;
@@ -23,13 +23,15 @@ namespace Ostrevane.App;
 /// </summary>
 public static class WindowGame
 {
-    public const string SOUND_MUTED_KEY = "SOUNDMUTEDKEY";
-
     /// <summary>Runs the game; with <paramref name="readOnly"/> nothing is saved, and <paramref name="notice"/> (what is wrong with the data folder) stays on screen; with <paramref name="level"/> (from --level) it plays that one level, and the player's data is neither read nor written.</summary>
     public static int Run(AppOptions options, string dataDir, bool readOnly = false, string? notice = null, LevelCatalog? level = null)
     {
         Ostrevane.Replays.ReplayStart? replay = null;
         if (options.Replay != null && (replay = Replays.ReplayGame.Prepare(options.Replay, dataDir)) == null) return 1;
+        var sounds = new SoundBank();
+        WindowHost? hostRef = null;
+        GameSession? sessionRef = null;
+        Ostrevane.Replays.RunRecorder? recorder = null;
         GameSession session;
         try
         {
@@ -37,31 +39,36 @@ public static class WindowGame
             var start = replay != null
                 ? Replays.ReplayGame.StartOptions(replay, dataDir) with { ReadOnlyData = readOnly }
                 : new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed };
-            session = GameComposition.Create(start with { Haptics = true });
+            var overlays = new OverlayOptions
+            {
+                Sounds = sounds,
+                Quit = () => hostRef?.RequestClose(),
+                HapticsFromCommandLine = replay?.HapticsOption ?? options.Haptics,
+                // Every window run but a replay is recorded, so the debug panel can save it as a replay at any moment.
+                SaveReplay = replay == null ? () => recorder == null ? null : SaveFromPanel(recorder, dataDir, sessionRef!) : null,
+            };
+            session = GameComposition.Create(start with { Haptics = true, Overlays = overlays });
+            sessionRef = session;
         }
         catch (SettingsException e)
         {
             // The log writes to the console too: one line, not two.
             Log.Error(e.Message);
+            sounds.Dispose();
             return 1;
         }
 
         var runtime = session.Runtime;
-        var sounds = new SoundBank();
         runtime.SetService<ISoundPlayer>(sounds);
-        Replays.ReplayGame.MapWorldToScreen(runtime);
         UiSystem.Of(runtime).ButtonClicked += _ => sounds.Play("button");
         var focus = session.Project.Container.TryResolve<FrameworkEnvironment>()?.Focus;
         var status = Diagnostics.StatusFile.FromEnvironment(session.Storage);
 
-        var window = WindowPreferences.Load(session.Preferences, options);
+        var window = OpeningWindow(session.Preferences, options);
         // What is wrong with the data folder stays on screen; a folder that fills up during play shows up here too.
         var noticeBar = new NoticeBar(notice);
-        WindowHost? hostRef = null;
-        // Every window run is recorded, so the debug panel can save it as a replay at any moment.
-        using var recorder = replay == null ? Replays.ReplayGame.Record(session, "window", options.Haptics) : null;
-        var overlays = AppOverlays.Install(session, sounds, () => hostRef?.RequestClose(), replay?.HapticsOption ?? options.Haptics,
-            recorder == null ? null : () => SaveFromPanel(recorder, dataDir, session));
+        recorder = replay == null ? Replays.ReplayGame.Record(session, "window", options.Haptics) : null;
+        using var recording = recorder;
         // With --autoplay the bot's finger replaces the mouse; it reports each level end on the console.
         using var bot = options.Autoplay && replay == null ? new AutoplayBot(session, Console.Out) : null;
         // A replay, or a recorded run without the bot, reports its level ends the way the bot does.
@@ -84,7 +91,7 @@ public static class WindowGame
             },
             Opened = h =>
             {
-                overlays.Applier.Attach(h);
+                session.Overlays!.Applier.Attach(h);
                 // The command line's quality holds for this run, until the settings screen changes it.
                 if (options.RenderQuality is { } quality) h.SetRenderQuality(quality);
             },
@@ -106,12 +113,7 @@ public static class WindowGame
         Console.CancelKeyPress += cancel;
         if (player != null)
         {
-            host.ScriptedFrame = rt =>
-            {
-                var dt = player.Feed(rt.Input);
-                if (dt != null) reporter?.Flush();
-                return dt;
-            };
+            host.ScriptedFrame = rt => Replays.ReplayGame.Feed(player, rt, reporter);
         }
         if (bot != null)
         {
@@ -140,6 +142,13 @@ public static class WindowGame
         var level = session.Storage.CurrentLevel;
         var path = Path.Combine(dataDir, Replays.ReplayGame.FOLDER, $"run-level{level}-{DateTime.Now:yyyyMMdd-HHmmss}.replay");
         return Replays.ReplayGame.Save(recorder, path) ? path : null;
+    }
+
+    /// <summary>The window to open: the command line's size when given (windowed), else the stored one, else the default.</summary>
+    internal static WindowPreferences OpeningWindow(Engine.Storage.PreferencesStore preferences, AppOptions options)
+    {
+        var fallback = new WindowPreferences(options.WindowWidth, options.WindowHeight, false);
+        return options.WindowSizeGiven ? fallback : WindowPreferences.Load(preferences, fallback);
     }
 
     private static void Remember(WindowHost host, GameSession session)

@@ -1,61 +1,49 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Rendering.Gpu;
-using Ostrevane.App.Settings;
+using Ostrevane.Settings;
 using Raylib_cs;
 
 namespace Ostrevane.App;
 
 /// <summary>
-/// Runs a runtime in a resizable portrait window: feeds the input layer, steps the frame at the target frame rate
-/// and draws through a frame drawer (by default the scene renderer). The game area keeps the 1080 × 1920 shape;
-/// wider or taller windows get bars.
+/// The host in a resizable portrait window: feeds the keyboard, pad and mouse (or touch) to the input layer, steps
+/// by the measured frame time (or a fixed one) and draws through a frame drawer (by default the scene renderer).
+/// The game area keeps the 1080 × 1920 shape; wider or taller windows get bars.
 /// </summary>
-public sealed class WindowHost : Settings.IDisplayControls
+public sealed class WindowHost : RuntimeHost, IDisplayControls
 {
     /// <summary>Width over height of the reference screen.</summary>
     public const float ReferenceAspect = 1080f / 1920f;
 
-    private readonly Runtime _runtime;
     // The left mouse button and the keyboard finger, merged into the one primary pointer.
     private readonly DesktopPointer _pointer = new();
-    private volatile bool _closeRequested;
     private readonly HashSet<KeyboardKey> _queuedKeys = new();
-    private bool _sceneLoadedThisStep;
 
     public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = "Ostrevane")
+        : base(runtime)
     {
-        _runtime = runtime;
-        _runtime.Scenes.SceneLoaded += (_, _) => _sceneLoadedThisStep = true;
         Width = width;
         Height = height;
         Title = title;
+        SettlesAfterLoad = true;
     }
 
     public int Width { get; }
     public int Height { get; }
     public string Title { get; }
+    /// <summary>How the window opens; the bench opens a fixed window without multisampling or vertical sync.</summary>
+    public ConfigFlags WindowFlags { get; init; } = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+    /// <summary>Logged when the window cannot open.</summary>
+    public string OpenFailure { get; init; } = "The window could not be opened (is there a display?). Use --headless to run without one.";
     /// <summary>Builds the drawer once the window (and GPU) exist; default: <see cref="SceneRenderer"/>.</summary>
     public Func<RaylibDevice, IFrameDrawer>? CreateDrawer { get; set; }
-    /// <summary>Called before each frame's step with this frame's input already fed (debug keys, bots).</summary>
-    public Action<Runtime>? BeforeStep { get; set; }
-    /// <summary>
-    /// While set, stands in for the mouse and touch: called once per frame, after the screen size is fed and before
-    /// the step, it returns whether the pointer is held and where (screen pixels, origin bottom left). Keys still come from the keyboard.
-    /// </summary>
-    public Func<Runtime, (bool Held, Vector2 Position)>? ScriptedPointer { get; set; }
-    /// <summary>
-    /// While set, stands in for every input device and the clock (a replay): called once per frame before the step, it
-    /// feeds the runtime's input and returns the frame time to step; null closes the window.
-    /// </summary>
-    public Func<Runtime, float?>? ScriptedFrame { get; set; }
-    /// <summary>Checked after each frame's step, once it is drawn; the window closes after that frame when it returns true.</summary>
-    public Func<Runtime, bool>? Finished { get; set; }
-    /// <summary>Called after each drawn frame (saving changed preferences).</summary>
-    public Action<Runtime>? AfterFrame { get; set; }
+    /// <summary>When set, the run's last frame is saved to this PNG file (a failure makes the run's exit code 1).</summary>
+    public string? Screenshot { get; set; }
     /// <summary>The drawer in use while the window is open.</summary>
     public IFrameDrawer? Drawer { get; private set; }
     /// <summary>Whether Esc closes the window (the game leaves Esc to its pause menu).</summary>
@@ -73,7 +61,7 @@ public sealed class WindowHost : Settings.IDisplayControls
     /// <summary>Called after F11 switched full screen on or off.</summary>
     public Action<WindowHost>? FullScreenChanged { get; set; }
 
-    private Settings.RenderQuality _quality = Settings.RenderQuality.High;
+    private RenderQuality _quality = RenderQuality.High;
     private int _frameCap = 60;
     private bool _vsync = true;
     private bool _open;
@@ -81,21 +69,23 @@ public sealed class WindowHost : Settings.IDisplayControls
     /// <summary>Called once the window is open and the drawer built (settings that need the window).</summary>
     public Action<WindowHost>? Opened { get; set; }
 
-    /// <summary>Asks the window to close after the current frame; safe from any thread (Ctrl+C, a quit button).</summary>
-    public void RequestClose() => _closeRequested = true;
-
     /// <summary>Opens the window and runs until it is closed or <paramref name="frames"/> frames have run (0: no limit); saves the last frame to <paramref name="screenshot"/> when given. Returns the exit code.</summary>
-    public int Run(int frames = 0, string? screenshot = null)
+    public int Run(int frames, string? screenshot)
+    {
+        Screenshot = screenshot;
+        return Run(frames);
+    }
+
+    protected override bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened (is there a display?). Use --headless to run without one.");
-            return 1;
+            Log.Error(OpenFailure);
+            return false;
         }
-        int code = 0;
         try
         {
             Raylib.SetWindowMinSize(180, 320);
@@ -105,57 +95,53 @@ public sealed class WindowHost : Settings.IDisplayControls
             Raylib.SetTargetFPS(_frameCap);
             var device = new RaylibDevice();
             Drawer = CreateDrawer?.Invoke(device) ?? new SceneRenderer(device);
-            _runtime.SetService(device);
+            Runtime.SetService(device);
             _open = true;
             ApplyQuality();
             if (!_vsync) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             Opened?.Invoke(this);
-            int frame = 0;
-            while (!Raylib.WindowShouldClose() && !_closeRequested)
-            {
-                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-                var viewport = ViewportOf?.Invoke(w, h) ?? ScreenViewport.Fit(w, h, ReferenceAspect);
-                Viewport = viewport;
-                float deltaTime = FixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-                if (ScriptedFrame != null)
-                {
-                    var scripted = ScriptedFrame(_runtime);
-                    if (scripted == null) break;
-                    deltaTime = scripted.Value;
-                }
-                else FeedInput(viewport);
-                TrackWindow();
-                BeforeStep?.Invoke(_runtime);
-                _runtime.Step(deltaTime);
-                // A scene that went live in this step has not started yet: its camera is not placed and its
-                // palette not applied, and the level's "UI" scene follows a frame later. Steps of no time start
-                // them, so the first frame drawn of a new level is a finished one, screens included. A replay
-                // already holds the settling steps of the run it recorded, so it gets no more of its own.
-                for (int settle = 0; ScriptedFrame == null && settle < 6 && (_sceneLoadedThisStep || (settle > 0 && _runtime.Scenes.HasLoadDue)); settle++)
-                {
-                    _sceneLoadedThisStep = false;
-                    _runtime.Step(0f);
-                }
-                _sceneLoadedThisStep = false;
-                Raylib.BeginDrawing();
-                Drawer.DrawFrame(_runtime, viewport);
-                // The frame that ends the run, by count or by Finished, is the one the screenshot keeps.
-                bool last = (frames > 0 && ++frame >= frames) || (Finished?.Invoke(_runtime) ?? false);
-                if (last && screenshot != null && !SaveScreen(screenshot)) code = 1;
-                Raylib.EndDrawing();
-                AfterFrame?.Invoke(_runtime);
-                if (last) break;
-            }
+            return true;
         }
-        finally
+        catch
         {
-            // GPU resources go before the window that owns them.
-            (Drawer as IDisposable)?.Dispose();
-            Drawer = null;
-            _open = false;
-            Raylib.CloseWindow();
+            Close();
+            throw;
         }
-        return code;
+    }
+
+    protected override void Close()
+    {
+        // GPU resources go before the window that owns them.
+        (Drawer as IDisposable)?.Dispose();
+        Drawer = null;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+
+    protected override bool ShouldClose => base.ShouldClose || Raylib.WindowShouldClose();
+
+    protected override float? FeedInput()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Viewport = ViewportOf?.Invoke(w, h) ?? ScreenViewport.Fit(w, h, ReferenceAspect);
+        var frameTime = base.FeedInput();
+        if (frameTime != null) TrackWindow();
+        return frameTime;
+    }
+
+    protected override float FeedLiveInput()
+    {
+        float frameTime = FixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+        FeedDevices(Viewport);
+        return frameTime;
+    }
+
+    protected override void Draw(bool last)
+    {
+        Raylib.BeginDrawing();
+        Drawer!.DrawFrame(Runtime, Viewport);
+        if (last && Screenshot != null && !SaveScreen(Screenshot)) ExitCode = 1;
+        Raylib.EndDrawing();
     }
 
     /// <summary>Turns borderless full screen on or off (the settings screen, F11).</summary>
@@ -193,8 +179,8 @@ public sealed class WindowHost : Settings.IDisplayControls
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    /// <summary>Sets the scene renderer's pixel count (see <see cref="Settings.RenderQuality"/>).</summary>
-    public void SetRenderQuality(Settings.RenderQuality quality)
+    /// <summary>Sets the scene renderer's pixel count (see <see cref="RenderQuality"/>).</summary>
+    public void SetRenderQuality(RenderQuality quality)
     {
         _quality = quality;
         ApplyQuality();
@@ -203,13 +189,13 @@ public sealed class WindowHost : Settings.IDisplayControls
     private void ApplyQuality()
     {
         var scene = Drawer as SceneRenderer ?? (Drawer as GameFrameDrawer)?.Scene;
-        if (scene != null) Settings.RenderQualityExtensions.ApplyTo(_quality, scene);
+        if (scene != null) RenderQualityExtensions.ApplyTo(_quality, scene);
     }
 
     private void TrackWindow()
     {
         // Read from the fed input, which also counts a tap shorter than a frame.
-        if (_runtime.Input.GetKeyDown(Key.F11))
+        if (Runtime.Input.GetKeyDown(Key.F11))
         {
             SetFullScreen(!FullScreen);
             FullScreenChanged?.Invoke(this);
@@ -262,9 +248,9 @@ public sealed class WindowHost : Settings.IDisplayControls
         pad.RightTrigger = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f, 0f, 1f);
     }
 
-    private void FeedInput(ScreenViewport viewport)
+    private void FeedDevices(ScreenViewport viewport)
     {
-        var input = _runtime.Input;
+        var input = Runtime.Input;
         input.SetScreenSize(viewport.Width, viewport.Height);
         // Keys first: the keyboard finger reads them when the pointer is fed.
         // A tap shorter than a frame is pressed and released before we look: the key state may have lost it,
@@ -281,7 +267,7 @@ public sealed class WindowHost : Settings.IDisplayControls
         FeedGamepad(input.Gamepad);
         if (ScriptedPointer != null)
         {
-            var (held, position) = ScriptedPointer(_runtime);
+            var (held, position) = ScriptedPointer(Runtime);
             input.SetPointer(held, position);
             return;
         }
@@ -291,7 +277,7 @@ public sealed class WindowHost : Settings.IDisplayControls
             return;
         }
         // While a screen has a focused button, the pad's face button activates it instead of touching the game.
-        _pointer.Pad.FaceButtonRuns = Engine.UI.UiSystem.Of(_runtime).Focus.Focused == null;
+        _pointer.Pad.FaceButtonRuns = Engine.UI.UiSystem.Of(Runtime).Focus.Focused == null;
         _pointer.Feed(input, Raylib.IsMouseButtonDown(MouseButton.Left), viewport.WindowToScreen(Raylib.GetMousePosition()),
             Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
     }

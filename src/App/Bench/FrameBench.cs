@@ -1,13 +1,12 @@
-using System.Diagnostics;
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Rendering.Gpu;
-using Ostrevane.App.Settings;
 using Ostrevane.Boot;
 using Ostrevane.Bot;
 using Ostrevane.Demo;
+using Ostrevane.Settings;
 using Raylib_cs;
 using Tovik;
 
@@ -41,84 +40,67 @@ public static class FrameBench
                 Framework = false,
             });
         session.Storage.CurrentLevel = BenchLevel;
-        var host = new HeadlessHost(session.Runtime, 1f / 60f, Width, Height);
         var probe = FixedStepProbe.Attach(session.Runtime);
         using var bot = new AutoplayBot(session, TextWriter.Null);
         int ended = -1, levels = 0;
         session.SignalBus.Subscribe<LevelCompleteSignal>(() => ended = ended < 0 ? 0 : ended);
         session.SignalBus.Subscribe<LevelFailSignal>(() => ended = ended < 0 ? 0 : ended);
 
-        GameFrameDrawer? drawer = null;
-        if (!options.Headless)
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.InitWindow(Width, Height, "Ostrevane bench");
-            if (!Raylib.IsWindowReady())
+        // Both hosts step by 1/60 s and leave out the settle steps after a load, so the figures stay comparable run to run.
+        RuntimeHost host = options.Headless
+            ? new HeadlessHost(session.Runtime, 1f / 60f, Width, Height)
+            : new WindowHost(session.Runtime, Width, Height, "Ostrevane bench")
             {
-                Log.Error("The bench window could not be opened (is there a display?). Add --headless to measure without drawing.");
-                return 1;
-            }
-            Raylib.SetTargetFPS(0);
-            var device = new RaylibDevice();
-            session.Runtime.SetService(device);
-            drawer = new GameFrameDrawer(device);
+                // No multisampling, vertical sync or frame cap: each frame is drawn as fast as it can be.
+                WindowFlags = 0,
+                FixedFrameTime = 1f / 60f,
+                SettlesAfterLoad = false,
+                OpenFailure = "The bench window could not be opened (is there a display?). Add --headless to measure without drawing.",
+                CreateDrawer = device => new GameFrameDrawer(device),
+            };
+        if (host is WindowHost window)
+        {
+            window.SetFrameCap(0);
             // Without the option the bench keeps the renderer's own default (the window's size, as "high"), so figures stay comparable.
-            options.RenderQuality?.ApplyTo(drawer.Scene);
+            if (options.RenderQuality is { } quality) window.SetRenderQuality(quality);
         }
 
         var step = new Percentiles();
         var draw = new Percentiles();
         var allocations = new Percentiles();
         int frames = options.Frames > 0 ? options.Frames : DefaultFrames;
-        var viewport = new ScreenViewport(0, 0, Width, Height);
-        try
+        // The bench's own work (restarting the level, the bot, the sampling) runs in the other phases; only the step is measured.
+        var times = new HostPhaseTimes();
+        host.PhaseTimes = times;
+        host.ScriptedPointer = _ =>
         {
-            for (int frame = 0; frame < WarmUpFrames + frames; frame++)
+            if (host.FramesRun == WarmUpFrames) probe.Steps = new Percentiles();
+            if (ended >= 0 && ++ended == FramesShownAfterEnd)
             {
-                if (frame == WarmUpFrames) probe.Steps = new Percentiles();
-                bool sample = frame >= WarmUpFrames;
-                if (ended >= 0 && ++ended == FramesShownAfterEnd)
-                {
-                    ended = -1;
-                    levels++;
-                    session.Storage.CurrentLevel = BenchLevel;
-                    session.SignalBus.Fire(new LevelLoadSameSignal());
-                }
-                bot.Drive(host);
-                long bytes = GC.GetAllocatedBytesForCurrentThread();
-                long start = Stopwatch.GetTimestamp();
-                host.Step();
-                double stepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                if (drawer != null)
-                {
-                    if (Raylib.WindowShouldClose()) break;
-                    long drawStart = Stopwatch.GetTimestamp();
-                    Raylib.BeginDrawing();
-                    drawer.DrawFrame(session.Runtime, viewport);
-                    Raylib.EndDrawing();
-                    if (sample) draw.Add(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds);
-                }
-                if (!sample) continue;
-                step.Add(stepMs);
-                allocations.Add(allocated);
+                ended = -1;
+                levels++;
+                session.Storage.CurrentLevel = BenchLevel;
+                session.SignalBus.Fire(new LevelLoadSameSignal());
             }
-        }
-        finally
+            var p = bot.NextPointer();
+            return (p.Held, p.Position);
+        };
+        host.AfterFrame = _ =>
         {
-            if (drawer != null)
-            {
-                drawer.Dispose();
-                Raylib.CloseWindow();
-            }
-        }
+            // FramesRun counts this frame by now.
+            if (host.FramesRun <= WarmUpFrames) return;
+            step.Add(times.Milliseconds(HostPhase.Step));
+            allocations.Add(times.AllocatedBytes(HostPhase.Step));
+            if (host is WindowHost) draw.Add(times.Milliseconds(HostPhase.Draw));
+        };
+        if (host.Run(WarmUpFrames + frames) != 0) return 1;
 
         var ci = CultureInfo.InvariantCulture;
         string level = options.Members > 0 ? string.Format(ci, "crowd stress ({0} members)", options.Members) : "level " + BenchLevel.ToString(ci);
         output.WriteLine(string.Format(ci, "bench {0} seed {1}: {2} frames after {3} warm-up frames, {4} level runs ended", level, session.Seed, step.Count, WarmUpFrames, levels));
         output.WriteLine(Line("frame step", step));
         output.WriteLine(Line("physics step", probe.Steps));
-        output.WriteLine(drawer != null ? Line("draw", draw) + (options.RenderQuality is { } q ? $" at render quality {q.ToString().ToLowerInvariant()}" : "") : "draw: not measured (headless)");
+        output.WriteLine(host is WindowHost ? Line("draw", draw) + (options.RenderQuality is { } q ? $" at render quality {q.ToString().ToLowerInvariant()}" : "") : "draw: not measured (headless)");
         output.WriteLine(string.Format(ci, "allocations per frame: median {0:F0} B, p99 {1:F0} B, mean {2:F0} B", allocations.At(0.5), allocations.At(0.99), allocations.Mean));
         return 0;
     }

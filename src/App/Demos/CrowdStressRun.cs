@@ -17,25 +17,23 @@ public static class CrowdStressRun
         int members = options.Members > 0 ? options.Members : CrowdStressLevel.DefaultMembers;
         var session = CrowdStressLevel.CreateSession(members, options.Seed ?? 1);
         using var bot = new AutoplayBot(session, Console.Out);
-        if (options.Headless)
-        {
-            var host = new HeadlessHost(session.Runtime);
-            int frames = options.Frames > 0 ? options.Frames : 60 * 120;
-            for (int frame = 0; frame < frames; frame++)
+        RuntimeHost host = options.Headless
+            ? new HeadlessHost(session.Runtime)
+            : new WindowHost(session.Runtime, options.WindowWidth, options.WindowHeight, "Ostrevane crowd stress")
             {
-                if (options.Frames == 0 && bot.LevelsPlayed > 0) break;
-                bot.Drive(host);
-                host.Step();
-            }
-            return 0;
-        }
-        var window = new WindowHost(session.Runtime, options.WindowWidth, options.WindowHeight, "Ostrevane crowd stress")
+                CreateDrawer = device => new GameFrameDrawer(device),
+                // Stepped by a fixed 1/60 s so the same frame shows the same moment, whatever the drawing costs.
+                FixedFrameTime = 1f / 60f,
+                Screenshot = options.Screenshot,
+            };
+        host.ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); };
+        // Without --frames a headless run ends with the level's first run (or after two minutes of game time).
+        int frames = options.Frames;
+        if (options.Headless && frames == 0)
         {
-            CreateDrawer = device => new GameFrameDrawer(device),
-            // Stepped by a fixed 1/60 s so the same frame shows the same moment, whatever the drawing costs.
-            FixedFrameTime = 1f / 60f,
-            ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); },
-        };
-        return window.Run(options.Frames, options.Screenshot);
+            frames = 60 * 120;
+            host.Finished = _ => bot.LevelsPlayed > 0;
+        }
+        return host.Run(frames);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using Ostrevane.App.Settings;
 using Ostrevane.Editor;
 using Ostrevane.LevelFormat;
 using Raylib_cs;

@@ -5,6 +5,7 @@ using Engine.Diagnostics;
 using Engine.Feedback;
 using Engine.Rendering;
 using Engine.UI;
+using Ostrevane.Boot;
 using Ostrevane.Editor;
 using Raylib_cs;
 
@@ -39,13 +40,7 @@ public static class EditorWindow
         var runtime = session.Game.Runtime;
         using var sounds = new SoundBank();
         runtime.SetService<ISoundPlayer>(sounds);
-        UiSystem.Of(runtime).WorldToScreen = world =>
-        {
-            var camera = Camera.FindMain(runtime);
-            if (camera == null) return null;
-            var p = camera.WorldToScreenPoint(world);
-            return p.Z <= 0f ? null : new Vector2(p.X, p.Y);
-        };
+        GameComposition.MapWorldToScreen(runtime);
         var overlay = new EditorOverlay(session);
         var status = EditorStatusFile.FromEnvironment();
         WindowHost? hostRef = null;

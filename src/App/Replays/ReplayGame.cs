@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Replays;
 using Engine.UI;
@@ -30,9 +31,18 @@ public static class ReplayGame
         }
     }
 
-    /// <summary>What a replay's game is composed with: its seed and the haptics of the host that recorded it.</summary>
+    /// <summary>
+    /// What a replay's game is composed with: its seed, the haptics of the host that recorded it, and for a window's run
+    /// the window's overlays (without sound or a window to close), so play sees the game the window ran.
+    /// </summary>
     public static GameStartOptions StartOptions(ReplayStart replay, string dataDir) =>
-        new() { DataDirectory = dataDir, Seed = replay.Seed, Haptics = replay.FromWindow || replay.HapticsOption };
+        new()
+        {
+            DataDirectory = dataDir,
+            Seed = replay.Seed,
+            Haptics = replay.FromWindow || replay.HapticsOption,
+            Overlays = replay.FromWindow ? new OverlayOptions { HapticsFromCommandLine = replay.HapticsOption } : null,
+        };
 
     /// <summary>
     /// The last line of a recorded or replayed run: how many frames ran and a digest of the state of the level
@@ -47,26 +57,31 @@ public static class ReplayGame
     }
 
     /// <summary>
-    /// Plays <paramref name="replay"/> on a freshly composed headless <paramref name="session"/>: the recorded frames with their
+    /// Plays <paramref name="replay"/> on a headless <paramref name="session"/> freshly composed with <see cref="StartOptions"/>: the recorded frames with their
     /// input and frame times, a line per level end as the bot writes them, and the closing state line. With
     /// <paramref name="maxFrames"/> above 0 it stops after that many frames, as a window replay with --frames does.
     /// </summary>
     public static void Play(GameSession session, ReplayStart replay, TextWriter output, int maxFrames = 0)
     {
-        if (replay.FromWindow) ComposeLikeWindow(session, replay.HapticsOption);
         var player = new ReplayPlayer(replay.File.Frames);
         using var reporter = new LevelResultReporter(session, output);
         var runtime = session.Runtime;
-        while (maxFrames <= 0 || player.Played < maxFrames)
+        // The recording holds the screen size it was played at; the host keeps whatever the input has until then.
+        var host = new HeadlessHost(runtime, screenWidth: runtime.Input.ScreenWidth, screenHeight: runtime.Input.ScreenHeight)
         {
-            var dt = player.Feed(runtime.Input);
-            if (dt == null) break;
-            // Where the bot writes its lines too: between frames, before the next one.
-            reporter.Flush();
-            runtime.Step(dt.Value);
-            session.Preferences.Save();
-        }
+            Preferences = session.Preferences,
+            ScriptedFrame = _ => Feed(player, runtime, reporter),
+        };
+        host.Run(maxFrames);
         ReportEnd(runtime, output);
+    }
+
+    /// <summary>One frame of a replay: the recorded input and frame time, with the level lines due written first, where the bot writes them (between frames); null at the end.</summary>
+    public static float? Feed(ReplayPlayer player, Engine.Core.Runtime runtime, LevelResultReporter? reporter)
+    {
+        var frameTime = player.Feed(runtime.Input);
+        if (frameTime != null) reporter?.Flush();
+        return frameTime;
     }
 
     /// <summary>Starts recording a composed game, before its first frame.</summary>
@@ -87,21 +102,4 @@ public static class ReplayGame
             return false;
         }
     }
-
-    /// <summary>What the window adds to a composed game that play can notice, for a headless replay of a window run: the overlays and the world-to-screen mapping.</summary>
-    public static void ComposeLikeWindow(GameSession session, bool hapticsOption)
-    {
-        MapWorldToScreen(session.Runtime);
-        AppOverlays.Install(session, null, null, hapticsOption);
-    }
-
-    /// <summary>World-space labels follow the main camera onto the screen.</summary>
-    public static void MapWorldToScreen(Engine.Core.Runtime runtime) =>
-        UiSystem.Of(runtime).WorldToScreen = world =>
-        {
-            var camera = Camera.FindMain(runtime);
-            if (camera == null) return null;
-            var p = camera.WorldToScreenPoint(world);
-            return p.Z <= 0f ? null : new System.Numerics.Vector2(p.X, p.Y);
-        };
 }

@@ -6,22 +6,22 @@ using Engine.Storage;
 namespace Engine.Hosting;
 
 /// <summary>
-/// Runs a runtime frame by frame at a fixed frame time, with no window or GPU, as fast as the
-/// machine allows. Tests and bots script the pointer between frames.
+/// The host without a window or GPU: it draws nothing and steps by a fixed frame time as fast as the machine
+/// allows. Its pointer is scripted between frames (tests) or by <see cref="RuntimeHost.ScriptedPointer"/> (the bot).
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : RuntimeHost
 {
     private bool _pointerHeld;
     private Vector2 _pointer;
 
     public HeadlessHost(Runtime runtime, float frameTime = 1f / 60f, int screenWidth = 1080, int screenHeight = 1920)
+        : base(runtime)
     {
-        Runtime = runtime;
         FrameTime = frameTime;
         runtime.Input.SetScreenSize(screenWidth, screenHeight);
     }
 
-    public Runtime Runtime { get; }
+    /// <summary>The clock: every frame steps by this many seconds.</summary>
     public float FrameTime { get; set; }
     /// <summary>Saved after every frame that changed it.</summary>
     public PreferencesStore? Preferences { get; set; }
@@ -40,19 +40,7 @@ public sealed class HeadlessHost
     public void PointerUp(Vector2 position) { _pointer = position; _pointerHeld = false; }
 
     /// <summary>Runs one frame.</summary>
-    public void Step()
-    {
-        if (DesktopPointer == null) Runtime.Input.SetPointer(_pointerHeld, _pointer);
-        BeforeFrame?.Invoke(Runtime.Input);
-        // Keys and pad are fed by now, as the window feeds them before the pointer.
-        if (DesktopPointer != null)
-        {
-            DesktopPointer.Pad.FaceButtonRuns = Runtime.GetService<UI.UiSystem>()?.Focus.Focused == null;
-            DesktopPointer.Feed(Runtime.Input, _pointerHeld, _pointer, FrameTime);
-        }
-        Runtime.Step(FrameTime);
-        Preferences?.Save();
-    }
+    public void Step() => RunFrame();
 
     public void RunFrames(int frames)
     {
@@ -71,4 +59,20 @@ public sealed class HeadlessHost
         }
         return condition();
     }
+
+    protected override float FeedLiveInput()
+    {
+        if (ScriptedPointer != null) (_pointerHeld, _pointer) = ScriptedPointer(Runtime);
+        if (DesktopPointer == null) Runtime.Input.SetPointer(_pointerHeld, _pointer);
+        BeforeFrame?.Invoke(Runtime.Input);
+        // Keys and pad are fed by now, as the window feeds them before the pointer.
+        if (DesktopPointer != null)
+        {
+            DesktopPointer.Pad.FaceButtonRuns = Runtime.GetService<UI.UiSystem>()?.Focus.Focused == null;
+            DesktopPointer.Feed(Runtime.Input, _pointerHeld, _pointer, FrameTime);
+        }
+        return FrameTime;
+    }
+
+    protected override void FrameEnded() => Preferences?.Save();
 }

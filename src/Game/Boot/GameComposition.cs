@@ -30,8 +30,6 @@ public static class GameComposition
     public const string PREFERENCES_FILE = "preferences.json";
     /// <summary>Name of the quick bootstrap scene (no splash) used by tests and tools.</summary>
     public const string QUICK_BOOT_SCENE = "Boot";
-    /// <summary>Preference that keeps the haptics stand-in on between runs.</summary>
-    public const string HAPTICS_KEY = "HAPTICSKEY";
 
     /// <summary>Composes the game; a malformed settings file throws <see cref="SettingsException"/> naming the file, line and field.</summary>
     public static GameSession Create(GameStartOptions options)
@@ -46,7 +44,7 @@ public static class GameComposition
         var preferences = options.DataDirectory == null
             ? new PreferencesStore()
             : new PreferencesStore(Path.Combine(options.DataDirectory, PREFERENCES_FILE), options.ReadOnlyData);
-        bool haptics = options.Haptics || preferences.GetInt(HAPTICS_KEY) == 1;
+        bool haptics = options.Haptics || preferences.GetInt(PreferenceKeys.HAPTICS) == 1;
         IHapticsDevice device = haptics ? new ScreenShakeHaptics() : new UnsupportedHapticsDevice();
 
         var runtime = new Runtime(seed);
@@ -90,7 +88,7 @@ public static class GameComposition
 
         if (options.LoadBootScene) runtime.Scenes.LoadScene(0, LoadSceneMode.Single);
 
-        return new GameSession
+        var session = new GameSession
         {
             Runtime = runtime,
             Project = project,
@@ -103,7 +101,23 @@ public static class GameComposition
             HapticsDevice = device,
             Seed = seed,
         };
+        if (options.Overlays != null)
+        {
+            MapWorldToScreen(runtime);
+            GameOverlays.Install(session, options.Overlays);
+        }
+        return session;
     }
+
+    /// <summary>World-space labels follow the main camera onto the screen.</summary>
+    public static void MapWorldToScreen(Runtime runtime) =>
+        Engine.UI.UiSystem.Of(runtime).WorldToScreen = world =>
+        {
+            var camera = Engine.Rendering.Camera.FindMain(runtime);
+            if (camera == null) return null;
+            var p = camera.WorldToScreenPoint(world);
+            return p.Z <= 0f ? null : new System.Numerics.Vector2(p.X, p.Y);
+        };
 
     /// <summary>
     /// Registers the engine systems, each in its phase (see <see cref="SystemPhase"/>): physics at 50 Hz with the

@@ -23,4 +23,6 @@ public sealed class GameSession
     public required LevelCatalog Catalog { get; init; }
     public required IHapticsDevice HapticsDevice { get; init; }
     public required int Seed { get; init; }
+    /// <summary>The window's overlays, once installed (<see cref="GameStartOptions.Overlays"/>); null for a game without them.</summary>
+    public GameOverlays? Overlays { get; internal set; }
 }

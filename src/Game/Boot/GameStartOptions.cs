@@ -32,6 +32,11 @@ public sealed record GameStartOptions
     public WardrobeCatalog? Wardrobe { get; init; }
     /// <summary>Start every level by itself shortly after it loads.</summary>
     public bool AutoStart { get; init; }
+    /// <summary>
+    /// Install the window's overlays (<see cref="GameOverlays"/>) and map world labels onto the screen, as a game played
+    /// in a window does; null for neither (headless play, tests).
+    /// </summary>
+    public OverlayOptions? Overlays { get; init; }
     /// <summary>Load build index 0 at once (off for tests that load scenes themselves).</summary>
     public bool LoadBootScene { get; init; } = true;
 }

@@ -32,7 +32,7 @@ public sealed record ReplayStart(ReplayFile File, int Seed, bool Haptics, bool H
         prefs.SetInt(StorageManager.CURRENCY_KEY, Int(ReplayKeys.CURRENCY));
         prefs.SetInt(StorageManager.HIGHSCORE_KEY, Int(ReplayKeys.HIGH_SCORE));
         // Only a switched-on stand-in is stored, as the game itself stores it.
-        if (start.Haptics) prefs.SetInt(GameComposition.HAPTICS_KEY, 1);
+        if (start.Haptics) prefs.SetInt(PreferenceKeys.HAPTICS, 1);
         prefs.Save();
         return start;
     }

@@ -30,7 +30,7 @@ public sealed class RunRecorder : IDisposable
             new(ReplayKeys.LEVEL, s.CurrentLevel.ToString(ci)),
             new(ReplayKeys.CURRENCY, s.Currency.ToString(ci)),
             new(ReplayKeys.HIGH_SCORE, s.HighScore.ToString(ci)),
-            new(ReplayKeys.HAPTICS, session.Preferences.GetInt(GameComposition.HAPTICS_KEY).ToString(ci)),
+            new(ReplayKeys.HAPTICS, session.Preferences.GetInt(PreferenceKeys.HAPTICS).ToString(ci)),
             new(ReplayKeys.HAPTICS_OPTION, haptics ? "1" : "0"),
             new(ReplayKeys.HOST, host),
         };

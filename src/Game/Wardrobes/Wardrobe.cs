@@ -12,11 +12,6 @@ namespace Ostrevane.Wardrobes;
 /// </summary>
 public sealed class Wardrobe
 {
-    /// <summary>Ids of the owned items, separated by commas.</summary>
-    public const string OWNED_KEY = "WARDROBEOWNEDKEY";
-    /// <summary>Worn items as "slot:id" pairs separated by commas.</summary>
-    public const string EQUIPPED_KEY = "WARDROBEEQUIPPEDKEY";
-
     private readonly PreferencesStore _preferences;
     private readonly StorageManager _storage;
     private readonly List<string> _owned = new();
@@ -60,7 +55,7 @@ public sealed class Wardrobe
         _storage.Currency = wallet - item.Price;
         _owned.Add(item.Id);
         _ownedSet.Add(item.Id);
-        _preferences.SetString(OWNED_KEY, string.Join(",", _owned));
+        _preferences.SetString(PreferenceKeys.WARDROBE_OWNED, string.Join(",", _owned));
         SetEquipped(item);
         // Wallet, ownership and equipment go to disk together: the player must never pay without owning.
         _preferences.Save();
@@ -96,13 +91,13 @@ public sealed class Wardrobe
     private void WriteEquipped()
     {
         _outfit = null;
-        _preferences.SetString(EQUIPPED_KEY, string.Join(",", _equipped.Values.Select(i => WardrobeCatalog.SlotName(i.Slot) + ":" + i.Id)));
+        _preferences.SetString(PreferenceKeys.WARDROBE_EQUIPPED, string.Join(",", _equipped.Values.Select(i => WardrobeCatalog.SlotName(i.Slot) + ":" + i.Id)));
     }
 
     private void Read()
     {
         var unknown = new List<string>();
-        foreach (var id in ReadList(OWNED_KEY))
+        foreach (var id in ReadList(PreferenceKeys.WARDROBE_OWNED))
         {
             if (!_ownedSet.Add(id)) continue;
             _owned.Add(id);
@@ -111,7 +106,7 @@ public sealed class Wardrobe
         if (unknown.Count > 0)
             Log.Warning($"Preferences: the wardrobe owns {unknown.Count} {(unknown.Count == 1 ? "id" : "ids")} the catalogue does not list ({Sample(unknown)}); they are kept but not shown.");
         var unworn = new List<string>();
-        foreach (var entry in ReadList(EQUIPPED_KEY))
+        foreach (var entry in ReadList(PreferenceKeys.WARDROBE_EQUIPPED))
         {
             int colon = entry.IndexOf(':');
             var id = colon < 0 ? entry : entry[(colon + 1)..];
@@ -124,7 +119,7 @@ public sealed class Wardrobe
             _equipped[item.Slot] = item;
         }
         if (unworn.Count > 0)
-            Log.Warning($"Preferences: '{EQUIPPED_KEY}' wears {unworn.Count} {(unworn.Count == 1 ? "entry" : "entries")} that are not owned items of their slot ({Sample(unworn)}); those slots keep their own look.");
+            Log.Warning($"Preferences: '{PreferenceKeys.WARDROBE_EQUIPPED}' wears {unworn.Count} {(unworn.Count == 1 ? "entry" : "entries")} that are not owned items of their slot ({Sample(unworn)}); those slots keep their own look.");
     }
 
     /// <summary>The first few of a list for a log line, so a hostile list of any length gives one short line.</summary>

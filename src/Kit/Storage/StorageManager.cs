@@ -12,10 +12,10 @@ namespace Tovik;
 /// </summary>
 public sealed class StorageManager
 {
-    public const string LEVEL_KEY = "LEVELKEY";
-    public const string CURRENCY_KEY = "CURRENCYKEY";
-    public const string HIGHSCORE_KEY = "HIGHSCOREKEY";
-    public const string GAMEDATA_KEY = "GAMEDATAKEY";
+    public const string LEVEL_KEY = PreferenceKeys.LEVEL;
+    public const string CURRENCY_KEY = PreferenceKeys.CURRENCY;
+    public const string HIGHSCORE_KEY = PreferenceKeys.HIGHSCORE;
+    public const string GAMEDATA_KEY = PreferenceKeys.GAMEDATA;
 
     /// <summary>Largest level number, wallet and score kept; arithmetic on them stops here instead of wrapping negative.</summary>
     public const int MAX_VALUE = 999_999_999;

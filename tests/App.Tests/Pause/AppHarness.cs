@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.UI;
-using Ostrevane.App;
 using Ostrevane.Boot;
 using Tovik;
 
@@ -20,9 +19,13 @@ internal sealed class AppHarness : IDisposable
     {
         Session = GameComposition.Create(new GameStartOptions
         {
-            DataDirectory = dataDir, Seed = 5, Haptics = true, LoadBootScene = false, BootScene = GameComposition.QuickBootScene,
+            DataDirectory = dataDir,
+            Seed = 5,
+            Haptics = true,
+            LoadBootScene = false,
+            BootScene = GameComposition.QuickBootScene,
         });
-        Overlays = AppOverlays.Install(Session, Sounds, () => QuitAsked++);
+        Overlays = GameOverlays.Install(Session, new OverlayOptions { Sounds = Sounds, Quit = () => QuitAsked++ });
         Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };
         Session.Runtime.Scenes.LoadScene(0);
         Host.RunFrames(5);
@@ -30,7 +33,7 @@ internal sealed class AppHarness : IDisposable
 
     public GameSession Session { get; }
     public SoundBank Sounds { get; } = new();
-    public AppOverlays Overlays { get; }
+    public GameOverlays Overlays { get; }
     public HeadlessHost Host { get; }
     public int QuitAsked;
 

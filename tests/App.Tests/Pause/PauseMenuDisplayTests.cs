@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Diagnostics;
 using Ostrevane.App;
 using Ostrevane.Boot;
+using Tovik;
 
 namespace App.Tests.Pause;
 
@@ -25,11 +26,13 @@ public class PauseMenuDisplayTests
         File.Delete(shot);
         var session = GameComposition.Create(new GameStartOptions
         {
-            DataDirectory = Directory.CreateTempSubdirectory("pause-display").FullName, Seed = 2, Haptics = true,
+            DataDirectory = Directory.CreateTempSubdirectory("pause-display").FullName,
+            Seed = 2,
+            Haptics = true,
             BootScene = GameComposition.QuickBootScene,
         });
         using var sounds = new SoundBank();
-        var overlays = AppOverlays.Install(session, sounds, null);
+        var overlays = GameOverlays.Install(session, new OverlayOptions { Sounds = sounds });
         int frame = 0;
         var host = new WindowHost(session.Runtime, 540, 960, Title)
         {
@@ -58,10 +61,12 @@ public class PauseMenuDisplayTests
         File.Delete(shot);
         var session = GameComposition.Create(new GameStartOptions
         {
-            DataDirectory = Directory.CreateTempSubdirectory("debug-display").FullName, Seed = 2, Haptics = true,
+            DataDirectory = Directory.CreateTempSubdirectory("debug-display").FullName,
+            Seed = 2,
+            Haptics = true,
             BootScene = GameComposition.QuickBootScene,
         });
-        var overlays = AppOverlays.Install(session, null, null);
+        var overlays = GameOverlays.Install(session, new OverlayOptions());
         int frame = 0;
         var host = new WindowHost(session.Runtime, 540, 960, Title)
         {

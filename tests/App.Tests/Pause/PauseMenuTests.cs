@@ -2,8 +2,8 @@ using Engine.Haptics;
 using Engine.Input;
 using Engine.UI;
 using Ostrevane.App;
-using Ostrevane.App.Pause;
 using Ostrevane.Boot;
+using Ostrevane.Pause;
 using Tovik;
 using Key = Engine.Input.Key;
 

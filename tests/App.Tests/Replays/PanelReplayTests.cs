@@ -6,6 +6,7 @@ using Ostrevane.App.Replays;
 using Ostrevane.Boot;
 using Ostrevane.Debug;
 using Ostrevane.Replays;
+using Tovik;
 
 namespace App.Tests.Replays;
 
@@ -19,7 +20,7 @@ public class PanelReplayTests
         var data = Path.Combine(dir, "player");
         var session = GameComposition.Create(new GameStartOptions { DataDirectory = data, Seed = 8, Haptics = true });
         using var recorder = ReplayGame.Record(session, "window", hapticsOption: false);
-        AppOverlays.Install(session, null, null);
+        GameOverlays.Install(session, new OverlayOptions());
         var options = new LevelDebugOptions(session.Runtime, session.Storage, () => WindowGame.SaveFromPanel(recorder, data, session));
         var host = new HeadlessHost(session.Runtime, frameTime: 1f / 45f) { Preferences = session.Preferences };
         host.RunFrames(120);

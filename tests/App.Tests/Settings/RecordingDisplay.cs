@@ -1,4 +1,4 @@
-using Ostrevane.App.Settings;
+using Ostrevane.Settings;
 
 namespace App.Tests.Settings;
 

@@ -3,11 +3,12 @@ using App.Tests.Content;
 using Engine.Audio;
 using Engine.Storage;
 using Ostrevane.App;
-using Ostrevane.App.Settings;
 using Ostrevane.Boot;
 using Ostrevane.Bot;
 using Ostrevane.Figures;
+using Ostrevane.Settings;
 using Raylib_cs;
+using Tovik;
 
 namespace App.Tests.Settings;
 
@@ -35,7 +36,7 @@ public class SettingsDisplayTests
             BootScene = GameComposition.QuickBootScene,
         });
         using var sounds = new SoundBank();
-        var overlays = AppOverlays.Install(session, sounds, null);
+        var overlays = GameOverlays.Install(session, new OverlayOptions { Sounds = sounds });
         // Esc pauses; four downs reach SETTINGS; Return opens it; two downs and a left lower the music.
         // One key per step: on a loaded machine two keys sent together can land in one frame, where they count once.
         var steps = new Queue<string>(["Escape", "Down", "Down", "Down", "Down", "Return", "Down", "Down", "Left"]);
@@ -62,7 +63,7 @@ public class SettingsDisplayTests
         tool?.Dispose();
         Assert.True(overlays.Settings.IsOpen, $"the settings screen did not open; log: {string.Join(" | ", log.Messages)}");
         Assert.Equal(6, overlays.Applier.Current.MusicVolume);
-        Assert.Equal(6, new PreferencesStore(session.Preferences.Path!).GetInt(UserSettings.MUSIC_VOLUME_KEY));
+        Assert.Equal(6, new PreferencesStore(session.Preferences.Path!).GetInt(PreferenceKeys.MUSIC_VOLUME));
         Assert.True(Colours(shot) > 200, "the shot looks empty");
     }
 
@@ -77,7 +78,7 @@ public class SettingsDisplayTests
             File.Delete(shot);
             var dir = Directory.CreateTempSubdirectory("palette-display").FullName;
             var prefs = new PreferencesStore(Path.Combine(dir, "preferences.json"));
-            prefs.SetInt(UserSettings.PALETTE_KEY, (int)choice);
+            prefs.SetInt(PreferenceKeys.PALETTE, (int)choice);
             prefs.SetInt("LEVELKEY", 5);
             prefs.Save();
             var session = GameComposition.Create(new GameStartOptions
@@ -87,7 +88,7 @@ public class SettingsDisplayTests
                 Haptics = true,
                 BootScene = GameComposition.QuickBootScene,
             });
-            AppOverlays.Install(session, null, null);
+            GameOverlays.Install(session, new OverlayOptions());
             using var bot = new AutoplayBot(session, TextWriter.Null);
             var host = new WindowHost(session.Runtime, 540, 960, Title)
             {

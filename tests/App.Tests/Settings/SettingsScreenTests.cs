@@ -7,9 +7,9 @@ using Engine.Rendering;
 using Engine.Storage;
 using Engine.UI;
 using Ostrevane.App;
-using Ostrevane.App.Settings;
 using Ostrevane.Crowd;
 using Ostrevane.Figures;
+using Ostrevane.Settings;
 using Tovik;
 using Key = Engine.Input.Key;
 
@@ -39,8 +39,8 @@ public class SettingsScreenTests
         ["MASTER VOLUME"] = (Key.Left, (a, _) => a.Sounds.MasterVolume == 0.9f, (s, _) => s.MasterVolume == 9),
         ["EFFECTS VOLUME"] = (Key.Left, (a, _) => a.Sounds.EffectsVolume == 0.9f, (s, _) => s.EffectsVolume == 9),
         ["MUSIC VOLUME"] = (Key.Right, (a, _) => a.Sounds.Music.MusicVolume == 0.8f, (s, _) => s.MusicVolume == 8),
-        ["FULL SCREEN"] = (Key.Enter, (_, d) => d.FullScreen, (_, p) => p.GetInt(WindowPreferences.FULLSCREEN_KEY) == 1),
-        ["WINDOW SIZE"] = (Key.Right, (_, d) => d.WindowedSize == (720, 1280), (_, p) => p.GetInt(WindowPreferences.WIDTH_KEY) == 720 && p.GetInt(WindowPreferences.HEIGHT_KEY) == 1280),
+        ["FULL SCREEN"] = (Key.Enter, (_, d) => d.FullScreen, (_, p) => p.GetInt(PreferenceKeys.FULLSCREEN) == 1),
+        ["WINDOW SIZE"] = (Key.Right, (_, d) => d.WindowedSize == (720, 1280), (_, p) => p.GetInt(PreferenceKeys.WINDOW_WIDTH) == 720 && p.GetInt(PreferenceKeys.WINDOW_HEIGHT) == 1280),
         ["RENDER QUALITY"] = (Key.Left, (_, d) => d.Quality == RenderQuality.Medium, (s, _) => s.Quality == RenderQuality.Medium),
         ["FRAME CAP"] = (Key.Right, (_, d) => d.FrameCap == 120, (s, _) => s.FrameCap == 120),
         ["VSYNC"] = (Key.Enter, (_, d) => !d.VSync, (s, _) => !s.VSync),
@@ -213,7 +213,7 @@ public class SettingsScreenTests
         input.Bindings.ResetToDefaults();
         again.Host.RunFrames(2);
         Assert.True(input.PointerHeld);
-        Assert.Equal("", new PreferencesStore(again.Session.Preferences.Path!).GetString(UserSettings.KEY_BINDINGS_KEY, "?"));
+        Assert.Equal("", new PreferencesStore(again.Session.Preferences.Path!).GetString(PreferenceKeys.KEY_BINDINGS, "?"));
     }
 
     [Fact]
@@ -275,15 +275,15 @@ public class SettingsScreenTests
     }
 
     [Theory]
-    [InlineData(UserSettings.MASTER_VOLUME_KEY, 42, "outside 0..10")]
-    [InlineData(UserSettings.RENDER_QUALITY_KEY, -3, "outside 0..3")]
-    [InlineData(UserSettings.FRAME_CAP_KEY, 75, "is not one of")]
-    [InlineData(UserSettings.PALETTE_KEY, 9, "outside 0..1")]
+    [InlineData(PreferenceKeys.MASTER_VOLUME, 42, "outside 0..10")]
+    [InlineData(PreferenceKeys.RENDER_QUALITY, -3, "outside 0..3")]
+    [InlineData(PreferenceKeys.FRAME_CAP, 75, "is not one of")]
+    [InlineData(PreferenceKeys.PALETTE, 9, "outside 0..1")]
     public void AStoredValueOutOfRangeIsLoggedWithTheFileAndDefaulted(string key, int value, string message)
     {
         var prefs = new PreferencesStore(Path.Combine(NewDataDir(), "preferences.json"));
         prefs.SetInt(key, value);
-        prefs.SetInt(UserSettings.MUSIC_VOLUME_KEY, 3);
+        prefs.SetInt(PreferenceKeys.MUSIC_VOLUME, 3);
         using var log = Log.Capture();
         var loaded = UserSettings.Load(prefs);
         var defaults = new UserSettings();

@@ -1,6 +1,8 @@
 using Engine.Diagnostics;
 using Engine.Storage;
 using Ostrevane.App;
+using Ostrevane.Settings;
+using Tovik;
 
 namespace App.Tests.Window;
 
@@ -19,7 +21,7 @@ public class WindowPreferencesTests
         new WindowPreferences(width, height, fullScreen).Save(store);
         store.Save();
 
-        var loaded = WindowPreferences.Load(new PreferencesStore(path), new AppOptions());
+        var loaded = WindowGame.OpeningWindow(new PreferencesStore(path), new AppOptions());
         Assert.Equal(new WindowPreferences(width, height, fullScreen), loaded);
     }
 
@@ -29,13 +31,13 @@ public class WindowPreferencesTests
         var store = new PreferencesStore();
         new WindowPreferences(900, 1400, true).Save(store);
         var options = new AppOptions { WindowWidth = 400, WindowHeight = 700, WindowSizeGiven = true };
-        Assert.Equal(new WindowPreferences(400, 700, false), WindowPreferences.Load(store, options));
+        Assert.Equal(new WindowPreferences(400, 700, false), WindowGame.OpeningWindow(store, options));
     }
 
     [Fact]
     public void NothingStoredOpensTheDefaultWindow()
     {
-        Assert.Equal(new WindowPreferences(540, 960, false), WindowPreferences.Load(new PreferencesStore(), new AppOptions()));
+        Assert.Equal(new WindowPreferences(540, 960, false), WindowGame.OpeningWindow(new PreferencesStore(), new AppOptions()));
     }
 
     [Theory]
@@ -46,11 +48,11 @@ public class WindowPreferencesTests
     {
         var path = NewFile();
         var store = new PreferencesStore(path);
-        store.SetInt(WindowPreferences.WIDTH_KEY, width);
-        store.SetInt(WindowPreferences.HEIGHT_KEY, height);
-        store.SetInt(WindowPreferences.FULLSCREEN_KEY, 1);
+        store.SetInt(PreferenceKeys.WINDOW_WIDTH, width);
+        store.SetInt(PreferenceKeys.WINDOW_HEIGHT, height);
+        store.SetInt(PreferenceKeys.FULLSCREEN, 1);
         using var log = Log.Capture();
-        var loaded = WindowPreferences.Load(store, new AppOptions());
+        var loaded = WindowGame.OpeningWindow(store, new AppOptions());
         Assert.Equal(new WindowPreferences(540, 960, true), loaded);
         Assert.Contains(log.Messages, m => m.Contains(path) && m.Contains($"{width}x{height}"));
     }
@@ -62,7 +64,7 @@ public class WindowPreferencesTests
         new WindowPreferences(700, 1000, false).Save(store);
         // A window that never opened reports no size; the last good one stays.
         new WindowPreferences(0, 0, true).Save(store);
-        Assert.Equal(new WindowPreferences(700, 1000, true), WindowPreferences.Load(store, new AppOptions()));
+        Assert.Equal(new WindowPreferences(700, 1000, true), WindowGame.OpeningWindow(store, new AppOptions()));
     }
 
     [Fact]
@@ -71,6 +73,6 @@ public class WindowPreferencesTests
         var path = NewFile();
         File.WriteAllText(path, "{\"int\": {\"WINDOWWIDTHKEY\": \"8");
         using var log = Log.Capture();
-        Assert.Equal(new WindowPreferences(540, 960, false), WindowPreferences.Load(new PreferencesStore(path), new AppOptions()));
+        Assert.Equal(new WindowPreferences(540, 960, false), WindowGame.OpeningWindow(new PreferencesStore(path), new AppOptions()));
     }
 }

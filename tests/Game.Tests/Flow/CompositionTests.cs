@@ -34,7 +34,7 @@ public class CompositionTests
 
         var dir = Directory.CreateTempSubdirectory("prefs").FullName;
         var prefs = new PreferencesStore(Path.Combine(dir, GameComposition.PREFERENCES_FILE));
-        prefs.SetInt(GameComposition.HAPTICS_KEY, 1);
+        prefs.SetInt(PreferenceKeys.HAPTICS, 1);
         prefs.Save();
         Assert.IsType<ScreenShakeHaptics>(Compose(dataDir: dir).HapticsDevice);
     }

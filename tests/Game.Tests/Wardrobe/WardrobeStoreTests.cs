@@ -100,9 +100,9 @@ public class WardrobeStoreTests
         Assert.Empty(wardrobe.Outfit.Items);
 
         // A later purchase keeps every stored id, even those this catalogue does not know.
-        var before = new PreferencesStore(path).GetString(WardrobeState.OWNED_KEY, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var before = new PreferencesStore(path).GetString(PreferenceKeys.WARDROBE_OWNED, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal(PurchaseResult.Bought, wardrobe.Buy(Item("midnight")));
-        var after = new PreferencesStore(path).GetString(WardrobeState.OWNED_KEY, "").Split(',');
+        var after = new PreferencesStore(path).GetString(PreferenceKeys.WARDROBE_OWNED, "").Split(',');
         Assert.Superset(before.ToHashSet(), after.ToHashSet());
         Assert.Contains("midnight", after);
         Assert.Equal(760, storage.Currency);
@@ -125,6 +125,6 @@ public class WardrobeStoreTests
         Assert.Contains(lines, l => l.Contains("200000 ids") && l.Contains("and 199995 more"));
         Assert.All(lines, l => Assert.True(l.Length < 400, "a summary line stays short"));
         Assert.Equal(PurchaseResult.Bought, wardrobe.Buy(Item("copper")));
-        Assert.Equal(200_002, new PreferencesStore(path).GetString(WardrobeState.OWNED_KEY, "").Split(',').Length);
+        Assert.Equal(200_002, new PreferencesStore(path).GetString(PreferenceKeys.WARDROBE_OWNED, "").Split(',').Length);
     }
 }

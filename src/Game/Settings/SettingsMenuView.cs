@@ -4,7 +4,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Tovik;
 
-namespace Ostrevane.App.Settings;
+namespace Ostrevane.Settings;
 
 /// <summary>The settings screen's canvas: a backdrop that swallows every press and a tall panel of setting lines.</summary>
 public sealed class SettingsMenuView

@@ -3,12 +3,11 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
-using Ostrevane.Boot;
 using Ostrevane.Figures;
 using Tovik;
 using Key = Engine.Input.Key;
 
-namespace Ostrevane.App.Settings;
+namespace Ostrevane.Settings;
 
 /// <summary>
 /// The settings screen, opened from the pause menu and from the pre-game screen (its "OpenSettings" UI
@@ -39,10 +38,10 @@ public sealed class SettingsMenu : Component
     /// <summary>The key binding waiting for a key, if any.</summary>
     public InputAction? Rebinding => _rebinding;
 
-    /// <summary>Adds the screen to the persistent scene of <paramref name="session"/>.</summary>
-    public static SettingsMenu Install(GameSession session, SettingsApplier settings)
+    /// <summary>Adds the screen to the persistent scene of <paramref name="runtime"/>.</summary>
+    public static SettingsMenu Install(Engine.Core.Runtime runtime, SettingsApplier settings)
     {
-        var holder = new GameObject("Settings Menu", session.Runtime.Scenes.PersistentScene);
+        var holder = new GameObject("Settings Menu", runtime.Scenes.PersistentScene);
         return holder.AddComponent(new SettingsMenu { Settings = settings });
     }
 

@@ -1,4 +1,4 @@
-namespace Ostrevane.App.Settings;
+namespace Ostrevane.Settings;
 
 /// <summary>What the settings screen changes on the window; the window host implements it, tests record it.</summary>
 public interface IDisplayControls

@@ -1,4 +1,4 @@
-namespace Ostrevane.App.Settings;
+namespace Ostrevane.Settings;
 
 /// <summary>Size of the HUD's and the popups' text.</summary>
 public enum TextSize { Small, Normal, Large, Largest }

@@ -4,7 +4,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Tovik;
 
-namespace Ostrevane.App.Pause;
+namespace Ostrevane.Pause;
 
 /// <summary>The pause menu's canvas: a backdrop that swallows every press, a panel with the title and six buttons.</summary>
 public sealed class PauseMenuView

@@ -1,10 +1,9 @@
 using Engine.Audio;
 using Engine.Scenes;
 using Engine.Signals;
-using Ostrevane.Boot;
 using Tovik;
 
-namespace Ostrevane.App.Settings;
+namespace Ostrevane.Audio;
 
 /// <summary>
 /// Picks the background loop: the calm one on screens (before the start, after the end, while paused or in
@@ -21,10 +20,11 @@ public sealed class MusicDirector : Component
     /// <summary>The loop that should play now.</summary>
     public string Wanted => _running && Time.TimeScale > 0f ? MusicRecipes.Play : MusicRecipes.Menu;
 
-    public static MusicDirector Install(GameSession session, SoundBank sounds)
+    /// <summary>Adds the director to the persistent scene of <paramref name="runtime"/>, listening on <paramref name="signalBus"/>.</summary>
+    public static MusicDirector Install(Engine.Core.Runtime runtime, SignalBus signalBus, SoundBank sounds)
     {
-        var holder = new GameObject("Music", session.Runtime.Scenes.PersistentScene);
-        return holder.AddComponent(new MusicDirector { Sounds = sounds, SignalBus = session.SignalBus });
+        var holder = new GameObject("Music", runtime.Scenes.PersistentScene);
+        return holder.AddComponent(new MusicDirector { Sounds = sounds, SignalBus = signalBus });
     }
 
     protected override void OnEnable()

@@ -2,8 +2,9 @@ using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Storage;
 using Ostrevane.Figures;
+using Tovik;
 
-namespace Ostrevane.App.Settings;
+namespace Ostrevane.Settings;
 
 /// <summary>
 /// What the player sets on the settings screen, as kept in the preferences store. A stored value that is out
@@ -12,18 +13,6 @@ namespace Ostrevane.App.Settings;
 /// </summary>
 public sealed record UserSettings
 {
-    public const string MASTER_VOLUME_KEY = "MASTERVOLUMEKEY";
-    public const string EFFECTS_VOLUME_KEY = "EFFECTSVOLUMEKEY";
-    public const string MUSIC_VOLUME_KEY = "MUSICVOLUMEKEY";
-    public const string RENDER_QUALITY_KEY = "RENDERQUALITYKEY";
-    public const string FRAME_CAP_KEY = "FRAMECAPKEY";
-    public const string VSYNC_KEY = "VSYNCKEY";
-    public const string CAMERA_SHAKE_KEY = "CAMERASHAKEKEY";
-    public const string SCREEN_FLASH_KEY = "SCREENFLASHKEY";
-    public const string PALETTE_KEY = "TEAMPALETTEKEY";
-    public const string TEXT_SIZE_KEY = "TEXTSIZEKEY";
-    public const string KEY_BINDINGS_KEY = "KEYBINDINGSKEY";
-
     /// <summary>Volume steps: 0 (silent) to 10 (full).</summary>
     public const int VolumeSteps = 10;
     /// <summary>The frame caps offered, in frames per second; 0 is no cap.</summary>
@@ -61,41 +50,41 @@ public sealed record UserSettings
             return fallback;
         }
         bool Flag(string key, bool fallback) => Ranged(key, fallback ? 1 : 0, 0, 1) == 1;
-        int cap = Ranged(FRAME_CAP_KEY, d.FrameCap, 0, 1000);
+        int cap = Ranged(PreferenceKeys.FRAME_CAP, d.FrameCap, 0, 1000);
         if (!FrameCaps.Contains(cap))
         {
-            Log.Warning($"Preferences file '{preferences.Path}': {FRAME_CAP_KEY} {cap} is not one of {string.Join(", ", FrameCaps)}; using {d.FrameCap}.");
+            Log.Warning($"Preferences file '{preferences.Path}': {PreferenceKeys.FRAME_CAP} {cap} is not one of {string.Join(", ", FrameCaps)}; using {d.FrameCap}.");
             cap = d.FrameCap;
         }
         return new UserSettings
         {
-            MasterVolume = Ranged(MASTER_VOLUME_KEY, d.MasterVolume, 0, VolumeSteps),
-            EffectsVolume = Ranged(EFFECTS_VOLUME_KEY, d.EffectsVolume, 0, VolumeSteps),
-            MusicVolume = Ranged(MUSIC_VOLUME_KEY, d.MusicVolume, 0, VolumeSteps),
-            Quality = (RenderQuality)Ranged(RENDER_QUALITY_KEY, (int)d.Quality, 0, (int)RenderQuality.Ultra),
+            MasterVolume = Ranged(PreferenceKeys.MASTER_VOLUME, d.MasterVolume, 0, VolumeSteps),
+            EffectsVolume = Ranged(PreferenceKeys.EFFECTS_VOLUME, d.EffectsVolume, 0, VolumeSteps),
+            MusicVolume = Ranged(PreferenceKeys.MUSIC_VOLUME, d.MusicVolume, 0, VolumeSteps),
+            Quality = (RenderQuality)Ranged(PreferenceKeys.RENDER_QUALITY, (int)d.Quality, 0, (int)RenderQuality.Ultra),
             FrameCap = cap,
-            VSync = Flag(VSYNC_KEY, d.VSync),
-            CameraShake = Flag(CAMERA_SHAKE_KEY, d.CameraShake),
-            ScreenFlash = Flag(SCREEN_FLASH_KEY, d.ScreenFlash),
-            Palette = (TeamColorChoice)Ranged(PALETTE_KEY, (int)d.Palette, 0, (int)TeamColorChoice.ColorBlindSafe),
-            TextSize = (TextSize)Ranged(TEXT_SIZE_KEY, (int)d.TextSize, 0, (int)TextSize.Largest),
-            KeyBindings = preferences.GetString(KEY_BINDINGS_KEY, ""),
+            VSync = Flag(PreferenceKeys.VSYNC, d.VSync),
+            CameraShake = Flag(PreferenceKeys.CAMERA_SHAKE, d.CameraShake),
+            ScreenFlash = Flag(PreferenceKeys.SCREEN_FLASH, d.ScreenFlash),
+            Palette = (TeamColorChoice)Ranged(PreferenceKeys.PALETTE, (int)d.Palette, 0, (int)TeamColorChoice.ColorBlindSafe),
+            TextSize = (TextSize)Ranged(PreferenceKeys.TEXT_SIZE, (int)d.TextSize, 0, (int)TextSize.Largest),
+            KeyBindings = preferences.GetString(PreferenceKeys.KEY_BINDINGS, ""),
         };
     }
 
     /// <summary>Writes every value into the store (saved with the store's next save).</summary>
     public void Save(PreferencesStore preferences)
     {
-        preferences.SetInt(MASTER_VOLUME_KEY, MasterVolume);
-        preferences.SetInt(EFFECTS_VOLUME_KEY, EffectsVolume);
-        preferences.SetInt(MUSIC_VOLUME_KEY, MusicVolume);
-        preferences.SetInt(RENDER_QUALITY_KEY, (int)Quality);
-        preferences.SetInt(FRAME_CAP_KEY, FrameCap);
-        preferences.SetInt(VSYNC_KEY, VSync ? 1 : 0);
-        preferences.SetInt(CAMERA_SHAKE_KEY, CameraShake ? 1 : 0);
-        preferences.SetInt(SCREEN_FLASH_KEY, ScreenFlash ? 1 : 0);
-        preferences.SetInt(PALETTE_KEY, (int)Palette);
-        preferences.SetInt(TEXT_SIZE_KEY, (int)TextSize);
-        preferences.SetString(KEY_BINDINGS_KEY, KeyBindings);
+        preferences.SetInt(PreferenceKeys.MASTER_VOLUME, MasterVolume);
+        preferences.SetInt(PreferenceKeys.EFFECTS_VOLUME, EffectsVolume);
+        preferences.SetInt(PreferenceKeys.MUSIC_VOLUME, MusicVolume);
+        preferences.SetInt(PreferenceKeys.RENDER_QUALITY, (int)Quality);
+        preferences.SetInt(PreferenceKeys.FRAME_CAP, FrameCap);
+        preferences.SetInt(PreferenceKeys.VSYNC, VSync ? 1 : 0);
+        preferences.SetInt(PreferenceKeys.CAMERA_SHAKE, CameraShake ? 1 : 0);
+        preferences.SetInt(PreferenceKeys.SCREEN_FLASH, ScreenFlash ? 1 : 0);
+        preferences.SetInt(PreferenceKeys.PALETTE, (int)Palette);
+        preferences.SetInt(PreferenceKeys.TEXT_SIZE, (int)TextSize);
+        preferences.SetString(PreferenceKeys.KEY_BINDINGS, KeyBindings);
     }
 }

@@ -5,12 +5,11 @@ using Engine.Input;
 using Engine.Scenes;
 using Engine.Signals;
 using Engine.Storage;
-using Ostrevane.App.Settings;
-using Ostrevane.Boot;
+using Ostrevane.Settings;
 using Tovik;
 using Key = Engine.Input.Key;
 
-namespace Ostrevane.App.Pause;
+namespace Ostrevane.Pause;
 
 /// <summary>
 /// Esc pauses the game with a small menu: resume, restart level, sound on/off, haptics stand-in on/off, quit.
@@ -33,23 +32,25 @@ public sealed class PauseMenu : Component
     /// <summary>Run by the quit button (closes the window); null where there is nothing to close.</summary>
     public Action? Quit { get; init; }
     /// <summary>The settings screen the settings button opens; null where there is none.</summary>
-    public Settings.SettingsMenu? SettingsMenu { get; set; }
+    public SettingsMenu? SettingsMenu { get; set; }
 
     public bool IsPaused { get; private set; }
     /// <summary>The menu's buttons and canvas.</summary>
     public PauseMenuView View => _view ?? throw new InvalidOperationException("The pause menu is not built yet.");
 
-    /// <summary>Adds the menu to the persistent scene of <paramref name="session"/>, applying the stored switches.</summary>
-    public static PauseMenu Install(GameSession session, SoundBank? sounds, Action? quit, bool hapticsFromCommandLine = false)
+    /// <summary>Adds the menu to the persistent scene of <paramref name="runtime"/>, applying the stored switches.</summary>
+    /// <param name="haptics">The game's haptics device; the switch works on the screen-shake stand-in only.</param>
+    public static PauseMenu Install(Engine.Core.Runtime runtime, PreferencesStore preferences, SignalBus signalBus, IHapticsDevice haptics,
+        SoundBank? sounds, Action? quit, bool hapticsFromCommandLine = false)
     {
-        var shake = session.HapticsDevice as ScreenShakeHaptics;
-        if (sounds != null) sounds.Muted = session.Preferences.GetInt(WindowGame.SOUND_MUTED_KEY) == 1;
-        if (shake != null) shake.Enabled = hapticsFromCommandLine || session.Preferences.GetInt(GameComposition.HAPTICS_KEY) == 1;
-        var holder = new GameObject("Pause Menu", session.Runtime.Scenes.PersistentScene);
+        var shake = haptics as ScreenShakeHaptics;
+        if (sounds != null) sounds.Muted = preferences.GetInt(PreferenceKeys.SOUND_MUTED) == 1;
+        if (shake != null) shake.Enabled = hapticsFromCommandLine || preferences.GetInt(PreferenceKeys.HAPTICS) == 1;
+        var holder = new GameObject("Pause Menu", runtime.Scenes.PersistentScene);
         return holder.AddComponent(new PauseMenu
         {
-            Preferences = session.Preferences,
-            SignalBus = session.SignalBus,
+            Preferences = preferences,
+            SignalBus = signalBus,
             Sounds = sounds,
             Haptics = shake,
             Quit = quit,
@@ -133,9 +134,9 @@ public sealed class PauseMenu : Component
     /// <summary>Mutes or unmutes the sounds and keeps the choice.</summary>
     public void ToggleSound()
     {
-        bool muted = Preferences.GetInt(WindowGame.SOUND_MUTED_KEY) != 1;
+        bool muted = Preferences.GetInt(PreferenceKeys.SOUND_MUTED) != 1;
         if (Sounds != null) Sounds.Muted = muted;
-        Preferences.SetInt(WindowGame.SOUND_MUTED_KEY, muted ? 1 : 0);
+        Preferences.SetInt(PreferenceKeys.SOUND_MUTED, muted ? 1 : 0);
         Preferences.Save();
         RefreshCaptions();
     }
@@ -143,9 +144,9 @@ public sealed class PauseMenu : Component
     /// <summary>Turns the haptics stand-in on or off at once and keeps the choice.</summary>
     public void ToggleHaptics()
     {
-        bool on = !(Haptics?.Enabled ?? Preferences.GetInt(GameComposition.HAPTICS_KEY) == 1);
+        bool on = !(Haptics?.Enabled ?? Preferences.GetInt(PreferenceKeys.HAPTICS) == 1);
         if (Haptics != null) Haptics.Enabled = on;
-        Preferences.SetInt(GameComposition.HAPTICS_KEY, on ? 1 : 0);
+        Preferences.SetInt(PreferenceKeys.HAPTICS, on ? 1 : 0);
         Preferences.Save();
         RefreshCaptions();
     }
@@ -172,8 +173,8 @@ public sealed class PauseMenu : Component
     private void RefreshCaptions()
     {
         if (_view == null) return;
-        bool muted = Sounds?.Muted ?? Preferences.GetInt(WindowGame.SOUND_MUTED_KEY) == 1;
-        bool haptics = Haptics?.Enabled ?? Preferences.GetInt(GameComposition.HAPTICS_KEY) == 1;
+        bool muted = Sounds?.Muted ?? Preferences.GetInt(PreferenceKeys.SOUND_MUTED) == 1;
+        bool haptics = Haptics?.Enabled ?? Preferences.GetInt(PreferenceKeys.HAPTICS) == 1;
         PauseMenuView.SetCaption(_view.Sound, muted ? "SOUND: OFF" : "SOUND: ON");
         PauseMenuView.SetCaption(_view.Haptics, haptics ? "HAPTICS: ON" : "HAPTICS: OFF");
     }

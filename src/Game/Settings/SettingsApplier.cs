@@ -5,8 +5,9 @@ using Engine.Feedback;
 using Engine.Storage;
 using Engine.UI;
 using Ostrevane.Figures;
+using Tovik;
 
-namespace Ostrevane.App.Settings;
+namespace Ostrevane.Settings;
 
 /// <summary>
 /// Holds the current <see cref="UserSettings"/> of one game and applies them: sound and music volumes,
@@ -40,9 +41,9 @@ public sealed class SettingsApplier
         // A hostile list of any length gives a few lines, not one per entry.
         if (Current.KeyBindings.Length > 0)
         {
-            foreach (var p in problems.Take(PreferencesStore.MaxProblemLines)) Log.Warning($"Preferences file '{_preferences.Path}': {UserSettings.KEY_BINDINGS_KEY}: {p}.");
+            foreach (var p in problems.Take(PreferencesStore.MaxProblemLines)) Log.Warning($"Preferences file '{_preferences.Path}': {PreferenceKeys.KEY_BINDINGS}: {p}.");
             if (problems.Count > PreferencesStore.MaxProblemLines)
-                Log.Warning($"Preferences file '{_preferences.Path}': {UserSettings.KEY_BINDINGS_KEY}: {problems.Count - PreferencesStore.MaxProblemLines} more problems (not named one by one).");
+                Log.Warning($"Preferences file '{_preferences.Path}': {PreferenceKeys.KEY_BINDINGS}: {problems.Count - PreferencesStore.MaxProblemLines} more problems (not named one by one).");
         }
         Apply(Current, force: true);
     }

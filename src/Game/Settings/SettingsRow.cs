@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Ostrevane.App.Settings;
+namespace Ostrevane.Settings;
 
 /// <summary>
 /// One line of the settings screen: a focusable button showing the setting's name and value, with small

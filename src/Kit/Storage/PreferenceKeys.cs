@@ -1,0 +1,43 @@
+namespace Tovik;
+
+/// <summary>
+/// Every key of the player's preferences file, listed once, so a reader sees what the file holds and no two
+/// features take the same name. The progress keys keep their kit names on <see cref="StorageManager"/> as well.
+/// </summary>
+public static class PreferenceKeys
+{
+    // Progress, kept by the storage manager.
+    public const string LEVEL = "LEVELKEY";
+    public const string CURRENCY = "CURRENCYKEY";
+    public const string HIGHSCORE = "HIGHSCOREKEY";
+    public const string GAMEDATA = "GAMEDATAKEY";
+
+    // The pause menu's switches.
+    public const string SOUND_MUTED = "SOUNDMUTEDKEY";
+    /// <summary>Keeps the haptics stand-in on between runs.</summary>
+    public const string HAPTICS = "HAPTICSKEY";
+
+    // The wardrobe.
+    /// <summary>Ids of the owned items, separated by commas.</summary>
+    public const string WARDROBE_OWNED = "WARDROBEOWNEDKEY";
+    /// <summary>Worn items as "slot:id" pairs separated by commas.</summary>
+    public const string WARDROBE_EQUIPPED = "WARDROBEEQUIPPEDKEY";
+
+    // The settings screen.
+    public const string MASTER_VOLUME = "MASTERVOLUMEKEY";
+    public const string EFFECTS_VOLUME = "EFFECTSVOLUMEKEY";
+    public const string MUSIC_VOLUME = "MUSICVOLUMEKEY";
+    public const string RENDER_QUALITY = "RENDERQUALITYKEY";
+    public const string FRAME_CAP = "FRAMECAPKEY";
+    public const string VSYNC = "VSYNCKEY";
+    public const string CAMERA_SHAKE = "CAMERASHAKEKEY";
+    public const string SCREEN_FLASH = "SCREENFLASHKEY";
+    public const string PALETTE = "TEAMPALETTEKEY";
+    public const string TEXT_SIZE = "TEXTSIZEKEY";
+    public const string KEY_BINDINGS = "KEYBINDINGSKEY";
+
+    // The window, as the next start reopens it.
+    public const string WINDOW_WIDTH = "WINDOWWIDTHKEY";
+    public const string WINDOW_HEIGHT = "WINDOWHEIGHTKEY";
+    public const string FULLSCREEN = "FULLSCREENKEY";
+}
