@@ -46,6 +46,8 @@ public static class HeadlessGame
         int levels = options.Autoplay ? options.Levels : 0;
         int frames = options.Frames > 0 ? options.Frames : levels > 0 ? 0 : 60;
         if (bot != null) host.ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); };
+        // Ctrl+C, SIGTERM and SIGHUP stop after the frame being run: its lines are printed whole and everything is saved.
+        using var signals = StopSignals.Watch(host.RequestClose);
         if (levels > 0)
         {
             long limit = (long)levels * SecondsPerLevelLimit * 60;
@@ -58,18 +60,22 @@ public static class HeadlessGame
                 return true;
             };
         }
+        int code;
+        bool recorded = true;
         try
         {
-            return host.Run(frames);
+            code = host.Run(frames);
         }
         finally
         {
             session.Preferences.Save();
             if (recorder != null)
             {
-                ReplayGame.Save(recorder, options.Record!);
+                recorded = ReplayGame.Save(recorder, options.Record!);
                 ReplayGame.ReportEnd(session.Runtime, Console.Out);
             }
         }
+        // A recording asked for and not written is a failed run, whatever the game did.
+        return recorded ? code : 1;
     }
 }

@@ -77,15 +77,13 @@ public static class EditorWindow
             },
         };
         hostRef = host;
-        ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestClose(); };
-        Console.CancelKeyPress += cancel;
+        using var signals = StopSignals.Watch(host.RequestClose);
         try
         {
             return host.Run(options.Frames, options.Screenshot);
         }
         finally
         {
-            Console.CancelKeyPress -= cancel;
             if (session.Document.Dirty) Log.Warning($"Editor: closed with unsaved changes to '{session.Document.Level.name}' ({session.SavePath}).");
         }
     }

@@ -103,7 +103,9 @@ public sealed partial class PreferencesStore
         }
         var doc = new Dictionary<string, Dictionary<string, string>>
         {
-            ["int"] = new(), ["float"] = new(), ["string"] = new(),
+            ["int"] = new(),
+            ["float"] = new(),
+            ["string"] = new(),
         };
         foreach (var (key, (kind, value)) in _values)
             doc[kind switch { Kind.Int => "int", Kind.Float => "float", _ => "string" }][key] = value;

@@ -104,7 +104,7 @@ public sealed class Wardrobe
             if (Catalog.Find(id) == null) unknown.Add(id);
         }
         if (unknown.Count > 0)
-            Log.Warning($"Preferences: the wardrobe owns {unknown.Count} {(unknown.Count == 1 ? "id" : "ids")} the catalogue does not list ({Sample(unknown)}); they are kept but not shown.");
+            Log.Warning($"Preferences file '{_preferences.Path ?? "(in memory)"}': the wardrobe owns {unknown.Count} {(unknown.Count == 1 ? "id" : "ids")} the catalogue does not list ({Sample(unknown)}); they are kept but not shown.");
         var unworn = new List<string>();
         foreach (var entry in ReadList(PreferenceKeys.WARDROBE_EQUIPPED))
         {
@@ -119,7 +119,7 @@ public sealed class Wardrobe
             _equipped[item.Slot] = item;
         }
         if (unworn.Count > 0)
-            Log.Warning($"Preferences: '{PreferenceKeys.WARDROBE_EQUIPPED}' wears {unworn.Count} {(unworn.Count == 1 ? "entry" : "entries")} that are not owned items of their slot ({Sample(unworn)}); those slots keep their own look.");
+            Log.Warning($"Preferences file '{_preferences.Path ?? "(in memory)"}': '{PreferenceKeys.WARDROBE_EQUIPPED}' wears {unworn.Count} {(unworn.Count == 1 ? "entry" : "entries")} that are not owned items of their slot ({Sample(unworn)}); those slots keep their own look.");
     }
 
     /// <summary>The first few of a list for a log line, so a hostile list of any length gives one short line.</summary>
@@ -137,7 +137,7 @@ public sealed class Wardrobe
         var text = _preferences.GetString(key, notText);
         if (text == notText)
         {
-            Log.Warning($"Preferences: '{key}' is not a text value; the wardrobe reads it as empty.");
+            Log.Warning($"Preferences file '{_preferences.Path ?? "(in memory)"}': '{key}' is not a text value; the wardrobe reads it as empty.");
             return Array.Empty<string>();
         }
         return text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -9,6 +9,7 @@ using Ostrevane.LevelFormat;
 using Ostrevane.LevelObjects;
 using Quorvalle.Analytics;
 using Quorvalle.Lite.Utils;
+using TestSupport.Fuzzing;
 using Tovik;
 using Xunit.Abstractions;
 
