@@ -140,7 +140,7 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
     {
         Raylib.BeginDrawing();
         Drawer!.DrawFrame(Runtime, Viewport);
-        if (last && Screenshot != null && !SaveScreen(Screenshot)) ExitCode = 1;
+        if (last && Screenshot != null && !ScreenCapture.SaveScreen(Screenshot)) ExitCode = 1;
         Raylib.EndDrawing();
     }
 
@@ -204,20 +204,6 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
         {
             WindowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
-    }
-
-    private static bool SaveScreen(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (ok) Log.Info($"Screenshot saved to {full}");
-        else Log.Error($"Screenshot could not be written to {full}");
-        return ok;
     }
 
     private static readonly (Engine.Input.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] PadButtons =

@@ -1,19 +1,11 @@
-using System.Globalization;
-using System.Text;
-using Engine.Core;
-using Engine.Rendering;
 using Engine.Storage;
-using Engine.UI;
-using Ostrevane.Bot;
-using Tovik;
 
 namespace Ostrevane.App.Diagnostics;
 
 /// <summary>
-/// Writes a small JSON file that tells an outside driver (the window tests) where the game is: the
-/// frame, the active scene, the level state, the stored level and currency, the leading figure's
-/// position, and the window-pixel rectangles of the buttons a player could press now. Written
-/// atomically every <see cref="FramesBetweenWrites"/> frames, so a
+/// Writes a small JSON file that tells an outside driver (the window tests) where the running game or
+/// editor is; what it says comes from <see cref="GameStatus"/> or <see cref="Editor.EditorStatus"/>.
+/// Written atomically on the first frame and every <see cref="FramesBetweenWrites"/> frames after, so a
 /// reader never sees half a file. Turned on by the <see cref="ENV_VAR"/> environment variable.
 /// </summary>
 public sealed class StatusFile
@@ -24,87 +16,33 @@ public sealed class StatusFile
     public const int FramesBetweenWrites = 2;
 
     private readonly string _path;
-    private readonly StorageManager? _storage;
     private int _framesSinceWrite = FramesBetweenWrites;
 
-    public StatusFile(string path, StorageManager? storage)
-    {
-        _path = Path.GetFullPath(path);
-        _storage = storage;
-    }
+    public StatusFile(string path) { _path = Path.GetFullPath(path); }
+
+    /// <summary>Drawn frames seen so far, counting the one being written.</summary>
+    public int Frames { get; private set; }
 
     /// <summary>The writer named by the environment, or null when the variable is unset or empty.</summary>
-    public static StatusFile? FromEnvironment(StorageManager? storage)
+    public static StatusFile? FromEnvironment()
     {
         var path = Environment.GetEnvironmentVariable(ENV_VAR);
-        return string.IsNullOrWhiteSpace(path) ? null : new StatusFile(path, storage);
+        return string.IsNullOrWhiteSpace(path) ? null : new StatusFile(path);
     }
 
-    /// <summary>Called after every drawn frame on the main thread; writes every <see cref="FramesBetweenWrites"/> frames.</summary>
-    public void AfterFrame(Runtime runtime, ScreenViewport viewport)
+    /// <summary>
+    /// Called after every drawn frame on the main thread; on the frames it writes, it asks <paramref name="describe"/>
+    /// for the document (so the other frames build nothing). A file that cannot be written is logged, never fatal.
+    /// </summary>
+    public void AfterFrame(Func<string> describe)
     {
+        Frames++;
         if (++_framesSinceWrite < FramesBetweenWrites) return;
         _framesSinceWrite = 0;
-        try { AtomicFile.WriteAllText(_path, Describe(runtime, viewport)); }
+        try { AtomicFile.WriteAllText(_path, describe()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Engine.Diagnostics.Log.Warning($"Status file '{_path}' could not be written: {e.Message}");
         }
     }
-
-    /// <summary>The status document for this frame.</summary>
-    public string Describe(Runtime runtime, ScreenViewport viewport)
-    {
-        var manager = runtime.Scenes.FindFirst<LevelManagerBase>();
-        var json = new StringBuilder(256);
-        json.Append("{\"frame\":").Append(runtime.Time.FrameCount.ToString(CultureInfo.InvariantCulture));
-        json.Append(",\"scene\":").Append(Quote(runtime.Scenes.ActiveScene?.Name ?? ""));
-        json.Append(",\"state\":").Append(Quote(manager?.GameState.ToString() ?? ""));
-        json.Append(",\"level\":").Append((_storage?.CurrentLevel ?? 0).ToString(CultureInfo.InvariantCulture));
-        json.Append(",\"currency\":").Append((_storage?.Currency ?? 0).ToString(CultureInfo.InvariantCulture));
-        var runner = runtime.Scenes.FindFirst<Ostrevane.Bot.IAutoplayRunner>();
-        if (runner != null)
-            json.Append(",\"runner\":{\"x\":").Append(runner.Position.X.ToString("0.###", CultureInfo.InvariantCulture))
-                .Append(",\"z\":").Append(runner.Position.Z.ToString("0.###", CultureInfo.InvariantCulture)).Append('}');
-        json.Append(",\"buttons\":[");
-        bool first = true;
-        foreach (var (name, r) in VisibleButtons(runtime, viewport))
-        {
-            if (!first) json.Append(',');
-            first = false;
-            json.Append("{\"name\":").Append(Quote(name))
-                .Append(",\"x\":").Append(r.x.ToString(CultureInfo.InvariantCulture))
-                .Append(",\"y\":").Append(r.y.ToString(CultureInfo.InvariantCulture))
-                .Append(",\"w\":").Append(r.w.ToString(CultureInfo.InvariantCulture))
-                .Append(",\"h\":").Append(r.h.ToString(CultureInfo.InvariantCulture)).Append('}');
-        }
-        json.Append("]}");
-        return json.ToString();
-    }
-
-    /// <summary>Buttons that would take a press now, in window pixels (origin top left, y down).</summary>
-    public static List<(string name, (int x, int y, int w, int h) rect)> VisibleButtons(Runtime runtime, ScreenViewport viewport)
-    {
-        var ui = UiSystem.Of(runtime);
-        var list = new List<(string, (int, int, int, int))>();
-        foreach (var canvas in ui.Canvases())
-        {
-            foreach (var b in canvas.GameObject.GetComponentsInChildren<UiButton>())
-            {
-                if (!b.IsActiveAndEnabled || !b.Interactable) continue;
-                if (!CanvasGroup.EffectiveInteractable(b.GameObject) || CanvasGroup.EffectiveAlpha(b.GameObject) <= 0.001f) continue;
-                var r = b.Rect.WorldRect();
-                if (r.Width <= 0f || r.Height <= 0f) continue;
-                // Canvas and screen are y-up; the window is y-down, so the canvas top maps to the window's smaller y.
-                var a = viewport.ScreenToWindow(ui.CanvasToScreen(r.Min));
-                var c = viewport.ScreenToWindow(ui.CanvasToScreen(r.Min + new System.Numerics.Vector2(r.Width, r.Height)));
-                int x = (int)MathF.Round(MathF.Min(a.X, c.X)), y = (int)MathF.Round(MathF.Min(a.Y, c.Y));
-                int w = (int)MathF.Round(MathF.Abs(c.X - a.X)), h = (int)MathF.Round(MathF.Abs(c.Y - a.Y));
-                list.Add((b.Name, (x, y, w, h)));
-            }
-        }
-        return list;
-    }
-
-    private static string Quote(string s) => System.Text.Json.JsonSerializer.Serialize(s);
 }

@@ -170,6 +170,15 @@ public sealed class ComponentLifecycle
         }
     }
 
+    /// <summary>Routines running now on the enabled components <paramref name="owner"/> accepts (a driver waits for none before it looks).</summary>
+    public int RunningRoutines(Predicate<Component> owner)
+    {
+        int n = 0;
+        foreach (var c in _routineOwners)
+            if (c.Routines != null && c.Routines.Count > 0 && c.IsEnabledInLifecycle && !c.IsDestroyed && owner(c)) n += c.Routines.Count;
+        return n;
+    }
+
     internal void RunRoutines()
     {
         var list = _routineOwners;

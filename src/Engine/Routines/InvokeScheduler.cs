@@ -23,6 +23,17 @@ public sealed class InvokeScheduler
 
     public int Count => _entries.Count;
 
+    /// <summary>One-shot calls still to come (repeating ones never end, so they are not counted).</summary>
+    public int PendingOnce
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in _entries) if (!e.Cancelled && e.Repeat <= 0f) n++;
+            return n;
+        }
+    }
+
     internal void Schedule(Component target, string name, float delay, float repeat)
     {
         var method = FindMethod(target.GetType(), name);

@@ -76,6 +76,9 @@ internal sealed class RoutineSet
         return routine;
     }
 
+    /// <summary>Routines started and not yet done.</summary>
+    public int Count => _running.Count;
+
     public void Stop(Routine routine) { routine.Stop(); _running.Remove(routine); }
 
     public void StopAll()

@@ -40,6 +40,21 @@ public sealed class TweenManager : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Tweens running or waiting to run that will end (those that loop forever are left out); with
+    /// <paramref name="unscaledOnly"/>, only those that play on real time (what still moves while game time stands still).
+    /// </summary>
+    public int CountEnding(bool unscaledOnly = false)
+    {
+        int n = 0;
+        foreach (var t in _active) if (Ending(t, unscaledOnly)) n++;
+        foreach (var t in _added) if (Ending(t, unscaledOnly)) n++;
+        return n;
+    }
+
+    private static bool Ending(Tween t, bool unscaledOnly) =>
+        t.IsActive && t.Parent == null && t.Loops >= 0 && (!unscaledOnly || t.IgnoreTimeScale);
+
     /// <summary>The runtime's manager, added to it when it has none yet.</summary>
     public static TweenManager For(Runtime runtime)
     {

@@ -21,16 +21,6 @@ internal static class XTool
 
     public static bool Available(string tool) => Run("which", tool).code == 0;
 
-    public static void Click(string window, int x, int y)
-    {
-        // Held across several frames: the software-rendered window may draw only a dozen frames a second.
-        Run("xdotool", $"mousemove --window {window} {x} {y}");
-        Thread.Sleep(150);
-        Run("xdotool", "mousedown 1");
-        Thread.Sleep(400);
-        Run("xdotool", "mouseup 1");
-    }
-
     /// <summary>Saves the window's pixels as a PNG.</summary>
     public static bool Shot(string window, string path) => Run("import", $"-window {window} \"{path}\"").code == 0 && File.Exists(path);
 

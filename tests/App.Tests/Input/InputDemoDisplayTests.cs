@@ -16,17 +16,19 @@ public class InputDemoDisplayTests
     private const string Title = "Input Demo Display";
 
     [DisplayFact]
-    public void DisplayKeyboardSteersTheDemoMover()
+    public void InputDemo_SpaceAndRightHeldInTheWindow_SteerTheMoverRight()
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "input-shots");
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "input-demo.png");
+        File.Delete(shot);
         var runtime = new Runtime();
         runtime.Scenes.AddToBuild(InputDemoScene.Definition);
         runtime.Scenes.LoadScene(InputDemoScene.NAME);
         var mover = runtime.Scenes.ActiveScene!.Find("Swerve Mover")!.Transform;
 
         int frame = 0;
+        var clock = Stopwatch.StartNew();
         var host = new WindowHost(runtime, 540, 960, Title)
         {
             BeforeStep = _ =>
@@ -34,15 +36,18 @@ public class InputDemoDisplayTests
                 frame++;
                 if (frame == 10) XDoTool("keydown space Right");
             },
+            // The window runs until the mover has slid (the shot is taken mid-slide), however slowly a busy machine draws;
+            // a minute without it is a failure, not a wait.
+            Finished = _ => mover.Position.X > 0.3f || clock.Elapsed > TimeSpan.FromMinutes(1),
         };
         using var log = Log.Capture();
         int code;
-        // The shot is taken mid-slide; the keys are let go once the window has closed.
-        try { code = host.Run(frames: 45, screenshot: shot); }
+        // The keys are let go once the window has closed.
+        try { code = host.Run(0, shot); }
         finally { XDoTool("keyup Right space", search: false); }
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot));
-        Assert.True(mover.Position.X > 0.3f, $"mover at {mover.Position}; log: {string.Join(" | ", log.Messages)}");
+        Assert.True(mover.Position.X > 0.3f, $"mover at {mover.Position} after {frame} frames; log: {string.Join(" | ", log.Messages)}");
     }
 
     private static void XDoTool(string keys, bool search = true)

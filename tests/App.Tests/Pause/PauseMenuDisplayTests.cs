@@ -18,7 +18,7 @@ public class PauseMenuDisplayTests
     private const string Title = "Pause Menu Display";
 
     [DisplayFact]
-    public void DisplayEscShowsThePauseMenuOverTheLevel()
+    public void PauseMenu_EscInTheWindow_ShowsTheMenuOverTheLevel()
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "pause-shots");
         Directory.CreateDirectory(dir);
@@ -33,7 +33,8 @@ public class PauseMenuDisplayTests
         });
         using var sounds = new SoundBank();
         var overlays = GameOverlays.Install(session, new OverlayOptions { Sounds = sounds });
-        int frame = 0;
+        int frame = 0, pausedAt = 0;
+        var clock = Stopwatch.StartNew();
         var host = new WindowHost(session.Runtime, 540, 960, Title)
         {
             ExitOnEscape = false,
@@ -41,12 +42,17 @@ public class PauseMenuDisplayTests
             BeforeStep = _ =>
             {
                 if (++frame == 40) XDoTool($"search --name \"{Title}\" windowfocus --sync %1 key Escape");
+                if (pausedAt == 0 && overlays.Pause.IsPaused) pausedAt = frame;
             },
+            // Fifty frames after the pause took hold and the menu has settled in, the window must still be open
+            // (Raylib's default would have closed it on Esc); a minute without a pause is a failure.
+            Finished = rt => (pausedAt > 0 && frame >= pausedAt + 50 && Motion.Of(rt).Settled) || clock.Elapsed > TimeSpan.FromMinutes(1),
         };
         using var log = Log.Capture();
-        int code = host.Run(frames: 90, screenshot: shot);
+        int code = host.Run(0, shot);
         Assert.Equal(0, code);
-        Assert.Equal(90, frame);
+        Assert.True(pausedAt > 0, $"not paused after {frame} frames; log: {string.Join(" | ", log.Messages)}");
+        Assert.True(frame >= pausedAt + 50, $"the window closed {frame - pausedAt} frames after Esc");
         Assert.True(overlays.Pause.IsPaused, $"not paused; log: {string.Join(" | ", log.Messages)}");
         Assert.Equal(0f, session.Runtime.Time.TimeScale);
         Assert.True(File.Exists(shot));
@@ -54,7 +60,7 @@ public class PauseMenuDisplayTests
     }
 
     [DisplayFact]
-    public void DisplayF1ShowsTheDebugPanelOverTheLevel()
+    public void DebugPanel_F1InTheWindow_ShowsThePanelOverTheLevel()
     {
         var shot = Path.Combine(AppContext.BaseDirectory, "pause-shots", "debug-panel.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
@@ -67,17 +73,21 @@ public class PauseMenuDisplayTests
             BootScene = GameComposition.QuickBootScene,
         });
         var overlays = GameOverlays.Install(session, new OverlayOptions());
-        int frame = 0;
+        int frame = 0, openedAt = 0;
+        var clock = Stopwatch.StartNew();
         var host = new WindowHost(session.Runtime, 540, 960, Title)
         {
             CreateDrawer = device => new GameFrameDrawer(device),
             BeforeStep = _ =>
             {
                 if (++frame == 40) XDoTool($"search --name \"{Title}\" windowfocus --sync %1 key F1");
+                if (openedAt == 0 && overlays.Debug.IsOpen) openedAt = frame;
             },
+            // The shot waits for the panel to be open and settled, not for a number of frames; a minute without it is a failure.
+            Finished = rt => (openedAt > 0 && frame >= openedAt + 2 && Motion.Of(rt).Settled) || clock.Elapsed > TimeSpan.FromMinutes(1),
         };
-        Assert.Equal(0, host.Run(frames: 70, screenshot: shot));
-        Assert.True(overlays.Debug.IsOpen);
+        Assert.Equal(0, host.Run(0, shot));
+        Assert.True(overlays.Debug.IsOpen, $"the debug panel did not open in {frame} frames");
         Assert.True(Colours(shot) > 200, "the shot looks empty");
     }
 

@@ -12,7 +12,7 @@ public class BinaryFuzzSampleTests(ITestOutputHelper output)
     [LinuxFact]
     public void AFewCasesOfEveryKindEndCleanly()
     {
-        var dll = AppRun.Dll();
+        var dll = AppProcess.Dll();
         var levels = Path.Combine(Path.GetDirectoryName(dll)!, "content", "levels");
         var fuzz = new BinaryFuzz(dll, levels, TimeSpan.FromSeconds(60), seed: 7);
         try

@@ -12,7 +12,7 @@ public class DataFolderTests
 
     private static string NewFolder() => Directory.CreateTempSubdirectory("ostrevane-folder").FullName;
 
-    private static void AssertSaidOnceAndRan(AppRun.Result run, string path)
+    private static void AssertSaidOnceAndRan(AppProcess.Result run, string path)
     {
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
         Assert.DoesNotContain("Unhandled exception", run.Error);
@@ -29,7 +29,7 @@ public class DataFolderTests
     {
         var dir = NewFolder();
         Directory.CreateDirectory(Path.Combine(dir, name));
-        var run = AppRun.Run(Play.Append("--data-dir").Append(dir));
+        var run = AppProcess.Run(Play.Append("--data-dir").Append(dir));
         AssertSaidOnceAndRan(run, Path.Combine(dir, name));
         Assert.Contains(run.ErrorLines, l => l.Contains("runs without saving"));
         Assert.False(File.Exists(Path.Combine(dir, "preferences.json")) && name != "preferences.json");
@@ -40,7 +40,7 @@ public class DataFolderTests
     {
         var dir = NewFolder();
         Directory.CreateDirectory(Path.Combine(dir, "log.txt"));
-        var run = AppRun.Run(Play.Append("--data-dir").Append(dir));
+        var run = AppProcess.Run(Play.Append("--data-dir").Append(dir));
         AssertSaidOnceAndRan(run, Path.Combine(dir, "log.txt"));
         Assert.True(File.Exists(Path.Combine(dir, "preferences.json")));
     }
@@ -50,7 +50,7 @@ public class DataFolderTests
     {
         var file = Path.Combine(NewFolder(), "not-a-folder");
         File.WriteAllText(file, "x");
-        var run = AppRun.Run(Play, new Dictionary<string, string?> { ["OSTREVANE_DATA_DIR"] = file });
+        var run = AppProcess.Run(Play, new Dictionary<string, string?> { ["OSTREVANE_DATA_DIR"] = file });
         AssertSaidOnceAndRan(run, file);
         Assert.Equal("x", File.ReadAllText(file));
     }
@@ -59,9 +59,9 @@ public class DataFolderTests
     public void TheLogHoldsTheLastRunAndKeepsThePreviousOne()
     {
         var dir = NewFolder();
-        Assert.Equal(0, AppRun.Run(Play.Append("--data-dir").Append(dir)).Code);
+        Assert.Equal(0, AppProcess.Run(Play.Append("--data-dir").Append(dir)).Code);
         var first = File.ReadAllText(Path.Combine(dir, "log.txt"));
-        Assert.Equal(0, AppRun.Run(Play.Append("--data-dir").Append(dir)).Code);
+        Assert.Equal(0, AppProcess.Run(Play.Append("--data-dir").Append(dir)).Code);
 
         Assert.Equal(first, File.ReadAllText(Path.Combine(dir, "log.prev.txt")));
         var last = File.ReadAllText(Path.Combine(dir, "log.txt"));
@@ -72,18 +72,18 @@ public class DataFolderTests
     public void ASecondInstanceRefusesAndTheFirstKeepsItsProgress()
     {
         var dir = NewFolder();
-        using var first = AppRun.Start(new[] { "--headless", "--autoplay", "--levels", "4", "--seed", "3", "--data-dir", dir });
+        using var first = AppProcess.Start(new[] { "--headless", "--autoplay", "--levels", "4", "--seed", "3", "--data-dir", dir });
         var lockFile = Path.Combine(dir, "instance.lock");
         var wait = Stopwatch.StartNew();
         while (!File.Exists(lockFile) && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
 
-        var second = AppRun.Run(new[] { "--headless", "--frames", "10", "--data-dir", dir });
-        var output = first.StandardOutput.ReadToEnd();
-        first.WaitForExit();
+        var second = AppProcess.Run(new[] { "--headless", "--frames", "10", "--data-dir", dir });
+        var firstRun = first.WaitForExit(AppProcess.Limit);
+        var output = firstRun.Output;
 
         Assert.Equal(1, second.Code);
         Assert.Contains(second.ErrorLines, l => l.Contains(dir) && l.Contains("in use"));
-        Assert.Equal(0, first.ExitCode);
+        Assert.Equal(0, firstRun.Code);
         // The stored level is the last one played (the run ends on its result, before pressing on): nothing of the first run was lost.
         var last = output.Split('\n').Last(l => l.StartsWith("level ", StringComparison.Ordinal)).Split(' ')[1];
         var prefs = new Engine.Storage.PreferencesStore(Path.Combine(dir, "preferences.json"));
@@ -95,14 +95,13 @@ public class DataFolderTests
     public void AKilledInstanceLeavesNoLockBehind()
     {
         var dir = NewFolder();
-        using (var first = AppRun.Start(new[] { "--headless", "--autoplay", "--levels", "30", "--data-dir", dir }))
+        using (var first = AppProcess.Start(new[] { "--headless", "--autoplay", "--levels", "30", "--data-dir", dir }))
         {
             var wait = Stopwatch.StartNew();
             while (!File.Exists(Path.Combine(dir, "preferences.json")) && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
-            first.Kill(entireProcessTree: true);
-            first.WaitForExit();
+            first.Kill();
         }
-        var next = AppRun.Run(new[] { "--headless", "--frames", "10", "--data-dir", dir });
+        var next = AppProcess.Run(new[] { "--headless", "--frames", "10", "--data-dir", dir });
         Assert.Equal(0, next.Code);
         Assert.DoesNotContain("in use", next.Error);
     }
@@ -110,7 +109,7 @@ public class DataFolderTests
     [Fact]
     public void WithoutADisplayTheWindowedGameSaysSoAndExitsNonZero()
     {
-        var run = AppRun.Run(new[] { "--frames", "5", "--data-dir", NewFolder() },
+        var run = AppProcess.Run(new[] { "--frames", "5", "--data-dir", NewFolder() },
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(1, run.Code);
         Assert.Contains("No display", Assert.Single(run.ErrorLines));

@@ -11,7 +11,7 @@ public class FullDiskTests
         Directory.CreateDirectory(dir);
         disk.Fill(0);
 
-        var run = AppRun.Run(new[] { "--headless", "--autoplay", "--levels", "2", "--seed", "3", "--data-dir", dir });
+        var run = AppProcess.Run(new[] { "--headless", "--autoplay", "--levels", "2", "--seed", "3", "--data-dir", dir });
 
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
         Assert.DoesNotContain("Unhandled exception", run.Error);
@@ -31,7 +31,7 @@ public class FullDiskTests
         File.WriteAllText(prefs, "{\"int\": {\"LEVELKEY\": \"3\", \"CURRENCYKEY\": \"77\"}}");
         disk.MakeReadOnly();
 
-        var run = AppRun.Run(new[] { "--headless", "--autoplay", "--levels", "1", "--seed", "3", "--data-dir", dir });
+        var run = AppProcess.Run(new[] { "--headless", "--autoplay", "--levels", "1", "--seed", "3", "--data-dir", dir });
 
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
         var about = run.ErrorLines.Where(l => l.Contains(dir, StringComparison.Ordinal)).ToList();
@@ -50,7 +50,7 @@ public class FullDiskTests
         Directory.CreateDirectory(dir);
         disk.Fill(6 * 1024);
 
-        var run = AppRun.Run(new[] { "--headless", "--autoplay", "--levels", "3", "--seed", "3", "--data-dir", dir });
+        var run = AppProcess.Run(new[] { "--headless", "--autoplay", "--levels", "3", "--seed", "3", "--data-dir", dir });
 
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
         Assert.DoesNotContain("Unhandled exception", run.Error);

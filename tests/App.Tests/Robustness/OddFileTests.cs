@@ -42,7 +42,7 @@ public class OddFileTests
         if (name == "log.prev.txt") File.WriteAllText(Path.Combine(dir, "log.txt"), "the run before\n");
         Make(kind, path);
 
-        var run = AppRun.Run(Play.Append("--data-dir").Append(dir));
+        var run = AppProcess.Run(Play.Append("--data-dir").Append(dir));
 
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
         Assert.DoesNotContain("Unhandled exception", run.Error);
@@ -61,7 +61,7 @@ public class OddFileTests
         var dir = Directory.CreateTempSubdirectory("ostrevane-odd").FullName;
         Make(kind, Path.Combine(dir, name));
 
-        var run = AppRun.Run(Play.Append("--data-dir").Append(dir));
+        var run = AppProcess.Run(Play.Append("--data-dir").Append(dir));
 
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
         Assert.DoesNotContain(run.ErrorLines, l => l.Contains(name, StringComparison.Ordinal) || l.Contains("without saving"));
@@ -78,7 +78,7 @@ public class OddFileTests
         var link = Path.Combine(dir, "preferences.json");
         File.CreateSymbolicLink(link, target);
 
-        var run = AppRun.Run(Play.Append("--data-dir").Append(dir));
+        var run = AppProcess.Run(Play.Append("--data-dir").Append(dir));
 
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
         Assert.Contains("level 4 ", run.Output);

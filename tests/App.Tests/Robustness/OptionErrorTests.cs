@@ -46,6 +46,10 @@ public class OptionErrorTests
         { new[] { "--editor", "/etc/hostname/x.json" }, new[] { "--editor", "'/etc/hostname'" } },
         { new[] { "--headless", "--replay", "/etc/hostname/x.replay" }, new[] { "--replay", "'/etc/hostname'" } },
         { new[] { "--headless", "--data-dir", "/etc/hostname/data" }, new[] { "--data-dir", "'/etc/hostname'" } },
+        // One run is one mode: two options that each pick one are refused, not settled by which comes first.
+        { new[] { "--bench", "--editor", "new" }, new[] { "--bench", "--editor", "give only one" } },
+        { new[] { "--scene", "figures", "--level", "a.json" }, new[] { "--scene", "--level", "give only one" } },
+        { new[] { "--headless", "--scene", "crowd-stress", "--bench" }, new[] { "--scene", "--bench" } },
     };
 
     [Theory]
@@ -58,5 +62,14 @@ public class OptionErrorTests
         var first = error.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         foreach (var text in expected) Assert.Contains(text, first);
         Assert.DoesNotContain("System.", error);
+    }
+
+    [Fact]
+    public void TheEditorsHeadlessRefusalIsWrittenOnce()
+    {
+        var (code, _, error) = AppProcess.Run("--editor", "new", "--headless", "--data-dir", Directory.CreateTempSubdirectory("editor-headless").FullName);
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains("--editor needs a window"));
     }
 }

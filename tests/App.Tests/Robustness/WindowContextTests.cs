@@ -9,16 +9,16 @@ public class WindowContextTests
 {
     private static readonly string[] Window = { "--frames", "5" };
 
-    private static AppRun.Result RunWithDisplay(string? display, string? wayland = null)
+    private static AppProcess.Result RunWithDisplay(string? display, string? wayland = null)
     {
         var dir = Directory.CreateTempSubdirectory("ostrevane-nogl").FullName;
         var clock = Stopwatch.StartNew();
-        var run = AppRun.Run(Window.Append("--data-dir").Append(dir), new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
+        var run = AppProcess.Run(Window.Append("--data-dir").Append(dir), new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"took {clock.Elapsed.TotalSeconds:0} s");
         return run;
     }
 
-    private static void AssertOneLineAndExitOne(AppRun.Result run, string reason)
+    private static void AssertOneLineAndExitOne(AppProcess.Result run, string reason)
     {
         Assert.True(run.Code == 1, $"exit {run.Code}: {run.Error}");
         var said = run.ErrorLines.Where(l => l.Contains(reason, StringComparison.Ordinal)).ToList();

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using App.Tests.Content;
-using App.Tests.Robustness;
 
 namespace App.Tests.Window;
 
@@ -36,7 +35,7 @@ public class NoticeBarDisplayTests
         var data = Directory.CreateTempSubdirectory("notice").FullName;
         Directory.CreateDirectory(Path.Combine(data, "preferences.json"));
 
-        var run = AppRun.Run(new[] { "--data-dir", data, "--window", "540x960", "--frames", "90", "--screenshot", shot });
+        var run = AppProcess.Run(new[] { "--data-dir", data, "--window", "540x960", "--frames", "90", "--screenshot", shot });
 
         Assert.True(run.Code == 0, $"exit {run.Code}: {run.Error}");
         Assert.True(File.Exists(shot));

@@ -13,7 +13,7 @@ public class BotPlayTests
     {
         string[] Run(int seed)
         {
-            using var run = new BotRun(seed);
+            using var run = GameHarness.WithBot(seed);
             return run.Play(3);
         }
         var first = Run(9);
@@ -25,7 +25,7 @@ public class BotPlayTests
     public void FromAFreshDataDirectoryTheBotCompletesTheFirstLevel()
     {
         var dir = Directory.CreateTempSubdirectory("bot").FullName;
-        using var run = new BotRun(7, dataDirectory: dir);
+        using var run = GameHarness.WithBot(7, dataDirectory: dir);
         var line = Assert.Single(run.Play(1));
         Assert.StartsWith("level 1 Complete ", line);
         // The win screen's button, pressed by the bot, takes the game on to level 2.
@@ -35,7 +35,7 @@ public class BotPlayTests
     [Fact]
     public void TheBotAnswersThePrinceByPressingHisButtonsOnScreen()
     {
-        using var run = new BotRun(7);
+        using var run = GameHarness.WithBot(7);
         var runtime = run.Session.Runtime;
         GameSignals.Decision? decision = null;
         bool releasedOverIt = false;
@@ -79,7 +79,7 @@ public class BotPlayTests
         Block(gapX + gap / 2f, half);
         var catalog = new LevelCatalog();
         catalog.Add(level);
-        using var run = new BotRun(4, catalog);
+        using var run = GameHarness.WithBot(4, catalog);
         var line = Assert.Single(run.Play(1, seconds: 60f));
         // Both figures must reach the finish: a block that knocked the ally out would fail the level.
         Assert.StartsWith("level 1 Complete ", line);
@@ -96,7 +96,7 @@ public class BotPlayTests
         level.finish.requiredDwarfs = 4;
         var catalog = new LevelCatalog();
         catalog.Add(level);
-        using var run = new BotRun(6, catalog);
+        using var run = GameHarness.WithBot(6, catalog);
         // Four at the finish: the heroine, her companion and both allies; the door opened with the key.
         Assert.StartsWith("level 1 Complete ", Assert.Single(run.Play(1, seconds: 60f)));
     }

@@ -11,9 +11,9 @@ namespace Game.Tests.Crowd;
 public class CombatTests
 {
     /// <summary>Heroine plus two recruits, standing still at the start line.</summary>
-    private static CrowdGame ThreeStrong(Action<LevelData>? tune = null)
+    private static GameHarness ThreeStrong(Action<LevelData>? tune = null)
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
             l.allies.Add(new PlacedData { position = new Vector3(0f, 0f, 1f) });
             l.allies.Add(new PlacedData { position = new Vector3(0f, 0f, 3f) });

@@ -9,7 +9,7 @@ public class FinishTests
     [Fact]
     public void TouchingTheFinishTwiceStartsTheEndOnce()
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
             l.finish.z = 8f;
             l.allies.Add(new PlacedData { position = new Vector3(0f, 0f, 2f) });

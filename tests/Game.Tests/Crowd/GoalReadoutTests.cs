@@ -12,7 +12,7 @@ public class GoalReadoutTests
     [Fact]
     public void TheHudThePreGameScreenTheIndicatorAndTheWinCardCountTheSameMembers()
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
             l.finish.requiredDwarfs = 3;
             l.allies.Add(new PlacedData { position = new Vector3(0f, 0f, 8f) });
@@ -55,7 +55,7 @@ public class GoalReadoutTests
     [Fact]
     public void ALevelWithoutAGoalShowsNone()
     {
-        var game = new Game.Tests.Flow.GameHarness();
+        var game = new GameHarness();
         var pre = game.Session.Runtime.Scenes.FindFirst<PreGameUI>()!;
         Assert.False(pre.goalPnl!.ActiveInHierarchy);
         game.Tap();

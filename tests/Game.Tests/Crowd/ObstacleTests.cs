@@ -13,13 +13,13 @@ public class ObstacleTests
     private static ObstacleData Block(float z, float x = 0f, float width = 1f) =>
         new() { kind = "block", position = new Vector3(x, 0f, z), size = new Vector3(width, 1f, 1f) };
 
-    private static GameObject ObstacleAt(CrowdGame game, float z) =>
+    private static GameObject ObstacleAt(GameHarness game, float z) =>
         game.Session.Runtime.Scenes.FindAll<LevelPiece>().Single(p => p.kind == "obstacle.block" && MathF.Abs(p.Transform.Position.Z - z) < 0.01f).GameObject;
 
     [Fact]
     public void AnObstacleKillsTheHeroineFailsTheLevelAndSheStaysListed()
     {
-        var game = new CrowdGame(CrowdGame.Level(l => l.obstacles.Add(Block(8f, width: 6f))));
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l => l.obstacles.Add(Block(8f, width: 6f))));
         game.Press();
         Assert.True(game.Until(() => game.Count("Fail") > 0, 3f));
         game.Step(10);
@@ -34,7 +34,7 @@ public class ObstacleTests
     [Fact]
     public void AnObstacleKnocksAnAllyOutOfTheCrowdAndTheRunGoesOn()
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
             l.allies.Add(new PlacedData { position = new Vector3(0f, 0f, 3f) });
             l.obstacles.Add(Block(30f, x: 3.5f));
@@ -59,7 +59,7 @@ public class ObstacleTests
     [Fact]
     public void AnInvincibleCrowdBreaksObstaclesUnharmed()
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
             l.pickups.Add(new PickupData { position = new Vector3(0f, 0f, 2f), duration = 5f });
             l.obstacles.Add(Block(8f, width: 6f));

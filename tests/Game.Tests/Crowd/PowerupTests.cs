@@ -11,7 +11,7 @@ public class PowerupTests
     [Fact]
     public void TwoPowerupsInARowNeitherStackNorExtend()
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
             l.pickups.Add(new PickupData { position = new Vector3(0f, 0f, 2f), duration = 1.5f });
             l.pickups.Add(new PickupData { position = new Vector3(0f, 0f, 8f), duration = 1.5f });
@@ -36,7 +36,7 @@ public class PowerupTests
     [Fact]
     public void TheBoostEndsOnTheStartSpeedWhateverChangedItMeanwhile()
     {
-        var game = new CrowdGame(CrowdGame.Level(l => l.pickups.Add(new PickupData { position = new Vector3(0f, 0f, 2f), duration = 0.5f })));
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l => l.pickups.Add(new PickupData { position = new Vector3(0f, 0f, 2f), duration = 0.5f })));
         var mover = game.Session.Runtime.Scenes.FindFirst<PlayerTransformMover>()!;
         game.Press();
         Assert.True(game.Until(() => game.Crowd.Invincible, 2f));

@@ -11,7 +11,7 @@ public class PreGameLayoutTests
     [Fact]
     public void TheHoldToRunHintAndItsHandLeaveTheHeroineInSight()
     {
-        var game = new CrowdGame(CrowdGame.Level());
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip());
         game.Step(10);
         var runtime = game.Session.Runtime;
         var tutorial = runtime.Scenes.FindFirst<TutorialUI>()!;

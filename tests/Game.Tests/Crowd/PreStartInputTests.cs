@@ -12,12 +12,12 @@ public class PreStartInputTests
     /// <summary>The primary pointer held either with the mouse or with the keyboard's press key.</summary>
     private sealed class Finger
     {
-        private readonly CrowdGame _game;
+        private readonly GameHarness _game;
         private readonly bool _keyboard;
         private readonly DesktopPointer _desktop = new();
         private bool _keyHeld;
 
-        public Finger(CrowdGame game, bool keyboard)
+        public Finger(GameHarness game, bool keyboard)
         {
             _game = game;
             _keyboard = keyboard;
@@ -25,7 +25,7 @@ public class PreStartInputTests
                 game.Host.BeforeFrame = input =>
                 {
                     input.SetKey(Key.Space, _keyHeld);
-                    _desktop.Feed(input, false, CrowdGame.Centre, game.Host.FrameTime);
+                    _desktop.Feed(input, false, GameHarness.Centre, game.Host.FrameTime);
                 };
         }
 
@@ -44,7 +44,7 @@ public class PreStartInputTests
 
     public enum Reload { Restart, Death }
 
-    private static LevelData Strip() => CrowdGame.Level(l => l.allies.Add(new PlacedData { position = new Vector3(0f, 0f, 8f) }));
+    private static LevelData Strip() => GameHarness.CrowdStrip(l => l.allies.Add(new PlacedData { position = new Vector3(0f, 0f, 8f) }));
 
     [Theory]
     [InlineData(false, Reload.Restart)]
@@ -53,7 +53,7 @@ public class PreStartInputTests
     [InlineData(true, Reload.Death)]
     public void APressHeldThroughAReloadRunsNothingUntilPressedAgain(bool keyboard, Reload reload)
     {
-        var game = new CrowdGame(Strip(), instantRestart: true);
+        var game = GameHarness.ForCrowd(Strip(), instantRestart: true);
         var finger = new Finger(game, keyboard);
         finger.Down();
         Assert.True(game.Until(() => game.Crowd.Transform.Position.Z > 3f, 2f), "the first press did not run the crowd");

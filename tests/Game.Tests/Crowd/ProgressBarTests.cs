@@ -10,7 +10,7 @@ public class ProgressBarTests
     [Fact]
     public void TheBarFillsWithTheLeadersDistanceAndIsFullAtTheFinish()
     {
-        var game = new CrowdGame(CrowdGame.Level(l => l.allies.Add(new PlacedData { position = new Vector3(0f, 0f, 4f) })));
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l => l.allies.Add(new PlacedData { position = new Vector3(0f, 0f, 4f) })));
         var bar = game.Session.Runtime.Scenes.FindFirst<GameUI>()!.progressor;
         game.Press();
         game.Step();
@@ -32,7 +32,7 @@ public class ProgressBarTests
     [Fact]
     public void ANewLevelStartsWithAnEmptyBar()
     {
-        var game = new CrowdGame(CrowdGame.Level());
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip());
         game.Press();
         Assert.True(game.Until(() => game.Crowd.Transform.Position.Z >= 20f, 5f));
         game.Release();

@@ -8,7 +8,7 @@ namespace Game.Tests.Crowd;
 
 public class RecruitingTests
 {
-    private static CrowdGame WithAllies(params Vector3[] allies) => new(CrowdGame.Level(l =>
+    private static GameHarness WithAllies(params Vector3[] allies) => GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
     {
         foreach (var a in allies) l.allies.Add(new PlacedData { position = a });
     }));

@@ -13,7 +13,7 @@ public class SteeringTests
     [InlineData(0f, 0f)]
     public void TheSwerveFactorReachesEveryMembersBlendAsATenthClampedToOne(float pixelsPerFrame, float expectedX)
     {
-        var game = new CrowdGame(CrowdGame.Level(l => l.crowd.members.Add(new CrowdMemberData { kind = "ally", offset = new Vector3(0.8f, 0f, -0.6f) })));
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l => l.crowd.members.Add(new CrowdMemberData { kind = "ally", offset = new Vector3(0.8f, 0f, -0.6f) })));
         var ally = game.Crowd.CrowdEntities[1];
         game.Press();
         for (int i = 0; i < 30; i++) game.Slide(pixelsPerFrame);
@@ -37,7 +37,7 @@ public class SteeringTests
     public void AStepThatWouldCrossTheLaneBoundIsDroppedWhole(float startX, float pixels, float expectedX)
     {
         // moveMax 3, slideSensitivity 0.1: 30 reference pixels in a 1/60 s frame is a step of 0.05.
-        var game = new CrowdGame(CrowdGame.Level(l => l.crowd.position = new Vector3(startX, 0f, 0f)));
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l => l.crowd.position = new Vector3(startX, 0f, 0f)));
         game.Press();
         game.Step(2);
         game.Swerve(pixels);
@@ -47,7 +47,7 @@ public class SteeringTests
     [Fact]
     public void AWallBlocksItsSideOnlyWhileTheSensorsRenewIt()
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
             l.walls.Add(new PlacedData { position = new Vector3(0.7f, 0f, 20f), size = new Vector3(0.5f, 1.2f, 60f) })));
         game.Press();
         game.Step(3);
@@ -71,7 +71,7 @@ public class SteeringTests
     [Fact]
     public void TheCrowdRunsOnlyWhileTheFingerIsDown()
     {
-        var game = new CrowdGame(CrowdGame.Level());
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip());
         game.Press();
         game.Step(30);
         float z = game.Crowd.Transform.Position.Z;

@@ -19,13 +19,13 @@ public class SeededGameTests
         return (held, new Vector2(x, 1500f));
     }
 
-    private static void Feed(LevelRun run, int frame)
+    private static void Feed(GameHarness run, int frame)
     {
         var (held, at) = Finger(frame);
         if (held) run.Host.PointerDown(at); else run.Host.PointerUp(at);
     }
 
-    private static Vector3[] Members(LevelRun run) =>
+    private static Vector3[] Members(GameHarness run) =>
         run.Session.Runtime.Scenes.FindFirst<PlayerCrowd>()?.CrowdEntities.Select(e => e.Transform.Position).ToArray() ?? [];
 
     [Theory]
@@ -33,8 +33,8 @@ public class SeededGameTests
     [InlineData(4, 1)]
     public void TwoGamesInOneProcessWithOneSeedMatchFrameByFrame(int level, int seed)
     {
-        var a = new LevelRun(level, seed: seed);
-        var b = new LevelRun(level, seed: seed);
+        var a = GameHarness.ForShippedLevel(level, seed: seed);
+        var b = GameHarness.ForShippedLevel(level, seed: seed);
         int moved = 0;
         for (int frame = 0; frame < 1500; frame++)
         {
@@ -52,7 +52,7 @@ public class SeededGameTests
 
     private static string[] PrinceComments(int seed, int count = 8)
     {
-        var run = new LevelRun(1, seed: seed);
+        var run = GameHarness.ForShippedLevel(1, seed: seed);
         var prince = run.Session.Runtime.Scenes.FindFirst<PrinceUi>(includeInactive: true)!;
         Assert.True(prince.princeComments.Count > 1, "the level's prince has a single comment");
         return Enumerable.Range(0, count).Select(_ => { prince.Show(); return prince.princeText!.Text; }).ToArray();
@@ -68,7 +68,7 @@ public class SeededGameTests
     [Fact]
     public void AReplayOfAScriptedRunMatchesItFrameByFrame()
     {
-        var original = new LevelRun(3, seed: 4, warmUp: false);
+        var original = GameHarness.ForShippedLevel(3, seed: 4, warmUp: false);
         using var recorder = new RunRecorder(original.Session, "test", "headless", haptics: false);
         var positions = new List<Vector3[]>();
         for (int frame = 0; frame < 900; frame++)
@@ -80,7 +80,7 @@ public class SeededGameTests
         var file = ReplayFile.Parse(recorder.ToFile().ToText(), "scripted");
 
         // The replay starts where the recording started: a fresh game with the same seed and level, fed only by the file.
-        var again = new LevelRun(3, seed: 4, warmUp: false);
+        var again = GameHarness.ForShippedLevel(3, seed: 4, warmUp: false);
         var player = new ReplayPlayer(file.Frames);
         for (int frame = 0; frame < 900; frame++)
         {

@@ -92,27 +92,20 @@ public class LevelLoopTests
         Assert.Equal(7 + gained, h.Storage.Currency);
     }
 
-    [Fact]
-    public void NextLevelInLoopMainReloadsTheSameSceneWithTheLevelRaisedByOne()
+    /// <summary>LoopMain reloads the same scene with the level raised by one; in sequence mode the loader loads the next one, raising the level once.</summary>
+    [Theory]
+    [InlineData(LevelSettings.LevelLoadType.LoopMain, "1")]
+    [InlineData(LevelSettings.LevelLoadType.SequenceThenRandom, "2")]
+    public void NextLevel_InEachLoadType_RaisesTheLevelOnceAndLoadsAFreshScene(LevelSettings.LevelLoadType type, string scene)
     {
-        var h = new GameHarness(LevelSettings.LevelLoadType.LoopMain);
+        var h = new GameHarness(type);
         var before = h.Manager;
         h.Session.SignalBus.Fire(new LevelLoadNextSignal());
         h.Host.RunFrames(3);
         Assert.Equal(2, h.Storage.CurrentLevel);
-        Assert.Equal("1", h.ActiveScene);
+        Assert.Equal(scene, h.ActiveScene);
         Assert.NotSame(before, h.Manager);
         Assert.Equal(2, h.Loads);
-    }
-
-    [Fact]
-    public void NextLevelInSequenceModeIsLoadedByTheLoaderAndRaisesTheLevelOnce()
-    {
-        var h = new GameHarness();
-        h.Session.SignalBus.Fire(new LevelLoadNextSignal());
-        h.Host.RunFrames(3);
-        Assert.Equal(2, h.Storage.CurrentLevel);
-        Assert.Equal("2", h.ActiveScene);
         Assert.NotNull(h.Session.Runtime.Scenes.GetSceneByName("UI"));
     }
 

@@ -14,7 +14,7 @@ public class AnswerLayoutTests
     [Fact]
     public void TheBubbleAndTheAnswersLeaveEveryMemberOfTheCircleInSight()
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
             l.finish.z = 3f;
             l.finish.requiredDwarfs = 3;

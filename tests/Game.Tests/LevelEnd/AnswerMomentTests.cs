@@ -16,7 +16,7 @@ public class AnswerMomentTests
     [InlineData(GameSignals.Decision.Bad, "PunchStars")]
     public void TheHeroineTurnsToThePrinceStepsUpAndHerAnswerLandsWithItsOwnBurst(GameSignals.Decision decision, string burst)
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
             l.finish.z = 3f;
             l.finish.requiredDwarfs = 2;

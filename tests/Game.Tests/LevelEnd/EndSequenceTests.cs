@@ -13,9 +13,9 @@ namespace Game.Tests.LevelEnd;
 public class EndSequenceTests
 {
     /// <summary>The heroine and <paramref name="allies"/> starting members, the finish a step ahead.</summary>
-    private static CrowdGame AtTheFinish(int allies, int required, float finishZ = 3f)
+    private static GameHarness AtTheFinish(int allies, int required, float finishZ = 3f)
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
             l.finish.z = finishZ;
             l.finish.requiredDwarfs = required;
@@ -26,7 +26,7 @@ public class EndSequenceTests
         return game;
     }
 
-    private static PrinceHolder Holder(CrowdGame game) => game.Session.Runtime.Scenes.FindFirst<PrinceHolder>()!;
+    private static PrinceHolder Holder(GameHarness game) => game.Session.Runtime.Scenes.FindFirst<PrinceHolder>()!;
 
     private static float AngleAround(Vector3 p, Vector3 centre)
     {
@@ -115,7 +115,7 @@ public class EndSequenceTests
     [Fact]
     public void ARequirementOfNothingIsMetWhenTheHolderStarts()
     {
-        var holderGame = new CrowdGame(CrowdGame.Level(l => l.finish.requiredDwarfs = 1));
+        var holderGame = GameHarness.ForCrowd(GameHarness.CrowdStrip(l => l.finish.requiredDwarfs = 1));
         var holder = Holder(holderGame);
         var indicator = holder.FinishIndicator!;
         Assert.Equal("0/1", indicator.requiredText!.Text);
@@ -138,7 +138,7 @@ public class DecisionTests
     [InlineData(GameSignals.Decision.Good, 2f)]
     public void TheEndRunsOnItsTimelineAndOneTapEndsTheChoice(GameSignals.Decision decision, float reactionAfter)
     {
-        var game = new CrowdGame(CrowdGame.Level(l =>
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
             l.finish.z = 3f;
             l.finish.requiredDwarfs = 2;

@@ -13,7 +13,7 @@ public class FinishPadColoursTests
     [InlineData(0, false)]
     public void ThePadSwitchesToTheSafeColourOfItsStateAtOnce(int count, bool met)
     {
-        var game = new CrowdGame(CrowdGame.Level(l => l.finish.requiredDwarfs = 2));
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l => l.finish.requiredDwarfs = 2));
         var holder = game.Session.Runtime.Scenes.FindFirst<PrinceHolder>()!;
         holder.CheckRequirement(count, null);
         game.Seconds(0.6f);
@@ -38,7 +38,7 @@ public class FinishPadColoursTests
     [Fact]
     public void AMemberJoiningWithTheSafeChoiceWearsTheSafeMarker()
     {
-        var game = new CrowdGame(CrowdGame.Level(l => { }));
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l => { }));
         TeamColors.Of(game.Session.Runtime).Set(TeamColorChoice.ColorBlindSafe);
         var heroine = game.Crowd.MainEntity!.GetComponent<IndicatorEntity>()!;
         heroine.Activate();

@@ -12,8 +12,8 @@ public class FinishViewTests
     [Fact]
     public void TheRibbonIsCutAtTheCrossingAndTheEndCameraNeverComesBackBehindTheLine()
     {
-        var level = CrowdGame.Level();
-        var game = new CrowdGame(level);
+        var level = GameHarness.CrowdStrip();
+        var game = GameHarness.ForCrowd(level);
         var scenes = game.Session.Runtime.Scenes;
         var banner = scenes.FindFirst<FinishBanner>()!;
         var camera = scenes.FindFirst<VirtualCamera>()!;

@@ -16,7 +16,7 @@ public class ContactShadowTests
     [InlineData(20)]
     public void EveryFigureObstacleAndPickupOfAShippedLevelCastsAShadow(int number)
     {
-        var run = new LevelRun(number);
+        var run = GameHarness.ForShippedLevel(number);
         var scenes = run.Session.Runtime.Scenes;
         var casters = scenes.FindAll<LevelPiece>().Where(p => ContactShadows.Casts(p.kind)).Select(p => p.GameObject)
             .Concat(scenes.FindAll<CrowdEntity>().Select(e => e.GameObject))
@@ -33,7 +33,7 @@ public class ContactShadowTests
     [InlineData(-2f, 0f)]
     public void AShadowFadesAsItsObjectLeavesTheFloor(float height, float share)
     {
-        var run = new LevelRun(1);
+        var run = GameHarness.ForShippedLevel(1);
         var shadow = run.Session.Runtime.Scenes.FindFirst<CrowdEntity>()!.GetComponent<BlobShadow>()!;
         shadow.Transform.Position = shadow.Transform.Position with { Y = shadow.GroundHeight + height };
         Assert.Equal(shadow.Opacity * share, shadow.CurrentOpacity, 3);

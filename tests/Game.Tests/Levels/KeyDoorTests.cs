@@ -12,10 +12,10 @@ public class KeyDoorTests
     [Fact]
     public void TheKeyTakenOnTheTrackOpensTheGateAndTheCrowdRunsThrough()
     {
-        var data = LevelRun.Shipped(Level);
+        var data = GameHarness.LoadShipped(Level);
         float keyZ = data.keys[0].position.Z, doorZ = data.doors[0].position.Z;
         Assert.True(keyZ < doorZ, "the key lies before its gate");
-        var run = new LevelRun(Level);
+        var run = GameHarness.ForShippedLevel(Level);
         var door = run.Session.Runtime.Scenes.FindFirst<LockedDoor>()!;
         Assert.True(door.Locked());
 
@@ -31,11 +31,11 @@ public class KeyDoorTests
     [Fact]
     public void WithoutTheKeyTheGateBlocksTheLaneAndTheRunFailsThere()
     {
-        var data = LevelRun.Shipped(Level);
+        var data = GameHarness.LoadShipped(Level);
         // The same level with its key moved to the lane's edge, out of a straight run's reach.
         data.keys[0].position = data.keys[0].position with { X = data.track.moveMax };
         float doorZ = data.doors[0].position.Z;
-        var run = LevelRun.Of(data);
+        var run = GameHarness.ForLevel(data);
 
         run.HoldUntil(doorZ + 3f);
 
@@ -47,11 +47,11 @@ public class KeyDoorTests
     [Fact]
     public void AKeyTakenDuringABoostStillReachesTheRowBeforeTheGate()
     {
-        var data = LevelRun.Shipped(Level);
+        var data = GameHarness.LoadShipped(Level);
         float keyZ = data.keys[0].position.Z, doorZ = data.doors[0].position.Z;
         // A short powerup just before the key: the crowd runs at twice its speed while the key flies to it, and is no longer invincible at the gate.
         data.pickups.Add(new PickupData { position = new Vector3(0f, 0.5f, keyZ - 6f), duration = 1.6f });
-        var run = LevelRun.Of(data);
+        var run = GameHarness.ForLevel(data);
 
         run.HoldUntil(doorZ + 3f);
 

@@ -19,15 +19,15 @@ public class LevelTeachingTests
     /// <summary>Level <paramref name="number"/> played holding the button with the finger still; Good at the prince.</summary>
     internal static bool WonHoldingStraight(int number)
     {
-        var run = new LevelRun(number);
-        run.Host.PointerDown(LevelRun.Finger);
+        var run = GameHarness.ForShippedLevel(number);
+        run.Host.PointerDown(GameHarness.Finger);
         for (int frame = 0; frame < 60 * 90 && run.Completes + run.Fails == 0; frame++)
         {
             run.Host.Step();
             var prince = run.Session.Runtime.Scenes.FindFirst<PrinceUi>();
             if (prince?.IsAwaitingDecision == true)
             {
-                run.Host.PointerUp(LevelRun.Finger);
+                run.Host.PointerUp(GameHarness.Finger);
                 prince.ButtonFor(GameSignals.Decision.Good)?.Click();
             }
         }
@@ -37,7 +37,7 @@ public class LevelTeachingTests
     /// <summary>Level <paramref name="number"/> played once by the bot with a fixed seed.</summary>
     internal static bool WonByTheBot(int number)
     {
-        using var bot = new BotRun(seed: 20261224);
+        using var bot = GameHarness.WithBot(seed: 20261224);
         bot.Session.Storage.CurrentLevel = number;
         var lines = bot.Play(1, 120f);
         return lines.Length == 1 && lines[0].Contains(" Complete ", StringComparison.Ordinal);

@@ -27,9 +27,9 @@ public class PaletteNullTests
     [Fact]
     public void ALevelNamingABrokenPaletteStillBuilds()
     {
-        var level = LevelRun.Shipped(1);
+        var level = GameHarness.LoadShipped(1);
         level.track.palette = "NoSuchPalette";
-        var run = LevelRun.Of(level);
+        var run = GameHarness.ForLevel(level);
         Assert.NotNull(run.Session.Runtime);
     }
 }

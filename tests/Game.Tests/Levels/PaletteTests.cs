@@ -15,7 +15,7 @@ public class PaletteTests
 
     private static LevelData Strip(string palette, params string[] palettes)
     {
-        var level = LevelRun.Shipped(1);
+        var level = GameHarness.LoadShipped(1);
         level.track.palette = palette;
         level.track.palettes = palettes.ToList();
         return level;
@@ -28,7 +28,7 @@ public class PaletteTests
     public void TheLevelsPaletteColoursTheSharedMaterialsSkyAndFog(string name)
     {
         var palette = Shipped.Find(name)!;
-        var run = LevelRun.Of(Strip(name));
+        var run = GameHarness.ForLevel(Strip(name));
         var settings = RenderWorld.Of(run.Session.Runtime).Settings;
 
         var looks = GameLooks.Of(run.Session.Runtime);
@@ -48,9 +48,9 @@ public class PaletteTests
         var allowed = new[] { "Frost", "Volcano" }.Select(n => Of(Shipped.Find(n)!, "Floor")).ToHashSet();
         for (int seed = 0; seed < 12; seed++)
         {
-            var floor = GameLooks.Of(LevelRun.Of(Strip("Meadow", "Frost", "Volcano"), seed).Session.Runtime).Floor.Color;
+            var floor = GameLooks.Of(GameHarness.ForLevel(Strip("Meadow", "Frost", "Volcano"), seed).Session.Runtime).Floor.Color;
             seen.Add(floor);
-            Assert.Equal(floor, GameLooks.Of(LevelRun.Of(Strip("Meadow", "Frost", "Volcano"), seed).Session.Runtime).Floor.Color);
+            Assert.Equal(floor, GameLooks.Of(GameHarness.ForLevel(Strip("Meadow", "Frost", "Volcano"), seed).Session.Runtime).Floor.Color);
         }
         Assert.Subset(allowed, seen);
         Assert.Equal(2, seen.Count);
@@ -60,7 +60,7 @@ public class PaletteTests
     public void AnUnknownPaletteIsReportedAndTheLevelIsPaintedWithTheDefault()
     {
         using var log = Log.Capture();
-        var run = LevelRun.Of(Strip("Nowhere"));
+        var run = GameHarness.ForLevel(Strip("Nowhere"));
         Assert.Contains(log.Warnings, w => w.Contains("unknown palette 'Nowhere'"));
         Assert.Equal(GameLooks.PaletteDefaults["Floor"], GameLooks.Of(run.Session.Runtime).Floor.Color);
     }
@@ -68,8 +68,8 @@ public class PaletteTests
     [Fact]
     public void TwoGamesInOneProcessKeepTheirOwnPalettes()
     {
-        var night = LevelRun.Of(Strip("Night"));
-        var desert = LevelRun.Of(Strip("Desert"));
+        var night = GameHarness.ForLevel(Strip("Night"));
+        var desert = GameHarness.ForLevel(Strip("Desert"));
         Assert.Equal(Of(Shipped.Find("Night")!, "Floor"), GameLooks.Of(night.Session.Runtime).Floor.Color);
         Assert.Equal(Of(Shipped.Find("Desert")!, "Floor"), GameLooks.Of(desert.Session.Runtime).Floor.Color);
     }

@@ -32,19 +32,19 @@ public class RunOutTests
     [InlineData(54f, 3)]
     public void ReleasingTheFingerOnAStageMultipliesTheScoreByItAndCompletesTheLevel(float releaseAt, int multiplier)
     {
-        var run = LevelRun.Of(RunOut());
+        var run = GameHarness.ForLevel(RunOut());
         run.HoldUntil(releaseAt);
         Assert.Equal(0, run.Completes + run.Fails);
         int score = run.Session.Storage.CurrentScore;
         Assert.True(score > 0, "allies joined and scored on the way");
-        run.Release();
+        run.Release(frames: 2);
 
         Assert.Equal(1, run.Completes);
         Assert.Equal(0, run.Fails);
         Assert.Equal(score * multiplier, run.Session.Storage.CurrentScore);
         Assert.InRange(run.Z, releaseAt, releaseAt + 0.5f);
         // Resting is final: holding again neither moves the crowd nor multiplies twice.
-        run.Host.PointerDown(LevelRun.Finger);
+        run.Host.PointerDown(GameHarness.Finger);
         run.Host.RunFrames(30);
         Assert.InRange(run.Z, releaseAt, releaseAt + 0.5f);
         Assert.Equal(1, run.Completes);
@@ -54,7 +54,7 @@ public class RunOutTests
     [Fact]
     public void HeldToTheEndTheCrowdStopsAtTheWallOnTheLastStageLeavingMembersBehind()
     {
-        var run = LevelRun.Of(RunOut());
+        var run = GameHarness.ForLevel(RunOut());
         run.HoldUntil(39f);
         int members = run.Crowd.CrowdEntities.Count, score = run.Session.Storage.CurrentScore;
         Assert.Equal(7, members);
@@ -71,7 +71,7 @@ public class RunOutTests
     public void ACrowdThatCannotPayForTheNextStageComesToRestBeforeIt()
     {
         // Two allies: the heroine and one ally pay for the second stage, then nobody is left to stay behind.
-        var run = LevelRun.Of(RunOut(allies: 1, required: 1));
+        var run = GameHarness.ForLevel(RunOut(allies: 1, required: 1));
         run.HoldUntil(39f);
         int score = run.Session.Storage.CurrentScore;
         run.HoldUntil(100f, maxFrames: 60 * 10);
@@ -85,7 +85,7 @@ public class RunOutTests
     [Fact]
     public void TooFewMembersAtTheLineFailTheLevelWithoutAStage()
     {
-        var run = LevelRun.Of(RunOut(allies: 2, required: 5));
+        var run = GameHarness.ForLevel(RunOut(allies: 2, required: 5));
         run.HoldUntil(100f, maxFrames: 60 * 10);
         Assert.Equal(1, run.Fails);
         Assert.Equal(0, run.Completes);
@@ -98,7 +98,7 @@ public class RunOutTests
         var registry = GameLevelObjects.CreateRegistry();
         var runOuts = LevelCatalog.Load("levels", registry).Entries.Where(e => e.Data!.finish.runOut).ToList();
         Assert.True(runOuts.Count >= 2, "at least two levels end on a run-out");
-        var run = new LevelRun(runOuts[0].Number);
+        var run = GameHarness.ForShippedLevel(runOuts[0].Number);
         Assert.Null(run.Session.Runtime.Scenes.FindFirst<PrinceHolder>());
         Assert.NotNull(run.Session.Runtime.Scenes.FindFirst<StagesGenerator>());
     }

@@ -12,7 +12,7 @@ public class RunOutViewTests
     [Fact]
     public void TheLabelsKeepClearOfTheGateAndTheCrowdAndTheWinCardNamesTheMultiplier()
     {
-        using var bot = new BotRun(seed: 5);
+        using var bot = GameHarness.WithBot(seed: 5);
         bot.Session.Storage.CurrentLevel = 8;
         var scenes = bot.Session.Runtime.Scenes;
         StageLabelsView? view = null;
@@ -57,7 +57,7 @@ public class RunOutViewTests
     [Fact]
     public void AWinAtThePrinceShowsNoMultiplier()
     {
-        using var bot = new BotRun(seed: 5);
+        using var bot = GameHarness.WithBot(seed: 5);
         bot.Session.Storage.CurrentLevel = 1;
         Assert.Contains(" Complete ", Assert.Single(bot.Play(1, 120f)));
         bot.Host.RunSeconds(bot.Session.GameSettings.visualSettings.showWinUIAfter + 0.2f);

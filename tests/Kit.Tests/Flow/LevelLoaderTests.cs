@@ -4,16 +4,20 @@ namespace Kit.Tests.Flow;
 
 public class LevelLoaderTests
 {
-    [Fact]
-    public void BeforeTheLastLevelTheNextNumberedSceneLoads()
+    /// <summary>Before the last level the next numbered scene loads; in LoopMain the loader changes neither level nor scene.</summary>
+    [Theory]
+    [InlineData(LevelSettings.LevelLoadType.SequenceThenRandom, 19, null, 20, "20")]
+    [InlineData(LevelSettings.LevelLoadType.LoopMain, 3, "3", 3, "3")]
+    public void LoadNext_BeforeTheLastLevel_LoadsTheNextSceneUnlessLoopMain(LevelSettings.LevelLoadType type, int stored, string? openScene, int level, string scene)
     {
-        var h = new KitHarness(LevelSettings.LevelLoadType.SequenceThenRandom);
+        var h = new KitHarness(type);
         Assert.Equal(20, h.General.levelSettings.totalLevels);
-        h.Storage.CurrentLevel = 19;
+        if (openScene != null) h.Runtime.Scenes.LoadScene(openScene);
+        h.Storage.CurrentLevel = stored;
         h.Bus.Fire(new LevelLoadNextSignal());
         h.Frame();
-        Assert.Equal(20, h.Storage.CurrentLevel);
-        Assert.Equal("20", h.ActiveScene);
+        Assert.Equal(level, h.Storage.CurrentLevel);
+        Assert.Equal(scene, h.ActiveScene);
     }
 
     [Fact]
@@ -42,18 +46,6 @@ public class LevelLoaderTests
     {
         var h = new KitHarness(LevelSettings.LevelLoadType.SequenceThenRandom, levels: 6, repeatFrom: repeatFrom);
         for (int i = 0; i < 20; i++) Assert.InRange(h.Loader.GetRefinedLevelToLoad(7 + i), 1, 6);
-    }
-
-    [Fact]
-    public void InLoopMainTheLoaderChangesNeitherLevelNorScene()
-    {
-        var h = new KitHarness(LevelSettings.LevelLoadType.LoopMain);
-        h.Runtime.Scenes.LoadScene("3");
-        h.Storage.CurrentLevel = 3;
-        h.Bus.Fire(new LevelLoadNextSignal());
-        h.Frame();
-        Assert.Equal(3, h.Storage.CurrentLevel);
-        Assert.Equal("3", h.ActiveScene);
     }
 
     [Fact]

@@ -214,14 +214,12 @@ public sealed unsafe class RaylibDevice : IGraphicsDevice
         return result;
     }
 
-    /// <summary>Saves a render target as a PNG at a full path.</summary>
+    /// <summary>Saves a render target as a PNG (through the one screenshot writer).</summary>
     public bool SavePng(RenderTexture target, string path)
     {
         var img = Raylib.LoadImageFromTexture(Target(target).Texture);
         Raylib.ImageFlipVertical(&img);
-        bool ok = Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
-        return ok;
+        return ScreenCapture.Write(img, Path.GetFullPath(path));
     }
 
     private static RlTexture MakeBlob(int size)
