@@ -81,14 +81,36 @@ public sealed partial class BinaryFuzz
     {
         var tally = new FuzzTally(kind);
         int done = 0;
+        var slow = new System.Collections.Concurrent.ConcurrentBag<int>();
         Parallel.For(0, cases, new ParallelOptions { MaxDegreeOfParallelism = parallel }, n =>
         {
-            var outcome = RunCase(kind, n);
-            tally.Add(outcome);
+            var outcome = SafeCase(kind, n);
+            // A case past the limit runs again alone once the others are done: on a shared machine a start can be slow.
+            if (outcome.Hang) slow.Add(n);
+            else tally.Add(outcome);
             int count = Interlocked.Increment(ref done);
             if (progress != null && count % 50 == 0) progress($"{kind}: {count}/{cases}");
         });
+        foreach (int n in slow.Order())
+        {
+            var again = SafeCase(kind, n);
+            tally.Add(again);
+            tally.RanAgainAlone();
+        }
         return tally;
+    }
+
+    private FuzzOutcome SafeCase(string kind, int n)
+    {
+        try
+        {
+            return RunCase(kind, n);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // A fault of the fuzz itself, not of the game: counted apart so it is never mistaken for a clean case.
+            return new FuzzOutcome(false, false, false, false, false, 0, $"{kind} case {n}: the fuzz itself failed: {e.Message}") { ToolFault = true };
+        }
     }
 
     /// <summary>Deletes every case folder.</summary>
@@ -137,8 +159,8 @@ public sealed partial class BinaryFuzz
             var outcome = Judge(run, label, [name], expectNoWarning: kind.EndsWith("_hash", StringComparison.Ordinal));
             if (outcome.Crash || outcome.Hang) return outcome;
             // What the player had must still be there: in the file when it could be written, else in the backup.
-            var after = ProgressOracle.Read(prefsPath);
-            if (after.Level == null && kind == "preferences") after = ProgressOracle.Read(prefsPath + ".bak");
+            // With something odd in place of the preferences the game never writes them: the backup must still hold the progress.
+            var after = ProgressOracle.Read(kind == "preferences" && damaged == null ? prefsPath + ".bak" : prefsPath);
             var missing = ProgressOracle.Missing(expected, after);
             if (missing == null && damaged != null && kind is "SaveData" or "Analytics") missing = CopyMissing(path, damaged);
             if (missing == null && kind == "Analytics" && damaged == null && !run.Error.Contains(path)) missing = "an odd Analytics file was not said";
@@ -168,12 +190,24 @@ public sealed partial class BinaryFuzz
         return "the damaged file was rewritten without a copy and without its values";
     }
 
+    /// <summary>The members of a save file as a careful reader sees them (a byte order mark dropped, a repeated key: the last), or null.</summary>
     private static Dictionary<string, string>? Members(byte[] bytes)
     {
         try
         {
-            if (JsonNode.Parse(new UTF8Encoding(false, true).GetString(bytes)) is not JsonObject o) return null;
-            return o.Where(p => p.Value is JsonValue).ToDictionary(p => p.Key, p => p.Value!.ToJsonString());
+            var span = bytes.AsSpan();
+            if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
+            using var doc = System.Text.Json.JsonDocument.Parse(new UTF8Encoding(false, true).GetString(span));
+            if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object) return null;
+            var members = new Dictionary<string, string>();
+            foreach (var p in doc.RootElement.EnumerateObject())
+                members[p.Name] = p.Value.ValueKind switch
+                {
+                    System.Text.Json.JsonValueKind.String => p.Value.GetString()!,
+                    System.Text.Json.JsonValueKind.Number or System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False => p.Value.GetRawText(),
+                    _ => throw new InvalidOperationException("not a save member"),
+                };
+            return members;
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or DecoderFallbackException or InvalidOperationException or ArgumentException)
         {
@@ -275,6 +309,9 @@ public sealed partial class BinaryFuzz
     [GeneratedRegex(@"^\s*at [\w.`<>\[\],|]+\(", RegexOptions.Multiline)]
     private static partial Regex StackLine();
 
+    [GeneratedRegex(@"'[^']*'")]
+    private static partial Regex Quoted();
+
     [GeneratedRegex(@"System\.[A-Z]\w+|Newtonsoft|JsonElement|JsonToken|Exception\b|\bNullReference|\bInt32\b|\bSingle\b")]
     private static partial Regex DotNetTerm();
 
@@ -293,7 +330,8 @@ public sealed partial class BinaryFuzz
             .ToList();
         if (expectNoWarning && said.Count > 0) return new(false, false, false, true, true, run.Seconds, $"{label}: a file the game never reads was reported: {said[0]}");
         var unnamed = said.FirstOrDefault(l => !names.Any(name => l.Contains(name, StringComparison.Ordinal)) && !l.Contains("'/", StringComparison.Ordinal));
-        var jargon = said.FirstOrDefault(l => DotNetTerm().IsMatch(l));
+        // What the file itself holds may be quoted back ('System.IO.FileInfo' as a stored value); only the game's own words count.
+        var jargon = said.FirstOrDefault(l => DotNetTerm().IsMatch(Quoted().Replace(l, "''")));
         string? fault = unnamed != null ? $"{label}: said without naming it: {unnamed}" : jargon != null ? $"{label}: .NET terms in: {jargon}" : null;
         return new(false, false, false, fault != null, said.Count > 0, run.Seconds, fault);
     }

@@ -17,13 +17,21 @@ public sealed class FuzzTally(string kind)
     public int Unnamed { get; private set; }
     /// <summary>Runs that refused the input or warned about it, naming it (the expected answer to damage).</summary>
     public int Refused { get; private set; }
+    /// <summary>Cases that passed the time limit among the others and were run again alone (their second outcome counts).</summary>
+    public int RanAlone { get; private set; }
+
+    /// <summary>Notes that a case was run again alone after passing the limit in the crowd.</summary>
+    public void RanAgainAlone() { lock (_faults) RanAlone++; }
+
+    /// <summary>Cases the fuzz itself could not run or judge.</summary>
+    public int ToolFaults { get; private set; }
     /// <summary>The slowest run, in seconds.</summary>
     public double SlowestSeconds { get; private set; }
 
     /// <summary>The first few faults, each with its case, for replaying.</summary>
     public IReadOnlyList<string> Faults { get { lock (_faults) return _faults.ToArray(); } }
 
-    public bool Clean => Crashes == 0 && Hangs == 0 && Losses == 0 && Unnamed == 0;
+    public bool Clean => Crashes == 0 && Hangs == 0 && Losses == 0 && Unnamed == 0 && ToolFaults == 0;
 
     /// <summary>Adds one case's outcome.</summary>
     public void Add(FuzzOutcome outcome)
@@ -36,14 +44,19 @@ public sealed class FuzzTally(string kind)
             if (outcome.Loss) Losses++;
             if (outcome.Unnamed) Unnamed++;
             if (outcome.Refused) Refused++;
+            if (outcome.ToolFault) ToolFaults++;
             SlowestSeconds = Math.Max(SlowestSeconds, outcome.Seconds);
             if (outcome.Fault != null && _faults.Count < 12) _faults.Add(outcome.Fault);
         }
     }
 
     public override string ToString() =>
-        $"{Kind,-15} cases {Cases,5}  crashes {Crashes}  hangs {Hangs}  losses {Losses}  unnamed {Unnamed}  refused-or-warned {Refused,5}  slowest {SlowestSeconds:0.0} s";
+        $"{Kind,-15} cases {Cases,5}  crashes {Crashes}  hangs {Hangs}  losses {Losses}  unnamed {Unnamed}  refused-or-warned {Refused,5}  fuzz faults {ToolFaults}  run again alone {RanAlone}  slowest {SlowestSeconds:0.0} s";
 }
 
 /// <summary>One case's outcome; <see cref="Fault"/> says what went wrong, with the case, when anything did.</summary>
-public sealed record FuzzOutcome(bool Crash, bool Hang, bool Loss, bool Unnamed, bool Refused, double Seconds, string? Fault);
+public sealed record FuzzOutcome(bool Crash, bool Hang, bool Loss, bool Unnamed, bool Refused, double Seconds, string? Fault)
+{
+    /// <summary>The fuzz could not set up or judge the case (not a fault of the game, but the case is not counted clean).</summary>
+    public bool ToolFault { get; init; }
+}

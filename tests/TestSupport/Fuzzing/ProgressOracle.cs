@@ -18,14 +18,17 @@ public sealed record ProgressOracle(int? Level, int? Wallet, int? HighScore, IRe
 
     private static readonly Encoding Strict = new UTF8Encoding(false, true);
 
-    /// <summary>Reads the file at <paramref name="path"/>; a file that is not there or not a plain file gives nothing and counts as damaged.</summary>
+    /// <summary>
+    /// Reads the file at <paramref name="path"/>; a file that is not there or not a plain file (a folder, a broken
+    /// link) gives nothing and counts as damaged. Never called on a pipe: its caller knows where it put one.
+    /// </summary>
     public static ProgressOracle Read(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists || info.LinkTarget != null && info.ResolveLinkTarget(true) is not FileInfo { Exists: true } || (info.Attributes & FileAttributes.Directory) != 0)
-            return new(null, null, null, null, false);
         try
         {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.LinkTarget != null && info.ResolveLinkTarget(true) is not FileInfo { Exists: true } || (info.Attributes & FileAttributes.Directory) != 0)
+                return new(null, null, null, null, false);
             if (info.Length > 16 * 1024 * 1024) return new(null, null, null, null, false);
             var bytes = File.ReadAllBytes(path);
             return Parse(bytes);

@@ -155,6 +155,9 @@ public sealed partial class SaveSystemJson
     private static string Reason(Exception e) => e switch
     {
         System.Text.DecoderFallbackException => "it holds bytes that are not valid UTF-8 text",
+        // The reader's own wording names its token types: said in the file's terms, with where it went wrong.
+        JsonReaderException r when r.Message.Contains("JsonToken", StringComparison.Ordinal) || r.Message.Contains("JsonType", StringComparison.Ordinal) || r.Message.Contains("Path '", StringComparison.Ordinal)
+            => $"it is not a JSON object of saved values: it breaks off or holds something else at line {r.LineNumber}, position {r.LinePosition}",
         JsonException => e.Message,
         IOException or UnauthorizedAccessException => DataFile.Reason(e),
         OverflowException => "it holds a number too large to read",
@@ -218,6 +221,17 @@ public sealed partial class SaveSystemJson
         JTokenType.String => "a string",
         _ => "a " + type.ToString().ToLowerInvariant(),
     };
+
+    /// <summary>
+    /// A caller found a loaded value it cannot use and is about to replace it: the file as it was is copied aside
+    /// first. Returns the words for a message ("the old file is kept as …", or why it is not and the save stays in memory).
+    /// </summary>
+    public string KeepCopyOfFile()
+    {
+        if (_writesOff) return "the file is not written this run";
+        if (DataFile.KindOf(Path) != DataFileKind.Regular) return "there is no file to keep";
+        return KeepUnreadableCopy();
+    }
 
     /// <summary>Keeps a copy of the damaged file; says where, or that none could be kept (the file is then never written this run).</summary>
     private string KeepUnreadableCopy()
