@@ -12,7 +12,8 @@ public static class DisplayCheck
     /// <summary>How long a display may take to answer before it counts as not answering.</summary>
     public static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(5);
 
-    private const string Advice = "run with --headless, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project src/App";
+    // The command fits how the game was started: the published executable, or dotnet run from a checkout.
+    private static string Advice => $"run with --headless, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x1024x24\" {Startup.LaunchCommand.Describe()}";
 
     /// <summary>Why no window can open here, in one line, or null when a display answers and offers OpenGL.</summary>
     public static string? WhyNoDisplay()

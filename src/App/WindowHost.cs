@@ -88,6 +88,7 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
         }
         try
         {
+            WindowIcon.Apply();
             Raylib.SetWindowMinSize(180, 320);
             if (!ExitOnEscape) Raylib.SetExitKey(KeyboardKey.Null);
             WindowedSize = (Width, Height);
@@ -146,7 +147,7 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
     {
         Raylib.BeginDrawing();
         Drawer!.DrawFrame(Runtime, Viewport);
-        if (last && Screenshot != null && !ScreenCapture.SaveScreen(Screenshot)) ExitCode = 1;
+        if (last && Screenshot != null && !ScreenCapture.SaveScreen(Screenshot)) ExitCode = ExitCodes.Failure;
         Raylib.EndDrawing();
     }
 

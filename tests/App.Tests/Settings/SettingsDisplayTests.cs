@@ -3,10 +3,9 @@ using App.Tests.Content;
 using Engine.Audio;
 using Engine.Storage;
 using Ostrevane.App;
+using Ostrevane.Avatar;
 using Ostrevane.Boot;
 using Ostrevane.Bot;
-using Ostrevane.Figures;
-using Ostrevane.Settings;
 using Raylib_cs;
 using Tovik;
 

@@ -1,9 +1,0 @@
-using Ostrevane.Crowd;
-
-namespace Ostrevane.Sensors;
-
-/// <summary>A pickup that a member's sensor activates on contact (objects tagged "Collectible").</summary>
-public interface ICollectible
-{
-    void Activate(PlayerCrowd playerCrowd);
-}
