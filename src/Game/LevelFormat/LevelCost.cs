@@ -25,9 +25,11 @@ public sealed class LevelCost
     public const int ContactsPerFigure = 25;
     /// <summary>
     /// Most frame cost a level may ask for, in waiting figures (touching pairs counted at <see cref="ContactsPerFigure"/>
-    /// to one): 400 waiting figures took about 35 ms a frame headless on the 15-core build machine under load.
+    /// to one). Measured headless on the shared 15-core build machine under load: 440 waiting allies took about 90 ms a
+    /// frame against 1.5 ms for none, so 200 (nearly seven times the busiest shipped level's 30) is the most that stays
+    /// near frame rate there.
     /// </summary>
-    public const int MaxFrameCost = 500;
+    public const int MaxFrameCost = 200;
 
     private LevelCost() { }
 
