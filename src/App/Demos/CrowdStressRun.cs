@@ -15,7 +15,7 @@ public static class CrowdStressRun
     {
         var options = run.Options;
         int members = options.Members > 0 ? options.Members : CrowdStressLevel.DefaultMembers;
-        var session = CrowdStressLevel.CreateSession(members, options.Seed ?? 1);
+        var session = CrowdStressLevel.CreateSession(members, options.Seed ?? Engine.Randomness.RandomSource.DefaultSeed);
         using var bot = new AutoplayBot(session, Console.Out);
         RuntimeHost host = options.Headless
             ? new HeadlessHost(session.Runtime)
@@ -26,7 +26,7 @@ public static class CrowdStressRun
                 FixedFrameTime = 1f / 60f,
                 Screenshot = options.Screenshot,
             };
-        host.ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); };
+        bot.Steer(host);
         // Without --frames a headless run ends with the level's first run (or after its default frames).
         if (options.Headless && options.Frames == 0) host.Finished = _ => bot.LevelsPlayed > 0;
         return host.Run(run.Frames);
