@@ -176,8 +176,9 @@ public sealed partial class BinaryFuzz
     private static string? CopyMissing(string path, byte[] damaged)
     {
         if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(damaged)) return null;
-        // A file of blanks holds nothing to lose.
-        if (damaged.All(b => b is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r' or 0x0B or 0x0C)) return null;
+        // A file of blanks (after a byte order mark) holds nothing to lose.
+        var body = damaged.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? damaged[3..] : damaged;
+        if (body.All(b => b is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r' or 0x0B or 0x0C)) return null;
         // A rewritten file is fine when it kept what the damaged one held, or when a copy of the damaged one exists.
         for (int age = 0; age < 5; age++)
         {
@@ -186,30 +187,51 @@ public sealed partial class BinaryFuzz
         }
         var before = Members(damaged);
         var now = File.Exists(path) ? Members(File.ReadAllBytes(path)) : null;
-        if (before != null && now != null && before.All(m => m.Key is "_timestamp" or "_v" || now.TryGetValue(m.Key, out var v) && v == m.Value)) return null;
+        if (before != null && now != null && before.All(m => m.Key is "_timestamp" or "_v" || now.TryGetValue(m.Key, out var v) && SameValue(v, m.Value))) return null;
         return "the damaged file was rewritten without a copy and without its values";
     }
 
-    /// <summary>The members of a save file as a careful reader sees them (a byte order mark dropped, a repeated key: the last), or null.</summary>
+    /// <summary>Whether two stored texts hold the same value: written again, a raw control character comes back escaped.</summary>
+    private static bool SameValue(string a, string b)
+    {
+        if (a == b) return true;
+        try
+        {
+            return Newtonsoft.Json.Linq.JToken.DeepEquals(Newtonsoft.Json.Linq.JToken.Parse(a), Newtonsoft.Json.Linq.JToken.Parse(b));
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The members of a save file as the save system reads them (a byte order mark dropped, a repeated key: the last,
+    /// raw control characters taken as they are), or null when it cannot be read as a whole.
+    /// </summary>
     private static Dictionary<string, string>? Members(byte[] bytes)
     {
         try
         {
             var span = bytes.AsSpan();
             if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
-            using var doc = System.Text.Json.JsonDocument.Parse(new UTF8Encoding(false, true).GetString(span));
-            if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object) return null;
+            using var reader = new Newtonsoft.Json.JsonTextReader(new StringReader(new UTF8Encoding(false, true).GetString(span)))
+            {
+                DateParseHandling = Newtonsoft.Json.DateParseHandling.None,
+                FloatParseHandling = Newtonsoft.Json.FloatParseHandling.Decimal,
+                MaxDepth = 16,
+            };
+            var settings = new Newtonsoft.Json.Linq.JsonLoadSettings { DuplicatePropertyNameHandling = Newtonsoft.Json.Linq.DuplicatePropertyNameHandling.Replace };
+            if (Newtonsoft.Json.Linq.JToken.ReadFrom(reader, settings) is not Newtonsoft.Json.Linq.JObject o) return null;
             var members = new Dictionary<string, string>();
-            foreach (var p in doc.RootElement.EnumerateObject())
-                members[p.Name] = p.Value.ValueKind switch
-                {
-                    System.Text.Json.JsonValueKind.String => p.Value.GetString()!,
-                    System.Text.Json.JsonValueKind.Number or System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False => p.Value.GetRawText(),
-                    _ => throw new InvalidOperationException("not a save member"),
-                };
+            foreach (var p in o.Properties())
+            {
+                if (p.Value is not Newtonsoft.Json.Linq.JValue { Value: not null } v) return null;
+                members[p.Name] = v.Type == Newtonsoft.Json.Linq.JTokenType.String ? (string)v.Value! : v.ToString(Newtonsoft.Json.Formatting.None);
+            }
             return members;
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or DecoderFallbackException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or DecoderFallbackException or InvalidOperationException or ArgumentException)
         {
             return null;
         }
@@ -327,6 +349,8 @@ public sealed partial class BinaryFuzz
         if (crash) return new(true, false, false, false, false, run.Seconds, $"{label}: exit {run.Code}: {Tail(run.Error)}");
         var said = run.ErrorLines.Where(l => l.Contains("[warning]") || l.Contains("[error]") || run.Code != 0 && !l.StartsWith("Run with --help", StringComparison.Ordinal))
             .Where(l => !l.Contains("No audio device", StringComparison.Ordinal) && !l.StartsWith("ALSA", StringComparison.Ordinal) && !l.StartsWith("WARNING: AUDIO", StringComparison.Ordinal))
+            // The seed a "random" run drew is logged before any refusal; it is information, not a refusal.
+            .Where(l => !(l.StartsWith("Seed ", StringComparison.Ordinal) && l.EndsWith(" drawn at random.", StringComparison.Ordinal)))
             .ToList();
         if (expectNoWarning && said.Count > 0) return new(false, false, false, true, true, run.Seconds, $"{label}: a file the game never reads was reported: {said[0]}");
         var unnamed = said.FirstOrDefault(l => !names.Any(name => l.Contains(name, StringComparison.Ordinal)) && !l.Contains("'/", StringComparison.Ordinal));
