@@ -7,7 +7,8 @@ namespace Tovik;
 
 /// <summary>
 /// Lives for the whole run (on a kept object): frame rate, time scale, the score reset on each
-/// level load and the payment of the level's score into the wallet on completion.
+/// level load and the payment of the level's score into the wallet on completion (a won level played
+/// again pays only what it adds to its best score, see <see cref="LevelRecords"/>).
 /// </summary>
 public sealed class GameManager : Component
 {
@@ -15,6 +16,7 @@ public sealed class GameManager : Component
     private StorageManager _storageManager = null!;
     private GameSettings _gameSettings = null!;
     private bool _analyticsInitialized;
+    [Inject] private LevelRecords? _levelRecords;
 
     [Inject]
     public void Construct(SignalBus signalBus, StorageManager storageManager, GameSettings gameSettings)
@@ -55,7 +57,16 @@ public sealed class GameManager : Component
     public void LevelComplete(LevelCompleteSignal signal)
     {
         Log.Info("GameManager: Level Complete");
-        _storageManager.AddCurrency(_storageManager.CurrentScore);
+        int score = _storageManager.CurrentScore;
+        if (_levelRecords == null)
+        {
+            _storageManager.AddCurrency(score);
+            return;
+        }
+        int stars = WinUI.StarsFor(_storageManager.CurrentEntity, _storageManager.TotalEntities);
+        int level = _storageManager.CurrentLevel;
+        int paid = _levelRecords.PayWin(_storageManager, level, stars, score);
+        if (paid != score) Log.Info($"GameManager: level {level} won again with {score}; {paid} paid for beating its best");
     }
 
     public void LevelFail(LevelFailSignal signal) => Log.Info("GameManager: Level Fail");

@@ -12,6 +12,10 @@ public static class PreferenceKeys
     public const string HIGHSCORE = "HIGHSCOREKEY";
     public const string GAMEDATA = "GAMEDATAKEY";
 
+    // The level map.
+    /// <summary>Best result of every won level as "level:stars:score" entries separated by commas.</summary>
+    public const string LEVEL_BESTS = "LEVELBESTSKEY";
+
     // The pause menu's switches.
     public const string SOUND_MUTED = "SOUNDMUTEDKEY";
     /// <summary>Keeps the haptics stand-in on between runs.</summary>
