@@ -64,8 +64,8 @@ public sealed class GameManager : Component
             return;
         }
         int stars = WinUI.StarsFor(_storageManager.CurrentEntity, _storageManager.TotalEntities);
-        int level = _storageManager.CurrentLevel;
-        int paid = _levelRecords.PayWin(_storageManager, level, stars, score);
+        int level = _storageManager.PlayingLevel;
+        int paid = _levelRecords.PayWin(_storageManager, level, stars, score, replay: _storageManager.ReplayLevel > 0);
         if (paid != score) Log.Info($"GameManager: level {level} won again with {score}; {paid} paid for beating its best");
     }
 

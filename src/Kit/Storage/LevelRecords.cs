@@ -6,8 +6,8 @@ namespace Tovik;
 
 /// <summary>
 /// The best stars and score of every won level, kept in the preferences store beside the wallet. A win records
-/// its result and says what it pays: the whole score the first time, afterwards only what it adds to the level's
-/// best score, so playing a won level again never farms coins. Entries are read one by one: a damaged entry is
+/// its result and says what it pays: the whole score, but a won level played again from the level map pays only
+/// what it adds to the level's best score, so replays never farm coins. Entries are read one by one: a damaged entry is
 /// dropped with a warning and the others are kept. Main thread only.
 /// </summary>
 public sealed class LevelRecords
@@ -32,22 +32,18 @@ public sealed class LevelRecords
 
     /// <summary>
     /// Records a win of <paramref name="level"/> with <paramref name="stars"/> and <paramref name="score"/> (stars and score
-    /// each keep their best) and returns the coins the win pays: the whole score on a first win, otherwise only how far
-    /// it beats the level's best score (0 when it does not). Nothing is paid or written to disk here (see <see cref="PayWin"/>).
+    /// each keep their best) and returns the coins the win pays: the whole score, except for a <paramref name="replay"/>
+    /// of a won level from the level map, which pays only how far it beats the level's best score (0 when it does not).
+    /// Nothing is paid or written to disk here (see <see cref="PayWin"/>).
     /// </summary>
-    public int RecordWin(int level, int stars, int score)
+    public int RecordWin(int level, int stars, int score, bool replay)
     {
         stars = Math.Clamp(stars, 0, MAX_STARS);
         int kept = Math.Clamp(score, 0, StorageManager.MAX_VALUE);
-        if (!_bests.TryGetValue(level, out var before))
-        {
-            _bests[level] = new LevelBest(stars, kept);
-            Write();
-            return score;
-        }
-        _bests[level] = new LevelBest(Math.Max(before.Stars, stars), Math.Max(before.Score, kept));
+        bool won = _bests.TryGetValue(level, out var before);
+        _bests[level] = won ? new LevelBest(Math.Max(before.Stars, stars), Math.Max(before.Score, kept)) : new LevelBest(stars, kept);
         Write();
-        return Math.Max(0, kept - before.Score);
+        return replay && won ? Math.Max(0, kept - before.Score) : score;
     }
 
     /// <summary>
@@ -55,9 +51,9 @@ public sealed class LevelRecords
     /// <paramref name="storage"/> and writes the preferences file at once, so a kill after the win finds the coins
     /// and the level's best both on disk or neither. Returns the coins paid.
     /// </summary>
-    public int PayWin(StorageManager storage, int level, int stars, int score)
+    public int PayWin(StorageManager storage, int level, int stars, int score, bool replay)
     {
-        int paid = RecordWin(level, stars, score);
+        int paid = RecordWin(level, stars, score, replay);
         storage.AddCurrency(paid);
         _preferences.Save();
         return paid;

@@ -39,6 +39,15 @@ public sealed class StorageManager
         set => _preferences.SetInt(LEVEL_KEY, Math.Clamp(value, 1, MAX_VALUE));
     }
 
+    /// <summary>
+    /// A won level played again from the level map (0: none, the stored level is played). In memory only: the
+    /// stored level never moves while it is set, and the next-level request after its win goes back to the stored level.
+    /// </summary>
+    public int ReplayLevel { get; set; }
+
+    /// <summary>The level on the track now: the replayed level, or else the stored one.</summary>
+    public int PlayingLevel => ReplayLevel > 0 ? ReplayLevel : CurrentLevel;
+
     /// <summary>Best score; starts at 1, so a level ending with 0 or 1 never raises it.</summary>
     public int HighScore
     {

@@ -36,7 +36,7 @@ public class LoseUI : Component
     /// <summary>Opens the screen; scheduled by name.</summary>
     public void ShowView()
     {
-        levelCompleteText.Text = "LEVEL " + _storageManager.CurrentLevel + " FAIL";
+        levelCompleteText.Text = "LEVEL " + _storageManager.PlayingLevel + " FAIL";
         losePnl.Transform.LocalScale = Vector3.Zero;
         loadNextButton.GameObject.SetActive(false);
         losePnl.Transform.ScaleTo(1f, 0.25f).SetEase(Ease.InCirc).OnComplete(() => loadNextButton.GameObject.SetActive(true));

@@ -37,7 +37,7 @@ public class PreGameUI : Component
 
     private void SetPreGameUI()
     {
-        levelText.Text = "LEVEL " + _storageManager.CurrentLevel;
+        levelText.Text = "LEVEL " + _storageManager.PlayingLevel;
         SetGoal();
     }
 

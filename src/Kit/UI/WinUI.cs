@@ -49,7 +49,7 @@ public class WinUI : Component
     {
         var button = winButton!;
         button.GameObject.SetActive(false);
-        levelText.Text = "LEVEL " + _storageManager.CurrentLevel + " COMPLETE";
+        levelText.Text = "LEVEL " + _storageManager.PlayingLevel + " COMPLETE";
         button.Transform.LocalScale = Vector3.Zero;
         victoryPnl.Transform.LocalScale = Vector3.Zero;
         _finalScoreUI?.Prepare(_storageManager.CurrentEntity, _storageManager.CurrentScore);

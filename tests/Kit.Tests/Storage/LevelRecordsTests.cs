@@ -7,22 +7,30 @@ namespace Kit.Tests.Storage;
 
 public class LevelRecordsTests
 {
-    /// <summary>Wins level 3 with each score of <paramref name="scores"/> (separated by spaces) through the game manager.</summary>
+    /// <summary>
+    /// Wins level 3 once as the stored level, then with each later score of <paramref name="scores"/> (separated by spaces)
+    /// as a replay from the level map when <paramref name="replays"/>, or as the stored level again (the run quit before
+    /// going on) when not.
+    /// </summary>
     [Theory]
-    [InlineData("40", 40, 40)]          // first win: the whole score
-    [InlineData("40 25", 40, 40)]       // worse replay: nothing more
-    [InlineData("40 40", 40, 40)]       // equal replay: nothing more
-    [InlineData("40 55", 55, 55)]       // better replay: only the 15 it adds
-    [InlineData("40 55 50 70", 70, 70)] // every coin paid is a point of the best score
-    [InlineData("0 12", 12, 12)]
-    public void AWinPaysTheWholeScoreOnceThenOnlyWhatBeatsTheBest(string scores, int wallet, int best)
+    [InlineData("40", true, 40, 40)]          // first win: the whole score
+    [InlineData("40 25", true, 40, 40)]       // worse replay: nothing more
+    [InlineData("40 40", true, 40, 40)]       // equal replay: nothing more
+    [InlineData("40 55", true, 55, 55)]       // better replay: only the 15 it adds
+    [InlineData("40 55 50 70", true, 70, 70)] // every coin a replay pays is a point of the best score
+    [InlineData("0 12", true, 12, 12)]
+    [InlineData("40 25", false, 65, 40)]      // the stored level won again pays its whole score, as every level's win does
+    public void AReplayPaysOnlyWhatBeatsTheLevelsBest(string scores, bool replays, int wallet, int best)
     {
         var h = new KitHarness(LevelSettings.LevelLoadType.LoopMain);
-        h.Storage.CurrentLevel = 3;
-        foreach (var score in scores.Split(' ').Select(int.Parse)) Win(h, score, entities: 10, total: 10);
+        h.Storage.CurrentLevel = replays ? 5 : 3;
+        var all = scores.Split(' ').Select(int.Parse).ToArray();
+        h.Storage.ReplayLevel = replays ? 3 : 0;
+        Win(h, all[0], entities: 10, total: 10);
+        foreach (var score in all.Skip(1)) Win(h, score, entities: 10, total: 10);
         Assert.Equal(wallet, h.Storage.Currency);
         Assert.Equal(best, h.Records.Best(3)!.Value.Score);
-        Assert.Equal(3, h.Storage.CurrentLevel);
+        Assert.Equal(replays ? 5 : 3, h.Storage.CurrentLevel);
     }
 
     [Fact]
@@ -46,7 +54,7 @@ public class LevelRecordsTests
         var storage = new StorageManager(prefs, null);
         storage.Currency = 7;
         var records = new LevelRecords(prefs);
-        Assert.Equal(20, records.PayWin(storage, 4, 2, 20));
+        Assert.Equal(20, records.PayWin(storage, 4, 2, 20, replay: false));
         var reread = new PreferencesStore(path);
         Assert.Equal(27, new StorageManager(reread, null).Currency);
         Assert.Equal(new LevelBest(2, 20), new LevelRecords(reread).Best(4));
