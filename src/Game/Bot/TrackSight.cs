@@ -38,8 +38,11 @@ public sealed class TrackSight
         _takenKeys.Clear();
     }
 
-    /// <summary>Looks at the level up to <paramref name="horizon"/> units ahead; false when there is nothing to steer.</summary>
-    public bool Look(Runtime runtime, float horizon, int slack)
+    /// <summary>
+    /// Looks at the level up to <paramref name="horizon"/> units ahead; false when there is nothing to steer. With
+    /// <paramref name="visible"/>, a level object counts only when a corner or the centre of its near face passes it (is on screen).
+    /// </summary>
+    public bool Look(Runtime runtime, float horizon, int slack, Func<Vector3, bool>? visible = null)
     {
         Members.Clear();
         Hazards.Clear();
@@ -66,6 +69,7 @@ public sealed class TrackSight
             if (p.IsDestroyed || !p.GameObject.ActiveInHierarchy) continue;
             var (min, max) = p.Bounds;
             if (max.Z < at.Z - 4f || min.Z > at.Z + horizon) continue;
+            if (visible != null && !Seen(visible, min, max)) continue;
             switch (p.kind)
             {
                 case "ally":
@@ -151,4 +155,10 @@ public sealed class TrackSight
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static bool Seen(Func<Vector3, bool> visible, Vector3 min, Vector3 max)
+    {
+        float top = max.Y;
+        return visible(new Vector3((min.X + max.X) / 2f, top, min.Z)) || visible(new Vector3(min.X, top, min.Z)) || visible(new Vector3(max.X, top, min.Z));
+    }
 }

@@ -32,6 +32,7 @@ public class LevelManager : LevelManagerBase
     {
         _storageManager.TotalEntities = 0;
         _storageManager.RequiredEntities = 0;
+        _storageManager.HasGoal = false;
         _storageManager.ScoreMultiplier = 0;
         // A press held through a death, a restart or the load belongs to the old screen: it counts
         // only once released and pressed again.
@@ -114,7 +115,7 @@ public class LevelManager : LevelManagerBase
         if (_generalSettings.levelSettings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom) return;
         // After a replay the player goes back to the stored level, which the replay never moved.
         if (_storageManager.ReplayLevel > 0) _storageManager.ReplayLevel = 0;
-        else _storageManager.CurrentLevel += 1;
+        else _storageManager.AdvanceLevel();
         ReloadActiveScene();
     }
 

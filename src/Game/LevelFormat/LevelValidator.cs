@@ -26,6 +26,7 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
         Range(c.slideSensitivity, 0f, LevelBounds.MaxCrowdTuning, "crowd.slideSensitivity", open: true);
         Range(c.moveMax, 0f, LevelBounds.MaxCrowdTuning, "crowd.moveMax", open: true);
         Range(c.sensorRadius, 0f, LevelBounds.MaxCrowdTuning, "crowd.sensorRadius", open: true);
+        Range(c.gatherWidth, 0f, LevelBounds.MaxCrowdTuning, "crowd.gatherWidth");
         if (c.members == null || c.members.Count == 0) Fail("crowd.members", "the crowd needs at least the heroine");
         Count(c.members!, "crowd.members");
         for (int i = 0; i < c.members!.Count; i++)

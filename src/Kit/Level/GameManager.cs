@@ -58,6 +58,10 @@ public sealed class GameManager : Component
     {
         Log.Info("GameManager: Level Complete");
         int score = _storageManager.CurrentScore;
+        bool replay = _storageManager.ReplayLevel > 0;
+        // Saved with the payment: quitting on the win card keeps the win and does not pay it again. A replay
+        // from the level map is not the stored level's win: going on from it goes back to the stored level.
+        if (!replay) _storageManager.MarkLevelWon();
         if (_levelRecords == null)
         {
             _storageManager.AddCurrency(score);
@@ -65,7 +69,7 @@ public sealed class GameManager : Component
         }
         int stars = WinUI.StarsFor(_storageManager.CurrentEntity, _storageManager.TotalEntities);
         int level = _storageManager.PlayingLevel;
-        int paid = _levelRecords.PayWin(_storageManager, level, stars, score, replay: _storageManager.ReplayLevel > 0);
+        int paid = _levelRecords.PayWin(_storageManager, level, stars, score, replay);
         if (paid != score) Log.Info($"GameManager: level {level} won again with {score}; {paid} paid for beating its best");
     }
 

@@ -47,7 +47,7 @@ public sealed class LevelLoader : Component
             LoadNextLevel(m_storageManager.CurrentLevel);
             return;
         }
-        m_storageManager.CurrentLevel += 1;
+        m_storageManager.AdvanceLevel();
         LoadNextLevel(m_storageManager.CurrentLevel);
     }
 
