@@ -17,6 +17,11 @@ public sealed class TrackSight
     /// <summary>How far beyond a prize's box a member's centre may pass and still be sure to pick it up.</summary>
     public const float PickupReach = 0.1f;
 
+    /// <summary>What one waiting ally is worth to the bot.</summary>
+    public const float AllyValue = 10f;
+    /// <summary>How far inside a gate's side the heroine must run to be sure of taking that gate.</summary>
+    public const float GateMargin = 0.15f;
+
     private readonly Dictionary<LevelPiece, Vector3> _keyPlaces = new();
     private readonly HashSet<string> _takenKeys = new();
 
@@ -80,10 +85,15 @@ public sealed class TrackSight
                         var g = groups.TryGetValue(group, out var known) ? known : (float.MaxValue, float.MaxValue, float.MinValue, 0);
                         groups[group] = (MathF.Min(g.Item1, p.Transform.Position.Z), MathF.Min(g.Item2, min.X), MathF.Max(g.Item3, max.X), g.Item4 + 1);
                     }
-                    else Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, 10f));
+                    else Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, AllyValue));
                     break;
                 case "gem":
                     Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, 1f + 0.2f * p.value));
+                    break;
+                case "gate":
+                    // Every member is worth what a waiting ally is: a gate is worth the members it adds or takes away.
+                    if (p.GetComponent<Gate>() is { Open: true } gate)
+                        Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, AllyValue * (gate.effect.Apply(MemberCount) - MemberCount), LeaderOnly: true));
                     break;
                 case "pickup.powerup":
                     Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, 4f));
@@ -115,7 +125,7 @@ public sealed class TrackSight
                     break;
             }
         }
-        foreach (var g in groups.Values) Prizes.Add(new Prize(g.z, g.xMin, g.xMax, 10f * g.count));
+        foreach (var g in groups.Values) Prizes.Add(new Prize(g.z, g.xMin, g.xMax, AllyValue * g.count));
         foreach (var e in enemyGroups.Values) Hazards.Add(new BoxHazard(HazardKind.Enemy, e.xMin, e.xMax, e.zMin, e.zMax) { Count = e.count });
         return true;
     }
