@@ -24,9 +24,10 @@ public class PauseMenuDisplayTests
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "pause-menu.png");
         File.Delete(shot);
+        using var data = new TempDirectory();
         var session = GameComposition.Create(new GameStartOptions
         {
-            DataDirectory = Directory.CreateTempSubdirectory("pause-display").FullName,
+            DataDirectory = data.Path,
             Seed = 2,
             Haptics = true,
             BootScene = GameComposition.QuickBootScene,
@@ -65,9 +66,10 @@ public class PauseMenuDisplayTests
         var shot = Path.Combine(AppContext.BaseDirectory, "pause-shots", "debug-panel.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
+        using var data = new TempDirectory();
         var session = GameComposition.Create(new GameStartOptions
         {
-            DataDirectory = Directory.CreateTempSubdirectory("debug-display").FullName,
+            DataDirectory = data.Path,
             Seed = 2,
             Haptics = true,
             BootScene = GameComposition.QuickBootScene,
