@@ -10,7 +10,7 @@ namespace Ostrevane.App;
 public static class CommandLine
 {
     /// <summary>Exit code of every usage error.</summary>
-    public const int UsageError = 2;
+    public const int UsageError = ExitCodes.Usage;
     public const int MinWindowSide = WindowPreferences.MinSide;
     public const int MaxWindowSide = WindowPreferences.MaxSide;
 
@@ -61,30 +61,30 @@ public static class CommandLine
             if (seedText != null)
             {
                 if (!TryParseSeed(seedText, out int s))
-                    return Usage($"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, or \"random\"; got '{seedText}'.");
+                    return AppConsole.Usage($"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, or \"random\"; got '{seedText}'.");
                 options = options with { Seed = s };
             }
             // Given, a crowd has at least one member (0 would quietly mean "not given").
             bool membersGiven = result.Tokens.Any(t => t.Type == TokenType.Option && t.Value == "--members");
             if ((membersGiven && options.Members < 1) || options.Members > Ostrevane.Demo.CrowdStressLevel.MaxMembers)
-                return Usage($"--members expects a whole number from 1 to {Ostrevane.Demo.CrowdStressLevel.MaxMembers}; got {options.Members}.");
+                return AppConsole.Usage($"--members expects a whole number from 1 to {Ostrevane.Demo.CrowdStressLevel.MaxMembers}; got {options.Members}.");
             var qualityText = result.GetValue(quality);
             if (qualityText != null)
             {
                 if (!Enum.TryParse<RenderQuality>(qualityText, ignoreCase: true, out var q) || !Enum.IsDefined(q) || int.TryParse(qualityText, out _))
-                    return Usage($"--render-quality expects low, medium, high or ultra; got '{qualityText}'.");
+                    return AppConsole.Usage($"--render-quality expects low, medium, high or ultra; got '{qualityText}'.");
                 options = options with { RenderQuality = q };
             }
             var size = result.GetValue(window);
             if (size != null)
             {
                 if (!TryParseSize(size, out int w, out int h))
-                    return Usage($"--window expects WIDTHxHEIGHT with each side from {MinWindowSide} to {MaxWindowSide}, for example 540x960; got '{size}'.");
+                    return AppConsole.Usage($"--window expects WIDTHxHEIGHT with each side from {MinWindowSide} to {MaxWindowSide}, for example 540x960; got '{size}'.");
                 options = options with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
             }
             var given = new HashSet<string>(result.Tokens.Where(t => t.Type == TokenType.Option).Select(t => t.Value), StringComparer.Ordinal);
-            var fault = OptionChecks.Find(options, given);
-            return fault != null ? Usage(fault) : run(options);
+            var fault = RunModes.Refusal(options, given);
+            return fault != null ? AppConsole.Usage(fault) : run(options);
         });
         return root;
     }
@@ -94,8 +94,8 @@ public static class CommandLine
     {
         var parsed = Build(run).Parse(args);
         if (parsed.Errors.Count == 0) return parsed.Invoke();
-        foreach (var message in parsed.Errors.Select(e => e.Message).Distinct()) Console.Error.WriteLine(message);
-        Console.Error.WriteLine("Run with --help to see every option.");
+        foreach (var message in parsed.Errors.Select(e => e.Message).Distinct()) AppConsole.Error(message);
+        AppConsole.Error("Run with --help to see every option.");
         return UsageError;
     }
 
@@ -119,12 +119,6 @@ public static class CommandLine
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && WindowPreferences.IsInRange(width, height);
-    }
-
-    private static int Usage(string message)
-    {
-        Console.Error.WriteLine(message);
-        return UsageError;
     }
 
     /// <summary>A count: a whole number from 0 up; anything else is refused with the option and the value named.</summary>

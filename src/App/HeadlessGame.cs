@@ -16,11 +16,14 @@ public static class HeadlessGame
     /// <summary>Game seconds a bot may spend on one level before the run counts as stuck.</summary>
     private const int SecondsPerLevelLimit = 300;
 
-    /// <summary>Runs the game; with <paramref name="readOnly"/> the data folder is read but nothing is saved; with <paramref name="level"/> (from --level) it plays that one level, and the player's data is neither read nor written.</summary>
-    public static int Run(AppOptions options, string dataDir, bool readOnly = false, LevelCatalog? level = null)
+    /// <summary>Runs the game for <see cref="AppRun.Frames"/> frames; in a read-only data folder nothing is saved; with <paramref name="level"/> (from --level) it plays that one level, and the player's data is neither read nor written.</summary>
+    public static int Run(AppRun run, LevelCatalog? level = null)
     {
+        var options = run.Options;
+        var dataDir = run.DataDir;
+        bool readOnly = run.ReadOnly;
         ReplayStart? replay = null;
-        if (options.Replay != null && (replay = ReplayGame.Prepare(options.Replay, dataDir)) == null) return 1;
+        if (options.Replay != null && (replay = ReplayGame.Prepare(options.Replay, dataDir)) == null) return ExitCodes.Failure;
         GameSession session;
         try
         {
@@ -31,20 +34,19 @@ public static class HeadlessGame
         catch (SettingsException e)
         {
             Log.Error(e.Message);
-            return 1;
+            return ExitCodes.Failure;
         }
         if (replay != null)
         {
-            try { ReplayGame.Play(session, replay, Console.Out, options.Frames); }
+            try { ReplayGame.Play(session, replay, Console.Out, run.Frames); }
             finally { session.Preferences.Save(); }
-            return 0;
+            return ExitCodes.Success;
         }
 
         using var recorder = options.Record != null ? ReplayGame.Record(session, "headless", options.Haptics) : null;
         var host = new HeadlessHost(session.Runtime) { Preferences = session.Preferences };
         using var bot = options.Autoplay ? new AutoplayBot(session, Console.Out) : null;
         int levels = options.Autoplay ? options.Levels : 0;
-        int frames = options.Frames > 0 ? options.Frames : levels > 0 ? 0 : 60;
         if (bot != null) host.ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); };
         if (levels > 0)
         {
@@ -54,13 +56,13 @@ public static class HeadlessGame
                 if (bot!.LevelsPlayed >= levels) return true;
                 if (host.FramesRun < limit) return false;
                 Log.Error($"Autoplay stopped: {bot.LevelsPlayed} of {levels} levels ended within {SecondsPerLevelLimit} s each.");
-                host.ExitCode = 1;
+                host.ExitCode = ExitCodes.Failure;
                 return true;
             };
         }
         try
         {
-            return host.Run(frames);
+            return host.Run(run.Frames);
         }
         finally
         {

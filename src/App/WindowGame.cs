@@ -23,11 +23,15 @@ namespace Ostrevane.App;
 /// </summary>
 public static class WindowGame
 {
-    /// <summary>Runs the game; with <paramref name="readOnly"/> nothing is saved, and <paramref name="notice"/> (what is wrong with the data folder) stays on screen; with <paramref name="level"/> (from --level) it plays that one level, and the player's data is neither read nor written.</summary>
-    public static int Run(AppOptions options, string dataDir, bool readOnly = false, string? notice = null, LevelCatalog? level = null)
+    /// <summary>Runs the game; in a read-only data folder nothing is saved, and the run's notice (what is wrong with the data folder) stays on screen; with <paramref name="level"/> (from --level) it plays that one level, and the player's data is neither read nor written.</summary>
+    public static int Run(AppRun run, LevelCatalog? level = null)
     {
+        var options = run.Options;
+        var dataDir = run.DataDir;
+        bool readOnly = run.ReadOnly;
+        var notice = run.Notice;
         Ostrevane.Replays.ReplayStart? replay = null;
-        if (options.Replay != null && (replay = Replays.ReplayGame.Prepare(options.Replay, dataDir)) == null) return 1;
+        if (options.Replay != null && (replay = Replays.ReplayGame.Prepare(options.Replay, dataDir)) == null) return ExitCodes.Failure;
         var sounds = new SoundBank();
         WindowHost? hostRef = null;
         GameSession? sessionRef = null;
@@ -55,7 +59,7 @@ public static class WindowGame
             // The log writes to the console too: one line, not two.
             Log.Error(e.Message);
             sounds.Dispose();
-            return 1;
+            return ExitCodes.Failure;
         }
 
         var runtime = session.Runtime;
@@ -122,7 +126,7 @@ public static class WindowGame
         }
         try
         {
-            return host.Run(options.Frames, options.Screenshot);
+            return host.Run(run.Frames, options.Screenshot);
         }
         finally
         {

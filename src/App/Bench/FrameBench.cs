@@ -28,8 +28,9 @@ public static class FrameBench
     private const int FramesShownAfterEnd = 30;
     private const int Width = 540, Height = 960;
 
-    public static int Run(AppOptions options, TextWriter output)
+    public static int Run(AppRun run, TextWriter output)
     {
+        var options = run.Options;
         // With --members the bench plays the crowd stress level (level 1 of its own catalog) instead.
         var session = options.Members > 0
             ? Ostrevane.Demo.CrowdStressLevel.CreateSession(options.Members, options.Seed ?? DefaultSeed)
@@ -68,7 +69,7 @@ public static class FrameBench
         var step = new Percentiles();
         var draw = new Percentiles();
         var allocations = new Percentiles();
-        int frames = options.Frames > 0 ? options.Frames : DefaultFrames;
+        int frames = run.Frames;
         // The bench's own work (restarting the level, the bot, the sampling) runs in the other phases; only the step is measured.
         var times = new HostPhaseTimes();
         host.PhaseTimes = times;
@@ -93,7 +94,7 @@ public static class FrameBench
             allocations.Add(times.AllocatedBytes(HostPhase.Step));
             if (host is WindowHost) draw.Add(times.Milliseconds(HostPhase.Draw));
         };
-        if (host.Run(WarmUpFrames + frames) != 0) return 1;
+        if (host.Run(WarmUpFrames + frames) != ExitCodes.Success) return ExitCodes.Failure;
 
         var ci = CultureInfo.InvariantCulture;
         string level = options.Members > 0 ? string.Format(ci, "crowd stress ({0} members)", options.Members) : "level " + BenchLevel.ToString(ci);
@@ -102,7 +103,7 @@ public static class FrameBench
         output.WriteLine(Line("physics step", probe.Steps));
         output.WriteLine(host is WindowHost ? Line("draw", draw) + (options.RenderQuality is { } q ? $" at render quality {q.ToString().ToLowerInvariant()}" : "") : "draw: not measured (headless)");
         output.WriteLine(string.Format(ci, "allocations per frame: median {0:F0} B, p99 {1:F0} B, mean {2:F0} B", allocations.At(0.5), allocations.At(0.99), allocations.Mean));
-        return 0;
+        return ExitCodes.Success;
     }
 
     private static string Line(string name, Percentiles p) =>

@@ -12,8 +12,9 @@ namespace Ostrevane.App.Demos;
 /// </summary>
 public static class CrowdStressRun
 {
-    public static int Run(AppOptions options)
+    public static int Run(AppRun run)
     {
+        var options = run.Options;
         int members = options.Members > 0 ? options.Members : CrowdStressLevel.DefaultMembers;
         var session = CrowdStressLevel.CreateSession(members, options.Seed ?? 1);
         using var bot = new AutoplayBot(session, Console.Out);
@@ -27,13 +28,8 @@ public static class CrowdStressRun
                 Screenshot = options.Screenshot,
             };
         host.ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); };
-        // Without --frames a headless run ends with the level's first run (or after two minutes of game time).
-        int frames = options.Frames;
-        if (options.Headless && frames == 0)
-        {
-            frames = 60 * 120;
-            host.Finished = _ => bot.LevelsPlayed > 0;
-        }
-        return host.Run(frames);
+        // Without --frames a headless run ends with the level's first run (or after its default frames).
+        if (options.Headless && options.Frames == 0) host.Finished = _ => bot.LevelsPlayed > 0;
+        return host.Run(run.Frames);
     }
 }

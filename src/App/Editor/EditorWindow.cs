@@ -20,21 +20,17 @@ public static class EditorWindow
     public const string TITLE = "Ostrevane Editor";
     public const int DefaultWidth = 1280, DefaultHeight = 800;
 
-    public static int Run(AppOptions options, string dataDir)
+    public static int Run(AppRun run)
     {
-        var start = EditorStart.Resolve(options.Editor!, dataDir, options.Seed, out var error);
+        var options = run.Options;
+        var start = EditorStart.Resolve(options.Editor!, run.DataDir, options.Seed, out var error);
         if (start == null)
         {
             Log.Error(error!);
-            return 2;
+            return ExitCodes.Usage;
         }
-        if (options.Headless)
-        {
-            const string message = "--editor needs a window; it cannot be used with --headless (play a level file headless with --level FILE --headless).";
-            Log.Error(message);
-            Console.Error.WriteLine(message);
-            return 2;
-        }
+        // A level that cannot be read is named before --headless is refused.
+        if (options.Headless && RunModes.Of(RunMode.Editor).HeadlessRefusal(options) is { } refusal) return AppConsole.Usage(refusal);
         using var session = EditorSession.Open(start);
         Log.Info($"Editor: editing '{start.Level.name}', saving to {start.SavePath}");
         var runtime = session.Game.Runtime;
@@ -81,7 +77,7 @@ public static class EditorWindow
         Console.CancelKeyPress += cancel;
         try
         {
-            return host.Run(options.Frames, options.Screenshot);
+            return host.Run(run.Frames, options.Screenshot);
         }
         finally
         {

@@ -31,6 +31,10 @@ public class OptionErrorTests
         { new[] { "--members", "50" }, new[] { "--members", "crowd-stress" } },
         { new[] { "--render-quality", "best" }, new[] { "--render-quality", "'best'", "low, medium, high or ultra" } },
         { new[] { "--render-quality", "2" }, new[] { "--render-quality", "'2'" } },
+        // One run is one mode: two options that each pick one are refused, not settled by which comes first.
+        { new[] { "--bench", "--editor", "new" }, new[] { "--bench", "--editor", "give only one" } },
+        { new[] { "--scene", "figures", "--level", "a.json" }, new[] { "--scene", "--level", "give only one" } },
+        { new[] { "--headless", "--scene", "crowd-stress", "--bench" }, new[] { "--scene", "--bench" } },
     };
 
     [Theory]
@@ -43,5 +47,14 @@ public class OptionErrorTests
         var first = error.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         foreach (var text in expected) Assert.Contains(text, first);
         Assert.DoesNotContain("System.", error);
+    }
+
+    [Fact]
+    public void TheEditorsHeadlessRefusalIsWrittenOnce()
+    {
+        var (code, _, error) = AppProcess.Run("--editor", "new", "--headless", "--data-dir", Directory.CreateTempSubdirectory("editor-headless").FullName);
+
+        Assert.Equal(CommandLine.UsageError, code);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains("--editor needs a window"));
     }
 }
