@@ -38,6 +38,7 @@ public static class CommandLine
         {
             headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members, editor, level, record, replay, quality,
         };
+        VersionAction.Install(root);
         root.SetAction(result =>
         {
             var options = new AppOptions

@@ -14,7 +14,9 @@ public static class DisplayCheck
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var x = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        const string advice = "run with --headless, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project src/App";
+        // The command fits how the game was started: the published executable, or dotnet run from a checkout.
+        var again = Startup.LaunchCommand.Describe();
+        var advice = $"run with --headless, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x1024x24\" {again}";
         if (string.IsNullOrEmpty(x))
             return string.IsNullOrEmpty(wayland) ? $"No display: the window cannot open because DISPLAY is not set; {advice}." : null;
         try

@@ -19,9 +19,23 @@ public static class Program
         Quorvalle.Analytics.UserIdManager.FileName + Quorvalle.Lite.Utils.SaveSystemJson.HashFileSuffix,
     };
 
-    public static int Main(string[] args) => CommandLine.Invoke(Run, args);
+    public static int Main(string[] args) => CommandLine.Invoke(Guarded, args);
 
-    private static int Run(AppOptions options)
+    /// <summary>Checks that the game is whole, then runs it with a crash report for anything that escapes.</summary>
+    private static int Guarded(AppOptions options)
+    {
+        if (Startup.StartupCheck.Problem(options) is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            Startup.StartupCheck.AppendToLog(Diagnostics.CrashReporter.FolderFor(options.DataDir), missing);
+            return 1;
+        }
+        using var crash = new Diagnostics.CrashReporter(Diagnostics.CrashReporter.FolderFor(options.DataDir), options.Seed);
+        Diagnostics.CrashDrill.ArmFromEnvironment();
+        return crash.Guard(() => Run(options, crash.TakeLastCrashNotice()));
+    }
+
+    private static int Run(AppOptions options, string? lastCrash)
     {
         var mode = RunModes.Pick(options);
         // Before the data folder is touched: a second instance must not rotate the first one's log.
@@ -45,7 +59,7 @@ public static class Program
         string? logProblem = folder.Writable ? Log.OpenFile(Path.Combine(dataDir, LOG_FILE), rotate: true) : null;
         // The seed in the log lets any run, a "random" one too, be played again.
         if (options.Seed is int seed) Log.Info($"Seed {seed}.");
-        var notice = folder.InUse ? null : folder.Problem ?? logProblem;
+        var notice = folder.InUse ? null : folder.Problem ?? logProblem ?? lastCrash;
         if (notice != null) Log.Warning(notice);
         try
         {

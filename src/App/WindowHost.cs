@@ -88,6 +88,7 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
         }
         try
         {
+            WindowIcon.Apply();
             Raylib.SetWindowMinSize(180, 320);
             if (!ExitOnEscape) Raylib.SetExitKey(KeyboardKey.Null);
             WindowedSize = (Width, Height);

@@ -8,6 +8,6 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute(params string[] tools)
     {
-        if (Display.Missing(tools) is { } why) Skip = why;
+        if (Display.SkipReason(tools) is { } why) Skip = why;
     }
 }

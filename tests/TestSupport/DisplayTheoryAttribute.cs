@@ -5,6 +5,6 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute(params string[] tools)
     {
-        if (Display.Missing(tools) is { } why) Skip = why;
+        if (Display.SkipReason(tools) is { } why) Skip = why;
     }
 }

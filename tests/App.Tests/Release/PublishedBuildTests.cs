@@ -28,17 +28,41 @@ public class PublishedBuildTests
 
         // Started from an unrelated folder, with no dotnet in the environment's way; 400 frames pass the splash into level 1.
         var data = Directory.CreateTempSubdirectory("published-data").FullName;
-        var start = new ProcessStartInfo(Path.Combine(output, "Ostrevane"), $"--headless --frames 400 --data-dir \"{data}\"")
-        {
-            WorkingDirectory = Path.GetTempPath(), RedirectStandardOutput = true, RedirectStandardError = true,
-        };
-        start.Environment.Remove("DOTNET_ROOT");
-        start.Environment.Remove("MSBuildExtensionsPath");
-        var run = Run(start, TimeSpan.FromMinutes(2));
+        var run = Run(Started(output, $"--headless --frames 400 --data-dir \"{data}\""), TimeSpan.FromMinutes(2));
         Assert.True(run.Code == 0, $"the published game exited with {run.Code}:\n{run.Output}");
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
         Assert.Contains("GameManager: Level Loaded", log);
+        Assert.True(File.Exists(Path.Combine(output, "content", "manifest.txt")), "the content list is not in the folder");
+        Assert.False(Directory.Exists(Path.Combine(output, "de")), "translated resources shipped");
+        // The desktop entry and its icon sit beside the executable.
+        Assert.Contains("Exec=Ostrevane", File.ReadAllText(Path.Combine(output, "ostrevane.desktop")));
+        Assert.True(new FileInfo(Path.Combine(output, "ostrevane.png")).Length > 1000, "the icon is not in the folder");
+
+        // A folder that lost its window library or a content file stops before anything opens: one line, exit 1.
+        File.Delete(Path.Combine(output, "libraylib.so"));
+        var noLibrary = Run(Started(output, $"--frames 3 --data-dir \"{data}\""), TimeSpan.FromMinutes(2));
+        Assert.Equal(1, noLibrary.Code);
+        Assert.Equal($"The window library libraylib.so is missing from {output}/; reinstall the game (or publish it again), or run with --headless.", noLibrary.Output.Trim());
+        Assert.Contains("[error] The window library libraylib.so is missing", File.ReadAllText(Path.Combine(data, "log.txt")));
+        File.Delete(Path.Combine(output, "content", "levels", "01.json"));
+        var noLevel = Run(Started(output, $"--headless --frames 3 --data-dir \"{data}\""), TimeSpan.FromMinutes(2));
+        Assert.Equal(1, noLevel.Code);
+        Assert.Equal($"The game's content folder {output}/content is incomplete: 1 file is missing (levels/01.json); reinstall the game.", noLevel.Output.Trim());
         Directory.Delete(output, recursive: true);
+    }
+
+    /// <summary>The published game started from an unrelated folder, with no dotnet in the environment's way.</summary>
+    private static ProcessStartInfo Started(string folder, string arguments)
+    {
+        var start = new ProcessStartInfo(Path.Combine(folder, "Ostrevane"), arguments)
+        {
+            WorkingDirectory = Path.GetTempPath(),
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment.Remove("DOTNET_ROOT");
+        start.Environment.Remove("MSBuildExtensionsPath");
+        return start;
     }
 
     private static string FindRepository()

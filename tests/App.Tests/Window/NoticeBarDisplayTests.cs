@@ -8,14 +8,8 @@ public sealed class DisplayWithToolsFactAttribute : FactAttribute
 {
     public DisplayWithToolsFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "No display (DISPLAY is not set); run under xvfb-run -a -s \"-screen 0 1280x1024x24\".";
-        else if (!OnPath("convert") || !OnPath("tesseract"))
-            Skip = "Needs ImageMagick (convert) and tesseract-ocr to read the screenshot.";
+        if (Display.SkipReason("convert", "tesseract") is { } why) Skip = why;
     }
-
-    private static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));
 }
 
 /// <summary>
