@@ -9,4 +9,6 @@ public static class ExitCodes
     public const int Failure = 1;
     /// <summary>The command line asked for something that cannot run; nothing was run.</summary>
     public const int Usage = 2;
+    /// <summary>An exception escaped the run; the crash report says what happened.</summary>
+    public const int Crash = 70;
 }

@@ -23,16 +23,6 @@ public sealed class GameFrameDrawer : IFrameDrawer, IDisposable
         _video = new RaylibVideoCanvas(Engine.Content.ContentRoot.Resolve("fonts/Lato-Black.ttf"));
     }
 
-    /// <summary>
-    /// The render-quality switch: on, the scene renders at up to the 1080 × 1920 reference size and is filtered
-    /// down (smoother edges, up to four times the pixels); off (the default), it renders at the window's size
-    /// with the window's multisampling.
-    /// </summary>
-    public bool Supersampling
-    {
-        get => _scene.SupersampleHeight > 0;
-        set => _scene.SupersampleHeight = value ? SceneRenderer.SupersampleReferenceHeight : 0;
-    }
     /// <summary>The 3D scene's renderer (render scale, supersampling).</summary>
     public SceneRenderer Scene => _scene;
 

@@ -26,9 +26,9 @@ public static class Program
     {
         if (Startup.StartupCheck.Problem(options) is { } missing)
         {
-            Console.Error.WriteLine(missing);
+            AppConsole.Error(missing);
             Startup.StartupCheck.AppendToLog(Diagnostics.CrashReporter.FolderFor(options.DataDir), missing);
-            return 1;
+            return ExitCodes.Failure;
         }
         using var crash = new Diagnostics.CrashReporter(Diagnostics.CrashReporter.FolderFor(options.DataDir), options.Seed);
         Diagnostics.CrashDrill.ArmFromEnvironment();

@@ -141,7 +141,7 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
     {
         Raylib.BeginDrawing();
         Drawer!.DrawFrame(Runtime, Viewport);
-        if (last && Screenshot != null && !ScreenCapture.SaveScreen(Screenshot)) ExitCode = 1;
+        if (last && Screenshot != null && !ScreenCapture.SaveScreen(Screenshot)) ExitCode = ExitCodes.Failure;
         Raylib.EndDrawing();
     }
 

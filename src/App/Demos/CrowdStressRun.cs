@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Ostrevane.Boot;
 using Ostrevane.Bot;
 using Ostrevane.Demo;
 

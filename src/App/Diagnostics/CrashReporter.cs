@@ -18,7 +18,7 @@ public sealed class CrashReporter : IDisposable
     /// <summary>Beside the report until the next start has said so: the notice is given once.</summary>
     public const string UNSEEN_FILE = "crash.unseen";
     /// <summary>Exit code of a run that ended by a crash.</summary>
-    public const int EXIT_CODE = 70;
+    public const int EXIT_CODE = ExitCodes.Crash;
     /// <summary>How many of the last log lines the report keeps.</summary>
     public const int LOG_LINES = 50;
 
@@ -96,7 +96,7 @@ public sealed class CrashReporter : IDisposable
         }
         try
         {
-            Console.Error.WriteLine(path != null
+            AppConsole.Error(path != null
                 ? $"The game crashed ({exception.GetType().Name}: {FirstLine(exception.Message)}); the report is in {path}."
                 : $"The game crashed ({exception.GetType().Name}: {FirstLine(exception.Message)}); no report could be written.");
         }

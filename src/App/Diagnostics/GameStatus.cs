@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
 using Tovik;
+using Ostrevane.Level;
 
 namespace Ostrevane.App.Diagnostics;
 
@@ -42,7 +43,7 @@ public static class GameStatus
     /// <summary>Where the figure the bot steers is on the track (x across, z along), or null when no level runs.</summary>
     public static object? Runner(Runtime runtime)
     {
-        var runner = runtime.Scenes.FindFirst<Ostrevane.Bot.IAutoplayRunner>();
+        var runner = runtime.Scenes.FindFirst<IAutoplayRunner>();
         return runner == null ? null : new { x = MathF.Round(runner.Position.X, 3), z = MathF.Round(runner.Position.Z, 3) };
     }
 

@@ -1,6 +1,5 @@
 using Engine.Rendering;
 using Engine.Scenes;
-using Ostrevane.Figures;
 
 namespace Ostrevane.Avatar;
 

@@ -35,8 +35,6 @@ public class MainPowerupEffector : Component
 
     /// <summary>Hair colour before any boost, as captured on the first frame.</summary>
     public Color StartColor => _startColor;
-    /// <summary>"_Emiss" before any boost, as captured on the first frame.</summary>
-    public float StartEmiss => _startEmiss;
 
     /// <summary>Fades the hair to <see cref="powerupColor"/> over 0.5 s and sets its emission at once.</summary>
     public void Activate() => Apply(powerupColor, powerupEmiss);

@@ -5,6 +5,7 @@ using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
 using Engine.Storage;
+using Ostrevane.Installers;
 using Ostrevane.Level;
 using Ostrevane.LevelFormat;
 using Ostrevane.LevelObjects;

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Ostrevane.Replays;
 
 namespace Ostrevane.Boot;
 

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Signals;
 using Engine.UI;
 using Ostrevane.Boot;
+using Ostrevane.Level;
 using Ostrevane.Replays;
 using Tovik;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Ostrevane.LevelEnd;
 using Tovik;
 
 namespace Ostrevane.Bot;

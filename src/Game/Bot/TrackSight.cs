@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Ostrevane.Combat;
 using Ostrevane.Crowd;
 using Ostrevane.Level;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Cameras;
 using Engine.Scenes;
-using Ostrevane.Wardrobes;
 
 namespace Ostrevane.Cameras;
 

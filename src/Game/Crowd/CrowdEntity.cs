@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine.Injection;
 using Engine.Scenes;
 using Ostrevane.Avatar;
-using Ostrevane.Combat;
-using Ostrevane.Sensors;
 
 namespace Ostrevane.Crowd;
 
@@ -71,8 +69,7 @@ public partial class CrowdEntity : Component
 
     private void SetGemSensor(bool on)
     {
-        var gems = _entitySensor?.GetComponent<Drumlow.PlayerSensor>();
-        if (gems != null) gems.Enabled = on;
+        if (_entitySensor?.GetComponent<IMemberOnlySensor>() is Component gems) gems.Enabled = on;
     }
 
     public void Stop() => _avatarAnimation?.SetIdle();

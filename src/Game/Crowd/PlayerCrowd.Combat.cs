@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Diagnostics;
-using Ostrevane.Combat;
 
 namespace Ostrevane.Crowd;
 

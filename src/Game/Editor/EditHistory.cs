@@ -15,7 +15,6 @@ public sealed class EditHistory
     public bool CanUndo => _undo.Count > 0;
     public bool CanRedo => _redo.Count > 0;
     public int UndoCount => _undo.Count;
-    public int RedoCount => _redo.Count;
     /// <summary>What the next undo takes back, or null.</summary>
     public string? NextUndo => CanUndo ? _undo.Peek().What : null;
     public string? NextRedo => CanRedo ? _redo.Peek().What : null;

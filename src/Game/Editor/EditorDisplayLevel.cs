@@ -17,13 +17,14 @@ public sealed class EditorDisplayLevel
     {
         Level = LevelCopy.Clone(level);
         var faulty = faults.Select(f => f.Piece).OfType<PieceRef>().ToHashSet();
-        foreach (var section in LevelDocument.ListSections)
+        foreach (var listSection in LevelSections.All)
         {
-            var list = LevelDocument.ListOf(Level, section);
+            string section = listSection.Name;
+            var list = listSection.ListOf(Level);
             var kept = new List<int>();
             if (list == null)
             {
-                typeof(LevelData).GetField(section)!.SetValue(Level, Activator.CreateInstance(typeof(LevelData).GetField(section)!.FieldType));
+                listSection.Renew(Level);
                 _kept[section] = kept;
                 continue;
             }

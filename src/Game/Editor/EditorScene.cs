@@ -2,7 +2,6 @@ using Engine.Injection;
 using Engine.Rendering;
 using Engine.Scenes;
 using Ostrevane.Installers;
-using Ostrevane.Level;
 using Ostrevane.LevelFormat;
 using Tovik;
 

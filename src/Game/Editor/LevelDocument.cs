@@ -72,14 +72,10 @@ public sealed partial class LevelDocument
                 for (int i = 0; i < list.Count; i++) yield return new PieceRef(section, i);
     }
 
-    /// <summary>The list sections of a level file, in file order.</summary>
-    public static readonly IReadOnlyList<string> ListSections = new[]
-    {
-        "allies", "allyGroups", "walls", "obstacles", "enemies", "enemyGroups", "pickups", "gems", "keys", "doors", "stages",
-    };
+    /// <summary>The names of the list sections of a level file, in file order.</summary>
+    public static readonly IReadOnlyList<string> ListSections = LevelSections.All.Select(s => s.Name).ToArray();
 
-    internal static IList? ListOf(LevelData level, string section) =>
-        ListSections.Contains(section) ? typeof(LevelData).GetField(section)!.GetValue(level) as IList : null;
+    internal static IList? ListOf(LevelData level, string section) => LevelSections.Named(section)?.ListOf(level);
 
     /// <summary>The data object of a piece (an entry, the crowd section or the finish section).</summary>
     public object DataOf(PieceRef piece) => piece.Section switch

@@ -11,20 +11,12 @@ public sealed record PaletteEntry(string Label, string Section, string? Kind)
     /// <summary>Every piece a level file knows, with the obstacle and pickup kinds the registry builds.</summary>
     public static IReadOnlyList<PaletteEntry> For(LevelObjectRegistry registry)
     {
-        var list = new List<PaletteEntry>
+        var list = new List<PaletteEntry>();
+        foreach (var section in LevelSections.All)
         {
-            new("Ally", "allies", null),
-            new("Ally group", "allyGroups", null),
-            new("Wall", "walls", null),
-        };
-        foreach (var kind in KindsOf(registry, "obstacle.")) list.Add(new(Capital(kind), "obstacles", kind));
-        list.Add(new("Enemy", "enemies", null));
-        list.Add(new("Enemy group", "enemyGroups", null));
-        foreach (var kind in KindsOf(registry, "pickup.")) list.Add(new(Capital(kind), "pickups", kind));
-        list.Add(new("Gem", "gems", null));
-        list.Add(new("Key", "keys", null));
-        list.Add(new("Door", "doors", null));
-        list.Add(new("Stage", "stages", null));
+            if (!section.HasKinds) list.Add(new(section.Label, section.Name, null));
+            else foreach (var kind in KindsOf(registry, section.Kind)) list.Add(new(Capital(kind), section.Name, kind));
+        }
         return list;
     }
 

@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.Avatar;
 using static Ostrevane.Figures.FigurePalette;
 
 namespace Ostrevane.Figures;

@@ -1,6 +1,5 @@
 using Engine.Scenes;
 using Ostrevane.Avatar;
-using Ostrevane.Wardrobes;
 
 namespace Ostrevane.Figures;
 
@@ -17,7 +16,7 @@ public static class FigureTemplates
     public static readonly Template Ally = new("Ally", scene => MakeAlly(scene, OutfitOf(scene), NextRandom(scene)));
 
     /// <summary>What the figures of <paramref name="scene"/>'s game wear: the wardrobe's outfit, or their own looks without a wardrobe.</summary>
-    public static Outfit OutfitOf(Scene scene) => scene.Runtime.GetService<Wardrobe>()?.Outfit ?? Outfit.None;
+    public static Outfit OutfitOf(Scene scene) => scene.Runtime.GetService<IOutfitSource>()?.Outfit ?? Outfit.None;
 
     /// <summary>Builds the heroine in <paramref name="outfit"/>; <paramref name="sharedHair"/> as in <see cref="HeroineLook.Dress"/>.</summary>
     public static GameObject MakeHeroine(Scene scene, Outfit outfit, bool sharedHair = true)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.Avatar;
 
 namespace Ostrevane.Figures;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
-using Ostrevane.Wardrobes;
+using Ostrevane.Avatar;
 using static Ostrevane.Figures.FigurePalette;
 
 namespace Ostrevane.Figures;

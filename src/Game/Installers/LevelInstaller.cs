@@ -4,10 +4,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Signals;
 using Ostrevane.Avatar;
-using Ostrevane.Combat;
 using Ostrevane.Crowd;
 using Ostrevane.LevelEnd;
-using Ostrevane.Sensors;
 using Tovik;
 using Tovik_Runner;
 

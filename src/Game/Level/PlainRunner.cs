@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
-using Ostrevane.Boot;
-using Ostrevane.Bot;
 using Tovik;
 
 namespace Ostrevane.Level;

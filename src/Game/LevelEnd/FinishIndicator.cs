@@ -3,7 +3,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Signals;
 using Engine.Tweens;
-using Ostrevane.Figures;
+using Ostrevane.Avatar;
 using Tovik;
 
 namespace Ostrevane.LevelEnd;

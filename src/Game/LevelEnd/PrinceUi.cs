@@ -3,13 +3,12 @@ using Engine.Scenes;
 using Engine.Signals;
 using Engine.Tweens;
 using Engine.UI;
-using Ostrevane.Bot;
 using Tovik;
 
 namespace Ostrevane.LevelEnd;
 
 /// <summary>The prince's speech bubble with the Good and Bad answers. One tap ends the choice.</summary>
-public sealed class PrinceUi : Component, Ostrevane.Bot.IAutoplayDecision
+public sealed class PrinceUi : Component, Ostrevane.LevelEnd.IAutoplayDecision
 {
     public List<string> princeComments = new();
     public GameObject? textPnl;

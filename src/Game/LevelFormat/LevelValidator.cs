@@ -37,12 +37,11 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
             Vector(m.offset, -LevelBounds.MaxMemberOffset, LevelBounds.MaxMemberOffset, $"crowd.members[{i}].offset");
         }
 
-        Each(d.allies, "allies", (a, p) => { Kind("ally", p); Placed(a, p); });
-        Each(d.allyGroups, "allyGroups", (g, p) => { Kind("allyGroup", p); Group(g, p); });
-        Each(d.walls, "walls", (w, p) => { Kind("wall", p); Placed(w, p); PositiveSize(w.size, p + ".size"); });
-        Each(d.obstacles, "obstacles", (o, p) =>
+        Each(LevelSections.Allies, d, (a, p) => Placed(a, p));
+        Each(LevelSections.AllyGroups, d, (g, p) => Group(g, p));
+        Each(LevelSections.Walls, d, (w, p) => { Placed(w, p); PositiveSize(w.size, p + ".size"); });
+        Each(LevelSections.Obstacles, d, (o, p) =>
         {
-            Kind("obstacle." + o.kind, p + ".kind", o.kind);
             Position(o.position, p + ".position");
             PositiveSize(o.size, p + ".size");
             Finite(o.speed, p + ".speed");
@@ -51,20 +50,19 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
             Range(o.speed, -rate, rate, p + ".speed");
             Range(o.travel, 0f, LevelBounds.MaxTrackWidth, p + ".travel");
         });
-        Each(d.enemies, "enemies", (e, p) => { Kind("enemy", p); Placed(e, p); });
-        Each(d.enemyGroups, "enemyGroups", (g, p) => { Kind("enemyGroup", p); Group(g, p); });
-        Each(d.pickups, "pickups", (k, p) => { Kind("pickup." + k.kind, p + ".kind", k.kind); Position(k.position, p + ".position"); Range(k.duration, 0f, LevelBounds.MaxSeconds, p + ".duration", open: true); });
-        Each(d.gems, "gems", (g, p) => { Kind("gem", p); Placed(g, p); Range(g.value, 0, LevelBounds.MaxCount, p + ".value"); });
-        Each(d.keys, "keys", (k, p) => { Kind("key", p); if (string.IsNullOrWhiteSpace(k.id)) Fail(p + ".id", "a key needs an id"); Position(k.position, p + ".position"); });
-        Each(d.doors, "doors", (door, p) =>
+        Each(LevelSections.Enemies, d, (e, p) => Placed(e, p));
+        Each(LevelSections.EnemyGroups, d, (g, p) => Group(g, p));
+        Each(LevelSections.Pickups, d, (k, p) => { Position(k.position, p + ".position"); Range(k.duration, 0f, LevelBounds.MaxSeconds, p + ".duration", open: true); });
+        Each(LevelSections.Gems, d, (g, p) => { Placed(g, p); Range(g.value, 0, LevelBounds.MaxCount, p + ".value"); });
+        Each(LevelSections.Keys, d, (k, p) => { if (string.IsNullOrWhiteSpace(k.id)) Fail(p + ".id", "a key needs an id"); Position(k.position, p + ".position"); });
+        Each(LevelSections.Doors, d, (door, p) =>
         {
-            Kind("door", p);
             if (string.IsNullOrWhiteSpace(door.id)) Fail(p + ".id", "a door needs an id");
             else if (!d.keys.Exists(k => k?.id == door.id)) Fail(p + ".id", $"no key opens door '{door.id}'");
             Position(door.position, p + ".position");
             PositiveSize(door.size, p + ".size");
         });
-        Each(d.stages, "stages", (s, p) => { Kind("stage", p); Range(s.multiplier, 0f, LevelBounds.MaxMultiplier, p + ".multiplier", open: true); Range(s.offset, 0f, LevelBounds.MaxTrackLength, p + ".offset"); });
+        Each(LevelSections.Stages, d, (s, p) => { Range(s.multiplier, 0f, LevelBounds.MaxMultiplier, p + ".multiplier", open: true); Range(s.offset, 0f, LevelBounds.MaxTrackLength, p + ".offset"); });
 
         long figures = c.members.Count + d.allies.Count + d.enemies.Count;
         foreach (var g in d.allyGroups) figures += g.count;
@@ -140,14 +138,19 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
         Range(g.spacing, 0f, LevelBounds.MaxSize, p + ".spacing", open: true);
     }
 
-    private void Each<T>(List<T>? list, string name, Action<T, string> check) where T : class
+    private void Each<T>(LevelSection<T> section, LevelData d, Action<T, string> check) where T : class
     {
+        var list = section.Of(d);
+        string name = section.Name;
         if (list == null) Fail(name, "null list");
         Count(list!, name);
         for (int i = 0; i < list!.Count; i++)
         {
             var p = $"{name}[{i}]";
-            check(list[i] ?? throw Error(p, "null entry"), p);
+            var entry = list[i] ?? throw Error(p, "null entry");
+            if (section.HasKinds) Kind(section.RegistryKindOf(entry), p + ".kind", section.OwnKindOf(entry));
+            else Kind(section.Kind, p);
+            check(entry, p);
         }
     }
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine.Scenes;
-using Ostrevane.Boot;
-using Ostrevane.Bot;
 using Ostrevane.Crowd;
+using Ostrevane.Level;
 
 namespace Ostrevane.LevelObjects;
 

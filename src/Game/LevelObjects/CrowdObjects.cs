@@ -12,7 +12,6 @@ using Ostrevane.Level;
 using Ostrevane.LevelEnd;
 using Ostrevane.LevelFormat;
 using Ostrevane.Powerups;
-using Ostrevane.Sensors;
 using Tovik;
 
 namespace Ostrevane.LevelObjects;

@@ -31,8 +31,6 @@ public sealed class StageRunOut : Component
     private bool _onRunOut, _done;
     private int _stagesPaid;
 
-    /// <summary>True once the crowd has crossed the finish line onto the stages.</summary>
-    public bool OnRunOut => _onRunOut;
     /// <summary>True once the level has ended here (rested or failed).</summary>
     public bool Done => _done;
 

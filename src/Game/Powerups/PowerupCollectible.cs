@@ -3,7 +3,6 @@ using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
 using Ostrevane.Crowd;
-using Ostrevane.Sensors;
 using Tovik;
 
 namespace Ostrevane.Powerups;

@@ -29,9 +29,6 @@ public sealed class LevelResultReporter : IDisposable
     /// <summary>Lines written so far.</summary>
     public int Reported { get; private set; }
 
-    /// <summary>True between a level end and the line written for it.</summary>
-    public bool HasPending => _pending != null;
-
     private void OnLevelLoad() => _listening = true;
     private void OnComplete() => Note("Complete");
     private void OnFail() => Note("Fail");

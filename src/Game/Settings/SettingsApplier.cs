@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Feedback;
 using Engine.Storage;
 using Engine.UI;
-using Ostrevane.Figures;
+using Ostrevane.Avatar;
 using Tovik;
 
 namespace Ostrevane.Settings;

@@ -3,7 +3,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
-using Ostrevane.Figures;
+using Ostrevane.Avatar;
 using Tovik;
 using Key = Engine.Input.Key;
 

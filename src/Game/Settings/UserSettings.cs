@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Storage;
-using Ostrevane.Figures;
+using Ostrevane.Avatar;
 using Tovik;
 
 namespace Ostrevane.Settings;

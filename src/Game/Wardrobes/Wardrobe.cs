@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Storage;
+using Ostrevane.Figures;
 using Tovik;
 
 namespace Ostrevane.Wardrobes;
@@ -10,7 +11,7 @@ namespace Ostrevane.Wardrobes;
 /// both or neither. Stored ids the catalogue does not know are kept untouched (a damaged or older
 /// catalogue must not cost the player a purchase) but are not worn. Main thread only.
 /// </summary>
-public sealed class Wardrobe
+public sealed class Wardrobe : IOutfitSource
 {
     private readonly PreferencesStore _preferences;
     private readonly StorageManager _storage;
@@ -36,9 +37,6 @@ public sealed class Wardrobe
 
     public bool IsOwned(WardrobeItem item) => _owned.Contains(item.Id);
     public bool IsEquipped(WardrobeItem item) => _equipped.TryGetValue(item.Slot, out var worn) && worn.Id == item.Id;
-
-    /// <summary>The cheapest item not owned yet, or null when everything is owned.</summary>
-    public WardrobeItem? NextGoal => Catalog.Items.Where(i => !IsOwned(i)).OrderBy(i => i.Price).FirstOrDefault();
 
     /// <summary>
     /// Buys <paramref name="item"/>: with enough coins the price is taken once, the item is owned and worn,

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Engine.Content;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Ostrevane.Figures;
 using Tovik;
 
 namespace Ostrevane.Wardrobes;

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Injection;
 using Engine.Signals;
 using Engine.Storage;
+using Ostrevane.Figures;
 using Tovik;
 
 namespace Ostrevane.Wardrobes;
@@ -18,5 +19,6 @@ public sealed class WardrobeInstaller(Runtime runtime, WardrobeCatalog catalog) 
         Container.BindInstance(wardrobe);
         Container.BindInstance(new WardrobeRewards(Container.Resolve<SignalBus>(), Container.Resolve<StorageManager>(), wardrobe));
         runtime.SetService(wardrobe);
+        runtime.SetService<IOutfitSource>(wardrobe);
     }
 }

@@ -8,6 +8,7 @@ using Engine.Scenes;
 using Engine.Signals;
 using Engine.Tweens;
 using Engine.UI;
+using Ostrevane.Figures;
 using Tovik;
 using Key = Engine.Input.Key;
 

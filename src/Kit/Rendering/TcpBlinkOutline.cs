@@ -30,7 +30,6 @@ public sealed class TcpBlinkOutline : Component
 
     /// <summary>True while the fade is running.</summary>
     public bool IsBlinking => _tween != null && _tween.IsActive;
-    public Color OutlineFinalColor => _outlineFinalColor;
 
     protected override void Awake()
     {

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Engine.Diagnostics;
-using Ostrevane.App;
 using Tovik;
 
 namespace App.Tests.EndToEnd;

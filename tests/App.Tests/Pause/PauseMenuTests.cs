@@ -1,9 +1,6 @@
 using Engine.Haptics;
 using Engine.Input;
 using Engine.UI;
-using Ostrevane.App;
-using Ostrevane.Boot;
-using Ostrevane.Pause;
 using Tovik;
 using Key = Engine.Input.Key;
 

@@ -4,10 +4,9 @@ using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Ostrevane.App;
+using Ostrevane.Avatar;
 using Ostrevane.Boot;
 using Ostrevane.Bot;
-using Ostrevane.Figures;
-using Ostrevane.Settings;
 using Raylib_cs;
 using Tovik;
 

@@ -1,4 +1,3 @@
-using Ostrevane.App;
 
 namespace App.Tests.Window;
 

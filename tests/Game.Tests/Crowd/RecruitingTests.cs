@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ostrevane.Crowd;
 using Ostrevane.LevelFormat;
-using Ostrevane.Sensors;
 using Tovik;
 
 namespace Game.Tests.Crowd;

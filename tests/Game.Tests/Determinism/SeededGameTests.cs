@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Replays;
 using Game.Tests.Levels;
-using Ostrevane.Boot;
 using Ostrevane.Crowd;
 using Ostrevane.LevelEnd;
 using Ostrevane.Replays;

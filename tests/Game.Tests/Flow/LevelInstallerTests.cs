@@ -1,6 +1,5 @@
 using Engine.Injection;
 using Engine.Scenes;
-using Ostrevane.Combat;
 using Ostrevane.Crowd;
 using Ostrevane.Level;
 using Ostrevane.LevelFormat;

@@ -1,6 +1,5 @@
 using Game.Tests.Crowd;
 using Ostrevane.Avatar;
-using Ostrevane.Figures;
 using Ostrevane.LevelEnd;
 
 namespace Game.Tests.LevelEnd;

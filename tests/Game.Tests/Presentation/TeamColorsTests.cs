@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
-using Ostrevane.Figures;
+using Ostrevane.Avatar;
 
 namespace Game.Tests.Presentation;
 

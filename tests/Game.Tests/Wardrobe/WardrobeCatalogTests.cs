@@ -1,6 +1,7 @@
 using Engine.Content;
 using Engine.Diagnostics;
 using Game.Tests.Robustness;
+using Ostrevane.Figures;
 using Ostrevane.Wardrobes;
 
 namespace Game.Tests.Wardrobe;

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Storage;
+using Ostrevane.Figures;
 using Ostrevane.Wardrobes;
 using Tovik;
 using WardrobeState = Ostrevane.Wardrobes.Wardrobe;

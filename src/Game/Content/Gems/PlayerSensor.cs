@@ -2,12 +2,13 @@ using Engine.Injection;
 using Engine.Physics;
 using Engine.Scenes;
 using Engine.Signals;
+using Ostrevane.Crowd;
 using Tovik;
 
 namespace Drumlow;
 
 /// <summary>Turns a touched gem into one unit of currency: fires the currency popup at the gem and destroys it.</summary>
-public class PlayerSensor : Component
+public class PlayerSensor : Component, IMemberOnlySensor
 {
     [Inject] private SignalBus _signalBus = null!;
 

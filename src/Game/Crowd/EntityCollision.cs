@@ -5,7 +5,7 @@ using Engine.Signals;
 using Ostrevane.Crowd;
 using Tovik;
 
-namespace Ostrevane.Sensors;
+namespace Ostrevane.Crowd;
 
 /// <summary>A member's physical contacts: the finish, and obstacles that knock it out (or break on an invincible crowd).</summary>
 public sealed class EntityCollision : Component

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Ostrevane.Figures;
+namespace Ostrevane.Avatar;
 
 /// <summary>
 /// The figures' toon materials, one shared material per colour so that figures of a kind draw in few

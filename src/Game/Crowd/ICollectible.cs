@@ -1,6 +1,6 @@
 using Ostrevane.Crowd;
 
-namespace Ostrevane.Sensors;
+namespace Ostrevane.Crowd;
 
 /// <summary>A pickup that a member's sensor activates on contact (objects tagged "Collectible").</summary>
 public interface ICollectible

@@ -5,9 +5,8 @@ using Engine.Injection;
 using Engine.Physics;
 using Engine.Scenes;
 using Ostrevane.Avatar;
-using Ostrevane.Sensors;
 
-namespace Ostrevane.Combat;
+namespace Ostrevane.Crowd;
 
 /// <summary>A fighter in a clash (a crowd member or an enemy): charges at its opponent, then falls.</summary>
 public partial class AttackEntity : Component

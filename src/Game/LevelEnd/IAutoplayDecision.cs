@@ -1,7 +1,7 @@
 using Engine.UI;
 using Tovik;
 
-namespace Ostrevane.Bot;
+namespace Ostrevane.LevelEnd;
 
 /// <summary>A question the bot answers for the player (the prince's Good or Bad choice).</summary>
 public interface IAutoplayDecision

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Ostrevane.Avatar;
 using Ostrevane.Figures;
 
-namespace Ostrevane.Wardrobes;
+namespace Ostrevane.Figures;
 
 /// <summary>
 /// The wardrobe's crowns, hats and helmets, built from primitives on a head bone. Sizes follow the head

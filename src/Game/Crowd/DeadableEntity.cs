@@ -2,7 +2,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Ostrevane.Avatar;
 
-namespace Ostrevane.Sensors;
+namespace Ostrevane.Crowd;
 
 /// <summary>Greys out a figure that has died.</summary>
 public sealed class DeadableEntity : Component

@@ -1,10 +1,9 @@
 using Engine.Injection;
 using Engine.Scenes;
-using Ostrevane.Installers;
 using Ostrevane.LevelFormat;
 using Tovik;
 
-namespace Ostrevane.Level;
+namespace Ostrevane.Installers;
 
 /// <summary>
 /// Fills a level scene from its data: the scene context with the level installer, the level
@@ -47,28 +46,15 @@ public sealed class LevelSceneBuilder
     public void BuildPieces(LevelBuildContext c, Action<string, int, GameObject?>? built = null)
     {
         var level = c.Level;
-        void One<T>(string section, int index, string kind, T data)
+        void One<T>(string section, string kind, T data)
         {
             var obj = _registry.Build(kind, c, data);
-            built?.Invoke(section, index, obj);
+            built?.Invoke(section, 0, obj);
         }
-        void Each<T>(List<T> list, string section, Func<T, string> kind)
-        {
-            for (int i = 0; i < list.Count; i++) One(section, i, kind(list[i]), list[i]);
-        }
-        One("track", 0, "track", level.track);
-        One("finish", 0, "finish", level.finish);
-        Each(level.stages, "stages", _ => "stage");
-        Each(level.walls, "walls", _ => "wall");
-        Each(level.obstacles, "obstacles", o => "obstacle." + o.kind);
-        Each(level.allies, "allies", _ => "ally");
-        Each(level.allyGroups, "allyGroups", _ => "allyGroup");
-        Each(level.enemies, "enemies", _ => "enemy");
-        Each(level.enemyGroups, "enemyGroups", _ => "enemyGroup");
-        Each(level.pickups, "pickups", p => "pickup." + p.kind);
-        Each(level.gems, "gems", _ => "gem");
-        Each(level.keys, "keys", _ => "key");
-        Each(level.doors, "doors", _ => "door");
-        One("crowd", 0, "crowd", level.crowd);
+        One("track", "track", level.track);
+        One("finish", "finish", level.finish);
+        foreach (var section in LevelSections.BuildOrder)
+            section.Build(_registry, c, built == null ? null : (i, obj) => built(section.Name, i, obj));
+        One("crowd", "crowd", level.crowd);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ostrevane.Bot;
+namespace Ostrevane.Level;
 
 /// <summary>What the autoplay bot steers: the player's leading figure and its lane.</summary>
 public interface IAutoplayRunner

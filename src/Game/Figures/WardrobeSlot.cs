@@ -1,4 +1,4 @@
-namespace Ostrevane.Wardrobes;
+namespace Ostrevane.Figures;
 
 /// <summary>Where a wardrobe item goes: one item per slot is worn at a time.</summary>
 public enum WardrobeSlot

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Ostrevane.Wardrobes;
+namespace Ostrevane.Figures;
 
 /// <summary>
 /// One look of the wardrobe, as checked from the catalogue: what it is called, where it goes, what it

@@ -3,7 +3,7 @@ using Engine.Particles;
 using Engine.Rendering;
 using Engine.Scenes;
 
-namespace Ostrevane.Wardrobes;
+namespace Ostrevane.Figures;
 
 /// <summary>
 /// The crowd's worn trail or aura on one figure. A trail leaves sparks behind as the figure moves (so

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Ostrevane.Figures;
+namespace Ostrevane.Avatar;
 
 /// <summary>
 /// The two marker textures, drawn in code. They wrap around a ring (u runs around it): the active one is

@@ -1,4 +1,4 @@
-namespace Ostrevane.Wardrobes;
+namespace Ostrevane.Figures;
 
 /// <summary>The looks worn, one item per slot at most; a slot without one keeps the figure's own look.</summary>
 public sealed class Outfit

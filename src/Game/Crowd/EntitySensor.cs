@@ -4,7 +4,7 @@ using Engine.Physics;
 using Engine.Scenes;
 using Ostrevane.Crowd;
 
-namespace Ostrevane.Sensors;
+namespace Ostrevane.Crowd;
 
 /// <summary>
 /// The trigger sphere around a member: recruits waiting allies, reports walls and picks up

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Ostrevane.Figures;
+namespace Ostrevane.Avatar;
 
 /// <summary>Which team colours the figures wear.</summary>
 public enum TeamColorChoice

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ostrevane.Combat;
 using Ostrevane.Crowd;
 
 namespace Tovik;
@@ -22,8 +21,8 @@ public sealed class GameSignals
     /// <summary>A crowd member (GoodEntity) and an enemy (BadEntity) met at CollisionPoint.</summary>
     public sealed class EntityClashSignal
     {
-        public Ostrevane.Combat.AttackEntity GoodEntity = null!;
-        public Ostrevane.Combat.AttackEntity BadEntity = null!;
+        public Ostrevane.Crowd.AttackEntity GoodEntity = null!;
+        public Ostrevane.Crowd.AttackEntity BadEntity = null!;
         public Vector3 CollisionPoint;
     }
 

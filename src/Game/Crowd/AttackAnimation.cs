@@ -2,7 +2,7 @@ using Engine.Animation;
 using Engine.Injection;
 using Engine.Scenes;
 
-namespace Ostrevane.Combat;
+namespace Ostrevane.Crowd;
 
 /// <summary>The clash clips of a fighter.</summary>
 public sealed class AttackAnimation : Component

@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Engine.Content;
 
-namespace Ostrevane.Replays;
+namespace Ostrevane.Boot;
 
 /// <summary>
 /// What makes two builds play alike: the code (each assembly's module version id, which a deterministic
