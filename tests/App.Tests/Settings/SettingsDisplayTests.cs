@@ -7,6 +7,7 @@ using Ostrevane.App;
 using Ostrevane.Avatar;
 using Ostrevane.Boot;
 using Ostrevane.Bot;
+using Ostrevane.Level;
 using Raylib_cs;
 using Tovik;
 
