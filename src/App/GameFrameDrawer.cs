@@ -9,8 +9,9 @@ using Raylib_cs;
 namespace Ostrevane.App;
 
 /// <summary>
-/// Draws one frame of the game: the 3D scene with its screen effects, the splash video, the user
-/// interface, the screen flash, then the app's own overlays (pause menu, debug panel).
+/// Draws one frame of the game: the 3D scene with its screen effects, the user interface (the pause menu,
+/// the settings screen and the debug panel among its canvases), the screen flash, the overlays added by the
+/// app, the splash video, then the top overlays (the data-folder notice).
 /// </summary>
 public sealed class GameFrameDrawer : IFrameDrawer, IDisposable
 {
@@ -20,13 +21,13 @@ public sealed class GameFrameDrawer : IFrameDrawer, IDisposable
     public GameFrameDrawer(RaylibDevice device)
     {
         _scene = new SceneRenderer(device);
-        _video = new RaylibVideoCanvas(Engine.Content.ContentRoot.Resolve("fonts/Lato-Black.ttf"));
+        _video = new RaylibVideoCanvas(FontFace.Heading);
     }
 
     /// <summary>The 3D scene's renderer (render scale, supersampling).</summary>
     public SceneRenderer Scene => _scene;
 
-    /// <summary>Drawn last, inside the game area, in its pixels (pause menu, debug panel).</summary>
+    /// <summary>Drawn after the user interface and the flash, inside the game area, in its pixels.</summary>
     public List<Action<Runtime, ScreenViewport>> Overlays { get; } = new();
 
     /// <summary>Drawn over everything, the splash video included, in game-area pixels (the data-folder notice).</summary>

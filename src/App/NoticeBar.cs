@@ -6,7 +6,8 @@ namespace Ostrevane.App;
 
 /// <summary>
 /// A message about the data folder (not saving, folder in use) kept on screen for the whole run, at the
-/// top of the game area, so a player who started the game without a terminal still learns it.
+/// top of the game area, so a player who started the game without a terminal still learns it. Not a
+/// modal screen: it never takes input or stops time, and it is drawn over the splash video too.
 /// </summary>
 public sealed class NoticeBar(string? message)
 {

@@ -21,7 +21,6 @@ namespace Ostrevane.App.Bench;
 public static class FrameBench
 {
     public const int BenchLevel = 1;
-    public const int DefaultSeed = 1;
     public const int DefaultFrames = 3600;
     /// <summary>Frames played before sampling starts (first loads, JIT, caches).</summary>
     public const int WarmUpFrames = 240;
@@ -33,10 +32,10 @@ public static class FrameBench
         var options = run.Options;
         // With --members the bench plays the crowd stress level (level 1 of its own catalog) instead.
         var session = options.Members > 0
-            ? Ostrevane.Demo.CrowdStressLevel.CreateSession(options.Members, options.Seed ?? DefaultSeed)
+            ? Ostrevane.Demo.CrowdStressLevel.CreateSession(options.Members, options.Seed ?? Engine.Randomness.RandomSource.DefaultSeed)
             : GameComposition.Create(new GameStartOptions
             {
-                Seed = options.Seed ?? DefaultSeed,
+                Seed = options.Seed ?? Engine.Randomness.RandomSource.DefaultSeed,
                 BootScene = GameComposition.QuickBootScene,
                 Framework = false,
             });
@@ -44,8 +43,8 @@ public static class FrameBench
         var probe = FixedStepProbe.Attach(session.Runtime);
         using var bot = new AutoplayBot(session, TextWriter.Null);
         int ended = -1, levels = 0;
-        session.SignalBus.Subscribe<LevelCompleteSignal>(() => ended = ended < 0 ? 0 : ended);
-        session.SignalBus.Subscribe<LevelFailSignal>(() => ended = ended < 0 ? 0 : ended);
+        using var completed = session.SignalBus.Listen<LevelCompleteSignal>(() => ended = ended < 0 ? 0 : ended);
+        using var failed = session.SignalBus.Listen<LevelFailSignal>(() => ended = ended < 0 ? 0 : ended);
 
         // Both hosts step by 1/60 s and leave out the settle steps after a load, so the figures stay comparable run to run.
         RuntimeHost host = options.Headless

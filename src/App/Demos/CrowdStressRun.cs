@@ -15,7 +15,7 @@ public static class CrowdStressRun
     {
         var options = run.Options;
         int members = options.Members > 0 ? options.Members : CrowdStressLevel.DefaultMembers;
-        var session = CrowdStressLevel.CreateSession(members, options.Seed ?? 1);
+        var session = CrowdStressLevel.CreateSession(members, options.Seed ?? Engine.Randomness.RandomSource.DefaultSeed);
         using var bot = new AutoplayBot(session, Console.Out);
         RuntimeHost host = options.Headless
             ? new HeadlessHost(session.Runtime)

@@ -11,7 +11,7 @@ public static class DemoSceneRun
     /// <summary>The demo scenes <c>--scene</c> opens, by name.</summary>
     public static readonly IReadOnlyList<(string Name, Func<AppOptions, SceneDefinition> Definition)> Scenes = new (string, Func<AppOptions, SceneDefinition>)[]
     {
-        (RenderDemoScene.Name, o => RenderDemoScene.Definition(o.Seed)),
+        (RenderDemoScene.Name, _ => RenderDemoScene.Definition),
         (InputDemoScene.NAME, _ => InputDemoScene.Definition),
         (FiguresGalleryScene.Name, _ => FiguresGalleryScene.Definition),
     };
@@ -22,7 +22,7 @@ public static class DemoSceneRun
         var demo = Scenes.FirstOrDefault(d => d.Name == options.Scene);
         // The command line has refused other names by now; this guards a caller that did not ask it.
         if (demo.Name == null) return AppConsole.Usage($"Unknown scene '{options.Scene}'. Known scenes: {string.Join(", ", RunModes.SceneNames)}.");
-        var runtime = new Runtime();
+        var runtime = new Runtime(options.Seed ?? Engine.Randomness.RandomSource.DefaultSeed);
         runtime.Scenes.AddToBuild(demo.Definition(options));
         runtime.Scenes.LoadScene(demo.Name);
         return new WindowHost(runtime, options.WindowWidth, options.WindowHeight).Run(run.Frames, options.Screenshot);

@@ -16,7 +16,7 @@ public static class RenderDemoScene
 {
     public const string Name = "render-demo";
 
-    public static SceneDefinition Definition(int? seed) => new(Name, scene => Build(scene, seed));
+    public static SceneDefinition Definition { get; } = new(Name, Build);
 
     private static Material Toon(Color c, bool outline = false, float width = 0.06f)
     {
@@ -25,16 +25,19 @@ public static class RenderDemoScene
         return m;
     }
 
-    private static void Build(Scene scene, int? seed)
+    private static void Build(Scene scene)
     {
-        var random = new Random(seed ?? Engine.Randomness.RandomSource.DefaultSeed);
+        var random = scene.Runtime.Random.Derive("render demo");
 
         var sky = new Material(BuiltinShaders.Sky);
         var env = new GameObject("Environment", scene);
         env.AddComponent(new SkyboxSetter { skyboxMat = sky });
         env.AddComponent(new FogSetter
         {
-            fog = true, fogColor = new Color(0.86f, 0.9f, 0.98f), fogMode = FogMode.ExponentialSquared, fogDensity = 0.009f,
+            fog = true,
+            fogColor = new Color(0.86f, 0.9f, 0.98f),
+            fogMode = FogMode.ExponentialSquared,
+            fogDensity = 0.009f,
         });
 
         var sun = new GameObject("Sun", scene);
@@ -93,13 +96,25 @@ public static class RenderDemoScene
         confetti.Transform.Position = new Vector3(0f, 0.5f, 13f);
         var ps = confetti.AddComponent(new ParticleSystem
         {
-            Looping = true, Duration = 1f, RateOverTime = 0f, StartLifetimeMin = 1.1f, StartLifetimeMax = 1.6f,
-            StartSpeedMin = 6f, StartSpeedMax = 10f, StartSizeMin = 0.35f, StartSizeMax = 0.6f, GravityModifier = 0.8f,
-            ConeAngle = 35f, Damping = 0.6f, StartColor = new Color(1f, 0.85f, 0.3f), StartColor2 = new Color(1f, 0.45f, 0.6f),
-            SizeOverLifeEnd = 0.4f, ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f), MaxParticles = 400,
+            Looping = true,
+            Duration = 1f,
+            RateOverTime = 0f,
+            StartLifetimeMin = 1.1f,
+            StartLifetimeMax = 1.6f,
+            StartSpeedMin = 6f,
+            StartSpeedMax = 10f,
+            StartSizeMin = 0.35f,
+            StartSizeMax = 0.6f,
+            GravityModifier = 0.8f,
+            ConeAngle = 35f,
+            Damping = 0.6f,
+            StartColor = new Color(1f, 0.85f, 0.3f),
+            StartColor2 = new Color(1f, 0.45f, 0.6f),
+            SizeOverLifeEnd = 0.4f,
+            ColorOverLifeEnd = new Color(1f, 1f, 1f, 0f),
+            MaxParticles = 400,
         });
         ps.Bursts.Add(new ParticleBurst(0f, 70));
-        if (seed.HasValue) ps.SetSeed(seed.Value);
         GC.KeepAlive(setup);
     }
 

@@ -11,7 +11,8 @@ namespace Ostrevane.App.Editor;
 /// <summary>
 /// Draws the editor over the level: the grid, outlines of faulty pieces (red) and of the selection
 /// (yellow) with its resize handles, the piece about to be placed, and the side panel. Nothing is
-/// drawn during a test-play.
+/// drawn during a test-play. The panel is not a modal screen: it is part of the editor's own window, always
+/// shown while editing, and the editor reads its own mouse and keys.
 /// </summary>
 public sealed class EditorOverlay : IDisposable
 {
@@ -153,16 +154,13 @@ public sealed class EditorOverlay : IDisposable
 
     private static Font LoadFont()
     {
-        var path = Engine.Content.ContentRoot.Resolve("fonts/Lato-Black.ttf");
         var codepoints = Enumerable.Range(32, 95).Concat("≥≤…·°—×'".Select(c => (int)c)).ToArray();
-        var font = Raylib.LoadFontEx(path, 32, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        return FontLoader.Load(FontFace.Heading, 32, codepoints, mipmaps: false);
     }
 
     public void Dispose()
     {
-        if (_font is Font f) Raylib.UnloadFont(f);
+        if (_font is Font f) FontLoader.Unload(f);
         _font = null;
     }
 }

@@ -26,6 +26,13 @@ public sealed class KeyBindings
     /// <summary>Raised after a binding changed.</summary>
     public event Action? Changed;
 
+    /// <summary>Adds <paramref name="handler"/> to <see cref="Changed"/> until the returned handle is disposed.</summary>
+    public Core.EventHandle OnChanged(Action handler)
+    {
+        Changed += handler;
+        return new Core.EventHandle(() => Changed -= handler);
+    }
+
     public IReadOnlyList<Key> KeysOf(InputAction action) => _keys[action];
 
     /// <summary>Whether the action's keys are the default ones.</summary>

@@ -64,8 +64,11 @@ public class ParticleSystem : Component, IRenderListed
     /// <summary>The live particles, valid until the next frame.</summary>
     public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
 
-    /// <summary>Seeds the random source, for repeatable runs.</summary>
-    public void SetSeed(int seed) => _random = new Random(seed);
+    /// <summary>
+    /// The stream of the game's random source this system draws from: "particles", shared by every system, unless a
+    /// system's draws must not depend on what the others drew. Set it before the first particle is emitted.
+    /// </summary>
+    public string RandomPurpose { get; set; } = "particles";
 
     /// <summary>Whether this system (and its children) is still emitting or has particles.</summary>
     public bool IsAlive(bool withChildren = true)
@@ -197,7 +200,7 @@ public class ParticleSystem : Component, IRenderListed
         };
     }
 
-    private float Next() => (float)(_random ??= Runtime.Random.Stream("particles")).NextDouble();
+    private float Next() => (float)(_random ??= Runtime.Random.Stream(RandomPurpose)).NextDouble();
     private float Range(float min, float max) => min + (max - min) * Next();
 
     private Vector3 RandomInCone(Vector3 axis, float halfAngle)

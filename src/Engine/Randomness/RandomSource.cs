@@ -35,6 +35,12 @@ public sealed class RandomSource
     /// <summary>A fresh generator for <paramref name="purpose"/>, starting its sequence from the beginning each time.</summary>
     public Random Derive(string purpose) => new(StableHash.SeedOf(Seed, purpose));
 
+    /// <summary>
+    /// A generator of its own for one part of something built from <paramref name="parent"/>'s draws (a figure's
+    /// accessory slot): it takes one draw of the parent, so the parts of one build never share a sequence.
+    /// </summary>
+    public static Random Fork(Random parent) => new(parent.Next());
+
     /// <summary>A seed nobody chose, for a run that should differ from the last (the command line's "random").</summary>
     public static int NewSeed() => RandomNumberGenerator.GetInt32(int.MaxValue);
 }

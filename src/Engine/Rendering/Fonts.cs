@@ -26,7 +26,7 @@ public sealed unsafe class Fonts
     public static Fonts Shared => SharedFonts.Value;
 
     /// <summary>The file of a face under the content folder.</summary>
-    public static string FileOf(FontFace face) => face == FontFace.Heading ? "fonts/Lato-Black.ttf" : "fonts/Comfortaa-Bold.ttf";
+    public static string FileOf(FontFace face) => FontLoader.FileOf(face);
 
     /// <summary>Width and height in pixels of one line of <paramref name="text"/> at <paramref name="size"/> pixels; from the font files alone, so any thread and no window.</summary>
     public Vector2 Measure(string text, float size, FontFace face = FontFace.Heading)
@@ -72,16 +72,7 @@ public sealed unsafe class Fonts
         if (!Raylib.IsWindowReady()) return null;
         if (_gpu[(int)face] is RlFont ready && _gpuGeneration[(int)face] == Engine.Rendering.Gpu.RaylibDevice.Generation) return ready;
         _gpuGeneration[(int)face] = Engine.Rendering.Gpu.RaylibDevice.Generation;
-        var path = ContentRoot.Resolve(FileOf(face));
-        if (!File.Exists(path))
-        {
-            Log.Error($"Font file '{path}' is missing; using the built-in font.");
-            _gpu[(int)face] = Raylib.GetFontDefault();
-            return _gpu[(int)face];
-        }
-        var font = Raylib.LoadFontEx(path, AtlasSize, null!, 0);
-        Raylib.GenTextureMipmaps(&font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        var font = FontLoader.Load(face, AtlasSize);
         _gpu[(int)face] = font;
         return font;
     }

@@ -30,7 +30,7 @@ public static class TargetTweens
         if (manager != null) return manager;
         if (target is Component c && c.GameObject != null) return TweenManager.For(c.Runtime);
         return TweenManager.Current
-            ?? throw new InvalidOperationException($"No tween manager for {target.GetType().Name}: pass one or add it with runtime.AddSystem(new TweenManager()).");
+            ?? throw new InvalidOperationException($"No tween manager for {target.GetType().Name} outside a frame: pass one (TweenManager.For(runtime)).");
     }
 
     private static T Bind<T>(object target, T tween) where T : Tween => tween.SetTarget(target);

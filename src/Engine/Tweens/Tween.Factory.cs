@@ -21,5 +21,5 @@ public abstract partial class Tween
     public static Sequence Sequence() => CurrentManager.Sequence();
 
     private static TweenManager CurrentManager => TweenManager.Current
-        ?? throw new InvalidOperationException("No tween manager on this thread: add one with runtime.AddSystem(new TweenManager()).");
+        ?? throw new InvalidOperationException("No game is stepping on this thread: make the tween inside a frame, or on a manager (TweenManager.For(runtime)).");
 }

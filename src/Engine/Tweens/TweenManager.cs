@@ -11,19 +11,16 @@ public sealed class TweenManager : IFrameSystem
 {
     SystemPhase IFrameSystem.Phase => SystemPhase.Tweens;
 
-    [ThreadStatic] private static TweenManager? _current;
-
     private readonly List<Tween> _active = new();
     private readonly List<Tween> _added = new();
     private GameTime? _time;
 
-    public TweenManager() { _current = this; }
-
     /// <summary>
-    /// The manager of the game stepping on this thread, else the one created last on it; used by the static
-    /// factories on <see cref="Tween"/>. Following the stepping game keeps two games on one thread apart.
+    /// The manager of the game stepping on this thread, used by the static factories on <see cref="Tween"/>; null
+    /// outside a frame. Following the stepping game, and nothing else, keeps two games on one thread apart: a
+    /// tween made between frames names its manager (<see cref="For"/>) or its target's component.
     /// </summary>
-    public static TweenManager? Current => Runtime.Stepping?.GetService<TweenManager>() ?? _current;
+    public static TweenManager? Current => Runtime.Stepping?.GetService<TweenManager>();
 
     /// <summary>The curve of tweens whose ease is unset.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -124,12 +121,11 @@ public sealed class TweenManager : IFrameSystem
     }
 
     /// <summary>Takes the runtime's clock, so tweens made before the first frame know when they were made.</summary>
-    public void Attached(Runtime runtime) { _time = runtime.Time; _current = this; }
+    public void Attached(Runtime runtime) => _time = runtime.Time;
 
     /// <summary>Steps every tween. A tween plays from the game time it was created at: one made earlier in this frame waits for the next.</summary>
     public void Update(GameTime time)
     {
-        _current = this;
         _time = time;
         for (int i = 0; i < _added.Count; i++) _active.Add(_added[i]);
         _added.Clear();

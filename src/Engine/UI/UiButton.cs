@@ -46,6 +46,13 @@ public sealed class UiButton : Component
 
     public void RemoveListener(Action handler) => _listeners.Remove(handler);
 
+    /// <summary>Adds a click handler (as <see cref="AddListener"/>) until the returned handle is disposed.</summary>
+    public Core.EventHandle Listen(Action handler)
+    {
+        AddListener(handler);
+        return new Core.EventHandle(() => RemoveListener(handler));
+    }
+
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Runs the click handlers as if clicked (for code and tests).</summary>

@@ -1,5 +1,4 @@
-using Engine.Content;
-using Engine.Diagnostics;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.UI;
@@ -8,33 +7,21 @@ namespace Engine.UI;
 internal static class UiFonts
 {
     private const int LoadSize = 128;
-    private static readonly Dictionary<UiFont, Font> Loaded = new();
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(new[] { 0xD7, 0x2026 }).ToArray();
+    private static readonly Dictionary<FontFace, Font> Loaded = new();
 
-    public static Font Get(UiFont font)
+    public static Font Get(FontFace face)
     {
-        if (Loaded.TryGetValue(font, out var f)) return f;
-        string file = font == UiFont.Heading ? "fonts/Lato-Black.ttf" : "fonts/Comfortaa-Bold.ttf";
-        string path = ContentRoot.Resolve(file);
-        if (!File.Exists(path))
-        {
-            Log.Error($"UI font '{path}' is missing; using the built-in font.");
-            f = Raylib.GetFontDefault();
-        }
-        else
-        {
-            var codepoints = Enumerable.Range(32, 95).Concat(new[] { 0xD7, 0x2026 }).ToArray();
-            f = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            Raylib.GenTextureMipmaps(ref f.Texture);
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-        }
-        Loaded[font] = f;
+        if (Loaded.TryGetValue(face, out var f)) return f;
+        f = FontLoader.Load(face, LoadSize, Codepoints);
+        Loaded[face] = f;
         return f;
     }
 
     /// <summary>Frees the loaded fonts; call before the window closes.</summary>
     public static void Unload()
     {
-        foreach (var f in Loaded.Values) if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+        foreach (var f in Loaded.Values) FontLoader.Unload(f);
         Loaded.Clear();
     }
 }

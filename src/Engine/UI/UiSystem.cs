@@ -52,10 +52,24 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>Sends a named game event to every listener, naming the object it comes from (or none).</summary>
     public void Broadcast(string eventName, GameObject? source = null) => GameEvent?.Invoke(eventName, source);
 
+    /// <summary>Adds <paramref name="handler"/> to <see cref="GameEvent"/> until the returned handle is disposed.</summary>
+    public EventHandle OnGameEvent(Action<string, GameObject?> handler)
+    {
+        GameEvent += handler;
+        return new EventHandle(() => GameEvent -= handler);
+    }
+
     /// <summary>Raised on the main thread before a button's click handlers run (a click sound, for example).</summary>
     public event Action<UiButton>? ButtonClicked;
 
     internal void RaiseButtonClicked(UiButton button) => ButtonClicked?.Invoke(button);
+
+    /// <summary>Adds <paramref name="handler"/> to <see cref="ButtonClicked"/> until the returned handle is disposed.</summary>
+    public EventHandle OnButtonClicked(Action<UiButton> handler)
+    {
+        ButtonClicked += handler;
+        return new EventHandle(() => ButtonClicked -= handler);
+    }
 
     /// <summary>Reference-to-screen scale: the 1080 × 1920 canvas fitted (letterboxed) into the screen.</summary>
     public float Scale => MathF.Min(_runtime.Input.ScreenWidth / UiCanvas.ReferenceWidth, _runtime.Input.ScreenHeight / UiCanvas.ReferenceHeight);

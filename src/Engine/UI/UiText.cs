@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>A line of text centred (or aligned) in its rectangle.</summary>
@@ -8,7 +10,7 @@ public sealed class UiText : UiGraphic
     /// <summary>Height of the letters in canvas units, before the transform's scale.</summary>
     public float FontSize { get; set; } = 64f;
 
-    public UiFont Font { get; set; } = UiFont.Heading;
+    public FontFace Font { get; set; } = FontFace.Heading;
 
     /// <summary>Horizontal alignment: 0 left, 0.5 centre, 1 right.</summary>
     public float Alignment { get; set; } = 0.5f;

@@ -9,13 +9,12 @@ public sealed class RaylibVideoCanvas : IVideoCanvas, IDisposable
     private Font _font;
     private readonly bool _ownsFont;
 
-    /// <summary>A canvas with the TrueType font at <paramref name="fontPath"/>, or Raylib's default font when none or missing.</summary>
-    public RaylibVideoCanvas(string? fontPath = null)
+    /// <summary>A canvas whose captions use <paramref name="face"/>, or Raylib's default font when none is given (or the file is missing).</summary>
+    public RaylibVideoCanvas(Rendering.FontFace? face = null)
     {
-        if (fontPath != null && File.Exists(fontPath))
+        if (face is { } f)
         {
-            _font = Raylib.LoadFontEx(fontPath, 128, null, 0);
-            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            _font = Rendering.FontLoader.Load(f, 128, mipmaps: false);
             _ownsFont = true;
         }
         else
@@ -45,7 +44,7 @@ public sealed class RaylibVideoCanvas : IVideoCanvas, IDisposable
 
     public void Dispose()
     {
-        if (_ownsFont) Raylib.UnloadFont(_font);
+        if (_ownsFont) Rendering.FontLoader.Unload(_font);
         _font = default;
     }
 

@@ -29,18 +29,10 @@ public sealed class MusicDirector : Component
 
     protected override void OnEnable()
     {
-        SignalBus.Subscribe<LevelStartSignal>(OnStart);
-        SignalBus.Subscribe<LevelLoadSignal>(OnStop);
-        SignalBus.Subscribe<LevelCompleteSignal>(OnStop);
-        SignalBus.Subscribe<LevelFailSignal>(OnStop);
-    }
-
-    protected override void OnDisable()
-    {
-        SignalBus.Unsubscribe<LevelStartSignal>(OnStart);
-        SignalBus.Unsubscribe<LevelLoadSignal>(OnStop);
-        SignalBus.Unsubscribe<LevelCompleteSignal>(OnStop);
-        SignalBus.Unsubscribe<LevelFailSignal>(OnStop);
+        ListenWhileEnabled<LevelStartSignal>(SignalBus, OnStart);
+        ListenWhileEnabled<LevelLoadSignal>(SignalBus, OnStop);
+        ListenWhileEnabled<LevelCompleteSignal>(SignalBus, OnStop);
+        ListenWhileEnabled<LevelFailSignal>(SignalBus, OnStop);
     }
 
     protected override void Update()

@@ -28,12 +28,7 @@ public class IndicatorEntity : Component
     protected override void OnEnable()
     {
         _team = TeamColors.Of(Runtime);
-        _team.Changed += OnTeamColorsChanged;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_team != null) _team.Changed -= OnTeamColorsChanged;
+        WhileEnabled(_team.OnChanged(OnTeamColorsChanged));
     }
 
     /// <summary>Shows the active texture (in the player's team colours): the figure belongs to the crowd.</summary>

@@ -38,6 +38,13 @@ public sealed class TeamColors
     /// <summary>Raised on the main thread after the choice changed; markers recolour themselves.</summary>
     public event Action? Changed;
 
+    /// <summary>Adds <paramref name="handler"/> to <see cref="Changed"/> until the returned handle is disposed.</summary>
+    public Engine.Core.EventHandle OnChanged(Action handler)
+    {
+        Changed += handler;
+        return new Engine.Core.EventHandle(() => Changed -= handler);
+    }
+
     /// <summary>The finish pad's colour once enough members arrived (with the standard choice a pad built with colours of its own keeps them).</summary>
     public Color Satisfied => SatisfiedOf(Choice);
     /// <summary>The finish pad's colour while too few members arrived (with the standard choice a pad built with colours of its own keeps them).</summary>

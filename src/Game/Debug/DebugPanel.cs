@@ -1,5 +1,6 @@
 using Engine.Input;
 using Engine.Scenes;
+using Ostrevane.Screens;
 using Quorvalle.Debug;
 
 namespace Ostrevane.Debug;
@@ -9,14 +10,13 @@ namespace Ostrevane.Debug;
 /// grouped by category and ordered by sort priority, drawn with the UI layer. Lives in the persistent scene;
 /// while open it captures the pointer from gameplay, and game time runs on so the values can be watched.
 /// </summary>
-public sealed class DebugPanel : Component
+public sealed class DebugPanel : ModalScreen
 {
     private DebugPanelView? _view;
 
     /// <summary>The options listed.</summary>
     public required IDebugOptionsContainer Options { get; init; }
 
-    public bool IsOpen { get; private set; }
     /// <summary>The built canvas, its rows and buttons.</summary>
     public DebugPanelView View => _view ?? throw new InvalidOperationException("The debug panel is not built yet.");
 
@@ -30,7 +30,10 @@ public sealed class DebugPanel : Component
         _view.Close.AddListener(Close);
     }
 
-    protected override void Update()
+    // F1 and the panel's close button close it; Esc stays with whatever else is open.
+    protected override bool ClosesOnBack => false;
+
+    protected override void UpdateScreen()
     {
         if (Input.GetKeyDown(Key.F1))
         {
@@ -39,24 +42,12 @@ public sealed class DebugPanel : Component
         if (IsOpen) View.RefreshValues();
     }
 
-    protected override void OnDestroy() => Close();
-
     /// <summary>Shows the panel with fresh values.</summary>
-    public void Open()
+    protected override void OnOpening()
     {
-        if (IsOpen) return;
-        IsOpen = true;
-        Input.CapturePointer(this);
         View.RefreshValues();
         View.Root.SetActive(true);
     }
 
-    /// <summary>Hides the panel and gives the pointer back to the game.</summary>
-    public void Close()
-    {
-        if (!IsOpen) return;
-        IsOpen = false;
-        Input.ReleasePointer(this);
-        View.Root.SetActive(false);
-    }
+    protected override void OnClosed() => View.Root.SetActive(false);
 }

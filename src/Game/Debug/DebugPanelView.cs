@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Ostrevane.Screens;
 using Quorvalle.Debug;
 using Tovik;
 
@@ -13,8 +14,6 @@ namespace Ostrevane.Debug;
 /// </summary>
 public sealed class DebugPanelView
 {
-    /// <summary>Above the game's canvases and the pause menu.</summary>
-    public const int SORT_ORDER = 1100;
     /// <summary>Heading of the options that have no category.</summary>
     public const string DEFAULT_CATEGORY = "General";
 
@@ -57,7 +56,7 @@ public sealed class DebugPanelView
         {
             var name = category ?? DEFAULT_CATEGORY;
             var heading = UiStyle.Box(panel.Transform, $"Category {name}", new Vector2(0.5f, 1f), new Vector2(0, y), new Vector2(PanelWidth - 100f, row));
-            UiStyle.Label(heading, name.ToUpperInvariant(), row * 0.5f, UiStyle.SoftInk, UiFont.Caption).Alignment = 0f;
+            UiStyle.Label(heading, name.ToUpperInvariant(), row * 0.5f, UiStyle.SoftInk, FontFace.Caption).Alignment = 0f;
             view.Rows.Add(name);
             y -= row;
             foreach (var option in options)
@@ -67,7 +66,7 @@ public sealed class DebugPanelView
                 y -= row;
             }
         }
-        root.AddComponent(new UiCanvas { SortOrder = SORT_ORDER });
+        root.AddComponent(new UiCanvas { SortOrder = CanvasOrder.DebugOverlay });
         root.SetActive(false);
         return view;
     }
@@ -100,11 +99,11 @@ public sealed class DebugPanelView
         UiStyle.Panel(field, UiStyle.PaperTint, size.Y / 2f);
         // Name and value each keep to their own part of the row; a long one is drawn smaller, never over the other.
         var label = field.AddChild("Name", new Vector2(0f, 0f), new Vector2(0.45f, 1f), new Vector2(30f, 0f), new Vector2(-40f, 0f));
-        var name = UiStyle.Label(label, option.Name, row * 0.42f, UiStyle.Ink, UiFont.Caption);
+        var name = UiStyle.Label(label, option.Name, row * 0.42f, UiStyle.Ink, FontFace.Caption);
         name.Alignment = 0f;
         name.ShrinkToFit = true;
         var value = field.AddChild("Value", new Vector2(0.45f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0f), new Vector2(-60f, 0f));
-        var text = UiStyle.Label(value, "", row * 0.42f, UiStyle.Accent, UiFont.Heading);
+        var text = UiStyle.Label(value, "", row * 0.42f, UiStyle.Accent, FontFace.Heading);
         text.Alignment = 1f;
         text.ShrinkToFit = true;
         _fields.Add((option, text));

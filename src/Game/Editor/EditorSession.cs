@@ -23,6 +23,7 @@ public sealed partial class EditorSession : IDisposable
 
     private readonly LevelData _playLevel = new();
     private readonly StringWriter _botLines = new();
+    private readonly IDisposable[] _subscriptions;
 
     private EditorSession(EditorOptions options)
     {
@@ -51,8 +52,7 @@ public sealed partial class EditorSession : IDisposable
         Bot = new AutoplayBot(Game, _botLines);
         var watch = new GameObject("EditorPlaytest", Game.Runtime.Scenes.PersistentScene);
         watch.AddComponent(new PlaytestWatch { session = this });
-        Game.SignalBus.Subscribe<LevelCompleteSignal>(OnComplete);
-        Game.SignalBus.Subscribe<LevelFailSignal>(OnFail);
+        _subscriptions = [Game.SignalBus.Listen<LevelCompleteSignal>(OnComplete), Game.SignalBus.Listen<LevelFailSignal>(OnFail)];
     }
 
     /// <summary>Opens the editor on a level; the editor scene loads on the first frame.</summary>
@@ -132,7 +132,6 @@ public sealed partial class EditorSession : IDisposable
     public void Dispose()
     {
         Bot.Dispose();
-        Game.SignalBus.Unsubscribe<LevelCompleteSignal>(OnComplete);
-        Game.SignalBus.Unsubscribe<LevelFailSignal>(OnFail);
+        foreach (var s in _subscriptions) s.Dispose();
     }
 }

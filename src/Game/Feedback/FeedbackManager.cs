@@ -40,18 +40,13 @@ public sealed class FeedbackManager : Component
         ListenWhileEnabled<LevelFailSignal>(_signalBus, LevelFail);
         ListenWhileEnabled<CurrencyAddPopupSignal>(_signalBus, CurrencyAdd);
         ListenWhileEnabled<CrossedWinSignal>(_signalBus, CrossedWin);
-        Engine.UI.UiSystem.Of(Runtime).GameEvent += OnMessage;
+        WhileEnabled(Engine.UI.UiSystem.Of(Runtime).OnGameEvent(OnMessage));
         ListenWhileEnabled<GameSignals.EntityClashSignal>(_signalBus, OnEntityClash);
         ListenWhileEnabled<GameSignals.EntityCollectSignal>(_signalBus, OnEntityCollect);
         ListenWhileEnabled<GameSignals.EntityObstacleSignal>(_signalBus, OnEntityObstacle);
         ListenWhileEnabled<GameSignals.PlayerReactionSignal>(_signalBus, OnPlayerReaction);
         ListenWhileEnabled<GameSignals.PowerupActivateSignal>(_signalBus, OnPowerupActivated);
         ListenWhileEnabled<GameSignals.ObstacleDestroySignal>(_signalBus, OnObstacleDestroy);
-    }
-
-    protected override void OnDisable()
-    {
-        Engine.UI.UiSystem.Of(Runtime).GameEvent -= OnMessage;
     }
 
     private void LevelComplete()

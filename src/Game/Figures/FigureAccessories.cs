@@ -15,7 +15,7 @@ public static class FigureAccessories
         var go = new GameObject(name, bone);
         var picker = go.AddComponent<AccessoriesPicker>();
         picker.containsEmpty = containsEmpty;
-        picker.Random = new Random(rng.Next());
+        picker.Random = Engine.Randomness.RandomSource.Fork(rng);
         return go;
     }
 

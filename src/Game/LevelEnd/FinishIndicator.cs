@@ -26,13 +26,8 @@ public sealed class FinishIndicator : Component
         // The pad's own colours are what the standard choice shows; the safe choice replaces them.
         _own ??= (satisfiedColor, disSatisfiedColor);
         _team = TeamColors.Of(Runtime);
-        _team.Changed += FollowTeamColors;
+        WhileEnabled(_team.OnChanged(FollowTeamColors));
         if (_team.Choice != TeamColorChoice.Standard) FollowTeamColors();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_team != null) _team.Changed -= FollowTeamColors;
     }
 
     // The player's colour choice replaces the pad's two colours; a pad already showing one takes the new one at once.

@@ -22,14 +22,8 @@ public sealed class PrinceUi : Component, Ostrevane.LevelEnd.IAutoplayDecision
 
     protected override void OnEnable()
     {
-        if (goodButton != null) goodButton.AddListener(OnGoodClick);
-        if (badButton != null) badButton.AddListener(OnBadClick);
-    }
-
-    protected override void OnDisable()
-    {
-        if (goodButton != null) goodButton.RemoveListener(OnGoodClick);
-        if (badButton != null) badButton.RemoveListener(OnBadClick);
+        if (goodButton != null) WhileEnabled(goodButton.Listen(OnGoodClick));
+        if (badButton != null) WhileEnabled(badButton.Listen(OnBadClick));
     }
 
     /// <summary>True once both answers have scaled in and can be pressed.</summary>

@@ -7,6 +7,7 @@ using Engine.UI;
 using Ostrevane.Figures;
 using Ostrevane.LevelEnd;
 using Ostrevane.LevelFormat;
+using Ostrevane.Screens;
 using Tovik;
 
 namespace Ostrevane.LevelObjects;
@@ -168,7 +169,7 @@ public static class FinishObjects
         var canvasObj = new GameObject("PrinceCanvas", scene);
         canvasObj.AddComponent(new UiRect()).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero,
             new Vector2(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
-        canvasObj.AddComponent(new UiCanvas { SortOrder = 5 });
+        canvasObj.AddComponent(new UiCanvas { SortOrder = CanvasOrder.FinishBubble });
         var root = UiStyle.Fill(canvasObj.Transform, "PrinceUi");
 
         // The bubble above the circle and the answers below the heroine: neither covers the members.
@@ -179,7 +180,7 @@ public static class FinishObjects
         var name = UiStyle.Box(bubble.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0f, -52f), new Vector2(800f, 70f));
         UiStyle.Label(name, "THE PRINCE", 44f, UiStyle.Accent);
         var textRect = UiStyle.Box(bubble.Transform, "Text", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(820f, 180f));
-        var text = UiStyle.Label(textRect, "", 54f, UiStyle.Ink, UiFont.Caption);
+        var text = UiStyle.Label(textRect, "", 54f, UiStyle.Ink, FontFace.Caption);
 
         var good = UiStyle.Button(root.Transform, "Good", new Vector2(0.5f, 0.5f), new Vector2(-220f, -760f), new Vector2(380f, 150f), "GOOD", UiStyle.Go);
         var bad = UiStyle.Button(root.Transform, "Bad", new Vector2(0.5f, 0.5f), new Vector2(220f, -760f), new Vector2(380f, 150f), "BAD", UiStyle.Accent);

@@ -5,9 +5,10 @@ using Engine.Input;
 using Engine.Scenes;
 using Engine.Signals;
 using Engine.Storage;
+using Engine.UI;
+using Ostrevane.Screens;
 using Ostrevane.Settings;
 using Tovik;
-using Key = Engine.Input.Key;
 
 namespace Ostrevane.Pause;
 
@@ -16,9 +17,8 @@ namespace Ostrevane.Pause;
 /// Lives in the persistent scene, so it survives level loads. While paused game time stands still (time
 /// scale 0, the previous scale restored on resume) and the pointer is captured from gameplay.
 /// </summary>
-public sealed class PauseMenu : Component
+public sealed class PauseMenu : ModalScreen
 {
-    private float _previousScale = 1f;
     private PauseMenuView? _view;
 
     /// <summary>Where the sound and haptics switches are kept.</summary>
@@ -34,7 +34,8 @@ public sealed class PauseMenu : Component
     /// <summary>The settings screen the settings button opens; null where there is none.</summary>
     public SettingsMenu? SettingsMenu { get; set; }
 
-    public bool IsPaused { get; private set; }
+    /// <summary>Whether the menu is open and game time stands still.</summary>
+    public bool IsPaused => IsOpen;
     /// <summary>The menu's buttons and canvas.</summary>
     public PauseMenuView View => _view ?? throw new InvalidOperationException("The pause menu is not built yet.");
 
@@ -69,55 +70,43 @@ public sealed class PauseMenu : Component
         RefreshCaptions();
     }
 
-    protected override void Update()
+    protected override bool StopsTime => true;
+    protected override UiButton? FirstFocus => View.Resume;
+
+    // The pause key (and the pad's Start) leaves the menu as well as back does; the settings screen on top takes its own keys.
+    protected override bool BackPressed() => SettingsMenu is not { IsOpen: true } && (base.BackPressed() || TogglePressed());
+
+    protected override void OnBack() => Resume();
+
+    protected override void UpdateScreen()
     {
-        // The settings screen on top takes its own keys.
         if (SettingsMenu is { IsOpen: true }) return;
-        bool toggle = Input.Bindings.Pressed(Input, InputAction.Pause) || Input.Gamepad.GetButtonDown(GamepadButton.Start);
-        // Esc and the pad's back button also leave the menu when pause is bound to another key.
-        bool back = IsPaused && (Input.GetKeyDown(Key.Escape) || Input.Gamepad.GetButtonDown(GamepadButton.FaceRight));
-        if (toggle || back)
-        {
-            // An open screen that holds the pointer (the wardrobe, the debug panel) takes its own Esc.
-            if (IsPaused) Resume(); else if (!Input.PointerCaptured) Pause();
-        }
+        // An open screen that holds the pointer (the wardrobe, the debug panel) takes its own Esc.
+        if (!IsOpen && TogglePressed() && !Input.PointerCaptured) Pause();
     }
 
-    protected override void LateUpdate()
+    // A level that loads while paused (debug keys) starts its own time: the pause is over then.
+    protected override void OnGameTimeRestarted()
     {
-        // A level that loads while paused (debug keys) starts its own time: the pause is over then.
-        if (IsPaused && Time.TimeScale != 0f)
-        {
-            Log.Info("Pause: a level load restarted game time; menu closed");
-            Close();
-        }
+        Log.Info("Pause: a level load restarted game time; menu closed");
+        CloseKeepingTime();
     }
 
-    protected override void OnDestroy()
-    {
-        if (IsPaused) Resume();
-    }
+    private bool TogglePressed() => Input.Bindings.Pressed(Input, InputAction.Pause) || Input.Gamepad.GetButtonDown(GamepadButton.Start);
 
     /// <summary>Stops game time and shows the menu; nothing when already paused.</summary>
-    public void Pause()
-    {
-        if (IsPaused) return;
-        IsPaused = true;
-        _previousScale = Time.TimeScale;
-        Time.TimeScale = 0f;
-        Input.CapturePointer(this);
-        RefreshCaptions();
-        View.Root.SetActive(true);
-        Engine.UI.UiSystem.Of(Runtime).Focus.Focus(View.Resume);
-    }
+    public void Pause() => Open();
 
     /// <summary>Hides the menu and gives back the time scale that ran before the pause.</summary>
-    public void Resume()
+    public void Resume() => Close();
+
+    protected override void OnOpening()
     {
-        if (!IsPaused) return;
-        Time.TimeScale = _previousScale;
-        Close();
+        RefreshCaptions();
+        View.Root.SetActive(true);
     }
+
+    protected override void OnClosed() => View.Root.SetActive(false);
 
     /// <summary>Resumes and asks the level manager to load the level again.</summary>
     public void RestartLevel()
@@ -161,13 +150,6 @@ public sealed class PauseMenu : Component
             return;
         }
         Quit();
-    }
-
-    private void Close()
-    {
-        IsPaused = false;
-        Input.ReleasePointer(this);
-        View.Root.SetActive(false);
     }
 
     private void RefreshCaptions()

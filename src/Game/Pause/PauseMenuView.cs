@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Ostrevane.Screens;
 using Tovik;
 
 namespace Ostrevane.Pause;
@@ -9,9 +10,6 @@ namespace Ostrevane.Pause;
 /// <summary>The pause menu's canvas: a backdrop that swallows every press, a panel with the title and six buttons.</summary>
 public sealed class PauseMenuView
 {
-    /// <summary>Drawn above every game canvas and below nothing but the debug panel's own backdrop.</summary>
-    public const int SORT_ORDER = 1000;
-
     private PauseMenuView(GameObject root, UiButton resume, UiButton restart, UiButton sound, UiButton haptics, UiButton settings, UiButton quit)
     {
         Settings = settings;
@@ -54,7 +52,7 @@ public sealed class PauseMenuView
         var settings = Add("Settings Button", -940f, "SETTINGS", UiStyle.SoftInk);
         var quit = Add("Quit Button", -1100f, "QUIT", UiStyle.Ink);
 
-        root.AddComponent(new UiCanvas { SortOrder = SORT_ORDER });
+        root.AddComponent(new UiCanvas { SortOrder = CanvasOrder.Pause });
         root.SetActive(false);
         return new PauseMenuView(root, resume, restart, sound, haptics, settings, quit);
     }

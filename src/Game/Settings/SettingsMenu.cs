@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 using Ostrevane.Avatar;
+using Ostrevane.Screens;
 using Tovik;
 using Key = Engine.Input.Key;
 
@@ -15,7 +16,7 @@ namespace Ostrevane.Settings;
 /// and key bindings. Every change is applied at once and kept. While open, game time stands still and the
 /// pointer is captured from gameplay; Esc or the pad's right face button closes it.
 /// </summary>
-public sealed class SettingsMenu : Component
+public sealed class SettingsMenu : ModalScreen
 {
     /// <summary>The UI event that opens the screen.</summary>
     public const string OPEN_EVENT = PreGameUI.OPEN_SETTINGS_EVENT;
@@ -24,16 +25,12 @@ public sealed class SettingsMenu : Component
     public static readonly (int Width, int Height)[] WindowSizes = [(405, 720), (540, 960), (720, 1280), (900, 1600), (1080, 1920)];
 
     private SettingsMenuView? _view;
-    private float _previousScale = 1f;
     private InputAction? _rebinding;
     private bool _resumeFocus;
-    private UiButton? _returnFocus;
     private readonly Dictionary<InputAction, SettingsRow> _bindingRows = new();
-    private Action<string, GameObject?>? _onEvent;
 
     public required SettingsApplier Settings { get; init; }
 
-    public bool IsOpen { get; private set; }
     public SettingsMenuView View => _view ?? throw new InvalidOperationException("The settings screen is not built yet.");
     /// <summary>The key binding waiting for a key, if any.</summary>
     public InputAction? Rebinding => _rebinding;
@@ -72,72 +69,49 @@ public sealed class SettingsMenu : Component
         reset.Line.AddListener(() => Input.Bindings.ResetToDefaults());
         var back = v.AddRow("BACK", slider: false, steppers: false, UiStyle.Go);
         back.Line.AddListener(Close);
-        Input.Bindings.Changed += Refresh;
         Refresh();
     }
 
     protected override void OnEnable()
     {
-        _onEvent = (name, _) => { if (name == OPEN_EVENT) Open(); };
-        UiSystem.Of(Runtime).GameEvent += _onEvent;
+        WhileEnabled(Input.Bindings.OnChanged(Refresh));
+        WhileEnabled(UiSystem.Of(Runtime).OnGameEvent((name, _) => { if (name == OPEN_EVENT) Open(); }));
     }
 
-    protected override void OnDisable()
-    {
-        if (_onEvent != null) UiSystem.Of(Runtime).GameEvent -= _onEvent;
-    }
+    protected override bool StopsTime => true;
+    protected override bool ReturnsFocus => true;
+    protected override UiButton? FirstFocus => View.Rows[0].Line;
 
-    protected override void OnDestroy()
+    protected override void OnOpening()
     {
-        Input.Bindings.Changed -= Refresh;
-        if (IsOpen) Close();
-    }
-
-    /// <summary>Shows the screen with focus on its first line; nothing when already open.</summary>
-    public void Open()
-    {
-        if (IsOpen) return;
-        IsOpen = true;
-        var focus = UiSystem.Of(Runtime).Focus;
-        _returnFocus = focus.Focused;
-        _previousScale = Time.TimeScale;
-        Time.TimeScale = 0f;
-        Input.CapturePointer(this);
         Refresh();
         View.Root.SetActive(true);
-        focus.Focus(View.Rows[0].Line);
     }
 
-    /// <summary>Hides the screen and gives back the time scale and the focus it found.</summary>
-    public void Close()
+    protected override void OnClosing() => EndRebind();
+
+    protected override void OnClosed() => View.Root.SetActive(false);
+
+    // While a binding waits for its key, back cancels the wait; the pad's Start closes the screen only otherwise.
+    protected override bool BackPressed() => base.BackPressed() || (_rebinding == null && Input.Gamepad.GetButtonDown(GamepadButton.Start));
+
+    protected override void OnBack()
     {
-        if (!IsOpen) return;
-        EndRebind();
-        IsOpen = false;
-        Time.TimeScale = _previousScale;
-        Input.ReleasePointer(this);
-        View.Root.SetActive(false);
-        var focus = UiSystem.Of(Runtime).Focus;
-        focus.Focus(_returnFocus is { IsActiveAndEnabled: true } ? _returnFocus : null);
+        if (_rebinding != null) EndRebind(now: false);
+        else Close();
     }
 
-    protected override void Update()
+    protected override void UpdateScreen()
     {
-        if (!IsOpen) return;
-        if (_rebinding is InputAction action)
+        if (!IsOpen || _rebinding is not InputAction action) return;
+        foreach (var key in Enum.GetValues<Key>())
         {
-            if (Input.GetKeyDown(Key.Escape) || Input.Gamepad.GetButtonDown(GamepadButton.FaceRight)) { EndRebind(now: false); return; }
-            foreach (var key in Enum.GetValues<Key>())
-            {
-                if (key == Key.None || !Input.GetKeyDown(key)) continue;
-                Input.Bindings.Bind(action, key);
-                Log.Info($"Settings: {action} bound to {key}");
-                EndRebind(now: false);
-                return;
-            }
+            if (key == Key.None || !Input.GetKeyDown(key)) continue;
+            Input.Bindings.Bind(action, key);
+            Log.Info($"Settings: {action} bound to {key}");
+            EndRebind(now: false);
             return;
         }
-        if (Input.GetKeyDown(Key.Escape) || Input.Gamepad.GetButtonDown(GamepadButton.FaceRight) || Input.Gamepad.GetButtonDown(GamepadButton.Start)) Close();
     }
 
     private void BeginRebind(InputAction action)
@@ -157,14 +131,9 @@ public sealed class SettingsMenu : Component
         Refresh();
     }
 
-    protected override void LateUpdate()
+    // A level that loads while the screen is open starts its own time: the base holds it until the screen closes.
+    protected override void LateUpdateScreen()
     {
-        // A level that loads while the screen is open starts its own time: hold it until the screen closes.
-        if (IsOpen && Time.TimeScale != 0f)
-        {
-            _previousScale = Time.TimeScale;
-            Time.TimeScale = 0f;
-        }
         if (!_resumeFocus) return;
         _resumeFocus = false;
         UiSystem.Of(Runtime).Focus.Suspended = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Ostrevane.Screens;
 using Tovik;
 
 namespace Ostrevane.Settings;
@@ -9,9 +10,6 @@ namespace Ostrevane.Settings;
 /// <summary>The settings screen's canvas: a backdrop that swallows every press and a tall panel of setting lines.</summary>
 public sealed class SettingsMenuView
 {
-    /// <summary>Above the pause menu, which it is opened from, and below the debug panel.</summary>
-    public const int SORT_ORDER = 1050;
-
     private const float RowHeight = 78f, RowStep = 88f, RowWidth = 900f, FirstRowY = -190f;
     private readonly Transform _panel;
     private int _rows;
@@ -33,7 +31,7 @@ public sealed class SettingsMenuView
         var header = UiStyle.Box(panel.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0, -85f), new Vector2(560f, 120f));
         UiStyle.Panel(header, UiStyle.Ink, 60f, shadow: 10f);
         UiStyle.Label(UiStyle.Fill(header.Transform, "Title"), "SETTINGS", 66f, UiStyle.Paper, shadow: 4f);
-        root.AddComponent(new UiCanvas { SortOrder = SORT_ORDER });
+        root.AddComponent(new UiCanvas { SortOrder = CanvasOrder.SettingsScreen });
         root.SetActive(false);
         return new SettingsMenuView(root, panel.Transform);
     }

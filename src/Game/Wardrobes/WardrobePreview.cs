@@ -41,8 +41,9 @@ public sealed class WardrobePreview : Component
         {
             _holder = new GameObject("Wardrobe Preview", scene);
             Add(FigureTemplates.MakeHeroine(scene, outfit, sharedHair: false), new Vector3(0f, 0f, 0.35f));
-            Add(FigureTemplates.MakeAlly(scene, outfit, new Random(11)), new Vector3(-1.05f, 0f, -0.3f));
-            Add(FigureTemplates.MakeAlly(scene, outfit, new Random(23)), new Vector3(1.05f, 0f, -0.3f));
+            // Each ally starts its own sequence afresh, so the preview shows the same two allies every time it opens.
+            Add(FigureTemplates.MakeAlly(scene, outfit, Runtime.Random.Derive("wardrobe preview left ally")), new Vector3(-1.05f, 0f, -0.3f));
+            Add(FigureTemplates.MakeAlly(scene, outfit, Runtime.Random.Derive("wardrobe preview right ally")), new Vector3(1.05f, 0f, -0.3f));
             Place();
         }
     }

@@ -14,6 +14,7 @@ public sealed class WardrobeRewards : IDisposable
     private readonly SignalBus _bus;
     private readonly StorageManager _storage;
     private readonly Wardrobe _wardrobe;
+    private readonly IDisposable[] _subscriptions;
     private bool _paid;
 
     public WardrobeRewards(SignalBus bus, StorageManager storage, Wardrobe wardrobe)
@@ -21,8 +22,7 @@ public sealed class WardrobeRewards : IDisposable
         _bus = bus;
         _storage = storage;
         _wardrobe = wardrobe;
-        _bus.Subscribe<LevelLoadSignal>(OnLevelLoad);
-        _bus.Subscribe<LevelCompleteSignal>(OnLevelComplete);
+        _subscriptions = [_bus.Listen<LevelLoadSignal>(OnLevelLoad), _bus.Listen<LevelCompleteSignal>(OnLevelComplete)];
     }
 
     /// <summary>The bonus paid for the last level won (0 below three stars).</summary>
@@ -75,7 +75,6 @@ public sealed class WardrobeRewards : IDisposable
 
     public void Dispose()
     {
-        _bus.Unsubscribe<LevelLoadSignal>(OnLevelLoad);
-        _bus.Unsubscribe<LevelCompleteSignal>(OnLevelComplete);
+        foreach (var s in _subscriptions) s.Dispose();
     }
 }

@@ -9,6 +9,7 @@ using Engine.Signals;
 using Engine.Tweens;
 using Engine.UI;
 using Ostrevane.Figures;
+using Ostrevane.Screens;
 using Tovik;
 using Key = Engine.Input.Key;
 
@@ -21,7 +22,7 @@ namespace Ostrevane.Wardrobes;
 /// open it holds the pointer, so no press reaches the level underneath; closing after a change reloads
 /// the waiting level so every figure on the track is built in the new looks.
 /// </summary>
-public sealed class WardrobeScreen : Component
+public sealed class WardrobeScreen : ModalScreen
 {
     [Inject] private SignalBus _signalBus = null!;
     [Inject] private StorageManager _storage = null!;
@@ -47,10 +48,8 @@ public sealed class WardrobeScreen : Component
     private int _shownWallet;
     private bool _levelStarted;
     private bool _changed;
-    private bool _releasePending;
     private Tween? _walletTween;
 
-    public bool IsOpen { get; private set; }
     /// <summary>Index of the selected cell.</summary>
     public int Selected => _selected;
     public WardrobeItem? SelectedItem => _selected < cells.Count ? cells[_selected].Item : null;
@@ -59,36 +58,38 @@ public sealed class WardrobeScreen : Component
 
     protected override void OnEnable()
     {
-        openButton?.AddListener(Open);
-        closeButton.AddListener(Close);
-        actionButton.AddListener(Act);
+        if (openButton != null) WhileEnabled(openButton.Listen(Open));
+        WhileEnabled(closeButton.Listen(Close));
+        WhileEnabled(actionButton.Listen(Act));
         foreach (var cell in cells)
         {
             var c = cell;
-            c.Button.AddListener(() => OnCellClicked(c));
+            WhileEnabled(c.Button.Listen(() => OnCellClicked(c)));
         }
-        _signalBus.Subscribe<LevelStartSignal>(OnLevelStart);
+        ListenWhileEnabled<LevelStartSignal>(_signalBus, OnLevelStart);
     }
 
     protected override void OnDisable()
     {
-        openButton?.RemoveListener(Open);
-        closeButton.RemoveListener(Close);
-        actionButton.RemoveListener(Act);
-        foreach (var cell in cells) cell.Button.RemoveAllListeners();
-        _signalBus.Unsubscribe<LevelStartSignal>(OnLevelStart);
-        if (IsOpen || _releasePending) Input.ReleasePointer(this);
         if (IsOpen) UiSystem.Of(Runtime).Focus.Suspended = false;
+        base.OnDisable();
     }
 
-    /// <summary>Opens the screen; nothing once the level has started or without a wardrobe.</summary>
-    public void Open()
+    // Its scene going away closes nothing: the disable already gave the pointer and the focus back.
+    protected override void OnDestroy() { }
+
+    // The pointer comes back after this frame's hooks, so the Esc that closed the screen does not also open the pause menu.
+    protected override bool ReleasesPointerLate => true;
+
+    // Esc alone closes the wardrobe: the pad's right face button is not one of its keys.
+    protected override bool BackPressed() => Input.GetKeyDown(Key.Escape);
+
+    /// <summary>The screen opens only before the level has started, and only with a wardrobe.</summary>
+    protected override bool CanOpen() => !_levelStarted && _wardrobe != null;
+
+    protected override void OnOpening()
     {
-        if (IsOpen || _levelStarted || _wardrobe == null) return;
-        IsOpen = true;
         _changed = false;
-        _releasePending = false;
-        Input.CapturePointer(this);
         // The grid moves by its own keys (Enter buys or wears the selection); the shared focus is held still.
         UiSystem.Of(Runtime).Focus.Suspended = true;
         _shownWallet = _storage.Currency;
@@ -102,16 +103,12 @@ public sealed class WardrobeScreen : Component
         Log.Info("Wardrobe: opened");
     }
 
-    /// <summary>Closes the screen; after a purchase or a change of looks the waiting level is built again in them.</summary>
-    public void Close()
+    /// <summary>After a purchase or a change of looks the waiting level is built again in them.</summary>
+    protected override void OnClosed()
     {
-        if (!IsOpen) return;
-        IsOpen = false;
         view.Hide();
         preview.Hide();
         if (!_levelStarted) preGameView?.Show();
-        // Given back after this frame's hooks, so the Esc that closed the screen does not also open the pause menu.
-        _releasePending = true;
         var focus = UiSystem.Of(Runtime).Focus;
         focus.Suspended = false;
         focus.Focus(null);
@@ -119,14 +116,13 @@ public sealed class WardrobeScreen : Component
         if (_changed && !_levelStarted) _signalBus.Fire(new LevelLoadSameSignal());
     }
 
-    protected override void Update()
+    protected override void UpdateScreen()
     {
         if (!IsOpen) return;
         // The shared focus ring follows the selection (the screen's own keys move it); it drops a button
         // while the screen fades in, so it is put back every frame.
         var focus = UiSystem.Of(Runtime).Focus;
         if (_selected < cells.Count && focus.Focused != cells[_selected].Button) focus.Focus(cells[_selected].Button);
-        if (Input.GetKeyDown(Key.Escape)) { Close(); return; }
         if (cells.Count == 0) return;
         int move = 0;
         if (Input.GetKeyDown(Key.Left)) move = -1;
@@ -137,12 +133,9 @@ public sealed class WardrobeScreen : Component
         if (Input.GetKeyDown(Key.Enter)) Act();
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdateScreen()
     {
         if (!IsOpen && view.GameObject.ActiveSelf && view.State == UiViewState.Hidden) view.GameObject.SetActive(false);
-        if (!_releasePending) return;
-        _releasePending = false;
-        Input.ReleasePointer(this);
     }
 
     /// <summary>Selects the cell at <paramref name="index"/> and tries its look on the preview.</summary>

@@ -56,13 +56,13 @@ public static class WardrobeScreenBuilder
 
         var bar = UiStyle.Box(panel.Transform, "Action Bar", new Vector2(0.5f, 0f), new Vector2(0, 220f), new Vector2(1000f, 220f));
         var name = UiStyle.Label(UiStyle.Box(bar.Transform, "Name", top, new Vector2(-230f, -50f), new Vector2(520f, 70f)), "", 50f, UiStyle.Ink);
-        var slot = UiStyle.Label(UiStyle.Box(bar.Transform, "Slot", top, new Vector2(-230f, -105f), new Vector2(520f, 50f)), "", 36f, UiStyle.SoftInk, UiFont.Caption);
+        var slot = UiStyle.Label(UiStyle.Box(bar.Transform, "Slot", top, new Vector2(-230f, -105f), new Vector2(520f, 50f)), "", 36f, UiStyle.SoftInk, FontFace.Caption);
         var action = UiStyle.Button(bar.Transform, "Action Button", new Vector2(1f, 0.5f), new Vector2(-220f, 10f), new Vector2(420f, 140f), "BUY", UiStyle.Go);
         var caption = action.GameObject.Transform.Find("Caption")!.GameObject.GetComponent<UiText>()!;
         var priceBox = UiStyle.Box(bar.Transform, "Price", top, new Vector2(-230f, -170f), new Vector2(300f, 64f));
         var priceCoin = UiStyle.Picture(UiStyle.Box(priceBox.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(56f, 56f)), UiPicture.Coin, Color.White);
         var price = UiStyle.Label(UiStyle.Box(priceBox.Transform, "Amount", new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(200f, 64f)), "", 48f, UiStyle.Ink);
-        var empty = UiStyle.Label(UiStyle.Box(panel.Transform, "Empty", UiStyle.Center, new Vector2(0, 100f), new Vector2(1000f, 80f)), "", 40f, UiStyle.SoftInk, UiFont.Caption);
+        var empty = UiStyle.Label(UiStyle.Box(panel.Transform, "Empty", UiStyle.Center, new Vector2(0, 100f), new Vector2(1000f, 80f)), "", 40f, UiStyle.SoftInk, FontFace.Caption);
         var cheer = UiStyle.Label(UiStyle.Box(view.Transform, "Cheer", new Vector2(0.5f, 0f), new Vector2(0, PanelHeight + 90f), new Vector2(900f, 110f)), "", 84f, UiStyle.Gold, shadow: 6f);
 
         // The screen's logic lives beside the view: the closed view is switched off as a whole, so the
@@ -99,7 +99,7 @@ public static class WardrobeScreenBuilder
         Swatch(rect.Transform, item);
         var statusCoin = UiStyle.Picture(UiStyle.Box(rect.Transform, "Coin", new Vector2(0f, 1f), new Vector2(112f, -32f), new Vector2(36f, 36f)), UiPicture.Coin, Color.White);
         var status = UiStyle.Label(UiStyle.Box(rect.Transform, "Status", new Vector2(0f, 1f), new Vector2(172f, -32f), new Vector2(120f, 44f)), "", 34f, UiStyle.Ink);
-        UiStyle.Label(UiStyle.Box(rect.Transform, "Name", new Vector2(0.5f, 0f), new Vector2(0, 32f), new Vector2(226f, 44f)), item.Name, 28f, UiStyle.SoftInk, UiFont.Caption);
+        UiStyle.Label(UiStyle.Box(rect.Transform, "Name", new Vector2(0.5f, 0f), new Vector2(0, 32f), new Vector2(226f, 44f)), item.Name, 28f, UiStyle.SoftInk, FontFace.Caption);
         var button = rect.GameObject.AddComponent(new UiButton { PressedScale = 0.96f });
         return new WardrobeCell { Item = item, Button = button, Background = background, Frame = frame, Status = status, StatusCoin = statusCoin };
     }

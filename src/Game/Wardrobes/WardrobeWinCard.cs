@@ -32,7 +32,7 @@ public sealed class WardrobeWinCard : Component
             return null;
         }
         var bottom = new Vector2(0.5f, 0f);
-        var goal = UiStyle.Label(UiStyle.Box(panel, "Wardrobe Goal", bottom, new Vector2(0, 538f), new Vector2(800f, 48f)), "", 38f, UiStyle.SoftInk, UiFont.Caption);
+        var goal = UiStyle.Label(UiStyle.Box(panel, "Wardrobe Goal", bottom, new Vector2(0, 538f), new Vector2(800f, 48f)), "", 38f, UiStyle.SoftInk, FontFace.Caption);
         var bonus = UiStyle.Label(UiStyle.Box(panel, "Star Bonus", bottom, new Vector2(0, 478f), new Vector2(800f, 46f)), "", 40f, UiStyle.Gold, shadow: 3f);
         return win.GameObject.AddComponent(new WardrobeWinCard { winView = win.GameObject.GetComponent<UiView>()!, goalText = goal, bonusText = bonus });
     }

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 
@@ -7,7 +8,7 @@ namespace Tovik;
 public class GlobalUI : Component
 {
     /// <summary>Sets the font of every active text in all loaded scenes; inactive texts keep theirs.</summary>
-    public void SetFont(UiFont font)
+    public void SetFont(FontFace font)
     {
         foreach (var scene in Runtime.Scenes.LoadedScenes)
             foreach (var text in scene.FindAll<UiText>())

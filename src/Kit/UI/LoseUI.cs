@@ -23,12 +23,7 @@ public class LoseUI : Component
     protected override void OnEnable()
     {
         ListenWhileEnabled<LevelFailSignal>(_signalBus, ShowViewAfter);
-        loadNextButton.AddListener(LoseButtonClick);
-    }
-
-    protected override void OnDisable()
-    {
-        loadNextButton.RemoveListener(LoseButtonClick);
+        WhileEnabled(loadNextButton.Listen(LoseButtonClick));
     }
 
     /// <summary>Level failed: restart at once when set to, else open the screen after the lose delay.</summary>

@@ -29,14 +29,8 @@ public class PreGameUI : Component
         ListenWhileEnabled<LevelLoadSignal>(_signalBus, SetPreGameUI);
         ListenWhileEnabled<LevelStartSignal>(_signalBus, Debug_StartGame);
         ListenWhileEnabled<EntityUpdateSignal>(_signalBus, SetGoal);
-        startButton.AddListener(StartGame);
-        settingsButton?.AddListener(OpenSettings);
-    }
-
-    protected override void OnDisable()
-    {
-        startButton.RemoveListener(StartGame);
-        settingsButton?.RemoveListener(OpenSettings);
+        WhileEnabled(startButton.Listen(StartGame));
+        if (settingsButton != null) WhileEnabled(settingsButton.Listen(OpenSettings));
     }
 
     private void OpenSettings() => UiSystem.Of(Runtime).Broadcast(OPEN_SETTINGS_EVENT, GameObject);

@@ -11,8 +11,10 @@ public class RestartButton : Component
     private UiButton? _restartButton;
 
     protected override void Awake() => _restartButton = GetComponent<UiButton>();
-    protected override void OnEnable() => _restartButton?.AddListener(OnClick_Restart);
-    protected override void OnDisable() => _restartButton?.RemoveListener(OnClick_Restart);
+    protected override void OnEnable()
+    {
+        if (_restartButton != null) WhileEnabled(_restartButton.Listen(OnClick_Restart));
+    }
 
     private void OnClick_Restart() => LoadSame();
 

@@ -122,7 +122,7 @@ public static partial class UiScene
         var status = UiStyle.View(canvas, "Status", startVisible: false);
         var line = UiStyle.Box(status.Transform, "Line", Top, new Vector2(0, -360f), new Vector2(620f, 96f));
         UiStyle.Panel(line, new Color(0.17f, 0.18f, 0.32f, 0.7f), 48f);
-        var statusText = UiStyle.Label(UiStyle.Fill(line.Transform, "Text"), "", 52f, UiStyle.Paper, UiFont.Caption);
+        var statusText = UiStyle.Label(UiStyle.Fill(line.Transform, "Text"), "", 52f, UiStyle.Paper, FontFace.Caption);
         status.GameObject.AddComponent(new CountdownUI { statusView = status, statusText = statusText });
     }
 

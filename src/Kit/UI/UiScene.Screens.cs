@@ -22,8 +22,8 @@ public static partial class UiScene
         var hand = UiStyle.Box(area.Transform, "Hand", UiStyle.Center, new Vector2(0, -100f), new Vector2(170f, 170f));
         UiStyle.Picture(hand, UiPicture.Hand, UiStyle.Paper);
         // Outlined: white letters alone vanish on the pale track.
-        UiStyle.Label(UiStyle.Box(area.Transform, "Hold", new Vector2(0.5f, 1f), new Vector2(0, -40f), new Vector2(640f, 80f)), "HOLD TO RUN", 64f, UiStyle.Paper, UiFont.Heading, shadow: 6f).Outline = 5f;
-        UiStyle.Label(UiStyle.Box(area.Transform, "Slide", new Vector2(0.5f, 1f), new Vector2(0, -112f), new Vector2(640f, 70f)), "slide to steer", 50f, UiStyle.Paper, UiFont.Caption, shadow: 5f).Outline = 4f;
+        UiStyle.Label(UiStyle.Box(area.Transform, "Hold", new Vector2(0.5f, 1f), new Vector2(0, -40f), new Vector2(640f, 80f)), "HOLD TO RUN", 64f, UiStyle.Paper, FontFace.Heading, shadow: 6f).Outline = 5f;
+        UiStyle.Label(UiStyle.Box(area.Transform, "Slide", new Vector2(0.5f, 1f), new Vector2(0, -112f), new Vector2(640f, 70f)), "slide to steer", 50f, UiStyle.Paper, FontFace.Caption, shadow: 5f).Outline = 4f;
         view.GameObject.AddComponent(new TutorialUI { view = view, hand = hand.Transform });
     }
 
@@ -48,7 +48,7 @@ public static partial class UiScene
     {
         var view = UiStyle.View(canvas, "Loading", startVisible: false, UiTransition.Fade);
         UiStyle.Panel(UiStyle.Fill(view.Transform, "Cover"), UiStyle.Ink, 0f);
-        UiStyle.Label(UiStyle.Box(view.Transform, "Text", UiStyle.Center, Vector2.Zero, new Vector2(800f, 120f)), "Loading…", 70f, UiStyle.Paper, UiFont.Caption);
+        UiStyle.Label(UiStyle.Box(view.Transform, "Text", UiStyle.Center, Vector2.Zero, new Vector2(800f, 120f)), "Loading…", 70f, UiStyle.Paper, FontFace.Caption);
         view.GameObject.AddComponent(new Sallowmere.LoadUI { view = view });
     }
 
@@ -61,7 +61,7 @@ public static partial class UiScene
         var header = UiStyle.Box(pnl.Transform, "Header", Top, new Vector2(0, -20f), new Vector2(640f, 130f));
         UiStyle.Panel(header, UiStyle.Go, 65f, shadow: 10f);
         var levelText = UiStyle.Label(UiStyle.Fill(header.Transform, "Level"), "LEVEL 1 COMPLETE", 58f, UiStyle.Paper, shadow: 4f);
-        var done = UiStyle.Label(UiStyle.Box(pnl.Transform, "Well Done", Top, new Vector2(0, -170f), new Vector2(700f, 70f)), "Well done!", 52f, UiStyle.SoftInk, UiFont.Caption);
+        var done = UiStyle.Label(UiStyle.Box(pnl.Transform, "Well Done", Top, new Vector2(0, -170f), new Vector2(700f, 70f)), "Well done!", 52f, UiStyle.SoftInk, FontFace.Caption);
         // On a level that ends on stages: the multiplier the crowd reached, in the place of "Well done!".
         var bonus = UiStyle.Box(pnl.Transform, "Multiplier", Top, new Vector2(0, -148f), new Vector2(380f, 78f));
         UiStyle.Panel(bonus, UiStyle.Gold, 39f, shadow: 8f);
@@ -84,7 +84,7 @@ public static partial class UiScene
         UiStyle.Picture(UiStyle.Box(personIcon.Transform, "Head", UiStyle.Center, new Vector2(0, 13f), new Vector2(28f, 28f)), UiPicture.Circle, UiStyle.Paper);
         UiStyle.Panel(UiStyle.Box(personIcon.Transform, "Body", UiStyle.Center, new Vector2(0, -17f), new Vector2(46f, 24f)), UiStyle.Paper, 12f);
         var entityText = UiStyle.Label(UiStyle.Box(members.Transform, "Count", new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(160f, 90f)), "x0", 64f, UiStyle.Ink);
-        var scoreCap = UiStyle.Label(UiStyle.Box(score.Transform, "Score Caption", new Vector2(0.5f, 1f), new Vector2(170f, -55f), new Vector2(300f, 50f)), "score", 40f, UiStyle.SoftInk, UiFont.Caption);
+        var scoreCap = UiStyle.Label(UiStyle.Box(score.Transform, "Score Caption", new Vector2(0.5f, 1f), new Vector2(170f, -55f), new Vector2(300f, 50f)), "score", 40f, UiStyle.SoftInk, FontFace.Caption);
         _ = scoreCap;
         var scoreText = UiStyle.Label(UiStyle.Box(score.Transform, "Score", new Vector2(0.5f, 1f), new Vector2(170f, -115f), new Vector2(300f, 80f)), "0", 68f, UiStyle.Ink);
         var coinSpot = UiStyle.Box(score.Transform, "Coin Spot", new Vector2(0.5f, 0f), new Vector2(-90f, 80f), new Vector2(90f, 90f));
@@ -137,7 +137,7 @@ public static partial class UiScene
         var header = UiStyle.Box(pnl.Transform, "Header", Top, new Vector2(0, -20f), new Vector2(600f, 130f));
         UiStyle.Panel(header, UiStyle.Accent, 65f, shadow: 10f);
         var text = UiStyle.Label(UiStyle.Fill(header.Transform, "Level"), "LEVEL 1 FAIL", 60f, UiStyle.Paper, shadow: 4f);
-        UiStyle.Label(UiStyle.Box(pnl.Transform, "Hint", UiStyle.Center, new Vector2(0, -40f), new Vector2(700f, 80f)), "So close! Try again", 56f, UiStyle.SoftInk, UiFont.Caption);
+        UiStyle.Label(UiStyle.Box(pnl.Transform, "Hint", UiStyle.Center, new Vector2(0, -40f), new Vector2(700f, 80f)), "So close! Try again", 56f, UiStyle.SoftInk, FontFace.Caption);
         var button = UiStyle.Button(view.Transform, "Retry Button", UiStyle.Center, new Vector2(0, -340f), new Vector2(480f, 140f), "RETRY", UiStyle.Accent);
         button.GameObject.AddComponent(new PopIn());
         view.GameObject.AddComponent(new LoseUI { losePnl = pnl.GameObject, view = view, levelCompleteText = text, loadNextButton = button });

@@ -37,7 +37,7 @@ public static class UiStyle
     public static UiImage Picture(UiRect rect, UiPicture picture, Color color, float shadow = 0f) =>
         rect.GameObject.AddComponent(new UiImage { Picture = picture, Color = color, ShadowDepth = shadow });
 
-    public static UiText Label(UiRect rect, string text, float size, Color color, UiFont font = UiFont.Heading, float shadow = 0f) =>
+    public static UiText Label(UiRect rect, string text, float size, Color color, FontFace font = FontFace.Heading, float shadow = 0f) =>
         rect.GameObject.AddComponent(new UiText { Text = text, FontSize = size, Color = color, Font = font, ShadowDepth = shadow });
 
     /// <summary>A rounded button with a caption; returns the button.</summary>

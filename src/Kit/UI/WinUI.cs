@@ -37,12 +37,7 @@ public class WinUI : Component
     protected override void OnEnable()
     {
         ListenWhileEnabled<LevelCompleteSignal>(_signalBus, OnLevelComplete);
-        winButton?.AddListener(WinButtonClick);
-    }
-
-    protected override void OnDisable()
-    {
-        winButton?.RemoveListener(WinButtonClick);
+        if (winButton != null) WhileEnabled(winButton.Listen(WinButtonClick));
     }
 
     private void OnLevelComplete() => ShowWinView();

@@ -19,7 +19,7 @@ public sealed class ParticleSystemTests
     {
         var ps = new ParticleSystem { RateOverTime = 0f, Looping = looping, Duration = duration, StartLifetimeMin = lifetime, StartLifetimeMax = lifetime };
         ps.Bursts.Add(new ParticleBurst(0f, count));
-        ps.SetSeed(1);
+        ps.RandomPurpose = "burst test";
         return new GameObject("Burst", scene).AddComponent(ps);
     }
 

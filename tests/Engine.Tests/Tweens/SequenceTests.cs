@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scenes;
 using Engine.Tweens;
 
 namespace Engine.Tests.Tweens;
@@ -114,21 +115,46 @@ public class SequenceTests
 
 public class StaticFactoryTests
 {
+    /// <summary>Runs an action in its first frame, as game code makes tweens.</summary>
+    private sealed class InFrame(Action action) : Component
+    {
+        protected override void Start() => action();
+    }
+
     [Fact]
-    public void StaticFactoriesUseTheManagerOfThisThreadAndNestedSequencesLandExactly()
+    public void StaticFactoriesUseTheManagerOfTheSteppingGameAndNestedSequencesLandExactly()
     {
         var world = new TweenWorld(0.1f);
         var box = new Box();
-        var inner = Tween.Sequence()
-            .Append(Tween.To(box.Get, box.Set, 2f, 0.2f))
-            .Append(Tween.To(box.Get, box.Set, 4f, 0.2f));
-        var outer = Tween.Sequence().AppendInterval(0.1f).Append(inner).SetLoops(2, LoopType.Yoyo);
+        Sequence? outer = null;
+        world.Object().AddComponent(new InFrame(() =>
+        {
+            var inner = Tween.Sequence()
+                .Append(Tween.To(box.Get, box.Set, 2f, 0.2f))
+                .Append(Tween.To(box.Get, box.Set, 4f, 0.2f));
+            outer = Tween.Sequence().AppendInterval(0.1f).Append(inner).SetLoops(2, LoopType.Yoyo);
+        }));
+        world.Frames(1);
+        Assert.NotNull(outer);
         Assert.Equal(0.5f, outer.Duration, 5);
-        world.Frames(5);
+        // Made in the first frame's Start, before its clock moved: the sequence plays from game time 0 as before.
+        world.Frames(4);
         Assert.Equal(4f, box.Value);
         world.Frames(5);
         Assert.Equal(0f, box.Value);
         Assert.True(outer.IsComplete);
         Assert.Equal(0, world.Tweens.Count);
+    }
+
+    [Fact]
+    public void BetweenFramesTheStaticFactoriesRefuseInsteadOfTakingTheLastManagerMade()
+    {
+        var first = new TweenWorld(0.1f);
+        var second = new TweenWorld(0.1f);
+        var box = new Box();
+        var e = Assert.Throws<InvalidOperationException>(() => Tween.To(box.Get, box.Set, 1f, 1f));
+        Assert.Contains("TweenManager.For", e.Message);
+        Assert.Equal(0, first.Tweens.Count);
+        Assert.Equal(0, second.Tweens.Count);
     }
 }

@@ -19,7 +19,7 @@ public sealed class SplashDisplayTests
         Raylib.InitWindow(540, 960, "Splash Display test");
         try
         {
-            using var canvas = new RaylibVideoCanvas(ContentRoot.Resolve("fonts/Comfortaa-Bold.ttf"));
+            using var canvas = new RaylibVideoCanvas(Engine.Rendering.FontFace.Caption);
             var clip = SplashTitleCard.Create("Ostrevane");
             var early = Capture(canvas, clip, 0.05f, "splash-early.png");
             var shown = Capture(canvas, clip, 1.5f, "splash-title.png");

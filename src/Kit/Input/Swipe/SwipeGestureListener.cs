@@ -12,6 +12,13 @@ public sealed class SwipeGestureListener : Component
     /// <summary>Raised in this component's frame step for each recognised swipe; handlers run synchronously.</summary>
     public event Action<SwipeDirection>? Swiped;
 
+    /// <summary>Adds <paramref name="handler"/> to <see cref="Swiped"/> until the returned handle is disposed.</summary>
+    public Engine.Core.EventHandle OnSwiped(Action<SwipeDirection> handler)
+    {
+        Swiped += handler;
+        return new Engine.Core.EventHandle(() => Swiped -= handler);
+    }
+
     protected override void Update()
     {
         var direction = Detector.Update(Input, Time.UnscaledDeltaTime);

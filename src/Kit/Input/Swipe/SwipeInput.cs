@@ -18,12 +18,7 @@ public sealed class SwipeInput : Component
 
     protected override void OnEnable()
     {
-        foreach (var listener in _listeners) listener.Swiped += OnSwiped;
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (var listener in _listeners) listener.Swiped -= OnSwiped;
+        foreach (var listener in _listeners) WhileEnabled(listener.OnSwiped(OnSwiped));
     }
 
     private void OnSwiped(SwipeDirection direction) =>
