@@ -21,7 +21,9 @@ namespace Bench;
 /// the bot plays level 1 (or the crowd stress level) to a fixed frame, then the same frozen frame is drawn in turn
 /// by our scene renderer and by a bare Raylib-cs loop that issues the same draw list (the visible meshes with their
 /// world matrices, toon colours and outline hulls, the sky and the text labels) with the same shaders and fonts, uploaded once and grouped by
-/// mesh and colour. The bare loop is timed both with one draw per part and with one instanced draw per group, and
+/// mesh and colour. The list follows our renderer's rules: a part small on screen draws its coarser mesh, and one under the
+/// hull's size draws no outline hull; the window has the same multisampling as the app's --bench window (none), and
+/// the bare loop looks every uniform location up once. The bare loop is timed both with one draw per part and with one instanced draw per group, and
 /// the run prints each median and our renderer's ratio to the faster bare technique.
 /// </summary>
 public static unsafe class DrawComparison
@@ -47,16 +49,16 @@ public static unsafe class DrawComparison
             for (int i = 0; i < SettleFrames; i++) { bot.Drive(host); host.Step(); }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "draw compare");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window (run under xvfb-run)."); return 1; }
         Raylib.SetTargetFPS(0);
         var ours = new SceneRenderer(new RaylibDevice());
+        float lodPixels = ours.LodPixels, hullPixels = ours.MinOutlinePixels;
         var viewport = new ScreenViewport(0, 0, Width, Height);
         var world = RenderWorld.Of(session.Runtime);
         var camera = world.MainCamera!;
         var flats = new List<Flat>();
-        var bare = new BareLoop(Capture(world, camera, flats), flats, Labels(world, camera), camera, world);
+        var bare = new BareLoop(Capture(world, camera, flats, lodPixels, hullPixels), flats, Labels(world, camera), camera, world);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame {0} of {1}: {2} draws in the list, {3} with an outline hull, {4} groups",
             SettleFrames, members > 0 ? $"the crowd stress level ({members} members)" : "level 1", bare.DrawCount, bare.OutlineCount, bare.GroupCount));
 
@@ -128,8 +130,10 @@ public static unsafe class DrawComparison
     }
 
     /// <summary>What our renderer's frame holds: every toon mesh in view, with the values its shader reads.</summary>
-    private static List<Draw> Capture(RenderWorld world, Engine.Rendering.Camera camera, List<Flat> flats)
+    private static List<Draw> Capture(RenderWorld world, Engine.Rendering.Camera camera, List<Flat> flats, float lodPixels, float hullPixels)
     {
+        float pixelsPerUnit = Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var eye = camera.Transform.Position;
         var viewProj = camera.ViewMatrix * Engine.Rendering.Camera.Perspective(camera.FieldOfView, (float)Width / Height, camera.NearClipPlane, camera.FarClipPlane);
         var frustum = Frustum.From(viewProj);
         var list = new List<Draw>();
@@ -138,16 +142,19 @@ public static unsafe class DrawComparison
             if (r.Mesh == null) continue;
             var m = r.Transform.LocalToWorld;
             float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            if (!frustum.Intersects(Vector3.Transform(r.Mesh.BoundsCenter, m), r.Mesh.BoundsRadius * scale)) continue;
+            var centre = Vector3.Transform(r.Mesh.BoundsCenter, m);
+            if (!frustum.Intersects(centre, r.Mesh.BoundsRadius * scale)) continue;
+            float pixels = 2f * r.Mesh.BoundsRadius * scale * pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(centre, eye));
+            var mesh = pixels < lodPixels && r.Mesh.Coarser != null ? r.Mesh.Coarser : r.Mesh;
             for (int slot = 0; slot < r.MaterialCount; slot++)
             {
                 var mat = r.GetMaterialForDraw(slot);
                 if (mat == null) continue;
-                if (mat.Shader.Name == "Unlit") { flats.Add(new Flat(r.Mesh, m, mat.Color.ToVector4(), mat.MainTexture as Texture2D)); continue; }
+                if (mat.Shader.Name == "Unlit") { flats.Add(new Flat(mesh, m, mat.Color.ToVector4(), mat.MainTexture as Texture2D)); continue; }
                 if (!mat.Shader.Name.StartsWith("Toon", StringComparison.Ordinal)) continue;
                 var oc = mat.GetColor(OutlineColorId);
-                bool outline = mat.Shader.HasOutlinePass && oc.A > 0.004f && mat.GetFloat(OutlineId) > 0f;
-                list.Add(new Draw(r.Mesh, m, mat.Color.ToVector4(), mat.GetColor("_HColor").ToVector4(), mat.GetColor("_SColor").ToVector4(),
+                bool outline = mat.Shader.HasOutlinePass && pixels >= hullPixels && oc.A > 0.004f && mat.GetFloat(OutlineId) > 0f;
+                list.Add(new Draw(mesh, m, mat.Color.ToVector4(), mat.GetColor("_HColor").ToVector4(), mat.GetColor("_SColor").ToVector4(),
                     mat.GetFloat("_Emiss"), mat.GetFloat("_RampThreshold"), mat.GetFloat("_RampSmooth"), outline, oc.ToVector4(), mat.GetFloat(OutlineId)));
             }
         }
@@ -229,7 +236,7 @@ public static unsafe class DrawComparison
             if (_skyValues.Length == 4)
             {
                 Set(_sky, "viewProj", viewProj); Set(_sky, "cameraPos", _eye); Set(_sky, "_SkyColor1", _skyValues[0]); Set(_sky, "_SkyColor2", _skyValues[1]); Set(_sky, "_SkyColor3", _skyValues[2]);
-                Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "_Exponent"), _skyValues[3].X, ShaderUniformDataType.Float);
+                SetFloat(_sky, "_Exponent", _skyValues[3].X);
                 Rlgl.DisableDepthTest(); Rlgl.DisableDepthMask(); Rlgl.DisableBackfaceCulling();
                 Raylib.DrawMesh(_skyMesh, _skyMaterial, Matrix4x4.Identity);
                 Rlgl.EnableDepthMask(); Rlgl.EnableBackfaceCulling();
@@ -293,10 +300,19 @@ public static unsafe class DrawComparison
             else foreach (var w in worlds) Raylib.DrawMesh(mesh, material, w);
         }
 
-        private static void Set(Raylib_cs.Shader s, string name, Matrix4x4 m) => Raylib.SetShaderValueMatrix(s, Raylib.GetShaderLocation(s, name), m);
-        private static void Set(Raylib_cs.Shader s, string name, Vector4 v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, name), v, ShaderUniformDataType.Vec4);
-        private static void Set(Raylib_cs.Shader s, string name, Vector3 v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, name), v, ShaderUniformDataType.Vec3);
-        private static void SetFloat(Raylib_cs.Shader s, string name, float v) => Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, name), v, ShaderUniformDataType.Float);
+        private readonly Dictionary<(uint, string), int> _locations = new();
+
+        // Looked up once per shader and name, as our renderer's programs keep their locations.
+        private int Location(Raylib_cs.Shader s, string name)
+        {
+            if (!_locations.TryGetValue((s.Id, name), out int loc)) _locations[(s.Id, name)] = loc = Raylib.GetShaderLocation(s, name);
+            return loc;
+        }
+
+        private void Set(Raylib_cs.Shader s, string name, Matrix4x4 m) => Raylib.SetShaderValueMatrix(s, Location(s, name), m);
+        private void Set(Raylib_cs.Shader s, string name, Vector4 v) => Raylib.SetShaderValue(s, Location(s, name), v, ShaderUniformDataType.Vec4);
+        private void Set(Raylib_cs.Shader s, string name, Vector3 v) => Raylib.SetShaderValue(s, Location(s, name), v, ShaderUniformDataType.Vec3);
+        private void SetFloat(Raylib_cs.Shader s, string name, float v) => Raylib.SetShaderValue(s, Location(s, name), v, ShaderUniformDataType.Float);
 
         private static readonly Regex Include = new("^#include \"([A-Za-z0-9_.]+)\"\\s*$", RegexOptions.Multiline);
 

@@ -11,6 +11,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "crowd-timing") return CrowdStressTiming.Run(args[1..]);
         if (args.Length > 0 && args[0] == "alloc-probe") return AllocationProbe.Run(args[1..]);
         if (args.Length > 0 && args[0] == "draw-compare") return DrawComparison.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "play-digest") return PlayDigest.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

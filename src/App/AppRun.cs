@@ -1,3 +1,8 @@
+using Ostrevane.App.Replays;
+using Ostrevane.Boot;
+using Ostrevane.LevelFormat;
+using Ostrevane.Replays;
+
 namespace Ostrevane.App;
 
 /// <summary>One run as the mode's code gets it: the options, the frames to run, and the data folder as it was opened.</summary>
@@ -12,4 +17,12 @@ public sealed record AppRun
     public bool ReadOnly { get; init; }
     /// <summary>What is wrong with the data folder, shown on screen by the window game; null when nothing is.</summary>
     public string? Notice { get; init; }
+
+    /// <summary>
+    /// What the game of this run is composed with, in a window or headless: a replay's seed and haptics in its own data
+    /// folder, or the command line's seed and haptics, with the one level of <c>--level</c> (which leaves the player's data alone).
+    /// </summary>
+    public GameStartOptions GameStart(ReplayStart? replay, LevelCatalog? level) => replay != null
+        ? ReplayGame.StartOptions(replay, DataDir) with { ReadOnlyData = ReadOnly }
+        : new GameStartOptions { DataDirectory = level == null ? DataDir : null, ReadOnlyData = ReadOnly, Catalog = level, Seed = Options.Seed, Haptics = Options.Haptics };
 }

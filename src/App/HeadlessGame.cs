@@ -21,15 +21,12 @@ public static class HeadlessGame
     {
         var options = run.Options;
         var dataDir = run.DataDir;
-        bool readOnly = run.ReadOnly;
         ReplayStart? replay = null;
         if (options.Replay != null && (replay = ReplayGame.Prepare(options.Replay, dataDir)) == null) return ExitCodes.Failure;
         GameSession session;
         try
         {
-            session = GameComposition.Create(replay != null
-                ? ReplayGame.StartOptions(replay, dataDir) with { ReadOnlyData = readOnly }
-                : new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed, Haptics = options.Haptics });
+            session = GameComposition.Create(run.GameStart(replay, level));
         }
         catch (SettingsException e)
         {
@@ -47,7 +44,7 @@ public static class HeadlessGame
         var host = new HeadlessHost(session.Runtime) { Preferences = session.Preferences };
         using var bot = options.Autoplay ? new AutoplayBot(session, Console.Out) : null;
         int levels = options.Autoplay ? options.Levels : 0;
-        if (bot != null) host.ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); };
+        bot?.Steer(host);
         if (levels > 0)
         {
             long limit = (long)levels * SecondsPerLevelLimit * 60;

@@ -28,7 +28,6 @@ public static class WindowGame
     {
         var options = run.Options;
         var dataDir = run.DataDir;
-        bool readOnly = run.ReadOnly;
         var notice = run.Notice;
         Ostrevane.Replays.ReplayStart? replay = null;
         if (options.Replay != null && (replay = Replays.ReplayGame.Prepare(options.Replay, dataDir)) == null) return ExitCodes.Failure;
@@ -40,9 +39,7 @@ public static class WindowGame
         try
         {
             // The stand-in is always built so the pause menu can switch it on at once; the switch decides whether it shakes.
-            var start = replay != null
-                ? Replays.ReplayGame.StartOptions(replay, dataDir) with { ReadOnlyData = readOnly }
-                : new GameStartOptions { DataDirectory = level == null ? dataDir : null, ReadOnlyData = readOnly, Catalog = level, Seed = options.Seed };
+            var start = run.GameStart(replay, level);
             var overlays = new OverlayOptions
             {
                 Sounds = sounds,
@@ -123,7 +120,7 @@ public static class WindowGame
         }
         if (bot != null)
         {
-            host.ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); };
+            bot.Steer(host);
             if (options.Levels > 0) host.Finished = _ => bot.LevelsPlayed >= options.Levels;
         }
         try

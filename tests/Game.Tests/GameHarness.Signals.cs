@@ -17,7 +17,7 @@ internal sealed partial class GameHarness
     public int Count(string name) => Log.Count(e => e.Name == name);
 
     /// <summary>Records every signal of type <typeparamref name="T"/> on the level scene's bus.</summary>
-    public List<T> Record<T>() where T : class
+    public List<T> Record<T>()
     {
         var list = new List<T>();
         Bus.Subscribe<T>(list.Add);

@@ -8,14 +8,16 @@ namespace Ostrevane.App.Bench;
 /// Times each physics step: the stopwatch starts in the fixed hook of a component made before the
 /// level (so its hook runs ahead of the level's) and stops in a frame system added after the
 /// physics world. A physics step therefore counts the game's fixed hooks (movement, sensors) and the
-/// simulation with its contact events.
+/// simulation with its contact events. Inside the step the probe only keeps raw timestamps in a
+/// fixed buffer; <see cref="Drain"/> turns them into samples after the frame, outside the measured step.
 /// </summary>
 public sealed class FixedStepProbe : Component
 {
+    // A frame runs at most a few physics steps; more than this are not timed.
+    private const int MaxStepsPerFrame = 16;
+    private readonly long[] _ticks = new long[MaxStepsPerFrame];
+    private int _count;
     private long _start;
-
-    /// <summary>Milliseconds of every physics step since the last <see cref="Percentiles"/> reset.</summary>
-    public Percentiles Steps { get; set; } = new();
 
     /// <summary>Adds the probe to the persistent scene and its closing half to the runtime's systems.</summary>
     public static FixedStepProbe Attach(Runtime runtime)
@@ -25,6 +27,14 @@ public sealed class FixedStepProbe : Component
         return probe;
     }
 
+    /// <summary>Adds the physics steps timed since the last drain to <paramref name="steps"/> (null: drops them).</summary>
+    public void Drain(Percentiles? steps)
+    {
+        if (steps != null)
+            for (int i = 0; i < _count; i++) steps.Add(Stopwatch.GetElapsedTime(0, _ticks[i]).TotalMilliseconds);
+        _count = 0;
+    }
+
     protected override void FixedUpdate() => _start = Stopwatch.GetTimestamp();
 
     private sealed class Stop(FixedStepProbe probe) : IFrameSystem
@@ -32,7 +42,8 @@ public sealed class FixedStepProbe : Component
         public void FixedStep(float fixedDeltaTime)
         {
             if (probe._start == 0) return;
-            probe.Steps.Add(Stopwatch.GetElapsedTime(probe._start).TotalMilliseconds);
+            long end = Stopwatch.GetTimestamp();
+            if (probe._count < MaxStepsPerFrame) probe._ticks[probe._count++] = end - probe._start;
             probe._start = 0;
         }
     }

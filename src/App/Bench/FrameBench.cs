@@ -65,16 +65,16 @@ public static class FrameBench
             if (options.RenderQuality is { } quality) window.SetRenderQuality(quality);
         }
 
-        var step = new Percentiles();
-        var draw = new Percentiles();
-        var allocations = new Percentiles();
         int frames = run.Frames;
+        var step = new Percentiles(frames);
+        var draw = new Percentiles(frames);
+        var allocations = new Percentiles(frames);
+        var physics = new Percentiles(frames + frames / 2);
         // The bench's own work (restarting the level, the bot, the sampling) runs in the other phases; only the step is measured.
         var times = new HostPhaseTimes();
         host.PhaseTimes = times;
         host.ScriptedPointer = _ =>
         {
-            if (host.FramesRun == WarmUpFrames) probe.Steps = new Percentiles();
             if (ended >= 0 && ++ended == FramesShownAfterEnd)
             {
                 ended = -1;
@@ -87,8 +87,10 @@ public static class FrameBench
         };
         host.AfterFrame = _ =>
         {
-            // FramesRun counts this frame by now.
-            if (host.FramesRun <= WarmUpFrames) return;
+            // FramesRun counts this frame by now. The probe's raw timestamps become samples here, outside the step.
+            bool sample = host.FramesRun > WarmUpFrames;
+            probe.Drain(sample ? physics : null);
+            if (!sample) return;
             step.Add(times.Milliseconds(HostPhase.Step));
             allocations.Add(times.AllocatedBytes(HostPhase.Step));
             if (host is WindowHost) draw.Add(times.Milliseconds(HostPhase.Draw));
@@ -99,7 +101,7 @@ public static class FrameBench
         string level = options.Members > 0 ? string.Format(ci, "crowd stress ({0} members)", options.Members) : "level " + BenchLevel.ToString(ci);
         output.WriteLine(string.Format(ci, "bench {0} seed {1}: {2} frames after {3} warm-up frames, {4} level runs ended", level, session.Seed, step.Count, WarmUpFrames, levels));
         output.WriteLine(Line("frame step", step));
-        output.WriteLine(Line("physics step", probe.Steps));
+        output.WriteLine(Line("physics step", physics));
         output.WriteLine(host is WindowHost ? Line("draw", draw) + (options.RenderQuality is { } q ? $" at render quality {q.ToString().ToLowerInvariant()}" : "") : "draw: not measured (headless)");
         output.WriteLine(string.Format(ci, "allocations per frame: median {0:F0} B, p99 {1:F0} B, mean {2:F0} B", allocations.At(0.5), allocations.At(0.99), allocations.Mean));
         return ExitCodes.Success;

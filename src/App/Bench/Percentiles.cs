@@ -3,7 +3,10 @@ namespace Ostrevane.App.Bench;
 /// <summary>A growing list of samples with the order statistics the frame bench prints.</summary>
 public sealed class Percentiles
 {
-    private readonly List<double> _samples = new();
+    private readonly List<double> _samples;
+
+    /// <summary>Room for <paramref name="capacity"/> samples up front, so adding them allocates nothing.</summary>
+    public Percentiles(int capacity = 0) { _samples = new List<double>(capacity); }
 
     public int Count => _samples.Count;
 

@@ -26,7 +26,7 @@ public static class CrowdStressRun
                 FixedFrameTime = 1f / 60f,
                 Screenshot = options.Screenshot,
             };
-        host.ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); };
+        bot.Steer(host);
         // Without --frames a headless run ends with the level's first run (or after its default frames).
         if (options.Headless && options.Frames == 0) host.Finished = _ => bot.LevelsPlayed > 0;
         return host.Run(run.Frames);

@@ -1,15 +1,16 @@
 using System.Text.Json;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Injection;
 using Engine.Rendering;
 using Engine.UI;
-using Tovik;
 using Ostrevane.Level;
+using Tovik;
 
 namespace Ostrevane.App.Diagnostics;
 
 /// <summary>
-/// What the status file says of the running game: the frame and game time, the active scene, the level state, the stored
+/// What the status file says of the running game: the frame and game time, the active scene, the level state and the game's level phase, the stored
 /// level and currency, the leading figure's position, whether the window has read the mouse button down (so a
 /// driver knows a press or release it sent has arrived before it sends the next), whether the screen has settled (nothing that will end
 /// still moves: a screen shown in full, a wallet done counting), and the window-pixel rectangles of the
@@ -18,7 +19,7 @@ namespace Ostrevane.App.Diagnostics;
 public static class GameStatus
 {
     /// <summary>The status document for this frame; <paramref name="mouseDown"/> is the window's left button as last read from the system.</summary>
-    public static string Describe(Runtime runtime, ScreenViewport viewport, StorageManager? storage, bool mouseDown)
+    public static string Describe(Runtime runtime, ScreenViewport viewport, StorageManager? storage, bool mouseDown = false)
     {
         var status = new Dictionary<string, object?>
         {
@@ -26,6 +27,7 @@ public static class GameStatus
             ["time"] = MathF.Round(runtime.Time.Time, 3),
             ["scene"] = runtime.Scenes.ActiveScene?.Name ?? "",
             ["state"] = State(runtime),
+            ["phase"] = Phase(runtime),
             ["level"] = storage?.CurrentLevel ?? 0,
             ["currency"] = storage?.Currency ?? 0,
         };
@@ -39,6 +41,10 @@ public static class GameStatus
 
     /// <summary>The level manager's state ("WaitingToStart", "Running", "Complete", "Fail"), or empty between levels.</summary>
     public static string State(Runtime runtime) => runtime.Scenes.FindFirst<LevelManagerBase>()?.GameState.ToString() ?? "";
+
+    /// <summary>The game's level phase ("WaitingToStart", "Running", "Complete", "Fail"), kept between levels too; empty in a game without levels.</summary>
+    public static string Phase(Runtime runtime) =>
+        (runtime.Injector as ProjectContext)?.Container.TryResolve<LevelPhase>()?.State.ToString() ?? "";
 
     /// <summary>Where the figure the bot steers is on the track (x across, z along), or null when no level runs.</summary>
     public static object? Runner(Runtime runtime)

@@ -17,6 +17,12 @@ public sealed class AnimationPlayer : Component
     private Vector4[] _accRot = Array.Empty<Vector4>();
     private Vector3[] _accPos = Array.Empty<Vector3>();
     private float[] _wRot = Array.Empty<float>(), _wPos = Array.Empty<float>();
+    // The pose of the frame a bone's slot was last written in: a slot from an older frame counts as empty, so
+    // nothing is cleared per frame. Only bones some clip animates are ever written.
+    private int[] _rotFrame = Array.Empty<int>(), _posFrame = Array.Empty<int>();
+    private bool[] _isAnimated = Array.Empty<bool>();
+    private readonly List<int> _animated = new();
+    private int _poseFrame;
     private readonly Dictionary<AnimationClip, int[]> _bindings = new();
     private readonly Dictionary<AnimationClip, AnimationState> _clipStates = new();
     private readonly Dictionary<MixerTransition2D, MixerState2D> _mixers = new();
@@ -109,10 +115,12 @@ public sealed class AnimationPlayer : Component
     public void BindBones()
     {
         _bound = true;
-        _boneIndex.Clear(); _bones.Clear(); _restRot.Clear(); _restPos.Clear(); _bindings.Clear();
+        _boneIndex.Clear(); _bones.Clear(); _restRot.Clear(); _restPos.Clear(); _bindings.Clear(); _animated.Clear();
         Collect(Transform);
         int n = _bones.Count;
         _accRot = new Vector4[n]; _accPos = new Vector3[n]; _wRot = new float[n]; _wPos = new float[n];
+        _rotFrame = new int[n]; _posFrame = new int[n]; _isAnimated = new bool[n];
+        _poseFrame = 0;
     }
 
     private void Collect(Transform t)
@@ -129,7 +137,16 @@ public sealed class AnimationPlayer : Component
     {
         if (_bindings.TryGetValue(clip, out var b)) return b;
         b = new int[clip.Tracks.Count];
-        for (int i = 0; i < b.Length; i++) b[i] = _boneIndex.TryGetValue(clip.Tracks[i].BoneName, out int idx) ? idx : -1;
+        for (int i = 0; i < b.Length; i++)
+        {
+            int idx = _boneIndex.TryGetValue(clip.Tracks[i].BoneName, out int found) ? found : -1;
+            b[i] = idx;
+            if (idx < 0 || _isAnimated[idx]) continue;
+            _isAnimated[idx] = true;
+            // In bone order, so the pose is written bone by bone as before.
+            int at = _animated.BinarySearch(idx);
+            _animated.Insert(~at, idx);
+        }
         _bindings[clip] = b;
         return b;
     }
@@ -147,18 +164,33 @@ public sealed class AnimationPlayer : Component
             var track = tracks[i];
             track.Sample(t, out var rot, out var pos);
             var q = new Vector4(rot.X, rot.Y, rot.Z, rot.W);
+            if (_rotFrame[b] != _poseFrame)
+            {
+                // First write this frame: the sums start from zero, added as before so every bit stays the same.
+                _rotFrame[b] = _poseFrame;
+                _accRot[b] = Vector4.Zero;
+                _wRot[b] = 0f;
+            }
             var acc = _accRot[b];
             if (_wRot[b] > 0f && Vector4.Dot(acc, q) < 0f) q = -q;
             _accRot[b] = acc + q * weight;
             _wRot[b] += weight;
-            if (track.HasPositions) { _accPos[b] += pos * weight; _wPos[b] += weight; }
+            if (!track.HasPositions) continue;
+            if (_posFrame[b] != _poseFrame)
+            {
+                _posFrame[b] = _poseFrame;
+                _accPos[b] = Vector3.Zero;
+                _wPos[b] = 0f;
+            }
+            _accPos[b] += pos * weight;
+            _wPos[b] += weight;
         }
     }
 
     private void ApplyPose()
     {
-        int n = _bones.Count;
-        Array.Clear(_accRot); Array.Clear(_accPos); Array.Clear(_wRot); Array.Clear(_wPos);
+        // A new frame number empties every slot at once.
+        if (++_poseFrame == 0) { Array.Clear(_rotFrame); Array.Clear(_posFrame); _poseFrame = 1; }
         bool any = false;
         for (int i = 0; i < _states.Count; i++)
         {
@@ -168,9 +200,10 @@ public sealed class AnimationPlayer : Component
             s.Sample(this, s.Weight);
         }
         if (!any) return;
-        for (int b = 0; b < n; b++)
+        for (int k = 0; k < _animated.Count; k++)
         {
-            float w = _wRot[b];
+            int b = _animated[k];
+            float w = _rotFrame[b] == _poseFrame ? _wRot[b] : 0f;
             if (w > 0f)
             {
                 var acc = _accRot[b];
@@ -184,7 +217,7 @@ public sealed class AnimationPlayer : Component
                 var q = Vector4.Normalize(acc);
                 _bones[b].LocalRotation = new Quaternion(q.X, q.Y, q.Z, q.W);
             }
-            float wp = _wPos[b];
+            float wp = _posFrame[b] == _poseFrame ? _wPos[b] : 0f;
             if (wp > 0f)
             {
                 var p = _accPos[b];

@@ -43,6 +43,10 @@ public sealed class VirtualCamera : Component
         _hasState = true;
     }
 
+    protected override void OnEnable() => VirtualCameraRegistry.Of(Runtime).Add(this);
+
+    protected override void OnDisable() => VirtualCameraRegistry.Of(Runtime).Remove(this);
+
     protected override void LateUpdate() => Step(Time.DeltaTime);
 
     /// <summary>Computes one frame of the camera.</summary>

@@ -15,7 +15,7 @@ public sealed class CameraShakeEffect : FeedbackEffect
 
     public override void Play(FeedbackPlayer player)
     {
-        var vcam = player.Runtime.Scenes.FindFirst<VirtualCamera>();
+        var vcam = VirtualCameraRegistry.Of(player.Runtime).Main;
         if (vcam != null) vcam.ImpulseAmplitude = MathF.Max(vcam.ImpulseAmplitude, Amplitude * Strength);
     }
 }

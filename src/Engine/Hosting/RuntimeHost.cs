@@ -83,8 +83,10 @@ public abstract class RuntimeHost
     protected bool RunFrame()
     {
         var times = PhaseTimes;
-        foreach (var phase in Phases)
+        // Indexed, not foreach: the list's enumerator would be allocated every frame.
+        for (int i = 0; i < Phases.Count; i++)
         {
+            var phase = Phases[i];
             times?.Begin(phase);
             bool goOn = RunPhase(phase);
             times?.End(phase);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -28,9 +29,21 @@ internal sealed class ColliderProxy
     public List<Joint>? Joints;
     /// <summary>The contact pass that already handled this collider with its group.</summary>
     public int DetectStep;
+    /// <summary>
+    /// True while the shape is kept out of Jitter's tree (a kinematic member of a contact group): the world
+    /// finds its contacts from its own side and keeps its bounding box in <see cref="OwnBox"/>.
+    /// </summary>
+    public bool OffTree;
+    /// <summary>Index in the world's list of colliders out of the tree.</summary>
+    public int OffTreeSlot;
+    /// <summary>The world bounding box while out of the tree.</summary>
+    public JBoundingBox OwnBox;
+
+    /// <summary>The shape's world bounding box, wherever it is kept.</summary>
+    public JBoundingBox WorldBox => OffTree ? OwnBox : Shape.WorldBoundingBox;
 
     public (Vector3, Vector3) Bounds
     {
-        get { var b = Shape.WorldBoundingBox; return (b.Min, b.Max); }
+        get { var b = WorldBox; return (b.Min, b.Max); }
     }
 }

@@ -55,5 +55,8 @@ public sealed class PhysicsLayers
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2) => (_collides[layer1 & 31] & (1u << (layer2 & 31))) == 0;
 
+    /// <summary>The layers <paramref name="layer"/> meets, one bit each.</summary>
+    internal uint CollisionMask(int layer) => _collides[layer & 31];
+
     internal bool Collide(int layer1, int layer2) => (_collides[layer1 & 31] & (1u << (layer2 & 31))) != 0;
 }

@@ -57,15 +57,23 @@ public sealed partial class PhysicsWorld
             // A registered collider is enabled in the lifecycle (disabling unregisters it), which is much cheaper to ask than its hierarchy.
             if (p.Attached == null || !p.Collider.IsEnabledInLifecycle || p.DetectStep == _detectStep) continue;
             _candidates.Clear();
-            var box = p.Shape.WorldBoundingBox;
+            var box = p.WorldBox;
             tree.Query(_candidates, in box);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 if (_candidates[k] is not RigidBodyShape shape || shape.RigidBody.Tag is not ColliderProxy q) continue;
-                // Two moving colliders find each other twice; the lower id reports.
-                if (q.Attached != null && q.Collider.Id <= p.Collider.Id) continue;
+                // Two moving colliders may find each other twice; one of them reports.
+                if (!Reports(p, q)) continue;
                 if (q == p || !MayMeet(p, q) || !q.Collider.IsEnabledInLifecycle) continue;
                 AddIfTouching(p, q);
+            }
+            if (!p.OffTree) continue;
+            _strangers.Clear();
+            AddOffTreeOfOtherGroups(p.Attached.ContactGroup, in box, _strangers);
+            for (int k = 0; k < _strangers.Count; k++)
+            {
+                var q = _strangers[k];
+                if (Reports(p, q) && MayMeet(p, q) && q.Collider.IsEnabledInLifecycle) AddIfTouching(p, q);
             }
         }
 
@@ -98,11 +106,17 @@ public sealed partial class PhysicsWorld
 
     private void AddIfTouching(ColliderProxy p, ColliderProxy q)
     {
+        // Whichever side found the pair, it is tested and kept as the lower id of two moving colliders (or the moving
+        // one against a static one) sees it, so its point, normal and order of colliders never depend on the finder.
+        if (q.Attached != null && q.Collider.Id < p.Collider.Id) (p, q) = (q, p);
         if (!Touching(p, q, out var point, out var normal)) return;
         _nextContacts[Key(p.Collider, q.Collider)] = new Contact
         {
-            A = p.Collider, B = q.Collider, Trigger = p.Collider.IsTrigger || q.Collider.IsTrigger,
-            Point = point, Normal = normal,
+            A = p.Collider,
+            B = q.Collider,
+            Trigger = p.Collider.IsTrigger || q.Collider.IsTrigger,
+            Point = point,
+            Normal = normal,
         };
     }
 

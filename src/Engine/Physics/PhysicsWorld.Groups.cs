@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _groupKeys = new();
     private float[] _outsideMinZ = new float[64];
     private ColliderProxy[] _outside = new ColliderProxy[64];
+    private readonly List<ColliderProxy> _strangers = new();
     private int _detectStep;
 
     /// <summary>
@@ -38,10 +39,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Finds the contacts of one group's colliders with everything outside the group; marks them as done for this step.</summary>
     private void DetectGroup(int group, List<ColliderProxy> members)
     {
-        var union = members[0].Shape.WorldBoundingBox;
+        var union = members[0].WorldBox;
         for (int i = 1; i < members.Count; i++)
         {
-            var b = members[i].Shape.WorldBoundingBox;
+            var b = members[i].WorldBox;
             union.Min = JVector.Min(union.Min, b.Min);
             union.Max = JVector.Max(union.Max, b.Max);
         }
@@ -49,15 +50,19 @@ public sealed partial class PhysicsWorld
 
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, in union);
+        _strangers.Clear();
+        for (int k = 0; k < _candidates.Count; k++)
+            if (_candidates[k] is RigidBodyShape { RigidBody.Tag: ColliderProxy q }) _strangers.Add(q);
+        AddOffTreeOfOtherGroups(group, in union, _strangers);
         int n = 0;
         float tallest = 0f;
-        for (int k = 0; k < _candidates.Count; k++)
+        for (int k = 0; k < _strangers.Count; k++)
         {
-            if (_candidates[k] is not RigidBodyShape shape || shape.RigidBody.Tag is not ColliderProxy q) continue;
+            var q = _strangers[k];
             if (q.Attached != null && q.Attached.ContactGroup == group) continue;
             if (!q.Collider.IsEnabledInLifecycle) continue;
             if (n == _outside.Length) { Array.Resize(ref _outside, n * 2); Array.Resize(ref _outsideMinZ, n * 2); }
-            var qb = q.Shape.WorldBoundingBox;
+            var qb = q.WorldBox;
             _outside[n] = q;
             _outsideMinZ[n] = qb.Min.Z;
             tallest = MathF.Max(tallest, qb.Max.Z - qb.Min.Z);
@@ -70,15 +75,14 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < members.Count; i++)
         {
             var p = members[i];
-            var pb = p.Shape.WorldBoundingBox;
+            var pb = p.WorldBox;
             int k = LowerBound(_outsideMinZ, n, pb.Min.Z - tallest);
             for (; k < n && _outsideMinZ[k] <= pb.Max.Z; k++)
             {
                 var q = _outside[k];
-                var qb = q.Shape.WorldBoundingBox;
+                var qb = q.WorldBox;
                 if (qb.Max.Z < pb.Min.Z || qb.Min.X > pb.Max.X || qb.Max.X < pb.Min.X || qb.Min.Y > pb.Max.Y || qb.Max.Y < pb.Min.Y) continue;
-                // Two moving colliders find each other from both sides; the lower id reports.
-                if (q.Attached != null && q.Collider.Id <= p.Collider.Id) continue;
+                if (!Reports(p, q)) continue;
                 if (!MayMeet(p, q)) continue;
                 AddIfTouching(p, q);
             }

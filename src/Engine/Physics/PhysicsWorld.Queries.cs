@@ -23,15 +23,34 @@ public sealed partial class PhysicsWorld
         _rayMask = layerMask; _rayTriggers = hitTriggers;
         JVector origin = ray.Origin, dir = ray.Direction;
         float max = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!_world.DynamicTree.RayCast(origin, dir, max, _rayPre, _rayPost, out var proxy, out var normal, out float lambda)) return false;
-        if (lambda > maxDistance || proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not ColliderProxy p) return false;
-        hit = new RaycastHit { Collider = p.Collider, Distance = lambda, Normal = normal, Point = ray.GetPoint(lambda) };
+        ColliderProxy? nearest = null;
+        JVector normal = JVector.Zero;
+        float lambda = max;
+        if (_world.DynamicTree.RayCast(origin, dir, max, _rayPre, _rayPost, out var proxy, out var treeNormal, out float treeLambda)
+            && proxy is RigidBodyShape { RigidBody.Tag: ColliderProxy p })
+        {
+            nearest = p; normal = treeNormal; lambda = treeLambda;
+        }
+        // Colliders out of the tree are tested one by one; rays are rare (a tap), and most colliders are in the tree.
+        for (int i = 0; i < _offTree.Count; i++)
+        {
+            var q = _offTree[i];
+            if (!RayMayHit(q)) continue;
+            var shape = q.Shape; JQuaternion o = q.Body.Orientation; JVector at = q.Body.Position;
+            if (NarrowPhase.RayCast(in shape, in o, in at, in origin, in dir, out float l, out var n) && l < lambda)
+            {
+                nearest = q; normal = n; lambda = l;
+            }
+        }
+        if (nearest == null || lambda > maxDistance) return false;
+        hit = new RaycastHit { Collider = nearest.Collider, Distance = lambda, Normal = normal, Point = ray.GetPoint(lambda) };
         return true;
     }
 
-    private bool RayPreFilter(IDynamicTreeProxy proxy)
+    private bool RayPreFilter(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.Tag: ColliderProxy p } && RayMayHit(p);
+
+    private bool RayMayHit(ColliderProxy p)
     {
-        if (proxy is not RigidBodyShape s || s.RigidBody.Tag is not ColliderProxy p) return false;
         var c = p.Collider;
         if (!c.IsActiveAndEnabled || (!_rayTriggers && c.IsTrigger)) return false;
         return (_rayMask & (1 << (c.GameObject.Layer & 31))) != 0;
@@ -48,9 +67,13 @@ public sealed partial class PhysicsWorld
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, in box);
         JQuaternion identity = JQuaternion.Identity; JVector pos = center;
+        _strangers.Clear();
         foreach (var cand in _candidates)
+            if (cand is RigidBodyShape { RigidBody.Tag: ColliderProxy p }) _strangers.Add(p);
+        for (int i = 0; i < _offTree.Count; i++)
+            if (Overlap(in box, _offTree[i].OwnBox)) _strangers.Add(_offTree[i]);
+        foreach (var p in _strangers)
         {
-            if (cand is not RigidBodyShape s || s.RigidBody.Tag is not ColliderProxy p) continue;
             if (!p.Collider.IsActiveAndEnabled || (layerMask & (1 << (p.Collider.GameObject.Layer & 31))) == 0) continue;
             var shape = p.Shape; JQuaternion o = p.Body.Orientation; JVector bp = p.Body.Position;
             if (NarrowPhase.Overlap(in probe, in shape, in identity, in o, in pos, in bp)) results.Add(p.Collider);

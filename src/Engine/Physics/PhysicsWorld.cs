@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         _proxies[proxy.Slot] = moved;
         moved.Slot = proxy.Slot;
         _proxies.RemoveAt(last);
+        SetOffTree(proxy, false);
         if (proxy.IsDynamic) _dynamic.Remove(proxy);
         if (proxy.Attached?.Primary == proxy) proxy.Attached.Primary = null;
         if (proxy.Joints != null) foreach (var j in proxy.Joints) j.ForgetBody(proxy.Body);
@@ -109,6 +110,8 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
     {
         var proxy = collider.Proxy;
         if (proxy == null) return;
+        // Back in the tree first: the shape is swapped on the body, and the next step decides again.
+        SetOffTree(proxy, false);
         proxy.Body.RemoveShape(proxy.Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         AttachShape(proxy);
         ApplyMotion(proxy);
@@ -168,6 +171,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         var body = proxy.Body;
         if (dynamic)
         {
+            SetOffTree(proxy, false);
             if (!proxy.IsDynamic)
             {
                 body.MotionType = MotionType.Dynamic;
@@ -219,6 +223,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
 
     private void SyncTransformsIn(float dt)
     {
+        GatherDynamicLayers();
         for (int i = 0; i < _proxies.Count; i++)
         {
             var p = _proxies[i];
@@ -237,11 +242,14 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
             }
             // Each pose change re-fits the body in Jitter's tree: only what moved is written.
             bool moved = pos != p.Position, turned = rot != p.Rotation;
-            if (!moved && !turned) continue;
+            bool off = WantsOffTree(p);
+            if (!moved && !turned && off == p.OffTree) continue;
             p.Position = pos; p.Rotation = rot;
             if (moved) p.Body.Position = pos;
             if (turned) p.Body.Orientation = rot;
             if (p.IsDynamic) p.Body.SetActivationState(true);
+            if (off != p.OffTree) SetOffTree(p, off);
+            else if (off) UpdateOwnBox(p);
         }
     }
 

@@ -10,7 +10,16 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
-    private bool _dirty = true;
+    // A change marks only this transform; a read checks the chain up to the root instead. Each world matrix
+    // carries a version, and a child's matrix is current while its parent's version is the one it was built
+    // from, so moving a crowd's root never walks the thousands of transforms below it.
+    private bool _worldStale = true;
+    private int _worldVersion;
+    private int _parentVersion;
+    // The local matrix is kept apart: most transforms of a figure (its parts) never change their own pose,
+    // so a move of an ancestor costs them one multiplication, not a rebuild of their local matrix.
+    private Matrix4x4 _local = Matrix4x4.Identity;
+    private bool _localDirty = true;
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -22,9 +31,9 @@ public sealed class Transform
     public Transform Root => Parent == null ? this : Parent.Root;
     public string Name => GameObject.Name;
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; _localDirty = true; _worldStale = true; } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); _localDirty = true; _worldStale = true; } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; _localDirty = true; _worldStale = true; } }
     public Vector3 LocalEulerAngles { get => MathX.ToEuler(_localRotation); set => LocalRotation = MathX.FromEuler(value); }
 
     /// <summary>Local-to-world matrix (row vectors: world = local * matrix).</summary>
@@ -32,14 +41,30 @@ public sealed class Transform
     {
         get
         {
-            if (_dirty)
-            {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-                _world = Parent == null ? local : local * Parent.LocalToWorld;
-                _dirty = false;
-            }
+            Refresh();
             return _world;
         }
+    }
+
+    // Brings the world matrix up to date, parents first.
+    private void Refresh()
+    {
+        var parent = Parent;
+        if (parent != null)
+        {
+            parent.Refresh();
+            if (!_worldStale && _parentVersion == parent._worldVersion) return;
+        }
+        else if (!_worldStale) return;
+        if (_localDirty)
+        {
+            _local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            _localDirty = false;
+        }
+        _world = parent == null ? _local : _local * parent._world;
+        if (parent != null) _parentVersion = parent._worldVersion;
+        _worldStale = false;
+        _worldVersion++;
     }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
@@ -109,8 +134,10 @@ public sealed class Transform
             _localScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
             _localRotation = parent == null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
             _localPosition = parent == null ? worldPos : parent.InverseTransformPoint(worldPos);
+            _localDirty = true;
         }
-        ForceDirty();
+        // Under a new parent the matrix is stale whatever the versions say.
+        _worldStale = true;
         if (wasActive != GameObject.ActiveInHierarchy) GameObject.OnHierarchyActiveChanged();
     }
 
@@ -142,19 +169,4 @@ public sealed class Transform
 
     /// <summary>Drops the children destroyed with this transform's object, keeping any a handler moved here meanwhile.</summary>
     internal void ClearDestroyedChildren() => _children.RemoveAll(static c => c.GameObject.IsDestroyed);
-
-    // A dirty transform always has a dirty subtree: a child is only recomputed through its parent's
-    // matrix, which cleans the parent too. So marking can stop at the first transform already dirty.
-    private void MarkDirty()
-    {
-        if (_dirty) return;
-        ForceDirty();
-    }
-
-    /// <summary>Marks this and its whole subtree, whatever their state (the parent changed).</summary>
-    private void ForceDirty()
-    {
-        _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
-    }
 }

@@ -27,9 +27,10 @@ public sealed class SignalBus : IDisposable
 
     public bool IsDeclared<T>() => Find(typeof(T)) != null;
 
-    public void Fire<T>(T signal) where T : class
+    /// <summary>Fires <paramref name="signal"/> to every subscriber; a value-type record reaches typed handlers without a copy on the heap.</summary>
+    public void Fire<T>(T signal)
     {
-        ArgumentNullException.ThrowIfNull(signal);
+        if (signal is null) throw new ArgumentNullException(nameof(signal));
         Get(typeof(T), "fire").Fire(signal);
     }
 

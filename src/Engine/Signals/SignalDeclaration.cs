@@ -44,7 +44,7 @@ public sealed class SignalDeclaration
         return true;
     }
 
-    internal void Fire(object signal)
+    internal void Fire<T>(T signal)
     {
         var subscribers = _subscribers;
         if (subscribers.Length == 0)
@@ -55,7 +55,14 @@ public sealed class SignalDeclaration
         }
         for (int i = 0; i < subscribers.Length; i++)
         {
-            try { subscribers[i].Invoke(signal); }
+            try
+            {
+                // Typed and record-less handlers are called directly, so a value-type record is never boxed.
+                var original = subscribers[i].Original;
+                if (original is Action<T> typed) typed(signal);
+                else if (original is Action plain) plain();
+                else subscribers[i].Invoke(signal!);
+            }
             catch (Exception e) { Log.Error($"A handler of signal '{SignalType.Name}' failed: {e}"); }
         }
     }

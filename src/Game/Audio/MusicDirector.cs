@@ -12,27 +12,18 @@ namespace Ostrevane.Audio;
 /// </summary>
 public sealed class MusicDirector : Component
 {
-    private bool _running;
-
     public required SoundBank Sounds { get; init; }
-    public required SignalBus SignalBus { get; init; }
+    /// <summary>The game's level phase: the play loop is wanted while it runs.</summary>
+    public required LevelPhase LevelPhase { get; init; }
 
     /// <summary>The loop that should play now.</summary>
-    public string Wanted => _running && Time.TimeScale > 0f ? MusicRecipes.Play : MusicRecipes.Menu;
+    public string Wanted => LevelPhase.IsRunning && Time.TimeScale > 0f ? MusicRecipes.Play : MusicRecipes.Menu;
 
-    /// <summary>Adds the director to the persistent scene of <paramref name="runtime"/>, listening on <paramref name="signalBus"/>.</summary>
-    public static MusicDirector Install(Engine.Core.Runtime runtime, SignalBus signalBus, SoundBank sounds)
+    /// <summary>Adds the director to the persistent scene of <paramref name="runtime"/>, following <paramref name="levelPhase"/>.</summary>
+    public static MusicDirector Install(Engine.Core.Runtime runtime, LevelPhase levelPhase, SoundBank sounds)
     {
         var holder = new GameObject("Music", runtime.Scenes.PersistentScene);
-        return holder.AddComponent(new MusicDirector { Sounds = sounds, SignalBus = signalBus });
-    }
-
-    protected override void OnEnable()
-    {
-        ListenWhileEnabled<LevelStartSignal>(SignalBus, OnStart);
-        ListenWhileEnabled<LevelLoadSignal>(SignalBus, OnStop);
-        ListenWhileEnabled<LevelCompleteSignal>(SignalBus, OnStop);
-        ListenWhileEnabled<LevelFailSignal>(SignalBus, OnStop);
+        return holder.AddComponent(new MusicDirector { Sounds = sounds, LevelPhase = levelPhase });
     }
 
     protected override void Update()
@@ -40,7 +31,4 @@ public sealed class MusicDirector : Component
         Sounds.PlayMusic(Wanted);
         Sounds.Update();
     }
-
-    private void OnStart() => _running = true;
-    private void OnStop() => _running = false;
 }

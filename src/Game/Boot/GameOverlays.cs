@@ -3,6 +3,7 @@ using Ostrevane.Debug;
 using Ostrevane.Pause;
 using Ostrevane.Settings;
 using Quorvalle.Debug;
+using Tovik;
 
 namespace Ostrevane.Boot;
 
@@ -27,7 +28,7 @@ public sealed record GameOverlays(PauseMenu Pause, DebugPanel Debug, SettingsMen
         applier.ApplyAll();
         var settings = SettingsMenu.Install(runtime, applier);
         pause.SettingsMenu = settings;
-        if (options.Sounds != null) MusicDirector.Install(runtime, session.SignalBus, options.Sounds);
+        if (options.Sounds != null) MusicDirector.Install(runtime, session.Project.Container.Resolve<LevelPhase>(), options.Sounds);
         var debug = new DebugOptionsSet(session.Project.Container.TryResolve<DebugOptions>() ?? new DebugOptions(), new LevelDebugOptions(runtime, session.Storage, options.SaveReplay));
         var overlays = new GameOverlays(pause, DebugPanel.Install(runtime, debug), settings, applier);
         session.Overlays = overlays;

@@ -17,7 +17,7 @@ public sealed class HapticsShake(ScreenShakeHaptics haptics) : IFrameSystem
     {
         haptics.Advance(time.UnscaledDeltaTime);
         if (haptics.Amplitude <= 0f) return;
-        var camera = _runtime?.Scenes.FindFirst<VirtualCamera>();
+        var camera = _runtime == null ? null : VirtualCameraRegistry.Of(_runtime).Main;
         if (camera != null) camera.ImpulseAmplitude = MathF.Max(camera.ImpulseAmplitude, haptics.Amplitude);
     }
 }

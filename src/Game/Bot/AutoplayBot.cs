@@ -96,6 +96,13 @@ public sealed class AutoplayBot : IDisposable
         Enter(BotPhase.Ended);
     }
 
+    /// <summary>Makes the bot's finger the pointer of <paramref name="host"/> (a window's or a headless one): the host asks it once a frame, while it feeds the input.</summary>
+    public void Steer(RuntimeHost host) => host.ScriptedPointer = _ =>
+    {
+        var sample = NextPointer();
+        return (sample.Held, sample.Position);
+    };
+
     /// <summary>Feeds the next frame's pointer to a headless host.</summary>
     public void Drive(HeadlessHost host)
     {

@@ -29,15 +29,8 @@ public sealed class CrowdSwerveMovement : Component
 
     protected override void OnEnable()
     {
-        WhileEnabled(_levelPhase.OnChanged(OnLevelPhase));
+        WhileEnabled(_levelPhase.OnLevel(LevelStart, LevelComplete, LevelFail));
         ListenWhileEnabled<CrossedWinSignal>(_signalBus, LevelComplete);
-    }
-
-    private void OnLevelPhase(GameState state)
-    {
-        if (state == GameState.Running) LevelStart();
-        else if (state == GameState.Complete) LevelComplete();
-        else if (state == GameState.Fail) LevelFail();
     }
 
     public void LevelStart() => _canMove = true;

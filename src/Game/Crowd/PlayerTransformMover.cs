@@ -35,11 +35,7 @@ public sealed class PlayerTransformMover : Component
 
     protected override void OnEnable()
     {
-        WhileEnabled(_levelPhase.OnChanged(state =>
-        {
-            if (state == GameState.Running) StartRun();
-            else if (_levelPhase.HasEnded) EndRun();
-        }));
+        WhileEnabled(_levelPhase.OnLevel(StartRun, EndRun, EndRun));
         ListenWhileEnabled<CrossedWinSignal>(_signalBus, EndRun);
     }
 

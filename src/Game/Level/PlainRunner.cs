@@ -18,6 +18,7 @@ public sealed class PlainRunner : Component, IAutoplayRunner
 
     [Inject] private SignalBus _signalBus = null!;
     [Inject] private StorageManager _storageManager = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
 
     /// <summary>Forward speed, units per second, while the pointer is held.</summary>
     public float speed = 10f;
@@ -34,10 +35,8 @@ public sealed class PlainRunner : Component, IAutoplayRunner
 
     private readonly List<LevelPiece> _pieces = new();
     private readonly HashSet<string> _keys = new();
-    private bool _running;
     private bool _countedSinceStart;
     private int _collected;
-    private bool _ended;
     private float _invincibleUntil = -1f;
 
     public Vector3 Position => Transform.Position;
@@ -45,15 +44,8 @@ public sealed class PlainRunner : Component, IAutoplayRunner
     public float ForwardSpeed => speed;
     public float SlideSensitivity => slideSensitivity;
     public float MaxSlidePixels => maxMoveFactor;
-    /// <summary>Between the start signal and the first outcome.</summary>
-    public bool IsRunning => _running && !_ended;
-
-    protected override void OnEnable()
-    {
-        ListenWhileEnabled<LevelStartSignal>(_signalBus, OnLevelStart);
-        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, OnLevelEnd);
-        ListenWhileEnabled<LevelFailSignal>(_signalBus, OnLevelEnd);
-    }
+    /// <summary>Between the level's start and its first outcome.</summary>
+    public bool IsRunning => _levelPhase.IsRunning;
 
     protected override void Start()
     {
@@ -70,9 +62,6 @@ public sealed class PlainRunner : Component, IAutoplayRunner
         _storageManager.TotalEntities = startMembers + _pieces.Count(p => p.kind == "ally");
         _storageManager.CurrentEntity = startMembers + _collected;
     }
-
-    private void OnLevelStart() => _running = true;
-    private void OnLevelEnd() => _ended = true;
 
     protected override void Update()
     {
@@ -108,7 +97,7 @@ public sealed class PlainRunner : Component, IAutoplayRunner
 
     private void Touch(Vector3 at)
     {
-        for (int i = 0; i < _pieces.Count && !_ended; i++)
+        for (int i = 0; i < _pieces.Count && !_levelPhase.HasEnded; i++)
         {
             var piece = _pieces[i];
             if (piece.IsDestroyed || !piece.GameObject.ActiveInHierarchy || !piece.Overlaps(BoxCenter(at), Half)) continue;

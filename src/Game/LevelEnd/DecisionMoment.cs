@@ -61,7 +61,7 @@ public sealed class DecisionMoment : Component
         {
             if (punchEffect != null) Instantiate(punchEffect, face, Quaternion.Identity);
             sounds?.Play("punch");
-            var vcam = Runtime.Scenes.FindFirst<Engine.Cameras.VirtualCamera>();
+            var vcam = Engine.Cameras.VirtualCameraRegistry.Of(Runtime).Main;
             if (vcam != null) vcam.ImpulseAmplitude = MathF.Max(vcam.ImpulseAmplitude, 0.3f);
             ScreenFlash.For(Runtime).Flash(new Engine.Rendering.Color(1f, 1f, 1f, 0.35f), 0.15f);
         }

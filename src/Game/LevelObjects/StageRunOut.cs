@@ -25,20 +25,15 @@ public sealed class StageRunOut : Component
     public float endMargin = 0.6f;
 
     [Inject] private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
     private PlayerCrowd? _crowd;
     private PlayerTransformMover? _mover;
     private StagesGenerator? _stages;
     private bool _onRunOut, _done;
     private int _stagesPaid;
 
-    /// <summary>True once the level has ended here (rested or failed).</summary>
-    public bool Done => _done;
-
-    protected override void OnEnable()
-    {
-        ListenWhileEnabled<LevelFailSignal>(_signalBus, OnLevelEnd);
-        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, OnLevelEnd);
-    }
+    /// <summary>True once the level has ended, here (rested or failed) or elsewhere.</summary>
+    public bool Done => _done || _levelPhase.HasEnded;
 
     protected override void Start()
     {
@@ -48,13 +43,10 @@ public sealed class StageRunOut : Component
         if (_stages == null) Engine.Diagnostics.Log.Error($"StageRunOut on {Name}: the level has no stages; the run-out cannot end the level.");
     }
 
-    // Runs inside the signal fire: only notes that the level is over.
-    private void OnLevelEnd() => _done = true;
-
     /// <summary>After the crowd has moved this frame.</summary>
     protected override void LateUpdate()
     {
-        if (_done || _crowd == null || _mover == null || _stages == null || !_mover.IsRunEnabled) return;
+        if (Done || _crowd == null || _mover == null || _stages == null || !_mover.IsRunEnabled) return;
         float z = _crowd.Transform.Position.Z;
         if (!_onRunOut)
         {

@@ -25,6 +25,7 @@ namespace Ostrevane.Wardrobes;
 public sealed class WardrobeScreen : ModalScreen
 {
     [Inject] private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
     [Inject] private StorageManager _storage = null!;
     [Inject] private Wardrobe? _wardrobe;
 
@@ -46,7 +47,6 @@ public sealed class WardrobeScreen : ModalScreen
 
     private int _selected;
     private int _shownWallet;
-    private bool _levelStarted;
     private bool _changed;
     private Tween? _walletTween;
 
@@ -66,7 +66,7 @@ public sealed class WardrobeScreen : ModalScreen
             var c = cell;
             WhileEnabled(c.Button.Listen(() => OnCellClicked(c)));
         }
-        ListenWhileEnabled<LevelStartSignal>(_signalBus, OnLevelStart);
+        WhileEnabled(_levelPhase.OnLevel(started: OnLevelStart));
     }
 
     protected override void OnDisable()
@@ -85,7 +85,7 @@ public sealed class WardrobeScreen : ModalScreen
     protected override bool BackPressed() => Input.GetKeyDown(Key.Escape);
 
     /// <summary>The screen opens only before the level has started, and only with a wardrobe.</summary>
-    protected override bool CanOpen() => !_levelStarted && _wardrobe != null;
+    protected override bool CanOpen() => !LevelStarted && _wardrobe != null;
 
     protected override void OnOpening()
     {
@@ -108,12 +108,12 @@ public sealed class WardrobeScreen : ModalScreen
     {
         view.Hide();
         preview.Hide();
-        if (!_levelStarted) preGameView?.Show();
+        if (!LevelStarted) preGameView?.Show();
         var focus = UiSystem.Of(Runtime).Focus;
         focus.Suspended = false;
         focus.Focus(null);
         Log.Info("Wardrobe: closed");
-        if (_changed && !_levelStarted) _signalBus.Fire(new LevelLoadSameSignal());
+        if (_changed && !LevelStarted) _signalBus.Fire(new LevelLoadSameSignal());
     }
 
     protected override void UpdateScreen()
@@ -193,11 +193,13 @@ public sealed class WardrobeScreen : ModalScreen
         Select(cells.IndexOf(cell));
     }
 
+    // The level's first touch closes the screen; from then on it stays shut until the next level.
     private void OnLevelStart()
     {
-        _levelStarted = true;
         if (IsOpen) Close();
     }
+
+    private bool LevelStarted => _levelPhase.State != GameState.WaitingToStart;
 
     /// <summary>Redraws every cell and the action bar from the wardrobe and the wallet.</summary>
     public void Refresh()

@@ -5,20 +5,19 @@ using Engine.Signals;
 
 namespace Tovik;
 
-/// <summary>Switches the camera rig's states and parameters on level signals.</summary>
+/// <summary>Switches the camera rig's states and parameters as the level starts, ends and crosses the finish.</summary>
 public sealed class CameraAnimator : Component
 {
     /// <summary>The rig's state machine; when empty, the one on the same object.</summary>
     public AnimatorController? cameraAnimator;
     [Inject] private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
 
     protected override void Awake() => cameraAnimator ??= GetComponent<AnimatorController>();
 
     protected override void OnEnable()
     {
-        ListenWhileEnabled<LevelStartSignal>(_signalBus, LevelStart);
-        ListenWhileEnabled<LevelFailSignal>(_signalBus, LevelFail);
-        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, LevelComplete);
+        WhileEnabled(_levelPhase.OnLevel(LevelStart, LevelComplete, LevelFail));
         ListenWhileEnabled<CrossedWinSignal>(_signalBus, CrossedWin);
     }
 

@@ -9,14 +9,9 @@ namespace Tovik;
 public sealed class CameraTarget : Component
 {
     public VirtualCamera? virtualCamera;
-    [Inject] private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
 
-    protected override void OnEnable()
-    {
-        ListenWhileEnabled<LevelStartSignal>(_signalBus, LevelStart);
-        ListenWhileEnabled<LevelFailSignal>(_signalBus, LevelFail);
-        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, LevelComplete);
-    }
+    protected override void OnEnable() => WhileEnabled(_levelPhase.OnLevel(LevelStart, LevelComplete, LevelFail));
 
     public void LevelStart() { }
 

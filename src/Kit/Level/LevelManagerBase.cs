@@ -1,23 +1,26 @@
-using Key = Engine.Input.Key;
 using Engine.Injection;
 using Engine.Input;
 using Engine.Scenes;
 using Engine.Signals;
+using Key = Engine.Input.Key;
 
 namespace Tovik;
 
 /// <summary>
 /// Base component of a level scene: the game state, the load announcement and the reaction to
-/// the start and outcome signals. Signal handlers run on the main thread inside the fire.
+/// the start and outcome signals. The state is the game's <see cref="LevelPhase"/>, never a copy of it;
+/// the handlers run on the main thread inside the signal's fire.
 /// </summary>
 public class LevelManagerBase : Component
 {
     /// <summary>The bus of the level scene (kit signals reach the project bus through it).</summary>
     [Inject] public SignalBus SignalBus = null!;
     [Inject] protected StorageManager _storageManager = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
     /// <summary>Start the level by itself 0.1 s after loading.</summary>
     public bool autoStart;
-    protected GameState m_gameState;
+    /// <summary>The level's phase as the game's <see cref="LevelPhase"/> follows it.</summary>
+    protected GameState m_gameState => _levelPhase.State;
 
     /// <summary>Phase of the level; informational.</summary>
     public GameState GameState => m_gameState;
@@ -28,26 +31,17 @@ public class LevelManagerBase : Component
         LevelLoad();
     }
 
-    protected override void OnEnable()
-    {
-        ListenWhileEnabled<LevelStartSignal>(SignalBus, LevelStart);
-        ListenWhileEnabled<LevelCompleteSignal>(SignalBus, LevelComplete);
-        ListenWhileEnabled<LevelFailSignal>(SignalBus, LevelFail);
-    }
+    protected override void OnEnable() => WhileEnabled(_levelPhase.OnLevel(LevelStart, LevelComplete, LevelFail));
 
-    /// <summary>Enters <see cref="GameState.WaitingToStart"/> and announces the load.</summary>
-    public virtual void LevelLoad()
-    {
-        m_gameState = GameState.WaitingToStart;
-        SignalBus.Fire(new LevelLoadSignal());
-    }
+    /// <summary>Announces the load, which puts the phase in <see cref="GameState.WaitingToStart"/>.</summary>
+    public virtual void LevelLoad() => SignalBus.Fire(new LevelLoadSignal());
 
-    /// <summary>On the start signal: play runs. No transition is refused.</summary>
-    public virtual void LevelStart() => m_gameState = GameState.Running;
-    /// <summary>On the completion signal.</summary>
-    public virtual void LevelComplete() => m_gameState = GameState.Complete;
-    /// <summary>On the failure signal.</summary>
-    public virtual void LevelFail() => m_gameState = GameState.Fail;
+    /// <summary>At the level start (the phase is already <see cref="GameState.Running"/>). No transition is refused.</summary>
+    public virtual void LevelStart() { }
+    /// <summary>At the completion (the phase is already <see cref="GameState.Complete"/>).</summary>
+    public virtual void LevelComplete() { }
+    /// <summary>At the failure (the phase is already <see cref="GameState.Fail"/>).</summary>
+    public virtual void LevelFail() { }
 
     /// <summary>Asks for the next level (debug key E).</summary>
     public virtual void Debug_LoadNextLevel() => SignalBus.Fire(new LevelLoadNextSignal());

@@ -44,6 +44,21 @@ public sealed class LevelPhase : IDisposable
         return new Handle(this, handler);
     }
 
+    /// <summary>
+    /// Calls <paramref name="started"/> at every level start, <paramref name="completed"/> at a completion and
+    /// <paramref name="failed"/> at a failure, inside the signal's fire, until the returned handle is disposed:
+    /// the one place that turns the phase into "the level started" and "the level ended".
+    /// </summary>
+    public IDisposable OnLevel(Action? started = null, Action? completed = null, Action? failed = null) => OnChanged(state =>
+    {
+        switch (state)
+        {
+            case GameState.Running: started?.Invoke(); break;
+            case GameState.Complete: completed?.Invoke(); break;
+            case GameState.Fail: failed?.Invoke(); break;
+        }
+    });
+
     private sealed class Handle(LevelPhase phase, Action<GameState> handler) : IDisposable
     {
         private LevelPhase? _phase = phase;

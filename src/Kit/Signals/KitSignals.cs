@@ -25,7 +25,7 @@ public sealed class LevelLoadNextSignal { }
 public sealed class LevelLoadSameSignal { }
 
 /// <summary>Progress along the track, 0 at its start and 1 at its end (absolute, not a step).</summary>
-public sealed class ProgressUpdateSignal { public float Progress; }
+public struct ProgressUpdateSignal { public float Progress; }
 
 /// <summary>Show a short full-screen message.</summary>
 public sealed class GameMessageSignal { public string Message = ""; public Color TextColor; }

@@ -43,6 +43,40 @@ public class HierarchyTests
         Assert.Contains(ally, scene.RootObjects);
     }
 
+    /// <summary>
+    /// A change marks only the changed transform; every read below it still sees the change, whether the
+    /// deep child was read in between or not, and after a move to another parent of the same pose.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADeepChildFollowsEveryChangeAboveIt(bool readBetween)
+    {
+        var scene = new Runtime().Scenes.CreateScene("S");
+        var root = new GameObject("Root", scene);
+        var bone = new GameObject("Bone", root.Transform);
+        var part = new GameObject("Part", bone.Transform);
+        part.Transform.LocalPosition = new Vector3(0, 1, 0);
+        Near(new Vector3(0, 1, 0), part.Transform.Position);
+
+        static Vector3 Up(int step) => Vector3.Transform(new Vector3(0, 1, 0), MathX.FromEuler(0, 0, 90 * step));
+        for (int step = 1; step <= 3; step++)
+        {
+            root.Transform.Position = new Vector3(step, 0, 0);
+            if (readBetween) Near(new Vector3(step, 0, 0) + Up(step - 1), part.Transform.Position);
+            bone.Transform.LocalRotation = MathX.FromEuler(0, 0, 90 * step);
+            var up = Up(step);
+            Near(new Vector3(step, 0, 0) + up, part.Transform.Position);
+            Near(new Vector3(step, 0, 0) + up, Vector3.Transform(Vector3.Zero, part.Transform.LocalToWorld));
+        }
+
+        // A twin parent in the same place: the part's matrix is rebuilt from its new parent all the same.
+        var twin = new GameObject("Twin", scene);
+        twin.Transform.Position = new Vector3(-5, 0, 0);
+        part.Transform.SetParent(twin.Transform, worldPositionStays: false);
+        Near(new Vector3(-5, 1, 0), part.Transform.Position);
+    }
+
     [Fact]
     public void ReparentingWithoutKeepingTheWorldPlaceKeepsTheLocalValues()
     {

@@ -128,6 +128,24 @@ public class SignalBusTests
     private sealed class Ping { public int Value; }
     private sealed class Pong { }
     private sealed class Quiet { }
+    private struct Reading { public float Value; }
+
+    /// <summary>A value-type record reaches typed handlers, record-less handlers and listeners alike, each with its own copy.</summary>
+    [Fact]
+    public void AValueTypeSignalReachesEveryKindOfHandler()
+    {
+        var bus = new SignalBus();
+        bus.DeclareSignal<Reading>();
+        var seen = new List<float>();
+        int plain = 0;
+        bus.Subscribe<Reading>(r => seen.Add(r.Value));
+        bus.Subscribe<Reading>(() => plain++);
+        using var listener = bus.Listen<Reading>(r => seen.Add(r.Value * 10f));
+        bus.Fire(new Reading { Value = 0.5f });
+        bus.Fire(new Reading { Value = 0.75f });
+        Assert.Equal(new[] { 0.5f, 5f, 0.75f, 7.5f }, seen);
+        Assert.Equal(2, plain);
+    }
 
     [Fact]
     public void PoliciesAndUndeclaredErrors()

@@ -99,4 +99,55 @@ public class ContactGroupTests
         Assert.Contains(plain, e => e.Contains(":Stranger"));
         Assert.Equal(plain, Run(grouped: true));
     }
+
+    /// <summary>
+    /// Kinematic group members leave Jitter's tree (they move every step and the group pass finds their contacts),
+    /// yet rays, overlap queries, enter and exit still see them, and leaving the group brings them back.
+    /// </summary>
+    [Fact]
+    public void GroupMembersOutOfTheTreeAreStillHitByRaysAndOverlapsAndReportEnterAndExit()
+    {
+        var s = new PhysicsScene();
+        var a = Member(s, "A", 0f);
+        int group = s.World.NewContactGroup();
+        a.body.ContactGroup = group;
+        var wall = s.Object("Wall", new Vector3(0, 0, 3f));
+        PhysicsScene.AddBox<Recorder>(wall, new Vector3(4, 2, 0.2f), false);
+        s.Host.RunFrames(2);
+        Assert.Equal(2, s.World.OffTreeCount);
+
+        Assert.True(s.World.Raycast(new Ray(new Vector3(0, 0, -5f), Vector3.UnitZ), out var hit, hitTriggers: false));
+        Assert.Equal("A", hit.Collider.GameObject.Name);
+        var found = new List<Collider>();
+        s.World.OverlapSphere(new Vector3(0.9f, 0, 0), 0.2f, found);
+        Assert.Contains(found, c => c.GameObject.Name == "ASensor");
+
+        for (int i = 0; i < 30 && a.rec.Count("TriggerEnter") == 0; i++) { a.obj.Transform.Position += new Vector3(0, 0, 0.1f); s.Host.Step(); }
+        Assert.Contains("TriggerEnter:Wall", a.rec.Events);
+        for (int i = 0; i < 60 && a.rec.Count("TriggerExit") == 0; i++) { a.obj.Transform.Position -= new Vector3(0, 0, 0.1f); s.Host.Step(); }
+        Assert.Contains("TriggerExit:Wall", a.rec.Events);
+
+        a.body.ContactGroup = 0;
+        s.Host.Step();
+        Assert.Equal(0, s.World.OffTreeCount);
+    }
+
+    /// <summary>A simulated body whose layer meets the members' keeps them in the tree, so the solver still pushes it off them.</summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void MembersStayInTheTreeWhileASimulatedBodyCanMeetThem(bool layersMeet, int membersInTree)
+    {
+        var s = new PhysicsScene();
+        var a = Member(s, "A", 0f);
+        a.body.ContactGroup = s.World.NewContactGroup();
+        var ball = s.Object("Ball", new Vector3(0, 3f, 0));
+        ball.Layer = 8;
+        ball.AddComponent<Rigidbody>().UseGravity = false;
+        ball.AddComponent<SphereCollider>();
+        s.World.Layers.IgnoreLayerCollision(8, 0, ignore: !layersMeet);
+        s.Host.RunFrames(2);
+        // The sensor is a trigger and never takes part in the solve: it is out of the tree either way.
+        Assert.Equal(2 - membersInTree, s.World.OffTreeCount);
+    }
 }

@@ -75,4 +75,26 @@ public class VirtualCameraTests
         Assert.Single(later.Frames);
         Assert.Equal(1, player.PlayCount);
     }
+
+    /// <summary>A shake reaches the enabled camera through the registry; a disabled camera is not shaken, and none is no fault.</summary>
+    [Fact]
+    public void ACameraShakeReachesTheEnabledCameraOnly()
+    {
+        var runtime = new Runtime();
+        var scene = runtime.Scenes.CreateScene("Test");
+        var player = new GameObject("Fb", scene).AddComponent<FeedbackPlayer>();
+        player.Add(new CameraShakeEffect { Amplitude = 0.5f });
+        player.Play();
+
+        var vcam = new GameObject("Camera", scene).AddComponent<VirtualCamera>();
+        Assert.Same(vcam, VirtualCameraRegistry.Of(runtime).Main);
+        player.Play();
+        Assert.Equal(0.5f, vcam.ImpulseAmplitude);
+
+        vcam.ImpulseAmplitude = 0f;
+        vcam.Enabled = false;
+        Assert.Null(VirtualCameraRegistry.Of(runtime).Main);
+        player.Play();
+        Assert.Equal(0f, vcam.ImpulseAmplitude);
+    }
 }

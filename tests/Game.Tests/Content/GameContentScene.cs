@@ -72,7 +72,7 @@ internal sealed class GameContentScene
         return go;
     }
 
-    public List<T> Record<T>() where T : class
+    public List<T> Record<T>()
     {
         var list = new List<T>();
         Bus.Subscribe<T>(list.Add);

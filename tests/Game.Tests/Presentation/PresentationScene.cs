@@ -27,6 +27,7 @@ internal sealed class PresentationScene
         SignalBusInstaller.Install(c);
         Bus = c.Resolve<SignalBus>();
         GameInstaller.DeclareKitSignals(Bus);
+        c.BindInstance(new LevelPhase(Bus));
         LevelInstaller.DeclareGameSignals(Bus);
         c.BindInstance(Settings);
         c.BindInstance(new HapticsManager(Settings, new RecordingDevice(Log)));

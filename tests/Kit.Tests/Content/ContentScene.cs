@@ -60,7 +60,7 @@ internal sealed class ContentScene
     }
 
     /// <summary>Counts the fires of a signal.</summary>
-    public List<T> Record<T>() where T : class
+    public List<T> Record<T>()
     {
         var list = new List<T>();
         Bus.Subscribe<T>(list.Add);

@@ -57,4 +57,36 @@ public class LevelPhaseTests
         Assert.Equal(new[] { GameState.Running, GameState.Running, GameState.Fail, GameState.WaitingToStart }, seen);
         Assert.Equal(new[] { GameState.Fail }, extra);
     }
+
+    [Fact]
+    public void OnLevel_CallsTheHandlerOfEachStartAndOutcome_NotTheLoad_UntilDisposed()
+    {
+        var (bus, phase, _) = Make();
+        var calls = new List<string>();
+        var handle = phase.OnLevel(() => calls.Add("started " + phase.State), () => calls.Add("completed " + phase.State), () => calls.Add("failed " + phase.State));
+
+        bus.Fire(new LevelLoadSignal());
+        bus.Fire(new LevelStartSignal());
+        bus.Fire(new LevelCompleteSignal());
+        bus.Fire(new LevelStartSignal());
+        bus.Fire(new LevelFailSignal());
+        handle.Dispose();
+        bus.Fire(new LevelStartSignal());
+
+        Assert.Equal(new[] { "started Running", "completed Complete", "started Running", "failed Fail" }, calls);
+    }
+
+    [Fact]
+    public void OnLevel_MissingHandlers_AreSkipped()
+    {
+        var (bus, phase, _) = Make();
+        int starts = 0;
+        using var handle = phase.OnLevel(started: () => starts++);
+
+        bus.Fire(new LevelStartSignal());
+        bus.Fire(new LevelFailSignal());
+        bus.Fire(new LevelCompleteSignal());
+
+        Assert.Equal(1, starts);
+    }
 }

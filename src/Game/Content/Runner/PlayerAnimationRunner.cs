@@ -7,7 +7,7 @@ using Tovik;
 
 namespace Tovik_Runner;
 
-/// <summary>Plays the runner's idle, run and win clips from the level signals and drops it as a ragdoll on failure.</summary>
+/// <summary>Plays the runner's idle, run and win clips as the level starts and completes, and drops it as a ragdoll on failure.</summary>
 public class PlayerAnimationRunner : Component
 {
     private const float FADE = 0.3f;
@@ -20,7 +20,7 @@ public class PlayerAnimationRunner : Component
 
     [Inject(Optional = true)] private PlayerRagdoll? _playerRagdoll;
     [Inject(Optional = true)] private AnimationPlayer? _animancer;
-    [Inject] private SignalBus _signalBus = null!;
+    [Inject] private LevelPhase _levelPhase = null!;
 
     protected override void Awake()
     {
@@ -29,12 +29,7 @@ public class PlayerAnimationRunner : Component
         _animancer ??= GetComponentInChildren<AnimationPlayer>(includeInactive: true);
     }
 
-    protected override void OnEnable()
-    {
-        ListenWhileEnabled<LevelStartSignal>(_signalBus, SetRunning);
-        ListenWhileEnabled<LevelFailSignal>(_signalBus, SetDead);
-        ListenWhileEnabled<LevelCompleteSignal>(_signalBus, SetWin);
-    }
+    protected override void OnEnable() => WhileEnabled(_levelPhase.OnLevel(SetRunning, SetWin, SetDead));
 
     protected override void Start() => CrossFade(idle, 1f);
 

@@ -20,11 +20,7 @@ public class PlayerMoverRunner : Component
 
     protected override void OnEnable()
     {
-        WhileEnabled(_levelPhase.OnChanged(state =>
-        {
-            if (state == GameState.Running) StartMove();
-            else if (_levelPhase.HasEnded) EndMove();
-        }));
+        WhileEnabled(_levelPhase.OnLevel(StartMove, EndMove, EndMove));
         ListenWhileEnabled<CrossedWinSignal>(_signalBus, CrossedWinCallback);
     }
 

@@ -8,16 +8,14 @@ namespace Tovik;
 
 /// <summary>
 /// A slingshot pull: the press point is the origin, holding reports the pull back from it, releasing lets go.
-/// The first press of a scene also starts the level.
+/// The first press of a scene also starts the level. It takes input from initialisation until the level's end,
+/// and again from a level start.
 /// </summary>
-public sealed class PullReleaseInput : IInitializable, ITickable, IDisposable
+public sealed class PullReleaseInput : PointerInputModule
 {
     [Inject] private BoundValue<float> _minDistance = null!;
     private HapticsManager _hapticsManager = null!;
     private SignalBus _signalBus = null!;
-    [Inject] private LevelPhase _levelPhase = null!;
-    private IDisposable? _phaseSubscription;
-    private bool _canTakeInput;
     private bool _levelStarted;
     private Vector2 _origin;
     private Vector2 _pull;
@@ -36,8 +34,6 @@ public sealed class PullReleaseInput : IInitializable, ITickable, IDisposable
     public Vector2 MoveFactor => -_pull;
     /// <summary>True once this scene's level has started, by a press here or by the level start signal.</summary>
     public bool LevelStarted => _levelStarted;
-    /// <summary>True from initialisation and between a level start and the level's end.</summary>
-    public bool CanTakeInput => _canTakeInput;
 
     /// <summary>Receives the bus and the haptics service from the container.</summary>
     [Inject]
@@ -47,25 +43,18 @@ public sealed class PullReleaseInput : IInitializable, ITickable, IDisposable
         _hapticsManager = hapticsManager;
     }
 
-    /// <summary>Enables input and follows the level lifecycle.</summary>
-    public void Initialize()
+    /// <summary>Enables input.</summary>
+    protected override void OnInitialize() => _canTakeInput = true;
+
+    /// <summary>Takes input again and marks the level started.</summary>
+    protected override void OnLevelStart()
     {
         _canTakeInput = true;
-        _phaseSubscription = _levelPhase.OnChanged(OnLevelPhase);
+        _levelStarted = true;
     }
-
-    private void OnLevelStart() { _canTakeInput = true; _levelStarted = true; }
-    // One source for "between the level's start and its fail or complete": the level phase.
-    private void OnLevelPhase(GameState state)
-    {
-        if (state == GameState.Running) OnLevelStart();
-        else if (state is GameState.Complete or GameState.Fail) OnLevelEnd();
-    }
-
-    private void OnLevelEnd() => _canTakeInput = false;
 
     /// <summary>Press, hold and release of the primary pointer while input is taken.</summary>
-    public void Tick()
+    public override void Tick()
     {
         if (!_canTakeInput) return;
         var pointer = _input.PointerPosition;
@@ -102,10 +91,4 @@ public sealed class PullReleaseInput : IInitializable, ITickable, IDisposable
 
     private void FireGesture(GameGestureUI.GestureType type, Vector2 pointer) =>
         _signalBus.Fire(new GameGestureSignal { GestureType = type, ScreenPosition = new Vector3(pointer, 0f) });
-
-    /// <summary>Removes the lifecycle handlers.</summary>
-    public void Dispose()
-    {
-        _phaseSubscription?.Dispose();
-    }
 }

@@ -14,7 +14,7 @@ namespace Tovik;
 /// Picks up an object on the selection layers with the pointer and drags it along the floor in the
 /// chosen plane, keeping the grab offset. Input is always taken; level signals do not gate it.
 /// </summary>
-public sealed class SelectorInput : IInitializable, ITickable, IDisposable
+public sealed class SelectorInput : PointerInputModule
 {
     [Inject(Id = LayerType.Selection)] private BoundValue<int> _selectionLayer = null!;
     [Inject(Id = LayerType.Floor)] private BoundValue<int> _floorLayer = null!;
@@ -25,7 +25,6 @@ public sealed class SelectorInput : IInitializable, ITickable, IDisposable
     [Inject] private Runtime _runtime = null!;
     private Transform? _selectedTransform;
     private Vector3 _offset;
-    private bool _canTakeInput;
 
     /// <summary>Invoked with the object picked up, in the press frame.</summary>
     public Action<Transform?>? TapDownEvent;
@@ -37,9 +36,6 @@ public sealed class SelectorInput : IInitializable, ITickable, IDisposable
     private readonly InputState _input;
 
     public SelectorInput(InputState input) { _input = input; }
-
-    /// <summary>Set by <see cref="StartTakingInput"/>; informational only.</summary>
-    public bool CanTakeInput => _canTakeInput;
 
     /// <summary>The object being dragged, or null.</summary>
     public Transform? SelectedTransform => _selectedTransform;
@@ -55,15 +51,18 @@ public sealed class SelectorInput : IInitializable, ITickable, IDisposable
     /// <summary>Marks input as taken; nothing reads the mark, the module always listens.</summary>
     public void StartTakingInput() => _canTakeInput = true;
 
+    /// <summary>Always takes input: the level does not gate the selector (<see cref="PointerInputModule.CanTakeInput"/> is set by <see cref="StartTakingInput"/> and read by nothing).</summary>
+    protected override bool FollowsLevel => false;
+
     /// <summary>Looks up the ray tests of the main camera; no signal subscriptions.</summary>
-    public void Initialize()
+    protected override void OnInitialize()
     {
         // A level may bind its own ray tests; otherwise the main camera into the physics world.
         _camera ??= new CameraPhysicsRaycaster(_runtime);
     }
 
     /// <summary>Press, hold and release of the primary pointer, in that order.</summary>
-    public void Tick()
+    public override void Tick()
     {
         if (_input.PointerDown) TapDown();
         if (_input.PointerHeld)
@@ -109,9 +108,6 @@ public sealed class SelectorInput : IInitializable, ITickable, IDisposable
         _selectedTransform = null;
         _hapticsManager.PlayHaptic(HapticType.LightImpact);
     }
-
-    /// <summary>Nothing to release: the module subscribes to no signal.</summary>
-    public void Dispose() { }
 
     private bool Raycast(int layerMask, out ScreenRaycastHit hit)
     {

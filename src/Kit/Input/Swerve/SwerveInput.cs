@@ -10,7 +10,7 @@ namespace Tovik;
 /// Turns the primary pointer into a per-frame move factor, scaled to a 1080 × 1920 reference screen
 /// so that one slide steers the same on every screen size. One shared service per scene context.
 /// </summary>
-public sealed class SwerveInput : ISwerveInput, IInitializable, ITickable, IDisposable
+public sealed class SwerveInput : PointerInputModule, ISwerveInput
 {
     /// <summary>Width in pixels of the reference screen the factor is expressed in.</summary>
     public const float REFERENCE_WIDTH = 1080f;
@@ -22,10 +22,7 @@ public sealed class SwerveInput : ISwerveInput, IInitializable, ITickable, IDisp
     /// <summary>Dead zone per component, in reference pixels; a component not above it reads 0.</summary>
     public float slideTolerance;
     private SignalBus _signalBus = null!;
-    [Inject] private LevelPhase _levelPhase = null!;
-    private IDisposable? _phaseSubscription;
     private HapticsManager _hapticsManager = null!;
-    private bool _canTakeInput;
     private Vector3 _previousTouchPosition;
     private float _screenPixelDensityX = 1f;
     private float _screenPixelDensityY = 1f;
@@ -40,9 +37,6 @@ public sealed class SwerveInput : ISwerveInput, IInitializable, ITickable, IDisp
 
     /// <inheritdoc />
     public Vector2 MoveFactor => -_moveFactor;
-
-    /// <summary>True while pointer input is processed (from scene start until the level ends).</summary>
-    public bool CanTakeInput => _canTakeInput;
 
     /// <summary>Receives the bus and the haptics service from the container.</summary>
     [Inject]
@@ -63,20 +57,16 @@ public sealed class SwerveInput : ISwerveInput, IInitializable, ITickable, IDisp
     /// <summary>Stops processing input; the last factor stays readable.</summary>
     public void StopTakingInput() => _canTakeInput = false;
 
-    /// <summary>Enables input and follows the level lifecycle; called once when the context is installed.</summary>
-    public void Initialize()
-    {
-        StartTakingInput();
-        // One source for "between the level's start and its fail or complete": the level phase.
-        _phaseSubscription = _levelPhase.OnChanged(state =>
-        {
-            if (state == GameState.Running) StartTakingInput();
-            else if (state is GameState.Complete or GameState.Fail) StopTakingInput();
-        });
-    }
+    /// <summary>Enables input when the context is installed: input is processed from scene start until the level ends.</summary>
+    protected override void OnInitialize() => StartTakingInput();
+
+    /// <summary>Measures the screen again and takes input.</summary>
+    protected override void OnLevelStart() => StartTakingInput();
+
+    protected override void OnLevelEnd() => StopTakingInput();
 
     /// <summary>Computes this frame's factor. Down, held and released are tested in that order and only the first acts.</summary>
-    public void Tick()
+    public override void Tick()
     {
         if (!_canTakeInput) return;
         var current = new Vector3(_input.PointerPosition, 0f);
@@ -104,11 +94,5 @@ public sealed class SwerveInput : ISwerveInput, IInitializable, ITickable, IDisp
             return;
         }
         _previousTouchPosition = current;
-    }
-
-    /// <summary>Removes the lifecycle handlers at scene teardown.</summary>
-    public void Dispose()
-    {
-        _phaseSubscription?.Dispose();
     }
 }

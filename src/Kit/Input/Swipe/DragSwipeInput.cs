@@ -3,25 +3,23 @@ using Engine.Core;
 using Engine.Haptics;
 using Engine.Injection;
 using Engine.Input;
-using Engine.UI;
 using Engine.Signals;
+using Engine.UI;
 
 namespace Tovik;
 
 /// <summary>
 /// Reports a swipe as soon as a held drag travels far enough, then pauses for <see cref="_swipeFreezeTime"/>
-/// before tracking again from where the pointer is. No kit installer binds it; a level binds it itself.
+/// before tracking again from where the pointer is. It takes input from initialisation until the level's end,
+/// and again from a level start. No kit installer binds it; a level binds it itself.
 /// </summary>
-public sealed class DragSwipeInput : IInitializable, ITickable, IDisposable
+public sealed class DragSwipeInput : PointerInputModule
 {
     /// <summary>A drag counts once its squared length in pixels exceeds this × 1000 (100 pixels at 10).</summary>
     public float swipeTolerance = 10f;
     private float _swipeFreezeTime = 0.5f;
     private HapticsManager _hapticsManager = null!;
     private SignalBus _signalBus = null!;
-    [Inject] private LevelPhase _levelPhase = null!;
-    private IDisposable? _phaseSubscription;
-    private bool _canTakeInput;
     private bool _frozen;
     private float _freezeClock;
     private Vector2 _swipeOrigin;
@@ -36,8 +34,6 @@ public sealed class DragSwipeInput : IInitializable, ITickable, IDisposable
 
     /// <summary>True while paused after a swipe.</summary>
     public bool Frozen => _frozen;
-    /// <summary>True from initialisation and between a level start and the level's end.</summary>
-    public bool CanTakeInput => _canTakeInput;
 
     /// <summary>Receives the bus and the haptics service from the container.</summary>
     [Inject]
@@ -47,25 +43,11 @@ public sealed class DragSwipeInput : IInitializable, ITickable, IDisposable
         _hapticsManager = hapticsManager;
     }
 
-    /// <summary>Enables input and follows the level lifecycle.</summary>
-    public void Initialize()
-    {
-        _canTakeInput = true;
-        _phaseSubscription = _levelPhase.OnChanged(OnLevelPhase);
-    }
-
-    private void OnLevelStart() => _canTakeInput = true;
-    // One source for "between the level's start and its fail or complete": the level phase.
-    private void OnLevelPhase(GameState state)
-    {
-        if (state == GameState.Running) OnLevelStart();
-        else if (state is GameState.Complete or GameState.Fail) OnLevelEnd();
-    }
-
-    private void OnLevelEnd() => _canTakeInput = false;
+    /// <summary>Enables input.</summary>
+    protected override void OnInitialize() => _canTakeInput = true;
 
     /// <summary>Runs the freeze clock, then tracks the press and the drag.</summary>
-    public void Tick()
+    public override void Tick()
     {
         if (_frozen)
         {
@@ -98,11 +80,5 @@ public sealed class DragSwipeInput : IInitializable, ITickable, IDisposable
         if (n.X < 0f && n.Y > 0f) return SwipeDirection.UpLeft;
         if (n.X < 0f && n.Y < 0f) return SwipeDirection.DownLeft;
         return SwipeDirection.UpRight;
-    }
-
-    /// <summary>Removes the lifecycle handlers; missing ones are skipped.</summary>
-    public void Dispose()
-    {
-        _phaseSubscription?.Dispose();
     }
 }

@@ -9,8 +9,11 @@ using LayerType = Tovik.TapDragInputInstaller.LayerType;
 
 namespace Tovik;
 
-/// <summary>Reports what the pointer presses and drags over: objects on the object layers, or the floor.</summary>
-public sealed class TapDragInput : IInitializable, ITickable, IDisposable
+/// <summary>
+/// Reports what the pointer presses and drags over: objects on the object layers, or the floor. It takes input
+/// from creation, stops at the level's end and starts again at a level start; the tick does not read it.
+/// </summary>
+public sealed class TapDragInput : PointerInputModule
 {
     /// <summary>What the held pointer is over.</summary>
     public enum CursorOver { Object = 0, Floor = 1 }
@@ -19,21 +22,19 @@ public sealed class TapDragInput : IInitializable, ITickable, IDisposable
     [Inject(Id = LayerType.Object)] private BoundValue<int> _objectLayer = null!;
     private HapticsManager _hapticsManager = null!;
     private SignalBus _signalBus = null!;
-    [Inject] private LevelPhase _levelPhase = null!;
-    private IDisposable? _phaseSubscription;
     [Inject(Optional = true)] private IScreenRaycaster? _camera;
     [Inject] private Runtime _runtime = null!;
     private Transform? _tappedTransform;
-    private bool _canTakeInput = true;
     private readonly InputState _input;
 
-    public TapDragInput(InputState input) { _input = input; }
+    public TapDragInput(InputState input)
+    {
+        _input = input;
+        _canTakeInput = true;
+    }
 
     /// <summary>The last object on the object layers pressed or dragged over.</summary>
     public Transform? TappedTransform => _tappedTransform;
-    /// <summary>Follows the level lifecycle; the tick does not read it.</summary>
-    public bool CanTakeInput => _canTakeInput;
-
     /// <summary>Receives the bus and the haptics service from the container.</summary>
     [Inject]
     public void Construct(SignalBus signalBus, HapticsManager hapticsManager)
@@ -42,26 +43,15 @@ public sealed class TapDragInput : IInitializable, ITickable, IDisposable
         _hapticsManager = hapticsManager;
     }
 
-    /// <summary>Looks up the main camera's ray tests and follows the level lifecycle.</summary>
-    public void Initialize()
+    /// <summary>Looks up the main camera's ray tests.</summary>
+    protected override void OnInitialize()
     {
         // A level may bind its own ray tests; otherwise the main camera into the physics world.
         _camera ??= new CameraPhysicsRaycaster(_runtime);
-        _phaseSubscription = _levelPhase.OnChanged(OnLevelPhase);
     }
-
-    private void OnLevelStart() => _canTakeInput = true;
-    // One source for "between the level's start and its fail or complete": the level phase.
-    private void OnLevelPhase(GameState state)
-    {
-        if (state == GameState.Running) OnLevelStart();
-        else if (state is GameState.Complete or GameState.Fail) OnLevelEnd();
-    }
-
-    private void OnLevelEnd() => _canTakeInput = false;
 
     /// <summary>Press, hold and release of the primary pointer.</summary>
-    public void Tick()
+    public override void Tick()
     {
         if (_input.PointerDown) TapDown();
         if (_input.PointerHeld) Drag();
@@ -92,11 +82,5 @@ public sealed class TapDragInput : IInitializable, ITickable, IDisposable
     {
         hit = default;
         return _camera != null && _camera.Raycast(_input.PointerPosition, _selectionLayer, PointerRay.MAX_DISTANCE, out hit);
-    }
-
-    /// <summary>Removes the lifecycle handlers.</summary>
-    public void Dispose()
-    {
-        _phaseSubscription?.Dispose();
     }
 }
