@@ -1,7 +1,7 @@
 using Engine.Injection;
-using Engine.UI;
 using Engine.Scenes;
 using Engine.Signals;
+using Engine.UI;
 
 namespace Tovik;
 
