@@ -24,5 +24,5 @@ public sealed record AppRun
     /// </summary>
     public GameStartOptions GameStart(ReplayStart? replay, LevelCatalog? level) => replay != null
         ? ReplayGame.StartOptions(replay, DataDir) with { ReadOnlyData = ReadOnly }
-        : new GameStartOptions { DataDirectory = level == null ? DataDir : null, ReadOnlyData = ReadOnly, Catalog = level, Seed = Options.Seed, Haptics = Options.Haptics };
+        : new GameStartOptions { DataDirectory = level == null ? DataDir : null, ReadOnlyData = ReadOnly, Catalog = level, NameLevels = level != null, Seed = Options.Seed, Haptics = Options.Haptics };
 }

@@ -29,8 +29,10 @@ public class HeadlessGameTests
         var (again, more) = Run("--headless", "--autoplay", "--levels", "1", "--seed", "4", "--data-dir", dir);
         Assert.Equal(0, again);
         var next = line.Match(Assert.Single(more));
-        // The last level of the first run was left without pressing on: the next run replays it with the wallet kept.
-        Assert.Equal(int.Parse(last.Groups[1].Value), int.Parse(next.Groups[1].Value));
+        // The last level of the first run was left without pressing on: a win is kept (the next run goes on to the
+        // level after it), a loss is played again; the wallet is kept either way.
+        int lastLevel = int.Parse(last.Groups[1].Value);
+        Assert.Equal(last.Groups[2].Value == "Complete" ? lastLevel + 1 : lastLevel, int.Parse(next.Groups[1].Value));
         Assert.True(int.Parse(next.Groups[3].Value) >= int.Parse(last.Groups[3].Value));
         Assert.True(completes >= 1);
     }

@@ -87,7 +87,7 @@ internal sealed partial class GameHarness : IDisposable
     public static GameHarness ForLevel(LevelData level, int seed = 7) => ForShippedLevel(1, Catalog(level), seed);
 
     /// <summary>The game (shipped levels unless <paramref name="catalog"/> is given) with the bot at the pointer; see <see cref="Play"/>.</summary>
-    public static GameHarness WithBot(int seed, LevelCatalog? catalog = null, string? dataDirectory = null)
+    public static GameHarness WithBot(int seed, LevelCatalog? catalog = null, string? dataDirectory = null, BotStyle? style = null)
     {
         var harness = new GameHarness(new GameStartOptions
         {
@@ -96,7 +96,7 @@ internal sealed partial class GameHarness : IDisposable
             DataDirectory = dataDirectory,
             BootScene = GameComposition.QuickBootScene,
         }, storedLevel: null, loadFirstScene: false, warmUpFrames: 0, keepPreferences: true, pointer: Finger);
-        harness._bot = new AutoplayBot(harness.Session, harness.Output);
+        harness._bot = new AutoplayBot(harness.Session, harness.Output, style ?? BotStyle.Planner);
         return harness;
     }
 

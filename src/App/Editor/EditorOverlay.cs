@@ -124,6 +124,7 @@ public sealed class EditorOverlay : IDisposable
             {
                 case PanelStyle.Button: Box(r, Button); Text(item.Text, r, Ink, centre: true); break;
                 case PanelStyle.ButtonOn: Box(r, ButtonOn); Text(item.Text, r, RColor.White, centre: true); break;
+                case PanelStyle.ButtonOff: Box(r, Field); Text(item.Text, r, Soft, centre: true); break;
                 case PanelStyle.Field: Box(r, Field); Text(item.Text, r, Ink, pad: 6); break;
                 case PanelStyle.FieldFocused: Box(r, Field); Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 4, 2f, Focus); Text(item.Text, r, Focus, pad: 6); break;
                 case PanelStyle.Heading: Text(item.Text, r, Focus, size: TextSize + 1, bottom: true); break;

@@ -31,7 +31,7 @@ public sealed class DesktopPointer
             if (mouseHeld) _owner = Owner.Mouse;
             else if (Finger.Held) _owner = Owner.Keys;
             else if (Pad.Held) _owner = Owner.Pad;
-            if (_owner != Owner.None) LastUsed = (PointerDevice)_owner;
+            if (_owner != Owner.None) LastUsed = input.LastPointerDevice = (PointerDevice)_owner;
         }
         switch (_owner)
         {

@@ -91,6 +91,9 @@ public sealed class InputState
     /// </summary>
     public bool PointerFromFinger { get; private set; }
 
+    /// <summary>The device that last took the pointer (a mouse press, a run key, the pad's trigger); None until one has.</summary>
+    public PointerDevice LastPointerDevice { get; set; }
+
     public void SetPointer(bool held, Vector2 position, bool finger = false)
     {
         Recording?.Pointer(held, position, finger);

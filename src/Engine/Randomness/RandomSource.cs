@@ -32,6 +32,9 @@ public sealed class RandomSource
         return random;
     }
 
+    /// <summary>Starts the stream for <paramref name="purpose"/> over from its first draw (a view rebuilt from the same data draws the same again).</summary>
+    public void Restart(string purpose) => _streams[purpose] = new Random(StableHash.SeedOf(Seed, purpose));
+
     /// <summary>A fresh generator for <paramref name="purpose"/>, starting its sequence from the beginning each time.</summary>
     public Random Derive(string purpose) => new(StableHash.SeedOf(Seed, purpose));
 

@@ -16,6 +16,8 @@ public sealed unsafe class Fonts
 {
     /// <summary>Size the glyphs are rasterised at.</summary>
     public const int AtlasSize = 128;
+    // The printable ASCII set and the signs the world labels use (×, ÷, −, …).
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(new[] { 0xD7, 0xF7, 0x2212, 0x2026 }).ToArray();
     private static readonly Lazy<Fonts> SharedFonts = new(() => new Fonts());
 
     private readonly RlFont?[] _gpu = new RlFont?[2];
@@ -72,7 +74,7 @@ public sealed unsafe class Fonts
         if (!Raylib.IsWindowReady()) return null;
         if (_gpu[(int)face] is RlFont ready && _gpuGeneration[(int)face] == Engine.Rendering.Gpu.RaylibDevice.Generation) return ready;
         _gpuGeneration[(int)face] = Engine.Rendering.Gpu.RaylibDevice.Generation;
-        var font = FontLoader.Load(face, AtlasSize);
+        var font = FontLoader.Load(face, AtlasSize, Codepoints);
         _gpu[(int)face] = font;
         return font;
     }

@@ -7,7 +7,8 @@ namespace Engine.UI;
 internal static class UiFonts
 {
     private const int LoadSize = 128;
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(new[] { 0xD7, 0x2026 }).ToArray();
+    // ASCII, and the few signs the screens use: × · … — − and the arrow keys ← ↑ → ↓.
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(new[] { 0xD7, 0xB7, 0x2026, 0x2014, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212 }).ToArray();
     private static readonly Dictionary<FontFace, Font> Loaded = new();
 
     public static Font Get(FontFace face)

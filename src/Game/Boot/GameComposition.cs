@@ -60,11 +60,11 @@ public static class GameComposition
             ? loader.GetRefinedLevelToLoad(storage.CurrentLevel) : 1;
         runtime.Scenes.AddToBuild(options.BootScene ?? new SceneDefinition(BootstrapScene.Name,
             scene => BootstrapScene.Create(generalSettings.playerSettings.gameName, FirstScene()).Build(scene)));
-        var builder = new LevelSceneBuilder(registry) { AutoStart = options.AutoStart, GameConfig = gameConfig };
+        var builder = new LevelSceneBuilder(registry) { AutoStart = options.AutoStart, GameConfig = gameConfig, NameLevels = options.NameLevels };
         foreach (var entry in catalog.Entries)
             runtime.Scenes.AddToBuild(new SceneDefinition(entry.Number.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 scene => BuildLevelScene(scene, entry, catalog, builder)));
-        runtime.Scenes.AddToBuild(options.UiScene ?? GameUiScene.Definition);
+        runtime.Scenes.AddToBuild(options.UiScene ?? (options.WardrobeButton ? GameUiScene.Definition : GameUiScene.WithoutWardrobe));
 
         var levelSettings = generalSettings.levelSettings;
         if (!levelSettings.Validate(runtime.Scenes.BuildList))
@@ -82,6 +82,8 @@ public static class GameComposition
         installers.Add(new WardrobeInstaller(runtime, options.Wardrobe ?? WardrobeCatalog.Load()));
         var project = ProjectContext.Install(runtime, installers.ToArray());
         storage = project.Container.Resolve<StorageManager>();
+        if (storage.SettleWonLevel())
+            Log.Info($"Level {storage.CurrentLevel - 1} was won last time; going on to level {storage.CurrentLevel}.");
 
         var kept = new GameObject("Game", runtime.Scenes.PersistentScene);
         kept.AddComponent<GameManager>();

@@ -32,6 +32,10 @@ public sealed record GameStartOptions
     public WardrobeCatalog? Wardrobe { get; init; }
     /// <summary>Start every level by itself shortly after it loads.</summary>
     public bool AutoStart { get; init; }
+    /// <summary>Names the levels on their screens by their own names, not their numbers (a level file played on its own).</summary>
+    public bool NameLevels { get; init; }
+    /// <summary>Whether the pre-game screen offers the wardrobe (not in the editor's test-play).</summary>
+    public bool WardrobeButton { get; init; } = true;
     /// <summary>
     /// Install the window's overlays (<see cref="GameOverlays"/>) and map world labels onto the screen, as a game played
     /// in a window does; null for neither (headless play, tests).

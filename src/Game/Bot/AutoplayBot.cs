@@ -40,9 +40,19 @@ public sealed class AutoplayBot : IDisposable
     private int _planAge = ReplanFrames;
     private float _targetX;
     private float _regripDirection;
+    private readonly BotStyle _style;
+    /// <summary>Lanes chosen and not yet acted on: the frame each was chosen in and the x it aims at.</summary>
+    private readonly Queue<(long frame, float x)> _chosen = new();
+    private float _aimError;
+    private int _aimFrames;
 
-    public AutoplayBot(GameSession session, TextWriter output)
+    /// <summary>A bot playing in the planner's style.</summary>
+    public AutoplayBot(GameSession session, TextWriter output) : this(session, output, BotStyle.Planner) { }
+
+    /// <summary>A bot playing in <paramref name="style"/>.</summary>
+    public AutoplayBot(GameSession session, TextWriter output, BotStyle style)
     {
+        _style = style;
         _session = session;
         _bus = session.SignalBus;
         _random = session.Runtime.Random.Stream("autoplay");
@@ -72,6 +82,7 @@ public sealed class AutoplayBot : IDisposable
     {
         _outcome = null;
         _sight.Reset();
+        _chosen.Clear();
         Enter(BotPhase.Waiting);
     }
 
@@ -173,16 +184,59 @@ public sealed class AutoplayBot : IDisposable
         float sideSpeed = runner.MaxSlidePixels * runner.SlideSensitivity;
         float laneHalf = MathF.Max(0f, runner.LaneHalfWidth - 0.1f);
         var at = runner.Position;
-        if (++_planAge >= ReplanFrames && _sight.Look(runtime, _planner.Horizon, slack: 2))
+        if (++_planAge >= ReplanFrames && _sight.Look(runtime, _planner.Horizon, slack: 2, _style.OnScreenOnly ? OnScreen(runtime) : null))
         {
             _planAge = 0;
-            _targetX = _planner.Plan(_sight, at.X, at.Z, runner.ForwardSpeed, sideSpeed * 0.8f, laneHalf);
+            float chosen = _planner.Plan(_sight, at.X, at.Z, runner.ForwardSpeed, sideSpeed * 0.8f, laneHalf);
+            if (_style.ReactionSeconds <= 0f) _targetX = chosen;
+            else _chosen.Enqueue((runtime.Time.FrameCount, chosen));
         }
-        float wanted = Math.Clamp((_targetX - at.X) / 0.12f, -sideSpeed, sideSpeed);
+        ActOnWhatWasSeen(runtime);
+        float aim = Math.Clamp(_targetX + Aim(runtime), -laneHalf, laneHalf);
+        float wanted = Math.Clamp((aim - at.X) / 0.12f, -sideSpeed, sideSpeed);
         float pixels = Math.Clamp(wanted / MathF.Max(runner.SlideSensitivity, 1e-4f), -runner.MaxSlidePixels, runner.MaxSlidePixels)
             * screen.X / SwerveInput.REFERENCE_WIDTH;
+        if (_style.SlideNoise > 0f) pixels *= MathF.Max(0f, 1f + _style.SlideNoise * Gaussian());
         if (MathF.Abs(pixels) < 0.5f) return;
         if (!_finger.Slide(pixels, screen)) _regripDirection = MathF.Sign(pixels);
+    }
+
+    /// <summary>With a reaction time, the lane chosen that long ago becomes the one steered for now.</summary>
+    private void ActOnWhatWasSeen(Engine.Core.Runtime runtime)
+    {
+        long due = runtime.Time.FrameCount - (long)MathF.Round(_style.ReactionSeconds * runtime.Time.TargetFrameRate);
+        while (_chosen.Count > 0 && _chosen.Peek().frame <= due) _targetX = _chosen.Dequeue().x;
+    }
+
+    /// <summary>The player's aiming error now: drawn afresh every <see cref="BotStyle.AimHoldSeconds"/>.</summary>
+    private float Aim(Engine.Core.Runtime runtime)
+    {
+        if (_style.AimNoise <= 0f) return 0f;
+        if (--_aimFrames <= 0)
+        {
+            _aimFrames = Math.Max(1, (int)(_style.AimHoldSeconds * runtime.Time.TargetFrameRate));
+            _aimError = _style.AimNoise * Gaussian();
+        }
+        return _aimError;
+    }
+
+    /// <summary>A standard normal draw from the bot's stream (Box-Muller).</summary>
+    private float Gaussian()
+    {
+        double u = 1.0 - _random.NextDouble(), v = _random.NextDouble();
+        return (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v));
+    }
+
+    /// <summary>Whether a world point is drawn inside the screen by the main camera (in front of it).</summary>
+    private static Func<Vector3, bool>? OnScreen(Engine.Core.Runtime runtime)
+    {
+        var camera = Engine.Rendering.Camera.FindMain(runtime);
+        if (camera == null) return null;
+        return p =>
+        {
+            var s = camera.WorldToScreenPoint(p);
+            return s.Z > 0f && s.X >= 0f && s.X <= camera.PixelWidth && s.Y >= 0f && s.Y <= camera.PixelHeight;
+        };
     }
 
     /// <summary>Lifts the finger at the finish and answers the prince when his buttons show, Good or Bad at the seed's whim.</summary>

@@ -111,10 +111,16 @@ public sealed class LanePlanner
         // A sensor only touches a prize while level with it: the share is spread over the slices around the
         // prize, so a path that swerves away before reaching it earns only part of it.
         int spread = Math.Max(0, (int)MathF.Round(PrizeDepth / SliceLength));
+        var leaderRow = new Dictionary<int, List<float>>();
+        AddRow(leaderRow, sight.Heroine);
         foreach (var p in sight.Prizes)
         {
-            float share = p.Value / rows.Count / (2 * spread + 1);
-            foreach (var (row, xs) in rows)
+            var touching = p.LeaderOnly ? leaderRow : rows;
+            // A gate is taken by the side the heroine's centre is on. Near a gate's side either gate may be taken:
+            // a gain there is not counted on, a loss is feared, so the plan runs her well inside the better gate.
+            float reach = !p.LeaderOnly ? TrackSight.PickupReach : p.Value < 0f ? TrackSight.GateMargin : -TrackSight.GateMargin;
+            float share = p.Value / touching.Count / (2 * spread + 1);
+            foreach (var (row, xs) in touching)
             {
                 int centre = (int)MathF.Round((p.Z - z0) / SliceLength) - row;
                 for (int k = centre - spread; k <= centre + spread; k++)
@@ -125,7 +131,7 @@ public sealed class LanePlanner
                         float x = left + j * CellWidth;
                         foreach (float ox in xs)
                         {
-                            if (x + ox < p.XMin - TrackSight.PickupReach || x + ox > p.XMax + TrackSight.PickupReach) continue;
+                            if (x + ox < p.XMin - reach || x + ox > p.XMax + reach) continue;
                             cost[k, j] -= share;
                             break;
                         }

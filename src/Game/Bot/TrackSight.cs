@@ -17,6 +17,11 @@ public sealed class TrackSight
     /// <summary>How far beyond a prize's box a member's centre may pass and still be sure to pick it up.</summary>
     public const float PickupReach = 0.1f;
 
+    /// <summary>What one waiting ally is worth to the bot.</summary>
+    public const float AllyValue = 10f;
+    /// <summary>How far inside a gate's side the heroine must run to be sure of taking that gate.</summary>
+    public const float GateMargin = 0.15f;
+
     private readonly Dictionary<LevelPiece, Vector3> _keyPlaces = new();
     private readonly HashSet<string> _takenKeys = new();
 
@@ -38,8 +43,11 @@ public sealed class TrackSight
         _takenKeys.Clear();
     }
 
-    /// <summary>Looks at the level up to <paramref name="horizon"/> units ahead; false when there is nothing to steer.</summary>
-    public bool Look(Runtime runtime, float horizon, int slack)
+    /// <summary>
+    /// Looks at the level up to <paramref name="horizon"/> units ahead; false when there is nothing to steer. With
+    /// <paramref name="visible"/>, a level object counts only when a corner or the centre of its near face passes it (is on screen).
+    /// </summary>
+    public bool Look(Runtime runtime, float horizon, int slack, Func<Vector3, bool>? visible = null)
     {
         Members.Clear();
         Hazards.Clear();
@@ -66,6 +74,7 @@ public sealed class TrackSight
             if (p.IsDestroyed || !p.GameObject.ActiveInHierarchy) continue;
             var (min, max) = p.Bounds;
             if (max.Z < at.Z - 4f || min.Z > at.Z + horizon) continue;
+            if (visible != null && !Seen(visible, min, max)) continue;
             switch (p.kind)
             {
                 case "ally":
@@ -76,10 +85,15 @@ public sealed class TrackSight
                         var g = groups.TryGetValue(group, out var known) ? known : (float.MaxValue, float.MaxValue, float.MinValue, 0);
                         groups[group] = (MathF.Min(g.Item1, p.Transform.Position.Z), MathF.Min(g.Item2, min.X), MathF.Max(g.Item3, max.X), g.Item4 + 1);
                     }
-                    else Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, 10f));
+                    else Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, AllyValue));
                     break;
                 case "gem":
                     Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, 1f + 0.2f * p.value));
+                    break;
+                case "gate":
+                    // Every member is worth what a waiting ally is: a gate is worth the members it adds or takes away.
+                    if (p.GetComponent<Gate>() is { Open: true } gate)
+                        Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, AllyValue * (gate.effect.Apply(MemberCount) - MemberCount), LeaderOnly: true));
                     break;
                 case "pickup.powerup":
                     Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, 4f));
@@ -111,7 +125,7 @@ public sealed class TrackSight
                     break;
             }
         }
-        foreach (var g in groups.Values) Prizes.Add(new Prize(g.z, g.xMin, g.xMax, 10f * g.count));
+        foreach (var g in groups.Values) Prizes.Add(new Prize(g.z, g.xMin, g.xMax, AllyValue * g.count));
         foreach (var e in enemyGroups.Values) Hazards.Add(new BoxHazard(HazardKind.Enemy, e.xMin, e.xMax, e.zMin, e.zMax) { Count = e.count });
         return true;
     }
@@ -151,4 +165,10 @@ public sealed class TrackSight
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static bool Seen(Func<Vector3, bool> visible, Vector3 min, Vector3 max)
+    {
+        float top = max.Y;
+        return visible(new Vector3((min.X + max.X) / 2f, top, min.Z)) || visible(new Vector3(min.X, top, min.Z)) || visible(new Vector3(max.X, top, min.Z));
+    }
 }

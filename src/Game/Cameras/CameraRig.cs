@@ -7,7 +7,7 @@ namespace Ostrevane.Cameras;
 
 /// <summary>
 /// The camera moves of a level, as states of the rig's controller: "Normal" (behind and above the crowd),
-/// "CrossedWin" (rise and face the cage), "Win" (a slow arc around the prince), "Lose" (hold still) and
+/// "CrossedWin" (rise and face the cage), "Win" (a slow arc around the prince), "Lose" (hold still at the finish; over the heroine when she falls on the track) and
 /// "Boost" (a push in on the decision). Each state eases the virtual camera toward its framing.
 /// </summary>
 public sealed class CameraRig : Component
@@ -15,6 +15,8 @@ public sealed class CameraRig : Component
     public VirtualCamera? virtualCamera;
     /// <summary>The crowd the camera follows while running.</summary>
     public Transform? crowd;
+    /// <summary>The heroine, whom the camera watches fall when she is knocked out on the track.</summary>
+    public Transform? heroine;
     /// <summary>The finish area the camera faces at the end.</summary>
     public Transform? finish;
     public Vector3 normalOffset = new(0f, 9.5f, -10.5f);
@@ -30,10 +32,17 @@ public sealed class CameraRig : Component
     /// <summary>On the answer: beside the prince and the heroine, so the kiss or the punch is seen in profile, not from behind her.</summary>
     public Vector3 boostOffset = new(4.4f, 3.4f, -2.8f);
     public Vector3 boostLookAt = new(0f, 1.2f, -0.6f);
+    /// <summary>
+    /// Where the camera goes when the heroine falls on the track, from where she fell: higher and steeper than
+    /// the run camera, so the block she ran into does not hide her.
+    /// </summary>
+    public Vector3 fallOffset = new(0f, 12f, -5.5f);
     private AnimatorController? _controller;
     private string _state = "Normal";
     private float _orbitAngle = -90f;
     private Transform? _finishAnchor;
+    private Transform? _fallAnchor;
+    private bool _watchingFall;
 
     public string State => _state;
 
@@ -61,8 +70,10 @@ public sealed class CameraRig : Component
 
     private void Enter(string state)
     {
-        // A later "Win" after "Boost" keeps the push-in framing; a failure always holds still.
+        // A later "Win" after "Boost" keeps the push-in framing; a failure at the finish holds still.
+        string before = _state;
         _state = state;
+        _watchingFall = false;
         var vcam = virtualCamera;
         if (vcam == null) return;
         switch (state)
@@ -94,8 +105,23 @@ public sealed class CameraRig : Component
                 vcam.PositionDamping = 0.8f;
                 break;
             case "Lose":
-                vcam.Follow = null;
-                vcam.PositionDamping = 0f;
+                var fallen = before == "Normal" ? heroine : null;
+                if (fallen == null)
+                {
+                    vcam.Follow = null;
+                    vcam.PositionDamping = 0f;
+                    break;
+                }
+                // Fallen on the track: rise over the spot and look down at her, so her fall is seen.
+                _fallAnchor ??= new GameObject("Camera Fall", GameObject.Scene).Transform;
+                _fallAnchor.Position = fallen.Position + fallOffset;
+                vcam.Follow = _fallAnchor;
+                vcam.FollowOffset = Vector3.Zero;
+                vcam.LookAt = fallen;
+                vcam.LookAtOffset = new Vector3(0f, 0.4f, 0f);
+                vcam.PositionDamping = 0.35f;
+                vcam.AimDamping = 0.2f;
+                _watchingFall = true;
                 break;
             case "Boost":
                 vcam.Follow = finish ?? crowd;
@@ -111,6 +137,8 @@ public sealed class CameraRig : Component
 
     protected override void LateUpdate()
     {
+        // The level's failure lets go of the follow target; over a fall the camera keeps its anchor.
+        if (_watchingFall && virtualCamera != null) virtualCamera.Follow = _fallAnchor;
         if (_state != "Win" || virtualCamera == null || finish == null) return;
         // The arc is followed through an anchor object placed on the circle each frame.
         _orbitAngle += winOrbitSpeed * Time.DeltaTime;

@@ -46,6 +46,10 @@ public sealed class CrowdSensor : Component
         enemy.MoveToTarget(mine.Transform, null);
         mine.MoveToTarget(enemy.Transform, point =>
             _signalBus.Fire(new GameSignals.EntityClashSignal { GoodEntity = mine, BadEntity = enemy, CollisionPoint = point }));
-        if (member == crowd.MainEntity) _signalBus.Fire(new LevelFailSignal());
+        if (member == crowd.MainEntity)
+        {
+            _signalBus.Fire(FailCauses.Caught());
+            _signalBus.Fire(new LevelFailSignal());
+        }
     }
 }

@@ -6,39 +6,34 @@ using Tovik;
 namespace Ostrevane.Crowd;
 
 /// <summary>
-/// Keeps the progress store's member counters in step with the crowd. Every count is of members with
-/// the heroine among them, as the finish counts them: the crowd now, every figure the level offers, and
-/// the members the finish needs.
+/// Keeps the progress store's ally counters in step with the crowd: every figure the level offers
+/// but the heroine, the allies gathered so far (joins minus losses), and the allies the finish needs.
 /// </summary>
 public sealed class AlliesControl : Component
 {
-    /// <summary>Members the finish needs, the heroine counted.</summary>
+    /// <summary>Members the finish needs, the heroine counted (as the finish's requirement counts them).</summary>
     public int requiredMembers;
     [Inject] private StorageManager _storageManager = null!;
     [Inject] private SignalBus _signalBus = null!;
-    private PlayerCrowd? _crowd;
 
     protected override void Start()
     {
-        _crowd = GetComponent<PlayerCrowd>();
-        _storageManager.TotalEntities = GameObject.Scene.FindAll<CrowdEntity>().Count;
-        _storageManager.RequiredEntities = requiredMembers;
-        Sync();
+        // The heroine is not counted.
+        int figures = GameObject.Scene.FindAll<CrowdEntity>().Count;
+        _storageManager.TotalEntities = figures - 1;
+        _storageManager.CurrentEntity = 0;
+        // The readouts beside the counter speak its unit: allies, the heroine left out.
+        _storageManager.RequiredEntities = requiredMembers > 0 ? requiredMembers - 1 : 0;
+        _storageManager.HasGoal = requiredMembers > 0;
     }
 
     protected override void OnEnable()
     {
-        ListenWhileEnabled<GameSignals.EntityCollectSignal>(_signalBus, Sync);
-        ListenWhileEnabled<GameSignals.EntityRemoveSignal>(_signalBus, Sync);
+        ListenWhileEnabled<GameSignals.EntityCollectSignal>(_signalBus, OnCollect);
+        ListenWhileEnabled<GameSignals.EntityRemoveSignal>(_signalBus, OnRemove);
     }
 
-    // The HUD zeroes the count when the level starts; the crowd's own count is put back before the frame is drawn.
-    protected override void LateUpdate() => Sync();
+    private void OnCollect() => _storageManager.CurrentEntity += 1;
 
-    private void Sync()
-    {
-        if (_crowd == null) return;
-        int count = _crowd.CrowdEntities.Count;
-        if (_storageManager.CurrentEntity != count) _storageManager.CurrentEntity = count;
-    }
+    private void OnRemove() => _storageManager.CurrentEntity -= 1;
 }

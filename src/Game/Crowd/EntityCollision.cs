@@ -41,7 +41,7 @@ public sealed class EntityCollision : Component
                 _crowdEntity.Dead();
                 _deadableEntity?.Deactivate();
             }
-            _signalBus.Fire(new GameSignals.EntityObstacleSignal { CrowdEntity = _crowdEntity });
+            _signalBus.Fire(new GameSignals.EntityObstacleSignal { CrowdEntity = _crowdEntity, Obstacle = other });
         }
         else
         {

@@ -27,7 +27,12 @@ public sealed class GameSignals
     }
 
     /// <summary>A member was knocked out by an obstacle.</summary>
-    public sealed class EntityObstacleSignal { public Ostrevane.Crowd.CrowdEntity CrowdEntity = null!; }
+    public sealed class EntityObstacleSignal
+    {
+        public Ostrevane.Crowd.CrowdEntity CrowdEntity = null!;
+        /// <summary>What knocked it out (the obstacle's object), for the lose screen's words.</summary>
+        public Engine.Scenes.GameObject? Obstacle;
+    }
 
     /// <summary>The player pressed the Good or the Bad answer for the prince.</summary>
     public sealed class PlayerDecisionSignal { public Decision Decision; }

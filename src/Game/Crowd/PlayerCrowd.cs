@@ -127,10 +127,19 @@ public sealed partial class PlayerCrowd : Component
         if (_invincible) return;
         if (_playerTransformMover != null) _playerTransformMover.Speed *= speedMul;
         _invincible = true;
+        PowerupDuration = duration;
+        _powerupEndsAt = Time.Time + duration;
         Invoke(nameof(SetNormal), duration);
         windEffect?.Play();
         _powerupEffector?.Activate();
     }
+
+    /// <summary>Seconds the powerup now running lasts in all (0 before the first).</summary>
+    public float PowerupDuration { get; private set; }
+
+    /// <summary>Seconds left of the powerup now running (0 when none runs), for the HUD's boost meter.</summary>
+    public float PowerupSecondsLeft => _invincible ? MathF.Max(0f, _powerupEndsAt - Time.Time) : 0f;
+    private float _powerupEndsAt;
 
     /// <summary>Ends a powerup: the runner's start speed back, invincibility off.</summary>
     public void SetNormal()

@@ -53,6 +53,7 @@ public sealed partial class EditorController
         session.Focus = null;
         if (focus == null) return;
         var error = focus.Commit(Doc);
-        if (error != null) session.Status = error;
+        if (error != null) session.ShowFault(error);
+        else session.ClearFault();
     }
 }

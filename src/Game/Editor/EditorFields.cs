@@ -45,7 +45,34 @@ public static class EditorFields
 
     private static bool IsEditable(Type t) => t == typeof(float) || t == typeof(int) || t == typeof(bool) || t == typeof(string) || t == typeof(Vector3) || t == typeof(List<string>);
 
-    private static FieldRow Row(string path, string name, Type type, object owner) => new(path, name, type, RangeOf(path, name, owner));
+    private static FieldRow Row(string path, string name, Type type, object owner) =>
+        name == "requiredDwarfs" && owner is FinishData
+            ? new(path, "allies needed", type, "≥ 0, the heroine besides", Shift: -1)
+            : new(path, PlainName(name), type, RangeOf(path, name, owner));
+
+    /// <summary>The label of a level-file field in plain words; the file's name is shown beside it, smaller.</summary>
+    public static string PlainName(string name) => name switch
+    {
+        "princeActionAfter" => "prince acts after (s)",
+        "autoStart" => "start by itself",
+        "moveMax" => "lane half width",
+        "maxMoveFactor" => "fastest slide",
+        "slideSensitivity" => "slide sensitivity",
+        "sensorRadius" => "touch reach",
+        "gatherWidth" => "gathered crowd width",
+        "floorStyle" => "floor style",
+        "rotationY" => "turn (degrees)",
+        "runOut" => "end on the stages",
+        "runOutCost" => "members left per stage",
+        "unitsMoveTime" => "allies walk in (s)",
+        "velmoraMoveTime" => "heroine walks in (s)",
+        "conditionTime" => "count shown (s)",
+        "breakTime" => "cage breaks (s)",
+        "comments" => "prince's lines",
+        "palettes" => "palettes (random pick)",
+        "z" => "distance along the track",
+        _ => name,
+    };
 
     /// <summary>What the validator accepts for a field, in a few words.</summary>
     private static string RangeOf(string path, string name, object owner) => (name, owner) switch

@@ -53,14 +53,14 @@ public sealed class EditorPanel
         var level = doc.Level;
         Line(PanelStyle.Heading, $"LEVEL EDITOR{(doc.Dirty ? " *" : "")}  {level.name}");
         Line(PanelStyle.Hint, Shorten(s.SavePath));
-        Buttons(new (string, Action, bool)[]
+        Buttons(new (string, Action?, bool)[]
         {
             ("Play  P", () => s.StartPlaytest(false), false),
             ("Bot  B", () => s.StartPlaytest(true), false),
             ("Save  ^S", () => s.Save(), false),
             ("Draft", () => s.SaveDraft(), false),
         });
-        Buttons(new (string, Action, bool)[]
+        Buttons(new (string, Action?, bool)[]
         {
             ("Undo  ^Z", () => doc.Undo(), false),
             ("Redo  ^Y", () => doc.Redo(), false),
@@ -70,23 +70,26 @@ public sealed class EditorPanel
         Line(PanelStyle.Hint, $"Undo: {doc.History.NextUndo ?? "nothing"} · Redo: {doc.History.NextRedo ?? "nothing"}", "history");
 
         Line(PanelStyle.Heading, s.Placing != null ? $"PIECES: click the track to place {s.Placing.Label.ToLowerInvariant()}" : "PIECES");
-        var palette = s.Palette.Select(p => ($"{p.Label}", (Action)(() => s.Placing = s.Placing == p ? null : p), s.Placing == p)).ToList();
+        var palette = s.Palette.Select<PaletteEntry, (string, Action?, bool)>(p => (p.Label, () => s.Placing = s.Placing == p ? null : p, s.Placing == p)).ToList();
         for (int i = 0; i < palette.Count; i += 4) Buttons(palette.Skip(i).Take(4).ToArray(), "place:");
 
         if (doc.Selection is PieceRef piece)
         {
             Line(PanelStyle.Heading, $"SELECTED  {Describe(doc, piece)}");
-            var tools = new List<(string, Action, bool)>();
-            if (!piece.IsSingle) tools.Add(("Duplicate  ^D", () => doc.Duplicate(piece), false));
-            if (doc.CanRotate(piece)) tools.Add(("Rotate  R", () => doc.Rotate(piece, RotateStep(doc, piece)), false));
-            if (!piece.IsSingle) tools.Add(("Delete  Del", () => doc.Delete(piece), false));
-            tools.Add(("Level", () => doc.Selection = null, false));
-            Buttons(tools.ToArray());
+            // Every piece gets the same four buttons in the same places, those that do not apply greyed: a button
+            // under the pointer keeps its meaning whatever is selected (no Delete where Rotate was).
+            Buttons(new (string, Action?, bool)[]
+            {
+                ("Duplicate  ^D", piece.IsSingle ? null : () => doc.Duplicate(piece), false),
+                ("Rotate  R", doc.CanRotate(piece) ? () => doc.Rotate(piece, RotateStep(doc, piece)) : null, false),
+                ("Delete  Del", piece.IsSingle ? null : () => doc.Delete(piece), false),
+                ("Level", () => doc.Selection = null, false),
+            });
         }
         else
         {
             Line(PanelStyle.Heading, "LEVEL");
-            Buttons(new (string, Action, bool)[]
+            Buttons(new (string, Action?, bool)[]
             {
                 ("Crowd", () => doc.Selection = PieceRef.Crowd, false),
                 ("Finish", () => doc.Selection = PieceRef.Finish, false),
@@ -145,7 +148,9 @@ public sealed class EditorPanel
     {
         float y = _top - Row;
         float labelWidth = (Width - 2 * Pad) * 0.5f;
-        var label = row.Range.Length > 0 ? $"{row.Label}  ({row.Range})" : row.Label;
+        // Plain words first; the level file's own name and the range after them, for those who edit files by hand.
+        var detail = row.FileName == row.Label ? row.Range : row.Range.Length > 0 ? $"{row.FileName}, {row.Range}" : row.FileName;
+        var label = detail.Length > 0 ? $"{row.Label}  ({detail})" : row.Label;
         _items.Add(new PanelItem(X + Pad, y, labelWidth, Row, PanelStyle.Text, label));
         bool focused = s.Focus?.Row.Path == row.Path;
         string value = focused ? s.Focus!.Text + "_" : EditorFields.Format(Value(s.Document, row));
@@ -157,11 +162,13 @@ public sealed class EditorPanel
         _top = y - Gap / 2f;
     }
 
-    private static object? Value(LevelDocument doc, FieldRow row) => row.Path == EditorFields.MEMBERS
-        ? doc.Level.crowd.members.Count
-        : LevelPaths.Get(doc.Level, row.Path);
+    private static object? Value(LevelDocument doc, FieldRow row)
+    {
+        object? value = row.Path == EditorFields.MEMBERS ? doc.Level.crowd.members.Count : LevelPaths.Get(doc.Level, row.Path);
+        return row.Shift != 0 && value is int n ? n + row.Shift : value;
+    }
 
-    private void Buttons((string Text, Action Click, bool On)[] buttons, string idPrefix = "button:")
+    private void Buttons((string Text, Action? Click, bool On)[] buttons, string idPrefix = "button:")
     {
         float y = _top - Row;
         float w = (Width - 2 * Pad - Gap * 3) / 4f;
@@ -169,7 +176,8 @@ public sealed class EditorPanel
         {
             var (text, click, on) = buttons[i];
             var name = text.Split("  ")[0];
-            _items.Add(new PanelItem(X + Pad + i * (w + Gap), y, w, Row, on ? PanelStyle.ButtonOn : PanelStyle.Button, text, click) { Id = idPrefix + name });
+            var style = click == null ? PanelStyle.ButtonOff : on ? PanelStyle.ButtonOn : PanelStyle.Button;
+            _items.Add(new PanelItem(X + Pad + i * (w + Gap), y, w, Row, style, text, click) { Id = idPrefix + name });
         }
         _top = y - Gap;
     }

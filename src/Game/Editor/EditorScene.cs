@@ -28,6 +28,8 @@ public static class EditorScene
         var root = new GameObject("Level", scene);
         var c = new LevelBuildContext(scene, level, 0, root.Transform);
         session.Built.Clear();
+        // Every edit rebuilds the view: the figures draw their looks afresh from the start, so a waiting ally keeps its shirt.
+        scene.Runtime.Random.Restart(Figures.FigureTemplates.LooksStream);
         new LevelSceneBuilder(session.Registry).BuildPieces(c, (section, index, obj) =>
         {
             if (obj != null && section != "track") session.Built[shown.Original(section, index)] = obj;

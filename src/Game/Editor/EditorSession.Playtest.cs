@@ -21,7 +21,7 @@ public sealed partial class EditorSession
         if (Mode != EditorMode.Editing) return false;
         if (Messages.Count > 0)
         {
-            Status = $"Cannot test-play: {Messages.Count} fault(s) to fix first.";
+            ShowFault($"Cannot test-play: {Messages.Count} fault(s) to fix first.");
             return false;
         }
         LevelCopy.CopyInto(Document.Level, _playLevel);

@@ -47,6 +47,8 @@ public sealed partial class EditorSession : IDisposable
             Registry = Registry,
             BootScene = new SceneDefinition(SCENE_NAME, scene => EditorScene.Build(scene, this)),
             Framework = false,
+            WardrobeButton = false,
+            NameLevels = true,
         });
         Game.Runtime.SetService(Input);
         Bot = new AutoplayBot(Game, _botLines);
@@ -75,7 +77,16 @@ public sealed partial class EditorSession : IDisposable
     public EditorMode Mode { get; private set; }
     public PlaytestResult? LastResult { get; private set; }
     /// <summary>The last thing the editor has to tell (saved, refused, …).</summary>
-    public string Status { get; set; } = "";
+    public string Status
+    {
+        get => _status;
+        set
+        {
+            _status = value;
+            FaultShown = false;
+        }
+    }
+    private string _status = "";
 
     /// <summary>Positions snap to a grid of <see cref="GridStep"/> units while on.</summary>
     public bool GridOn { get; set; } = true;
@@ -99,6 +110,8 @@ public sealed partial class EditorSession : IDisposable
     private void OnChanged()
     {
         Messages = Checker.Check(Document.Level);
+        // A refusal that named the level's faults goes once they are fixed.
+        if (FaultShown && Messages.Count == 0) ClearFault();
         if (Mode == EditorMode.Editing) Game.Runtime.Scenes.LoadScene(SCENE_NAME);
     }
 
@@ -106,10 +119,29 @@ public sealed partial class EditorSession : IDisposable
     public bool Save()
     {
         var refusal = Files.Save(Document.Level, SavePath, Messages);
-        Status = refusal ?? $"Saved {SavePath}";
+        if (refusal != null) ShowFault(refusal);
+        else Status = $"Saved to {SavePath}";
         if (refusal == null) Document.MarkSaved();
         Log.Info($"Editor: {Status}");
         return refusal == null;
+    }
+
+    /// <summary>Whether <see cref="Status"/> names a fault (a refused save or test-play, a value that was not taken).</summary>
+    public bool FaultShown { get; private set; }
+
+    /// <summary>Shows a fault in the status line until it is fixed.</summary>
+    public void ShowFault(string message)
+    {
+        Status = message;
+        FaultShown = true;
+    }
+
+    /// <summary>Clears a fault shown in the status line (it has been fixed).</summary>
+    public void ClearFault()
+    {
+        if (!FaultShown) return;
+        Status = "";
+        FaultShown = false;
     }
 
     /// <summary>Writes the level, faults and all, to a new file in the user levels folder, which Save then keeps writing.</summary>
@@ -124,7 +156,8 @@ public sealed partial class EditorSession : IDisposable
             SavePath = path;
             Document.MarkSaved();
         }
-        Status = refusal ?? $"Saved draft {path}";
+        if (refusal != null) ShowFault(refusal);
+        else Status = $"Saved draft to {path}";
         Log.Info($"Editor: {Status}");
         return refusal == null;
     }

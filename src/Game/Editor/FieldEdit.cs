@@ -12,6 +12,7 @@ public sealed class FieldEdit
     public string? Commit(LevelDocument doc)
     {
         if (!EditorFields.TryParse(Text, Row.Type, out var value, out var error)) return $"{Row.Path}: {error}";
+        if (Row.Shift != 0 && value is int typed) value = typed - Row.Shift;
         if (Row.Path == EditorFields.MEMBERS) doc.SetMemberCount((int)value!);
         else doc.SetField(Row.Path, value);
         return null;

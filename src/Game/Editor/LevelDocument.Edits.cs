@@ -35,15 +35,22 @@ public sealed partial class LevelDocument
                 wall.size = new Vector3(0.5f, 1.2f, 6f);
                 break;
             case KeyData key:
-                int n = 1;
-                while (level.keys.Exists(k => k.id == $"key{n}")) n++;
-                key.id = $"key{n}";
+                key.id = FreshId(level);
                 break;
             case DoorData door:
-                door.id = level.keys.Select(k => k.id).FirstOrDefault(id => !level.doors.Exists(d => d.id == id)) ?? level.keys.LastOrDefault()?.id ?? "";
+                // The id of a key still without its door, else a fresh one, as a new key gets: its key comes next.
+                door.id = level.keys.Select(k => k.id).FirstOrDefault(id => !level.doors.Exists(d => d.id == id)) ?? FreshId(level);
                 door.size = new Vector3(level.track.width, door.size.Y, door.size.Z);
                 break;
         }
+    }
+
+    /// <summary>The first "keyN" that no key and no door uses yet.</summary>
+    private static string FreshId(LevelData level)
+    {
+        int n = 1;
+        while (level.keys.Exists(k => k.id == $"key{n}") || level.doors.Exists(d => d.id == $"key{n}")) n++;
+        return $"key{n}";
     }
 
     /// <summary>Moves a piece to <paramref name="to"/> (a stage along the track only, the finish line along z only).</summary>

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Ostrevane.Editor;
 
 /// <summary>How a panel item looks.</summary>
-public enum PanelStyle { Heading, Text, Hint, Button, ButtonOn, Field, FieldFocused, Fault, Good }
+/// <summary>How a panel item is drawn; <see cref="ButtonOff"/> is a button that does not apply to what is selected (drawn faint, takes no click).</summary>
+public enum PanelStyle { Heading, Text, Hint, Button, ButtonOn, Field, FieldFocused, Fault, Good, ButtonOff }
 
 /// <summary>
 /// One drawn and clickable item of the editor panel, in screen pixels with the origin at the bottom

@@ -19,6 +19,8 @@ public sealed class FeedbackManager : Component
     [Inject] private GameSettings? _gameSettings;
     private ParticleSystem? _confetti;
 
+    /// <summary>The merge key of the join popups: allies joining together add up into one.</summary>
+    public const string JoinPopupKey = "join";
     public FeedbackPlayer? collectFb;
     public FeedbackPlayer? clashFb;
     public FeedbackPlayer? punchFb;
@@ -29,6 +31,8 @@ public sealed class FeedbackManager : Component
     public Template? currencyEffect;
     public Template? powerupCollectEffect;
     public Template? obstacleDestroyEffect;
+    /// <summary>Burst where an obstacle knocks a member out, so the loss is seen where it happened. Optional.</summary>
+    public Template? obstacleHitEffect;
 
     public GameSettings? GameSettings => _gameSettings;
 
@@ -82,12 +86,15 @@ public sealed class FeedbackManager : Component
             TextColor = Color.White,
             PopupAnimation = GamePopupUI.PopupAnimation.MoveUpAndFade,
             WorldPosition = position + new Vector3(0f, 2f, 0f),
+            // Over the member as it joins the crowd; several joining at once read as one "+3".
+            Follow = signal.CrowdEntity.Transform,
+            MergeKey = JoinPopupKey,
         });
         ActivateFeedback(null, position, Quaternion.Identity, collectFb, HapticType.HeavyImpact);
     }
 
     private void OnEntityObstacle(GameSignals.EntityObstacleSignal signal) =>
-        ActivateFeedback(null, signal.CrowdEntity.Transform.Position, Quaternion.Identity, clashFb, HapticType.HeavyImpact);
+        ActivateFeedback(obstacleHitEffect, signal.CrowdEntity.Transform.Position + new Vector3(0f, 0.9f, 0f), Quaternion.Identity, clashFb, HapticType.HeavyImpact);
 
     private void OnPlayerReaction(GameSignals.PlayerReactionSignal signal)
     {

@@ -61,8 +61,11 @@ public static class FigureTemplates
         return root;
     });
 
+    /// <summary>The name of the game's stream the figures' looks are drawn from.</summary>
+    public const string LooksStream = "figure looks";
+
     /// <summary>The next figure's own random source, drawn from the game's "figure looks" stream.</summary>
-    public static Random NextRandom(Scene scene) => new(scene.Runtime.Random.Stream("figure looks").Next());
+    public static Random NextRandom(Scene scene) => new(scene.Runtime.Random.Stream(LooksStream).Next());
 
     private static GameObject Avatar(Scene scene, string name, FigureBuilder.Build build, string tag)
     {

@@ -18,6 +18,9 @@ public sealed class LevelSceneBuilder
     /// <summary>Starts every level by itself; a level file can also ask for it with its own <c>autoStart</c>.</summary>
     public bool AutoStart { get; set; }
 
+    /// <summary>Names each level on its screens by its own name (a level played from a file) instead of its number.</summary>
+    public bool NameLevels { get; set; }
+
     /// <summary>The config asset bound in every level scene.</summary>
     public GameConfig GameConfig { get; set; } = new();
 
@@ -31,6 +34,7 @@ public sealed class LevelSceneBuilder
         var manager = new GameObject("LevelManager", scene);
         manager.AddComponent<LevelManager>().autoStart = AutoStart || level.autoStart;
         manager.AddComponent<LevelLoaderCreatives>().levelName = level.name;
+        if (NameLevels && !string.IsNullOrWhiteSpace(level.name)) manager.AddComponent(new LevelTitle { title = level.name });
 
         var root = new GameObject("Level", scene);
         var c = new LevelBuildContext(scene, level, levelNumber, root.Transform);

@@ -32,6 +32,7 @@ public class LevelManager : LevelManagerBase
     {
         _storageManager.TotalEntities = 0;
         _storageManager.RequiredEntities = 0;
+        _storageManager.HasGoal = false;
         _storageManager.ScoreMultiplier = 0;
         // A press held through a death, a restart or the load belongs to the old screen: it counts
         // only once released and pressed again.
@@ -112,7 +113,7 @@ public class LevelManager : LevelManagerBase
     public void LoadNext()
     {
         if (_generalSettings.levelSettings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom) return;
-        _storageManager.CurrentLevel += 1;
+        _storageManager.AdvanceLevel();
         ReloadActiveScene();
     }
 

@@ -34,6 +34,8 @@ public sealed class DecisionMoment : Component
     {
         if (_decision != null || _princeHolder?.PrinceAnimation == null) return;
         _decision = signal.Decision;
+        // The win card's cheer follows the answer: a punch is not "Well done!".
+        if (Runtime.Scenes.FindFirst<Tovik.WinUI>() is { } card) card.Cheer = CheerFor(signal.Decision);
         var prince = _princeHolder.PrinceAnimation.Transform.Position;
         var from = Transform.Position;
         var towards = new Vector3(prince.X - from.X, 0f, prince.Z - from.Z);
@@ -44,6 +46,10 @@ public sealed class DecisionMoment : Component
         Transform.MoveTo(stop, stepTime).SetEase(Ease.OutQuad).SetLink(this);
         Invoke(nameof(Touch), stepTime);
     }
+
+    /// <summary>The win card's line for an answer.</summary>
+    public static string CheerFor(GameSignals.Decision decision) =>
+        decision == GameSignals.Decision.Bad ? "Ouch! Rescued, the hard way." : "Well done!";
 
     /// <summary>The kiss or the punch lands.</summary>
     public void Touch()

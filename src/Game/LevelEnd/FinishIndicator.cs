@@ -13,8 +13,15 @@ public sealed class FinishIndicator : Component
 {
     public Color satisfiedColor = new(0f, 1f, 0f, 1f);
     public Color disSatisfiedColor = new(1f, 0f, 0f, 1f);
+    /// <summary>The colour the board turns once the level is lost for a short count at the finish.</summary>
+    public Color shortfallColor = new(0.9f, 0.22f, 0.22f, 1f);
+    private bool _shortfall;
     public MeshRenderer? meshRenderer;
     public TextRenderer? requiredText;
+    /// <summary>Names what the count counts, under it; hidden with the count. Optional.</summary>
+    public TextRenderer? unitText;
+    /// <summary>The caption under the count: the heroine is among the members it counts.</summary>
+    public const string UnitCaption = "HEROINE + ALLIES";
     [Inject] private SignalBus _signalBus = null!;
     private Tween? _tween;
     private TeamColors? _team;
@@ -55,6 +62,7 @@ public sealed class FinishIndicator : Component
         TweenColor(satisfiedColor, () =>
         {
             if (requiredText != null) requiredText.Enabled = false;
+            if (unitText != null) unitText.Enabled = false;
             onComplete?.Invoke();
         });
     }
@@ -62,7 +70,24 @@ public sealed class FinishIndicator : Component
     public void Deactivated(Action? onComplete)
     {
         _met = false;
-        TweenColor(disSatisfiedColor, () => onComplete?.Invoke());
+        TweenColor(disSatisfiedColor, () =>
+        {
+            onComplete?.Invoke();
+            if (_shortfall) TweenShortfall();
+        });
+    }
+
+    /// <summary>The level is lost for a short count: once the board has settled on its unsatisfied colour, it turns red.</summary>
+    public void ShowShortfall()
+    {
+        _shortfall = true;
+        if (_tween is not { IsActive: true }) TweenShortfall();
+    }
+
+    private void TweenShortfall()
+    {
+        var color = _team?.Choice == TeamColorChoice.ColorBlindSafe ? _team.Unsatisfied : shortfallColor;
+        TweenColor(color, () => { });
     }
 
     private void TweenColor(Color to, Action done)

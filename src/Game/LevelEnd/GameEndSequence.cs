@@ -46,7 +46,9 @@ public sealed class GameEndSequence : EndSequenceBase<PlayerCrowd>
         conditionSequence?.StartSequence();
         if (!_playerCrowd.EndConditionMet)
         {
-            _playerCrowd.SetLevelFail();
+            var holder = _playerCrowd.PlayerEnd?.PrinceHolder;
+            holder?.TooFewArrived(_playerCrowd);
+            _playerCrowd.SetLevelFailTooFew(holder?.requiredDwarfs ?? _playerCrowd.CrowdEntities.Count + 1);
             return;
         }
         breakSequence?.StartSequence();

@@ -16,6 +16,8 @@ public sealed class PrinceAnimation : Component
     protected override void Start() => Play(callout);
 
     public void Talk() => Play(talk);
+    /// <summary>Calls out from the cage again (when the crowd arrives too few to free him).</summary>
+    public void CallOut() => Play(callout);
     public void SetFall() => Play(fall);
     public void SetDance() => Play(dance);
 

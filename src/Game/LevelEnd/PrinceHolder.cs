@@ -1,5 +1,6 @@
 using Engine.Particles;
 using Engine.Scenes;
+using Engine.Tweens;
 
 namespace Ostrevane.LevelEnd;
 
@@ -31,6 +32,17 @@ public sealed class PrinceHolder : Component
 
     /// <summary>Shows and judges the arriving count; <paramref name="onComplete"/> runs when the indicator's colour settles.</summary>
     public void CheckRequirement(int dwarfs, Action? onComplete) => _finishIndicator?.UpdateIndicator(requiredDwarfs, dwarfs, onComplete);
+
+    /// <summary>
+    /// The arrival fell short: the sign turns red behind the count; the heroine shakes her head at it
+    /// and the prince calls out from his cage again.
+    /// </summary>
+    public void TooFewArrived(Crowd.PlayerCrowd crowd)
+    {
+        _finishIndicator?.ShowShortfall();
+        crowd.MainEntity?.Transform.PunchPosition(new System.Numerics.Vector3(0.22f, 0f, 0f), 0.9f, 5, 0.4f);
+        princeAnimation?.CallOut();
+    }
 
     /// <summary>Frees the prince and schedules his line.</summary>
     public void BreakCage()

@@ -15,6 +15,11 @@ public sealed class CrowdData
     public float moveMax = 2f;
     /// <summary>Radius of each member's sensor.</summary>
     public float sensorRadius = 0.5f;
+    /// <summary>
+    /// Widest the crowd gathers to, centre to centre across the track, in units: members who join ease into rows
+    /// this wide behind the heroine (0: they spread into the wide fan instead).
+    /// </summary>
+    public float gatherWidth;
     /// <summary>The members at the start; the heroine comes first.</summary>
     public List<CrowdMemberData> members = new() { new CrowdMemberData() };
 }

@@ -37,4 +37,13 @@ public static class LevelBounds
     public const int MaxFigures = 5000;
     /// <summary>Largest score value of a gem, members required at the finish and run-out cost.</summary>
     public const int MaxCount = 1_000_000;
+    /// <summary>Largest number a gate adds or takes away.</summary>
+    public const int MaxGateAdd = 50;
+    /// <summary>Largest factor a gate multiplies or divides by.</summary>
+    public const int MaxGateFactor = 3;
+    /// <summary>
+    /// Largest crowd the gates may make, taking the best gate of every row after every ally is
+    /// gathered: the 300-member crowd is the size the renderer is measured to hold (the crowd stress bench).
+    /// </summary>
+    public const int MaxGateCrowd = 300;
 }

@@ -19,5 +19,6 @@ public sealed class LevelData
     public List<KeyData> keys = new();
     public List<DoorData> doors = new();
     public List<StageData> stages = new();
+    public List<GateData> gates = new();
     public FinishData finish = new();
 }

@@ -17,15 +17,16 @@ public static class LevelSections
     public static readonly LevelSection<KeyData> Keys = new("keys", "Key", "key", l => l.keys, (l, v) => l.keys = v);
     public static readonly LevelSection<DoorData> Doors = new("doors", "Door", "door", l => l.doors, (l, v) => l.doors = v);
     public static readonly LevelSection<StageData> Stages = new("stages", "Stage", "stage", l => l.stages, (l, v) => l.stages = v);
+    public static readonly LevelSection<GateData> Gates = new("gates", "Gates", "gates", l => l.gates, (l, v) => l.gates = v);
 
     /// <summary>Every list section, in the order of the file.</summary>
-    public static readonly IReadOnlyList<LevelSection> All = [Allies, AllyGroups, Walls, Obstacles, Enemies, EnemyGroups, Pickups, Gems, Keys, Doors, Stages];
+    public static readonly IReadOnlyList<LevelSection> All = [Allies, AllyGroups, Walls, Obstacles, Enemies, EnemyGroups, Pickups, Gems, Keys, Doors, Stages, Gates];
 
     /// <summary>
     /// The order a level scene builds them in: the stage blocks and the fixed pieces of the track before the
     /// figures, so the objects (and the figures' random looks) come out the same in every build.
     /// </summary>
-    public static readonly IReadOnlyList<LevelSection> BuildOrder = [Stages, Walls, Obstacles, Allies, AllyGroups, Enemies, EnemyGroups, Pickups, Gems, Keys, Doors];
+    public static readonly IReadOnlyList<LevelSection> BuildOrder = [Stages, Walls, Obstacles, Allies, AllyGroups, Enemies, EnemyGroups, Pickups, Gems, Keys, Doors, Gates];
 
     /// <summary>The section called <paramref name="name"/>, or null for a name that is no list section.</summary>
     public static LevelSection? Named(string name) => All.FirstOrDefault(s => s.Name == name);

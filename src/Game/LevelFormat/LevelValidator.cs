@@ -26,6 +26,7 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
         Range(c.slideSensitivity, 0f, LevelBounds.MaxCrowdTuning, "crowd.slideSensitivity", open: true);
         Range(c.moveMax, 0f, LevelBounds.MaxCrowdTuning, "crowd.moveMax", open: true);
         Range(c.sensorRadius, 0f, LevelBounds.MaxCrowdTuning, "crowd.sensorRadius", open: true);
+        Range(c.gatherWidth, 0f, LevelBounds.MaxCrowdTuning, "crowd.gatherWidth");
         if (c.members == null || c.members.Count == 0) Fail("crowd.members", "the crowd needs at least the heroine");
         Count(c.members!, "crowd.members");
         for (int i = 0; i < c.members!.Count; i++)
@@ -64,10 +65,15 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
         });
         Each(LevelSections.Stages, d, (s, p) => { Range(s.multiplier, 0f, LevelBounds.MaxMultiplier, p + ".multiplier", open: true); Range(s.offset, 0f, LevelBounds.MaxTrackLength, p + ".offset"); });
 
+        Each(LevelSections.Gates, d, (g, p) => Gates(g, p));
+
         long figures = c.members.Count + d.allies.Count + d.enemies.Count;
         foreach (var g in d.allyGroups) figures += g.count;
         foreach (var g in d.enemyGroups) figures += g.count;
         if (figures > LevelBounds.MaxFigures) Fail("allyGroups", $"the level has {figures} figures (members, allies and enemies, groups included); at most {LevelBounds.MaxFigures} are allowed");
+
+        long gated = GateCrowdBound(d);
+        if (gated > LevelBounds.MaxGateCrowd) Fail("gates", $"taking the best gate of every row the crowd could grow to {gated} members; at most {LevelBounds.MaxGateCrowd} are allowed");
 
         var f = d.finish;
         Kind("finish", "finish");
@@ -87,6 +93,39 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
         Range(f.endSequence.breakTime, 0f, LevelBounds.MaxSeconds, "finish.endSequence.breakTime", open: true);
         Kind("crowd", "crowd");
         Kind("track", "track");
+    }
+
+    private void Gates(GateData g, string p)
+    {
+        Position(g.position, p + ".position");
+        Range(g.width, 0f, LevelBounds.MaxTrackWidth, p + ".width");
+        if (g.effects == null) Fail(p + ".effects", "null list");
+        if (g.effects!.Count is < 2 or > 3) Fail(p + ".effects", $"{g.effects.Count} gates; a row must have two or three");
+        for (int i = 0; i < g.effects.Count; i++)
+        {
+            string field = $"{p}.effects[{i}]";
+            if (!GateEffect.TryParse(g.effects[i], out var e)) Fail(field, $"'{g.effects[i]}' is no gate effect: it must be +N, xN, -N or /N");
+            bool factor = e.Operation is GateOperation.Multiply or GateOperation.Divide;
+            if (factor) Range(e.Amount, 2, LevelBounds.MaxGateFactor, field);
+            else Range(e.Amount, 1, LevelBounds.MaxGateAdd, field);
+        }
+    }
+
+    // An upper bound of the crowd the gates can make: every figure that could join, gathered before the
+    // first row, then the best gate of each row in turn (every effect grows with the count it is given).
+    private static long GateCrowdBound(LevelData d)
+    {
+        if (d.gates.Count == 0) return 0;
+        long count = d.crowd.members.Count + d.allies.Count;
+        foreach (var g in d.allyGroups) count += g.count;
+        foreach (var row in d.gates.OrderBy(g => g.position.Z))
+        {
+            long best = 0;
+            foreach (var text in row.effects)
+                if (GateEffect.TryParse(text, out var e)) best = Math.Max(best, e.Apply((int)Math.Min(count, LevelBounds.MaxFigures)));
+            count = best;
+        }
+        return count;
     }
 
     private void Placed(PlacedData placed, string p)

@@ -90,7 +90,7 @@ public static class CrowdObjects
         crowd.AddComponent<PlayerEnd>();
         crowd.AddComponent(new AlliesControl { requiredMembers = c.Level.finish.requiredDwarfs });
         crowd.AddComponent(new CrowdProgress { finishZ = c.Level.finish.z });
-        crowd.AddComponent<CrowdFormation>();
+        crowd.AddComponent(new CrowdFormation { gatherWidth = c.Level.crowd.gatherWidth });
         crowd.AddComponent<CrowdAutoplayRunner>();
 
         var box = new GameObject("CrowdSensor", crowd.Transform) { Layer = PhysicsLayers.NameToLayer("Sensor") };

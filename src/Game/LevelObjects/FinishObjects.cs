@@ -83,6 +83,7 @@ public static class FinishObjects
         });
         _ = holder;
         _ = indicator;
+        area.AddComponent<FinishSkip>();
 
         var confetti = new GameObject("Confetti", area.Transform);
         confetti.Transform.LocalPosition = new Vector3(0f, 7f, -1f);
@@ -151,13 +152,18 @@ public static class FinishObjects
         var renderer = ModelBuilder.AddRenderer(board, PrimitiveType.Box, GameLooks.Of(area.GameObject.Runtime).Pad);
         board.Transform.LocalScale = new Vector3(2.3f, 1.3f, 0.12f);
         var labelObj = new GameObject("Count", sign.Transform);
-        labelObj.Transform.LocalPosition = new Vector3(0f, 3.9f, -0.2f);
-        var label = labelObj.AddComponent(new TextRenderer { Text = "0/7", Size = 1.05f, Color = Color.White, OutlineColor = new Color(0f, 0f, 0f, 0.6f) });
+        labelObj.Transform.LocalPosition = new Vector3(0f, 4.05f, -0.2f);
+        var label = labelObj.AddComponent(new TextRenderer { Text = "0/7", Size = 0.9f, Color = Color.White, OutlineColor = new Color(0f, 0f, 0f, 0.6f) });
+        // The count is of members with the heroine among them, where the HUD counts allies: the board says so.
+        var unitObj = new GameObject("Unit", sign.Transform);
+        unitObj.Transform.LocalPosition = new Vector3(0f, 3.48f, -0.2f);
+        var unit = unitObj.AddComponent(new TextRenderer { Text = FinishIndicator.UnitCaption, Size = 0.26f, Color = Color.White, OutlineColor = new Color(0f, 0f, 0f, 0.6f) });
         // Navy until the count is met, then green: never the red of the FINISH ribbon, so the two are not read as one.
         return board.AddComponent(new FinishIndicator
         {
             meshRenderer = renderer,
             requiredText = label,
+            unitText = unit,
             disSatisfiedColor = new Color(0.17f, 0.18f, 0.32f),
             satisfiedColor = new Color(0.24f, 0.8f, 0.5f),
         });

@@ -14,6 +14,7 @@ public static class GameLevelObjects
         CrowdObjects.Register(registry);
         FinishObjects.Register(registry);
         StageRunOutObjects.Register(registry);
+        GateObjects.Register(registry);
         ContentLevelObjects.Register(registry);
         LevelEnvironment.Register(registry);
         return registry;

@@ -41,6 +41,9 @@ public sealed class GameLooks
     public Material Powerup { get; } = Toon("Powerup", new Color(0.30f, 0.85f, 1f), outline: true, emission: 0.6f);
     /// <summary>The bright ring that pulses under a powerup, so it reads as something to take from far off.</summary>
     public Material PowerupGlow { get; } = Toon("PowerupGlow", new Color(1f, 0.93f, 0.45f), emission: 1f);
+    /// <summary>Frames of gates that grow the crowd, and of gates that shrink it.</summary>
+    public Material GateGood { get; } = Toon("GateGood", new Color(0.30f, 0.72f, 1f), outline: true, emission: 0.35f);
+    public Material GateBad { get; } = Toon("GateBad", new Color(0.95f, 0.33f, 0.30f), outline: true, emission: 0.35f);
     public Material Stand { get; } = Toon("Stand", new Color(0.96f, 0.55f, 0.75f));
 
     /// <summary>The shared materials a level palette recolours, by colour name.</summary>

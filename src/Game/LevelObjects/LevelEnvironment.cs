@@ -57,7 +57,7 @@ public static class LevelEnvironment
         // Built last, so the crowd and the finish area already exist.
         var crowd = c.Scene.FindFirst<PlayerCrowd>(includeInactive: true);
         var finish = c.Scene.FindFirst<PrinceHolder>(includeInactive: true);
-        rig.AddComponent(new CameraRig { virtualCamera = vcam, crowd = crowd?.Transform, finish = finish?.Transform });
+        rig.AddComponent(new CameraRig { virtualCamera = vcam, crowd = crowd?.Transform, finish = finish?.Transform, heroine = crowd?.MainEntity?.Transform });
     }
 
     /// <summary>A soft sky gradient and a gentle fog that hides the far end of the track.</summary>
@@ -99,8 +99,10 @@ public static class LevelEnvironment
             currencyEffect = EffectTemplates.CoinBurst,
             powerupCollectEffect = EffectTemplates.PowerupBurst,
             obstacleDestroyEffect = EffectTemplates.ObstacleBreak,
+            obstacleHitEffect = EffectTemplates.ObstacleHit,
         };
         obj.AddComponent(manager);
+        obj.AddComponent<Ostrevane.Feedback.KnockoutCause>();
         var sparkles = obj.Scene.Find("WinSparkles")?.GetComponent<Engine.Particles.ParticleSystem>();
         obj.AddComponent(new EffectsManager { winEffects = sparkles });
     }

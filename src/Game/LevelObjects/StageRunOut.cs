@@ -24,7 +24,6 @@ public sealed class StageRunOut : Component
     /// <summary>How far before the end wall the crowd stops.</summary>
     public float endMargin = 0.6f;
 
-    [Inject] private SignalBus _signalBus = null!;
     [Inject] private LevelPhase _levelPhase = null!;
     private PlayerCrowd? _crowd;
     private PlayerTransformMover? _mover;
@@ -54,7 +53,7 @@ public sealed class StageRunOut : Component
             if (_crowd.CrowdEntities.Count < requiredDwarfs)
             {
                 _done = true;
-                _signalBus.Fire(new LevelFailSignal());
+                _crowd.SetLevelFailTooFew(requiredDwarfs);
                 return;
             }
             _onRunOut = true;

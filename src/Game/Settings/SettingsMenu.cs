@@ -49,7 +49,7 @@ public sealed class SettingsMenu : ModalScreen
         Slider(v, "MASTER VOLUME", s => s.MasterVolume, (s, x) => s with { MasterVolume = x });
         Slider(v, "EFFECTS VOLUME", s => s.EffectsVolume, (s, x) => s with { EffectsVolume = x });
         Slider(v, "MUSIC VOLUME", s => s.MusicVolume, (s, x) => s with { MusicVolume = x });
-        Row(v, "FULL SCREEN", () => OnOff(Settings.Display?.FullScreen ?? false), _ => Settings.SetFullScreen(!(Settings.Display?.FullScreen ?? false)));
+        Row(v, "FULL SCREEN", () => OnOff(Settings.Display?.FullScreen ?? false), _ => Settings.SetFullScreen(!(Settings.Display?.FullScreen ?? false)), toggle: true);
         Row(v, "WINDOW SIZE", WindowSizeText, StepWindowSize);
         Choice(v, "RENDER QUALITY", s => (int)s.Quality, 4, (s, x) => s with { Quality = (RenderQuality)x }, x => ((RenderQuality)x).ToString().ToUpperInvariant());
         Choice(v, "FRAME CAP", s => Array.IndexOf(UserSettings.FrameCaps, s.FrameCap), UserSettings.FrameCaps.Length,
@@ -69,6 +69,10 @@ public sealed class SettingsMenu : ModalScreen
         reset.Line.AddListener(() => Input.Bindings.ResetToDefaults());
         var back = v.AddRow("BACK", slider: false, steppers: false, UiStyle.Go);
         back.Line.AddListener(Close);
+        // A click on a line (or its minus and plus) moves the focus there, so the keys carry on from what was clicked.
+        foreach (var row in v.Rows)
+            foreach (var b in new[] { row.Line, row.Minus, row.Plus })
+                b?.AddListener(() => { if (IsOpen) UiSystem.Of(Runtime).Focus.Focus(row.Line); });
         Refresh();
     }
 
@@ -154,13 +158,14 @@ public sealed class SettingsMenu : ModalScreen
         Refresh();
     }
 
-    private void Row(SettingsMenuView v, string title, Func<string> text, Action<int> step, bool slider = false, Func<float>? fill = null)
+    /// <summary>A line whose value steps; a <paramref name="toggle"/> (on or off) flips with a click or either arrow and has no minus and plus.</summary>
+    private void Row(SettingsMenuView v, string title, Func<string> text, Action<int> step, bool slider = false, Func<float>? fill = null, bool toggle = false)
     {
-        var row = v.AddRow(title, slider, steppers: true, UiStyle.SoftInk);
+        var row = v.AddRow(title, slider, steppers: !toggle, UiStyle.SoftInk);
         row.Line.AddListener(() => { step(+1); Refresh(); });
         row.Line.Adjusted = d => { step(d); Refresh(); };
-        row.Minus!.AddListener(() => { step(-1); Refresh(); });
-        row.Plus!.AddListener(() => { step(+1); Refresh(); });
+        row.Minus?.AddListener(() => { step(-1); Refresh(); });
+        row.Plus?.AddListener(() => { step(+1); Refresh(); });
         _refreshers.Add(() =>
         {
             row.Value.Text = text();
@@ -178,7 +183,7 @@ public sealed class SettingsMenu : ModalScreen
         Row(v, title, () => name(Math.Max(0, get(Settings.Current))), d => Change(s => set(s, ((Math.Max(0, get(s)) + d) % count + count) % count)));
 
     private void Toggle(SettingsMenuView v, string title, Func<UserSettings, bool> get, Func<UserSettings, bool, UserSettings> set) =>
-        Row(v, title, () => OnOff(get(Settings.Current)), _ => Change(s => set(s, !get(s))));
+        Row(v, title, () => OnOff(get(Settings.Current)), _ => Change(s => set(s, !get(s))), toggle: true);
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";
 

@@ -10,7 +10,8 @@ namespace Ostrevane.Settings;
 /// <summary>The settings screen's canvas: a backdrop that swallows every press and a tall panel of setting lines.</summary>
 public sealed class SettingsMenuView
 {
-    private const float RowHeight = 78f, RowStep = 88f, RowWidth = 900f, FirstRowY = -190f;
+    // The first line starts far enough under the title that its focus ring clears the title's box.
+    private const float RowHeight = 78f, RowStep = 88f, RowWidth = 900f, FirstRowY = -218f;
     private readonly Transform _panel;
     private int _rows;
 
@@ -60,7 +61,7 @@ public sealed class SettingsMenuView
         UiButton? minus = null, plus = null;
         if (steppers)
         {
-            minus = Stepper(line.Transform, "Minus", -1f, "-");
+            minus = Stepper(line.Transform, "Minus", -1f, "−");
             plus = Stepper(line.Transform, "Plus", 1f, "+");
         }
         var row = new SettingsRow(title, button, value, bar, minus, plus);
@@ -71,11 +72,16 @@ public sealed class SettingsMenuView
     // Round mouse helpers beside the line; keyboard and pad use left and right on the line instead.
     private static UiButton Stepper(Transform line, string name, float side, string caption)
     {
-        var b = UiStyle.Button(line, name, new Vector2(side < 0 ? 0f : 1f, 0.5f), new Vector2(side * 60f, 0f), new Vector2(72f, 72f), caption, UiStyle.Ink);
+        var b = UiStyle.Button(line, name, new Vector2(side < 0 ? 0f : 1f, 0.5f), new Vector2(side * 62f, 0f), new Vector2(78f, 78f), caption, UiStyle.Ink);
         b.Focusable = false;
-        // The signs are small glyphs: drawn larger than a caption so they read at a glance.
+        // The signs are small glyphs: drawn large, in the heading face, with the true minus sign (as wide as the plus).
         var text = b.GameObject.GetComponentInChildren<UiText>(includeInactive: true);
-        if (text != null) text.FontSize = 60f;
+        if (text != null)
+        {
+            text.FontSize = 72f;
+            text.Font = FontFace.Heading;
+            text.ShrinkToFit = false;
+        }
         return b;
     }
 }

@@ -11,6 +11,13 @@ public static class GameUiScene
     /// <summary>The scene's build entry, named "UI" like the kit's.</summary>
     public static SceneDefinition Definition { get; } = new(UiScene.Name, Build);
 
+    /// <summary>The same scene without the wardrobe's button on the pre-game screen (the editor's test-play).</summary>
+    public static SceneDefinition WithoutWardrobe { get; } = new(UiScene.Name, scene =>
+    {
+        Build(scene);
+        scene.FindFirst<PreGameUI>(includeInactive: true)?.Transform.Find(WardrobeScreenBuilder.ButtonName)?.GameObject.SetActive(false);
+    });
+
     public static void Build(Scene scene)
     {
         UiScene.Build(scene);
@@ -19,5 +26,6 @@ public static class GameUiScene
         var catalog = scene.Runtime.GetService<Wardrobe>()?.Catalog ?? WardrobeCatalog.Empty;
         var screen = WardrobeScreenBuilder.Build(scene, catalog);
         WardrobeWinCard.Build(screen.Transform.Parent!);
+        if (scene.FindFirst<GameUI>(includeInactive: true) is { } hud) RunReadouts.Build(hud.Transform);
     }
 }

@@ -21,6 +21,8 @@ public static class WardrobeScreenBuilder
     public const int MaxItems = 7 * Columns;
     /// <summary>Height of the lower panel in canvas units; the preview shows above it.</summary>
     public const float PanelHeight = 1290f;
+    /// <summary>Name of the pre-game screen's button that opens the wardrobe.</summary>
+    public const string ButtonName = "Wardrobe Button";
     public static readonly Color Violet = Color.FromHex("#8A5CF6");
     public static readonly Color Short = Color.FromHex("#E53950");
 
@@ -31,7 +33,7 @@ public static class WardrobeScreenBuilder
         var canvas = canvasObj.Transform;
         var preGame = canvas.Find("PreGame");
         var open = preGame == null ? null
-            : UiStyle.Button(preGame, "Wardrobe Button", new Vector2(0f, 1f), new Vector2(200f, -150f), new Vector2(300f, 96f), "WARDROBE", Violet);
+            : UiStyle.Button(preGame, ButtonName, new Vector2(0f, 1f), new Vector2(200f, -150f), new Vector2(300f, 96f), "WARDROBE", Violet);
         open?.GameObject.AddComponent(new KeepsPressFromTrack());
 
         var view = UiStyle.View(canvas, "Wardrobe", startVisible: false, UiTransition.Fade);

@@ -46,6 +46,7 @@ public sealed class GameInstaller : Installer
         bus.DeclareSignal<LevelStartSignal>();
         bus.DeclareSignal<LevelCompleteSignal>();
         bus.DeclareSignal<LevelFailSignal>();
+        bus.DeclareSignal<LevelFailCauseSignal>().OptionalSubscriber();
         bus.DeclareSignal<LevelLoadNextSignal>();
         bus.DeclareSignal<LevelLoadSameSignal>();
         bus.DeclareSignal<ProgressUpdateSignal>().OptionalSubscriber();

@@ -56,6 +56,8 @@ public sealed class GameManager : Component
     {
         Log.Info("GameManager: Level Complete");
         _storageManager.AddCurrency(_storageManager.CurrentScore);
+        // Saved with the payment: quitting on the win card keeps the win and does not pay it again.
+        _storageManager.MarkLevelWon();
     }
 
     public void LevelFail(LevelFailSignal signal) => Log.Info("GameManager: Level Fail");

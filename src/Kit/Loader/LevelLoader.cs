@@ -40,7 +40,7 @@ public sealed class LevelLoader : Component
     public void LevelComplete(LevelLoadNextSignal signal)
     {
         if (Settings.levelLoadType == LevelSettings.LevelLoadType.LoopMain) return;
-        m_storageManager.CurrentLevel += 1;
+        m_storageManager.AdvanceLevel();
         LoadNextLevel(m_storageManager.CurrentLevel);
     }
 

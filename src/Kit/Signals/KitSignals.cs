@@ -18,6 +18,18 @@ public sealed class LevelCompleteSignal { }
 /// <summary>The level is lost.</summary>
 public sealed class LevelFailSignal { }
 
+/// <summary>
+/// Why the level is about to be lost, in the player's words: fired just before <see cref="LevelFailSignal"/>
+/// by whatever ends the level, and read by the lose screen.
+/// </summary>
+public sealed class LevelFailCauseSignal
+{
+    /// <summary>What happened and by how much, for example "2 OF 7 ARRIVED — 5 NEEDED".</summary>
+    public string Cause = "";
+    /// <summary>One line on what to do differently.</summary>
+    public string Tip = "";
+}
+
 /// <summary>Request: load the next level.</summary>
 public sealed class LevelLoadNextSignal { }
 
@@ -37,6 +49,10 @@ public sealed class GamePopupSignal
     public string Message = "";
     public Color TextColor;
     public GamePopupUI.PopupAnimation PopupAnimation = GamePopupUI.PopupAnimation.MoveUpAndFade;
+    /// <summary>When set, the popup rises over this object as it moves, instead of over a fixed point (its offset from it is kept).</summary>
+    public Engine.Scenes.Transform? Follow;
+    /// <summary>When set, popups with the same key shown close together add up into one ("+1" three times reads "+3").</summary>
+    public string? MergeKey;
 }
 
 /// <summary>Show the gesture hint of that type at a point of the screen (pixels, z is 0).</summary>

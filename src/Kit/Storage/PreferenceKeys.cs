@@ -11,6 +11,10 @@ public static class PreferenceKeys
     public const string CURRENCY = "CURRENCYKEY";
     public const string HIGHSCORE = "HIGHSCOREKEY";
     public const string GAMEDATA = "GAMEDATAKEY";
+    /// <summary>The level won and paid for whose win card the player has not yet gone on from.</summary>
+    public const string WON_LEVEL = "WONLEVELKEY";
+    /// <summary>Set once the player has seen a finish sequence in full; later ones can be skipped.</summary>
+    public const string FINISH_SEEN = "FINISHSEENKEY";
 
     // The pause menu's switches.
     public const string SOUND_MUTED = "SOUNDMUTEDKEY";

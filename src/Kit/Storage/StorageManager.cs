@@ -16,6 +16,8 @@ public sealed class StorageManager
     public const string CURRENCY_KEY = PreferenceKeys.CURRENCY;
     public const string HIGHSCORE_KEY = PreferenceKeys.HIGHSCORE;
     public const string GAMEDATA_KEY = PreferenceKeys.GAMEDATA;
+    /// <summary>The level won whose win card the player has not yet gone on from.</summary>
+    public const string WON_LEVEL_KEY = PreferenceKeys.WON_LEVEL;
 
     /// <summary>Largest level number, wallet and score kept; arithmetic on them stops here instead of wrapping negative.</summary>
     public const int MAX_VALUE = 999_999_999;
@@ -26,6 +28,7 @@ public sealed class StorageManager
     private int _currentEntity;
     private int _totalEntities;
     private int _requiredEntities;
+    private bool _hasGoal;
 
     public StorageManager(PreferencesStore preferences) { _preferences = preferences; }
 
@@ -37,6 +40,55 @@ public sealed class StorageManager
     {
         get => LoadInRange(LEVEL_KEY, 1, 1, MAX_VALUE);
         set => _preferences.SetInt(LEVEL_KEY, Math.Clamp(value, 1, MAX_VALUE));
+    }
+
+    /// <summary>
+    /// The level just won and paid for, until the player goes on from its win card (0: none). Stored with the
+    /// payment, so a game closed or killed on the win card still knows the level was won.
+    /// </summary>
+    public int WonLevel
+    {
+        get => _preferences.HasKey(WON_LEVEL_KEY) ? LoadInRange(WON_LEVEL_KEY, 0, 0, MAX_VALUE) : 0;
+        private set
+        {
+            if (value == 0) _preferences.DeleteKey(WON_LEVEL_KEY);
+            else _preferences.SetInt(WON_LEVEL_KEY, Math.Clamp(value, 1, MAX_VALUE));
+        }
+    }
+
+    /// <summary>Whether the player has seen a finish sequence in full; from then on a press may skip ahead in it.</summary>
+    public bool FinishSeen
+    {
+        get => _preferences.HasKey(PreferenceKeys.FINISH_SEEN) && _preferences.GetInt(PreferenceKeys.FINISH_SEEN) == 1;
+        set
+        {
+            if (value != FinishSeen) _preferences.SetInt(PreferenceKeys.FINISH_SEEN, value ? 1 : 0);
+        }
+    }
+
+    /// <summary>Notes that the stored level has been won (called as its payment is made).</summary>
+    public void MarkLevelWon() => WonLevel = CurrentLevel;
+
+    /// <summary>Goes on to the next level: the stored level is raised by 1 and the win note is cleared.</summary>
+    public void AdvanceLevel()
+    {
+        CurrentLevel += 1;
+        WonLevel = 0;
+    }
+
+    /// <summary>
+    /// At start-up: a level won whose win card was left without going on (quit, window closed, process killed)
+    /// counts as gone on from, so the player is offered the next level and the win is neither lost nor paid again.
+    /// True when the stored level was raised.
+    /// </summary>
+    public bool SettleWonLevel()
+    {
+        int won = WonLevel;
+        if (won == 0) return false;
+        bool settled = won == CurrentLevel;
+        if (settled) CurrentLevel = won + 1;
+        WonLevel = 0;
+        return settled;
     }
 
     /// <summary>Best score; starts at 1, so a level ending with 0 or 1 never raises it.</summary>
@@ -92,7 +144,7 @@ public sealed class StorageManager
     }
 
     /// <summary>
-    /// Members the finish needs, counted as <see cref="CurrentEntity"/> counts them (0: the level sets no goal).
+    /// Allies the finish needs, counted as <see cref="CurrentEntity"/> counts them (the heroine left out).
     /// In memory for one level; fires <see cref="EntityUpdateSignal"/> when it changes.
     /// </summary>
     public int RequiredEntities
@@ -106,11 +158,23 @@ public sealed class StorageManager
         }
     }
 
+    /// <summary>Whether this level's finish asks for members at all (a level without a finish check sets none). In memory for one level.</summary>
+    public bool HasGoal
+    {
+        get => _hasGoal;
+        set
+        {
+            if (_hasGoal == value) return;
+            _hasGoal = value;
+            _signalBus?.Fire(new EntityUpdateSignal());
+        }
+    }
+
     /// <summary>The score multiplier of the stage the level ended on (0: the level has no stages, or none was reached). In memory for one level.</summary>
     public int ScoreMultiplier { get; set; }
 
     /// <summary>True when the level sets a goal and the crowd has reached it.</summary>
-    public bool GoalReached => _requiredEntities > 0 && _currentEntity >= _requiredEntities;
+    public bool GoalReached => _hasGoal && _currentEntity >= _requiredEntities;
 
     /// <summary>The stored integer under <paramref name="key"/>; a first read stores and returns the default.</summary>
     public int LoadOrCreateKeyInt(string key, int defaultValue)

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Engine.Injection;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Signals;
-using Engine.Injection;
 using Engine.Tweens;
 using Engine.UI;
 
@@ -23,7 +23,22 @@ public partial class GamePopupUI : Component
     /// <summary>Seconds a popup animates.</summary>
     public float duration = 1.5f;
 
+    /// <summary>Seconds within which popups of one merge key add up into the one already showing.</summary>
+    public float mergeWindow = 0.6f;
+    /// <summary>Share of a followed popup's time it stays fully opaque before it fades.</summary>
+    public float opaqueShare = 0.7f;
+
     private int _lastIndex;
+    // Per slot: what a followed or merged popup needs between frames.
+    private Transform?[] _follow = Array.Empty<Transform?>();
+    private Vector3[] _followOffset = Array.Empty<Vector3>();
+    private string?[] _mergeKey = Array.Empty<string?>();
+    private int[] _count = Array.Empty<int>();
+    private float[] _shownAt = Array.Empty<float>();
+    private Color? _outline;
+
+    /// <summary>The edge of a followed or merged popup: a strong colour, so the count reads as the crowd's gain.</summary>
+    public Color gainOutline = new(0.1f, 0.62f, 0.36f, 1f);
 
     /// <summary>The slot the next popup uses.</summary>
     public int LastIndex => _lastIndex;
@@ -31,15 +46,79 @@ public partial class GamePopupUI : Component
     protected override void Awake()
     {
         foreach (var cg in popupCgs) cg.Alpha = 0f;
+        int n = popupTexts.Length;
+        (_follow, _followOffset, _mergeKey, _count, _shownAt) = (new Transform?[n], new Vector3[n], new string?[n], new int[n], new float[n]);
     }
 
     protected override void OnEnable() => ListenWhileEnabled<GamePopupSignal>(_signalBus, Popup);
 
-    private void Popup(GamePopupSignal s) => ShowPopup(s.WorldPosition, s.Message, s.TextColor, s.PopupAnimation);
+    private void Popup(GamePopupSignal s)
+    {
+        if (_outline == null && popupTexts.Length > 0) _outline = popupTexts[0].OutlineColor;
+        if (s.MergeKey == null && s.Follow == null)
+        {
+            if (popupTexts.Length > 0 && _outline is Color plain) popupTexts[_lastIndex].OutlineColor = plain;
+            ShowPopup(s.WorldPosition, s.Message, s.TextColor, s.PopupAnimation);
+            return;
+        }
+        if (s.MergeKey != null && MergeInto(s.MergeKey)) return;
+        int slot = _lastIndex;
+        ShowPopup(s.WorldPosition, s.Message, s.TextColor, s.Follow != null ? PopupAnimation.ScalePop : s.PopupAnimation);
+        if (!_gameSettings.visualSettings.showPopup || slot >= _follow.Length || popupCgs.Length < popupTexts.Length) return;
+        popupTexts[slot].OutlineColor = gainOutline;
+        _mergeKey[slot] = s.MergeKey;
+        _count[slot] = 1;
+        _shownAt[slot] = Time.Time;
+        _follow[slot] = s.Follow;
+        if (s.Follow != null)
+        {
+            _followOffset[slot] = s.WorldPosition - s.Follow.Position;
+            // The followed popup's rise and fade are set every frame below; it starts at full size.
+            popupTexts[slot].Transform.KillTweens();
+            popupTexts[slot].Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    /// <summary>Adds one to the popup of <paramref name="key"/> still rising, if any: "+1" becomes "+2"; false when there is none.</summary>
+    private bool MergeInto(string key)
+    {
+        for (int i = 0; i < _mergeKey.Length; i++)
+        {
+            if (_mergeKey[i] != key || popupCgs[i].Alpha <= 0f || Time.Time - _shownAt[i] > mergeWindow) continue;
+            _count[i]++;
+            popupTexts[i].Text = "+" + _count[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _shownAt[i] = Time.Time;
+            popupTexts[i].Transform.LocalScale = Vector3.One;
+            popupTexts[i].Transform.PunchScale(new Vector3(0.35f), 0.25f, 4, 0.5f);
+            return true;
+        }
+        return false;
+    }
+
+    protected override void LateUpdate()
+    {
+        for (int i = 0; i < _follow.Length; i++)
+        {
+            var follow = _follow[i];
+            if (follow == null) continue;
+            float t = Math.Clamp((Time.Time - _shownAt[i]) / duration, 0f, 1f);
+            if (follow.GameObject == null || t >= 1f)
+            {
+                popupCgs[i].Alpha = 0f;
+                _follow[i] = null;
+                _mergeKey[i] = null;
+                continue;
+            }
+            popupTexts[i].Transform.Position = ScreenPoint(follow.Position + _followOffset[i]) + defaultOffset * t;
+            popupCgs[i].Alpha = t < opaqueShare ? 1f : 1f - (t - opaqueShare) / (1f - opaqueShare);
+        }
+    }
 
     /// <summary>Shows a popup in the next slot, taking it over from whatever it showed.</summary>
     public void ShowPopup(Vector3 worldPosition, string message, Color textColor, PopupAnimation popupAnimation)
     {
+        // A slot taken over stops following and merging for the popup it showed before.
+        if (_lastIndex < _follow.Length) (_follow[_lastIndex], _mergeKey[_lastIndex]) = (null, null);
         if (!_gameSettings.visualSettings.showPopup) return;
         if (popupTexts.Length == 0 || popupCgs.Length < popupTexts.Length)
         {

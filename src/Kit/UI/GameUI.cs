@@ -24,7 +24,7 @@ public class GameUI : Component
     public UiImage entityImg = null!;
     public UiText entityText = null!;
     public UiImage entityTickImg = null!;
-    /// <summary>The goal beside the counter: the members the finish needs; green once the crowd has them. Optional.</summary>
+    /// <summary>The goal beside the counter: the allies the finish needs, in the counter's unit; green once the crowd has them. Optional.</summary>
     public UiImage? entityGoalImg;
     public UiText? entityGoalText;
     private int _entity;
@@ -86,9 +86,8 @@ public class GameUI : Component
 
     private void UpdateGoal()
     {
-        int required = _storageManager.RequiredEntities;
-        if (entityGoalImg != null) entityGoalImg.GameObject.SetActive(required > 0);
-        if (entityGoalText != null) entityGoalText.Text = "NEED " + required.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (entityGoalImg != null) entityGoalImg.GameObject.SetActive(_storageManager.HasGoal);
+        if (entityGoalText != null) entityGoalText.Text = AllyWords.Need(_storageManager.RequiredEntities);
         if (entityGoalImg != null) entityGoalImg.Color = _storageManager.GoalReached ? UiStyle.Go : UiStyle.Ink;
     }
 }

@@ -19,9 +19,16 @@ public class LoseUI : Component
     public UiView view = null!;
     public UiText levelCompleteText = null!;
     public UiButton loadNextButton = null!;
+    /// <summary>What went wrong, and a tip chosen from it; the default line when nothing said why. Optional.</summary>
+    public UiText? causeText;
+    public UiText? tipText;
+    /// <summary>The cause line when the level ended without saying why.</summary>
+    public const string DEFAULT_CAUSE = "So close! Try again";
+    private LevelFailCauseSignal? _cause;
 
     protected override void OnEnable()
     {
+        ListenWhileEnabled<LevelFailCauseSignal>(_signalBus, c => _cause ??= c);
         ListenWhileEnabled<LevelFailSignal>(_signalBus, ShowViewAfter);
         WhileEnabled(loadNextButton.Listen(LoseButtonClick));
     }
@@ -36,7 +43,9 @@ public class LoseUI : Component
     /// <summary>Opens the screen; scheduled by name.</summary>
     public void ShowView()
     {
-        levelCompleteText.Text = "LEVEL " + _storageManager.CurrentLevel + " FAIL";
+        levelCompleteText.Text = LevelTitle.For(Runtime, _storageManager.CurrentLevel) + " FAIL";
+        if (causeText != null) causeText.Text = _cause?.Cause is { Length: > 0 } cause ? cause : DEFAULT_CAUSE;
+        if (tipText != null) tipText.Text = _cause?.Tip ?? "";
         losePnl.Transform.LocalScale = Vector3.Zero;
         loadNextButton.GameObject.SetActive(false);
         losePnl.Transform.ScaleTo(1f, 0.25f).SetEase(Ease.InCirc).OnComplete(() => loadNextButton.GameObject.SetActive(true));

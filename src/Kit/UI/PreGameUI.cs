@@ -18,7 +18,7 @@ public class PreGameUI : Component
     public UiText levelText = null!;
     public UiButton startButton = null!;
     public UiButton? settingsButton;
-    /// <summary>Says how many members the finish needs; shown only when the level sets a goal. Optional.</summary>
+    /// <summary>Says how many allies the finish needs; shown only when the level sets a goal. Optional.</summary>
     public GameObject? goalPnl;
     public UiText? goalText;
     private bool _levelStarted;
@@ -37,15 +37,14 @@ public class PreGameUI : Component
 
     private void SetPreGameUI()
     {
-        levelText.Text = "LEVEL " + _storageManager.CurrentLevel;
+        levelText.Text = LevelTitle.For(Runtime, _storageManager.CurrentLevel);
         SetGoal();
     }
 
     private void SetGoal()
     {
-        int required = _storageManager.RequiredEntities;
-        if (goalText != null) goalText.Text = $"BRING {required} TO THE FINISH";
-        goalPnl?.SetActive(required > 0);
+        if (goalText != null) goalText.Text = AllyWords.Bring(_storageManager.RequiredEntities);
+        goalPnl?.SetActive(_storageManager.HasGoal);
     }
 
     private void StartGame()

@@ -16,6 +16,9 @@ public class TutorialUI : Component
     public Transform? hand;
     /// <summary>How far the hand slides each way, in canvas units.</summary>
     public float slide = 170f;
+    /// <summary>The hint's two lines, worded for the device the player last used (optional).</summary>
+    public UiText? holdText;
+    public UiText? steerText;
 
     protected override void Awake() => view ??= GetComponent<UiView>()!;
 
@@ -30,4 +33,12 @@ public class TutorialUI : Component
     protected override void OnEnable() => ListenWhileEnabled<LevelStartSignal>(m_signalBus, OnLevelStart);
 
     private void OnLevelStart() => view.Hide();
+
+    protected override void LateUpdate()
+    {
+        if (holdText == null || !view.IsVisible) return;
+        var (hold, steer) = HowToPlayWords.For(Input.LastPointerDevice, Input.Bindings);
+        holdText.Text = hold;
+        if (steerText != null) steerText.Text = steer;
+    }
 }

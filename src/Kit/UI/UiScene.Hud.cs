@@ -15,7 +15,8 @@ public static partial class UiScene
         var hud = view.Transform;
 
         // Progress bar with the level numbers in badges at its ends.
-        var bar = UiStyle.Box(hud, "Progress", Top, new Vector2(0, -150f), new Vector2(560f, 40f));
+        // Narrow enough that its right badge stays clear of the wallet pill, which shows over the finish and lose screens.
+        var bar = UiStyle.Box(hud, "Progress", Top, new Vector2(0, -150f), new Vector2(300f, 40f));
         UiStyle.Panel(bar, UiStyle.Track, 20f, shadow: 6f);
         var fillRect = UiStyle.Fill(bar.Transform, "Fill");
         var fill = UiStyle.Panel(fillRect, UiStyle.Accent, 20f);
@@ -25,19 +26,23 @@ public static partial class UiScene
         var next = LevelBadge(bar.Transform, "Next Level", new Vector2(1f, 0.5f), UiStyle.Track);
         next.Color = UiStyle.SoftInk;
 
-        // Score, under the counter, on a pill of its own so it never reads as part of the world behind it.
-        var scorePill = UiStyle.Box(hud, "Score Pill", Top, new Vector2(0, -378f), new Vector2(300f, 84f));
+        // The chips sit left and right of the middle, which stays clear: the finish sign comes up the middle of the view.
+        // Score, in the top corner beside the bar, on a pill of its own so it never reads as part of the world behind
+        // it; the rows stop above the prince's speech bubble.
+        var scorePill = UiStyle.Box(hud, "Score Pill", Top, new Vector2(-400f, -150f), new Vector2(240f, 84f));
         UiStyle.Panel(scorePill, UiStyle.Gold, 42f, shadow: 8f);
         UiStyle.Picture(UiStyle.Box(scorePill.Transform, "Star", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(62f, 62f)), UiPicture.StarFilled, UiStyle.Paper);
-        var score = UiStyle.Label(UiStyle.Box(scorePill.Transform, "Score", UiStyle.Center, new Vector2(30f, 0f), new Vector2(220f, 76f)), "0", 58f, UiStyle.Ink);
+        var score = UiStyle.Label(UiStyle.Box(scorePill.Transform, "Score", UiStyle.Center, new Vector2(30f, 0f), new Vector2(160f, 76f)), "0", 58f, UiStyle.Ink);
+        score.ShrinkToFit = true;
 
-        // Member counter: icon, count over total, and the tick once full; beside it the members the finish needs.
-        var pnl = UiStyle.Box(hud, "Entity Panel", Top, new Vector2(-140f, -265f), new Vector2(260f, 96f));
+        // Ally counter: icon, count over total, and the tick once full; beside it the allies the finish needs.
+        var pnl = UiStyle.Box(hud, "Entity Panel", Top, new Vector2(-265f, -265f), new Vector2(260f, 96f));
         UiStyle.Panel(pnl, UiStyle.Paper, 48f, shadow: 10f);
         var iconImg = FigureIcon(pnl.Transform, new Vector2(50f, 0f), UiStyle.Accent);
-        var goal = UiStyle.Box(hud, "Goal", Top, new Vector2(145f, -265f), new Vector2(250f, 96f));
+        var goal = UiStyle.Box(hud, "Goal", Top, new Vector2(250f, -265f), new Vector2(330f, 96f));
         var goalImg = UiStyle.Panel(goal, UiStyle.Ink, 48f, shadow: 10f);
-        var goalText = UiStyle.Label(UiStyle.Fill(goal.Transform, "Text"), "NEED 0", 50f, UiStyle.Paper);
+        var goalText = UiStyle.Label(UiStyle.Box(goal.Transform, "Text", UiStyle.Center, Vector2.Zero, new Vector2(296f, 80f)), AllyWords.Need(0), 46f, UiStyle.Paper);
+        goalText.ShrinkToFit = true;
         var countRect = UiStyle.Box(pnl.Transform, "Count", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(150f, 80f));
         var count = UiStyle.Label(countRect, "0/0", 52f, UiStyle.Ink);
         var tickRect = UiStyle.Box(pnl.Transform, "Tick", new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(70f, 70f));

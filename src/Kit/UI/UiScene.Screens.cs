@@ -22,9 +22,13 @@ public static partial class UiScene
         var hand = UiStyle.Box(area.Transform, "Hand", UiStyle.Center, new Vector2(0, -100f), new Vector2(170f, 170f));
         UiStyle.Picture(hand, UiPicture.Hand, UiStyle.Paper);
         // Outlined: white letters alone vanish on the pale track.
-        UiStyle.Label(UiStyle.Box(area.Transform, "Hold", new Vector2(0.5f, 1f), new Vector2(0, -40f), new Vector2(640f, 80f)), "HOLD TO RUN", 64f, UiStyle.Paper, FontFace.Heading, shadow: 6f).Outline = 5f;
-        UiStyle.Label(UiStyle.Box(area.Transform, "Slide", new Vector2(0.5f, 1f), new Vector2(0, -112f), new Vector2(640f, 70f)), "slide to steer", 50f, UiStyle.Paper, FontFace.Caption, shadow: 5f).Outline = 4f;
-        view.GameObject.AddComponent(new TutorialUI { view = view, hand = hand.Transform });
+        var hold = UiStyle.Label(UiStyle.Box(area.Transform, "Hold", new Vector2(0.5f, 1f), new Vector2(0, -40f), new Vector2(640f, 80f)), "HOLD TO RUN", 64f, UiStyle.Paper, FontFace.Heading, shadow: 6f);
+        hold.Outline = 5f;
+        hold.ShrinkToFit = true;
+        var steer = UiStyle.Label(UiStyle.Box(area.Transform, "Slide", new Vector2(0.5f, 1f), new Vector2(0, -112f), new Vector2(640f, 70f)), "slide to steer", 50f, UiStyle.Paper, FontFace.Caption, shadow: 5f);
+        steer.Outline = 4f;
+        steer.ShrinkToFit = true;
+        view.GameObject.AddComponent(new TutorialUI { view = view, hand = hand.Transform, holdText = hold, steerText = steer });
     }
 
     private static void BuildPreGame(Transform canvas)
@@ -33,11 +37,12 @@ public static partial class UiScene
         var badge = UiStyle.Box(view.Transform, "Level Badge", Top, new Vector2(0, -420f), new Vector2(520f, 150f));
         UiStyle.Panel(badge, UiStyle.Paper, 75f, shadow: 14f);
         var level = UiStyle.Label(UiStyle.Fill(badge.Transform, "Level"), "LEVEL 1", 84f, UiStyle.Ink);
-        // The goal, in the HUD's terms: the little figure and the members the finish needs.
+        // The goal, in the HUD's terms: the little figure and the allies the finish needs.
         var goal = UiStyle.Box(view.Transform, "Goal", Top, new Vector2(0, -580f), new Vector2(780f, 104f));
         UiStyle.Panel(goal, UiStyle.Ink, 52f, shadow: 10f);
         FigureIcon(goal.Transform, new Vector2(62f, 0f), UiStyle.Accent);
-        var goalText = UiStyle.Label(UiStyle.Box(goal.Transform, "Text", UiStyle.Center, new Vector2(40f, 0f), new Vector2(640f, 80f)), "BRING 0 TO THE FINISH", 50f, UiStyle.Paper);
+        var goalText = UiStyle.Label(UiStyle.Box(goal.Transform, "Text", UiStyle.Center, new Vector2(40f, 0f), new Vector2(640f, 80f)), AllyWords.Bring(0), 50f, UiStyle.Paper);
+        goalText.ShrinkToFit = true;
         var start = UiStyle.Button(view.Transform, "Start Button", new Vector2(0.5f, 0f), new Vector2(0, 250f), new Vector2(520f, 150f), "PLAY", UiStyle.Accent);
         start.DefaultFocus = true;
         var settings = UiStyle.Button(view.Transform, "Settings Button", new Vector2(0.5f, 0f), new Vector2(0, 80f), new Vector2(400f, 96f), "SETTINGS", UiStyle.SoftInk);
@@ -69,11 +74,21 @@ public static partial class UiScene
         bonus.GameObject.SetActive(false);
 
         // Star row: the middle star is larger and raised.
-        var row = UiStyle.Box(pnl.Transform, "Stars", Top, new Vector2(0, -350f), new Vector2(700f, 240f));
+        var row = UiStyle.Box(pnl.Transform, "Stars", Top, new Vector2(0, -315f), new Vector2(700f, 200f));
         var stars = row.GameObject.AddComponent(new StarManager());
-        AddStar(row.Transform, "Star 1", new Vector2(-230f, -20f), 190f);
-        AddStar(row.Transform, "Star 2", new Vector2(0f, 20f), 240f);
-        AddStar(row.Transform, "Star 3", new Vector2(230f, -20f), 190f);
+        AddStar(row.Transform, "Star 1", new Vector2(-200f, -15f), 160f);
+        AddStar(row.Transform, "Star 2", new Vector2(0f, 15f), 200f);
+        AddStar(row.Transform, "Star 3", new Vector2(200f, -15f), 160f);
+
+        // What the stars mean here and how close the player came: three little stars, "BRING ALL 12", and the result.
+        // Between the star row and the wardrobe's lines under it.
+        var goal = UiStyle.Box(pnl.Transform, "Star Goal", Top, new Vector2(0, -425f), new Vector2(520f, 44f));
+        for (int i = 0; i < 3; i++)
+            UiStyle.Picture(UiStyle.Box(goal.Transform, "Mini Star " + (i + 1), new Vector2(0f, 0.5f), new Vector2(22f + i * 40f, 0f), new Vector2(40f, 40f)), UiPicture.StarFilled, UiStyle.Gold);
+        var starGoal = UiStyle.Label(UiStyle.Box(goal.Transform, "Text", new Vector2(0f, 0.5f), new Vector2(320f, 0f), new Vector2(380f, 44f)), WinUI.StarGoal(0), 38f, UiStyle.Ink);
+        starGoal.ShrinkToFit = true;
+        var starResult = UiStyle.Label(UiStyle.Box(pnl.Transform, "Star Result", Top, new Vector2(0, -462f), new Vector2(700f, 32f)), "", 30f, UiStyle.SoftInk, FontFace.Caption);
+        starResult.ShrinkToFit = true;
 
         var score = UiStyle.Box(pnl.Transform, "Final Score", new Vector2(0.5f, 0f), new Vector2(0, 300f), new Vector2(700f, 300f));
         UiStyle.Panel(score, UiStyle.PaperTint, 40f);
@@ -115,6 +130,9 @@ public static partial class UiScene
             starManager = stars,
             multiplierPnl = bonus.GameObject,
             multiplierText = bonusText,
+            starGoalPnl = goal.GameObject,
+            starGoalText = starGoal,
+            starResultText = starResult,
         });
     }
 
@@ -137,9 +155,13 @@ public static partial class UiScene
         var header = UiStyle.Box(pnl.Transform, "Header", Top, new Vector2(0, -20f), new Vector2(600f, 130f));
         UiStyle.Panel(header, UiStyle.Accent, 65f, shadow: 10f);
         var text = UiStyle.Label(UiStyle.Fill(header.Transform, "Level"), "LEVEL 1 FAIL", 60f, UiStyle.Paper, shadow: 4f);
-        UiStyle.Label(UiStyle.Box(pnl.Transform, "Hint", UiStyle.Center, new Vector2(0, -40f), new Vector2(700f, 80f)), "So close! Try again", 56f, UiStyle.SoftInk, FontFace.Caption);
+        // What happened, in large letters, and what to try next under it.
+        var cause = UiStyle.Label(UiStyle.Box(pnl.Transform, "Cause", UiStyle.Center, new Vector2(0, 10f), new Vector2(740f, 90f)), LoseUI.DEFAULT_CAUSE, 58f, UiStyle.Ink);
+        cause.ShrinkToFit = true;
+        var tip = UiStyle.Label(UiStyle.Box(pnl.Transform, "Tip", UiStyle.Center, new Vector2(0, -110f), new Vector2(740f, 110f)), "", 42f, UiStyle.SoftInk, FontFace.Caption);
+        tip.ShrinkToFit = true;
         var button = UiStyle.Button(view.Transform, "Retry Button", UiStyle.Center, new Vector2(0, -340f), new Vector2(480f, 140f), "RETRY", UiStyle.Accent);
         button.GameObject.AddComponent(new PopIn());
-        view.GameObject.AddComponent(new LoseUI { losePnl = pnl.GameObject, view = view, levelCompleteText = text, loadNextButton = button });
+        view.GameObject.AddComponent(new LoseUI { losePnl = pnl.GameObject, view = view, levelCompleteText = text, loadNextButton = button, causeText = cause, tipText = tip });
     }
 }

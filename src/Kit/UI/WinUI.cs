@@ -24,7 +24,14 @@ public class WinUI : Component
     /// <summary>Shows the multiplier of the stage reached, on levels that end on stages. Optional.</summary>
     public GameObject? multiplierPnl;
     public UiText? multiplierText;
+    /// <summary>What the stars mean on this level ("BRING ALL 12") and how close the player came; hidden on a level without allies. Optional.</summary>
+    public GameObject? starGoalPnl;
+    public UiText? starGoalText;
+    public UiText? starResultText;
     private IFinalScoreUI? _finalScoreUI;
+
+    /// <summary>The cheer under the header, matching how the level ended (set before the card opens; null keeps the designed line).</summary>
+    public string? Cheer { get; set; }
 
     protected override void Awake()
     {
@@ -49,13 +56,15 @@ public class WinUI : Component
     {
         var button = winButton!;
         button.GameObject.SetActive(false);
-        levelText.Text = "LEVEL " + _storageManager.CurrentLevel + " COMPLETE";
+        levelText.Text = LevelTitle.For(Runtime, _storageManager.CurrentLevel) + " COMPLETE";
         button.Transform.LocalScale = Vector3.Zero;
         victoryPnl.Transform.LocalScale = Vector3.Zero;
         _finalScoreUI?.Prepare(_storageManager.CurrentEntity, _storageManager.CurrentScore);
         int multiplier = _storageManager.ScoreMultiplier;
         multiplierPnl?.SetActive(multiplier > 0);
         if (multiplierPnl != null && levelCompleteText != null) levelCompleteText.Enabled = multiplier <= 0;
+        if (levelCompleteText != null && Cheer != null) levelCompleteText.Text = Cheer;
+        ExplainStars(_storageManager.CurrentEntity, _storageManager.TotalEntities);
         if (multiplierText != null) multiplierText.Text = "BONUS X" + multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture);
         view!.Show();
         victoryPnl.Transform.ScaleTo(1f, victoryPnlOpenDuration).SetEase(Ease.InCirc).OnComplete(() =>
@@ -64,6 +73,24 @@ public class WinUI : Component
             else _finalScoreUI.Show(() => button.GameObject.SetActive(true));
         });
         starManager.ShowStars(StarsFor(_storageManager.CurrentEntity, _storageManager.TotalEntities), 0.5f);
+    }
+
+    private void ExplainStars(int brought, int total)
+    {
+        starGoalPnl?.SetActive(total > 0);
+        if (starGoalText != null) starGoalText.Text = StarGoal(total);
+        if (starResultText != null) starResultText.Text = StarResult(brought, total);
+    }
+
+    /// <summary>What three stars ask on a level offering <paramref name="total"/> allies: "BRING ALL 12".</summary>
+    public static string StarGoal(int total) => "BRING ALL " + total.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>How close the player came: "YOU BROUGHT ALL 12!", or "YOU BROUGHT 10 — 2 SHORT".</summary>
+    public static string StarResult(int brought, int total)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (brought >= total) return "YOU BROUGHT ALL " + total.ToString(culture) + "!";
+        return "YOU BROUGHT " + brought.ToString(culture) + " — " + (total - brought).ToString(culture) + " SHORT";
     }
 
     /// <summary>Stars for a result: 3 above 99 % of the members, 2 above 80 %, else 1.</summary>

@@ -99,8 +99,10 @@ public class HeadlessJourneyTests
         var next = LevelLine.Match(Assert.Single(more));
         var fresh = LevelLine.Match(Assert.Single(poorLines));
         Assert.True(next.Success, more[0]);
-        Assert.Equal(level, int.Parse(next.Groups[1].Value));
-        Assert.Equal(level, int.Parse(fresh.Groups[1].Value));
+        // A win left on its card counts as gone on from: the comeback offers the level after it.
+        int resumed = last.Groups[2].Value == "Complete" ? level + 1 : level;
+        Assert.Equal(resumed, int.Parse(next.Groups[1].Value));
+        Assert.Equal(resumed, int.Parse(fresh.Groups[1].Value));
         Assert.Equal(currency, int.Parse(next.Groups[6].Value) - int.Parse(fresh.Groups[6].Value));
         Assert.True(currency > 0, "the first run banked nothing, so the comeback proves little");
     }

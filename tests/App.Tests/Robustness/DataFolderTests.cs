@@ -68,7 +68,9 @@ public class DataFolderTests
 
         Assert.Equal(first, File.ReadAllText(Path.Combine(dir, "log.prev.txt")));
         var last = File.ReadAllText(Path.Combine(dir, "log.txt"));
-        Assert.Equal(first.Split('\n').Length, last.Split('\n').Length);
+        // The second run says once that it goes on from the level the first one won; otherwise the runs log alike.
+        int Lines(string log) => log.Split('\n').Count(l => !l.Contains("was won last time", StringComparison.Ordinal));
+        Assert.Equal(Lines(first), Lines(last));
     }
 
     [Fact]

@@ -178,6 +178,28 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void Settings_OnOffLines_AreTogglesWithoutMinusAndPlus()
+    {
+        using var app = new AppHarness(NewDataDir());
+        foreach (var title in new[] { "FULL SCREEN", "VSYNC", "CAMERA SHAKE", "SCREEN FLASH" })
+            Assert.True(Row(app, title).Minus == null && Row(app, title).Plus == null, $"{title} has steppers");
+        Assert.NotNull(Row(app, "EFFECTS VOLUME").Minus);
+        Assert.Equal("−", Row(app, "EFFECTS VOLUME").Minus!.GetComponentInChildren<UiText>(includeInactive: true)!.Text);
+    }
+
+    [Fact]
+    public void Settings_MouseClick_MovesTheFocusToTheClickedLine()
+    {
+        using var app = new AppHarness(NewDataDir());
+        app.Overlays.Settings.Open();
+        Assert.Same(app.Overlays.Settings.View.Rows[0].Line, Focus(app).Focused);
+        app.Click(Row(app, "TEXT SIZE").Line);
+        Assert.Same(Row(app, "TEXT SIZE").Line, Focus(app).Focused);
+        app.Click(Row(app, "EFFECTS VOLUME").Plus!);
+        Assert.Same(Row(app, "EFFECTS VOLUME").Line, Focus(app).Focused);
+    }
+
+    [Fact]
     public void ARunKeyRebindOnTheScreenRunsTheCrowdAndIsKeptAcrossARestart()
     {
         var dir = NewDataDir();

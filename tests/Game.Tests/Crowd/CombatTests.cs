@@ -84,7 +84,7 @@ public class CombatTests
         Assert.Equal(ragdoll, member.GameObject.Layer);
         Assert.Equal(ragdoll, enemy.GameObject.Layer);
         Assert.Equal(0, game.Count("Fail"));
-        Assert.Equal(2, game.Storage.CurrentEntity);
+        Assert.Equal(1, game.Storage.CurrentEntity);
     }
 
     [Fact]

@@ -6,11 +6,14 @@ using Tovik;
 
 namespace Game.Tests.Crowd;
 
-/// <summary>The goal reads the same everywhere: members with the heroine among them, against the members the finish needs.</summary>
+/// <summary>
+/// The goal reads the same everywhere: the HUD, its NEED chip, the pre-game screen and the win card count
+/// allies (the heroine left out); the finish sign counts members with the heroine and says so.
+/// </summary>
 public class GoalReadoutTests
 {
     [Fact]
-    public void TheHudThePreGameScreenTheIndicatorAndTheWinCardCountTheSameMembers()
+    public void TheHudThePreGameScreenAndTheWinCardCountAlliesAndTheSignSaysItCountsTheHeroine()
     {
         var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
         {
@@ -23,20 +26,22 @@ public class GoalReadoutTests
         var hud = scenes.FindFirst<GameUI>()!;
         var indicator = scenes.FindFirst<PrinceHolder>()!.FinishIndicator!;
 
-        // Before the start: the pre-game screen names the goal, the indicator shows nobody arrived yet.
-        Assert.Equal("BRING 3 TO THE FINISH", pre.goalText!.Text);
+        // Before the start: two allies to bring; the sign shows nobody arrived yet, heroine counted.
+        Assert.Equal("BRING 2 ALLIES", pre.goalText!.Text);
         Assert.True(pre.goalPnl!.ActiveInHierarchy);
         Assert.Equal("0/3", indicator.requiredText!.Text);
+        Assert.Equal(FinishIndicator.UnitCaption, indicator.unitText!.Text);
+        Assert.Equal((0, 2), (game.Storage.CurrentEntity, game.Storage.TotalEntities));
 
         game.Press();
         game.Step();
-        Assert.Equal("1/3", hud.entityText.Text);
-        Assert.Equal("NEED 3", hud.entityGoalText!.Text);
+        Assert.Equal("0/2", hud.entityText.Text);
+        Assert.Equal("NEED 2 ALLIES", hud.entityGoalText!.Text);
         Assert.Equal(UiStyle.Ink, hud.entityGoalImg!.Color);
 
         Assert.True(game.Until(() => game.Crowd.CrowdEntities.Count == 2, 3f));
         game.Step();
-        Assert.Equal("2/3", hud.entityText.Text);
+        Assert.Equal("1/2", hud.entityText.Text);
         Assert.Equal(UiStyle.Ink, hud.entityGoalImg.Color);
 
         Assert.True(game.Until(() => game.Crowd.CrowdEntities.Count == 3, 3f));
@@ -44,12 +49,26 @@ public class GoalReadoutTests
         Assert.Equal(UiStyle.Go, hud.entityGoalImg.Color);
         Assert.True(hud.entityTickImg.Enabled);
 
-        // At the finish the indicator counts the same three, and so does the win card.
+        // At the finish the sign counts the heroine and both allies; the win card the two allies.
         Assert.True(game.Until(() => scenes.FindFirst<PrinceUi>()?.IsAwaitingDecision == true, 15f));
         Assert.Equal("3/3", indicator.requiredText.Text);
         scenes.FindFirst<PrinceUi>()!.ButtonFor(GameSignals.Decision.Good)!.Click();
         var card = scenes.FindFirst<FinalScoreUI>()!;
-        Assert.True(game.Until(() => card.entityText.Text == "x3", 10f), "the win card says " + card.entityText.Text);
+        Assert.True(game.Until(() => card.entityText.Text == "x2", 10f), "the win card says " + card.entityText.Text);
+    }
+
+    [Theory]
+    [InlineData(1, "REACH THE FINISH", "NEED 0 ALLIES")]
+    [InlineData(2, "BRING 1 ALLY", "NEED 1 ALLY")]
+    [InlineData(8, "BRING 7 ALLIES", "NEED 7 ALLIES")]
+    public void TheGoalIsWordedInAllies(int requiredMembers, string preGame, string chip)
+    {
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l => l.finish.requiredDwarfs = requiredMembers));
+        var scenes = game.Session.Runtime.Scenes;
+        Assert.Equal(preGame, scenes.FindFirst<PreGameUI>()!.goalText!.Text);
+        game.Press();
+        game.Step();
+        Assert.Equal(chip, scenes.FindFirst<GameUI>()!.entityGoalText!.Text);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public class ObstacleTests
         Assert.Equal(new[] { game.Heroine }, game.Crowd.CrowdEntities);
         Assert.False(ally.Alive);
         Assert.Null(ally.Transform.Parent);
-        Assert.Equal(1, game.Storage.CurrentEntity);
+        Assert.Equal(0, game.Storage.CurrentEntity);
         Assert.True(game.Session.Runtime.Scenes.FindFirst<PlayerTransformMover>()!.IsRunEnabled);
     }
 

@@ -33,7 +33,7 @@ public class RecruitingTests
     {
         var game = WithAllies(new Vector3(0f, 0f, 6f));
         var joined = game.Record<GameSignals.EntityCollectSignal>();
-        Assert.Equal((1, 2), (game.Storage.CurrentEntity, game.Storage.TotalEntities));
+        Assert.Equal((0, 1), (game.Storage.CurrentEntity, game.Storage.TotalEntities));
         game.Press();
         Assert.True(game.Until(() => joined.Count > 0, 3f));
 
@@ -41,7 +41,7 @@ public class RecruitingTests
         Assert.Equal(new[] { game.Heroine, ally }, game.Crowd.CrowdEntities);
         Assert.Same(game.Crowd.Transform, ally.Transform.Parent);
         Assert.Same(game.Crowd, ally.EntitySensor!.PlayerCrowd);
-        Assert.Equal(2, game.Storage.CurrentEntity);
+        Assert.Equal(1, game.Storage.CurrentEntity);
         game.Step(30);
         Assert.Single(joined);
     }
@@ -63,7 +63,7 @@ public class RecruitingTests
 
         Assert.Equal(2, joined.Count);
         Assert.Same(far, joined[1].CrowdEntity);
-        Assert.Equal(3, game.Storage.CurrentEntity);
+        Assert.Equal(2, game.Storage.CurrentEntity);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class RecruitingTests
         var ally = joined[0].CrowdEntity;
         game.Crowd.Remove(ally);
         Assert.False(ally.Alive);
-        Assert.Equal(1, game.Storage.CurrentEntity);
+        Assert.Equal(0, game.Storage.CurrentEntity);
 
         // Back on top of the heroine for a while: her sensor touches it every physics step.
         for (int i = 0; i < 20; i++)
@@ -86,7 +86,7 @@ public class RecruitingTests
         }
         Assert.Single(joined);
         Assert.DoesNotContain(ally, game.Crowd.CrowdEntities);
-        Assert.Equal(1, game.Storage.CurrentEntity);
+        Assert.Equal(0, game.Storage.CurrentEntity);
     }
 
     [Fact]

@@ -33,6 +33,15 @@ public class LevelBoundsTests
         { "finish.comments", "[null]", "finish.comments[0]" },
         { "track.palettes", "[null]", "track.palettes[0]" },
         { "name", "null", "name" },
+        { "gates.0.effects", "[\"x4\", \"+5\"]", "gates[0].effects[0]" },
+        { "gates.0.effects", "[\"+5\", \"+51\"]", "gates[0].effects[1]" },
+        { "gates.0.effects", "[\"-5\", \"/9\"]", "gates[0].effects[1]" },
+        { "gates.0.effects", "[\"+5\", \"x1\"]", "gates[0].effects[1]" },
+        { "gates.0.effects", "[\"+5\", \"?3\"]", "gates[0].effects[1]" },
+        { "gates.0.effects", "[\"+5\"]", "gates[0].effects" },
+        { "gates.0.effects", "[\"+1\", \"+2\", \"+3\", \"+4\"]", "gates[0].effects" },
+        { "gates.0.position", "[0, 0, 1e39]", "gates[0].position" },
+        { "gates.0.width", "1e39", "gates[0].width" },
     };
 
     [Theory]
@@ -57,6 +66,19 @@ public class LevelBoundsTests
         for (int i = 0; i < 10; i++) level.allyGroups.Add(new GroupData { position = new(0, 0, 10), count = LevelBounds.MaxGroupCount });
         var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(LevelFile.Serialize(level), File, GameLevelObjects.CreateRegistry()));
         Assert.Contains("figures", e.Message);
+    }
+
+    [Fact]
+    public void GatesThatCouldGrowTheCrowdBeyondWhatIsDrawnAtFrameRate_AreRefused()
+    {
+        var level = LevelFile.Parse(System.IO.File.ReadAllText(ContentRoot.Resolve(File)), File, GameLevelObjects.CreateRegistry());
+        for (int i = 0; i < 6; i++) level.gates.Add(new GateData { position = new(0, 0, 10 + i), effects = ["-3", "x3"] });
+        var e = Assert.Throws<LevelFileException>(() => LevelFile.Parse(LevelFile.Serialize(level), File, GameLevelObjects.CreateRegistry()));
+        Assert.Contains("'gates'", e.Message);
+        Assert.Contains($"at most {LevelBounds.MaxGateCrowd}", e.Message);
+
+        level.gates.RemoveRange(2, 4);
+        Assert.Equal(2, LevelFile.Parse(LevelFile.Serialize(level), File, GameLevelObjects.CreateRegistry()).gates.Count);
     }
 
     /// <summary>Adds the list entries and objects a path needs, so each case can write its own field.</summary>

@@ -34,7 +34,7 @@ public sealed class UiFixture
         Bus = project.Container.Resolve<SignalBus>();
         foreach (var t in new[] { typeof(LevelLoadSignal), typeof(LevelStartSignal), typeof(LevelCompleteSignal), typeof(LevelFailSignal), typeof(LevelLoadNextSignal), typeof(LevelLoadSameSignal) })
             typeof(SignalBus).GetMethod(nameof(SignalBus.DeclareSignal))!.MakeGenericMethod(t).Invoke(Bus, null);
-        foreach (var t in new[] { typeof(ProgressUpdateSignal), typeof(GameMessageSignal), typeof(GamePopupSignal), typeof(ScoreUpdateSignal), typeof(CurrencyUpdateSignal), typeof(EntityUpdateSignal), typeof(GameGestureSignal), typeof(CurrencyAddPopupSignal), typeof(CrossedWinSignal) })
+        foreach (var t in new[] { typeof(ProgressUpdateSignal), typeof(GameMessageSignal), typeof(GamePopupSignal), typeof(ScoreUpdateSignal), typeof(CurrencyUpdateSignal), typeof(EntityUpdateSignal), typeof(GameGestureSignal), typeof(CurrencyAddPopupSignal), typeof(CrossedWinSignal), typeof(LevelFailCauseSignal) })
             ((SignalDeclaration)typeof(SignalBus).GetMethod(nameof(SignalBus.DeclareSignal))!.MakeGenericMethod(t).Invoke(Bus, null)!).OptionalSubscriber();
         Storage = project.Container.Resolve<StorageManager>();
         Host = new HeadlessHost(Runtime, 1f / 60f, width, height);

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Ostrevane.LevelFormat;
+using Ostrevane.LevelObjects;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Levels;
+
+/// <summary>
+/// The crowd fits through every gap the shipped levels ask it through: at each row of still blocks and walls, the
+/// crowd the level can have given it by then (the heroine, her starting members and every ally placed before the
+/// row), gathered as the level gathers it, is narrower than the widest opening in the row.
+/// Moving hazards (spinners, hammers, movers, pulsers) open and close in time and are played by the bots instead.
+/// </summary>
+public class CrowdFitTests
+{
+    /// <summary>Half a member's body across: a member touches what comes nearer its centre than this.</summary>
+    private const float Body = 0.35f;
+    /// <summary>Room a crowd needs beyond its own width to go through without a perfect line.</summary>
+    private const float Slack = 0.4f;
+
+    private readonly ITestOutputHelper _output;
+
+    public CrowdFitTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>Width across of a crowd of <paramref name="members"/>, the heroine among them, in its formation, body edges included.</summary>
+    internal static float CrowdWidth(float gatherWidth, int members)
+    {
+        var formation = new CrowdFormation { gatherWidth = gatherWidth };
+        float min = 0f, max = 0f;
+        for (int n = 1; n < members; n++)
+        {
+            float x = formation.Slot(n).X;
+            min = MathF.Min(min, x);
+            max = MathF.Max(max, x);
+        }
+        return max - min + 2f * Body;
+    }
+
+    /// <summary>The widest opening across the track in the row of still pieces around <paramref name="z"/> (within the lane the crowd's centre can reach, plus its half width).</summary>
+    private static float WidestOpening(LevelData level, List<(float xMin, float xMax, float zMin, float zMax)> pieces, float zMin, float zMax)
+    {
+        float half = level.track.width / 2f;
+        var blocked = pieces.Where(p => p.zMax >= zMin && p.zMin <= zMax).Select(p => (p.xMin, p.xMax)).OrderBy(p => p.xMin).ToList();
+        float widest = 0f, from = -half;
+        foreach (var (lo, hi) in blocked)
+        {
+            widest = MathF.Max(widest, lo - from);
+            from = MathF.Max(from, hi);
+        }
+        return MathF.Max(widest, half - from);
+    }
+
+    private static List<(float xMin, float xMax, float zMin, float zMax)> StillPieces(LevelData level)
+    {
+        var list = new List<(float, float, float, float)>();
+        foreach (var o in level.obstacles.Where(o => o.kind == "block"))
+            list.Add((o.position.X - o.size.X / 2f, o.position.X + o.size.X / 2f, o.position.Z - o.size.Z / 2f, o.position.Z + o.size.Z / 2f));
+        foreach (var w in level.walls)
+            list.Add((w.position.X - w.size.X / 2f, w.position.X + w.size.X / 2f, w.position.Z - w.size.Z / 2f, w.position.Z + w.size.Z / 2f));
+        return list;
+    }
+
+    private static int MembersBefore(LevelData level, float z) =>
+        level.crowd.members.Count + level.allies.Count(a => a.position.Z < z) + level.allyGroups.Where(g => g.position.Z < z).Sum(g => g.count);
+
+    [Fact]
+    public void EveryRowOfStillBlocksLeavesAnOpeningTheCrowdFitsThrough()
+    {
+        var misfits = new List<string>();
+        for (int n = 1; n <= 20; n++)
+        {
+            var level = GameHarness.LoadShipped(n);
+            var pieces = StillPieces(level);
+            foreach (var row in pieces.Select(p => (p.zMin, p.zMax)).Distinct())
+            {
+                // A full-width wall is not a gap (a key or a boost takes the crowd through it).
+                float opening = WidestOpening(level, pieces, row.zMin, row.zMax);
+                if (opening < 0.5f) continue;
+                int members = MembersBefore(level, row.zMin);
+                float width = CrowdWidth(level.crowd.gatherWidth, members);
+                string line = $"level {n} z {row.zMin:0.#}: {members} members {width:0.00} wide, opening {opening:0.00}";
+                _output.WriteLine(line);
+                if (width + Slack > opening) misfits.Add(line);
+            }
+        }
+        Assert.True(misfits.Count == 0, "the crowd is too wide for: " + string.Join("; ", misfits));
+    }
+
+    [Theory]
+    // gather width, members, columns, width across with the bodies
+    [InlineData(1.3f, 1, 3, 0.7f)]
+    [InlineData(1.3f, 3, 3, 1.94f)]
+    [InlineData(1.3f, 15, 3, 1.94f)]
+    [InlineData(2.5f, 15, 5, 3.18f)]
+    public void AGatheredCrowdGrowsLongerNotWider(float gatherWidth, int members, int columns, float width)
+    {
+        Assert.Equal(columns, new CrowdFormation { gatherWidth = gatherWidth }.Columns);
+        Assert.Equal(width, CrowdWidth(gatherWidth, members), 2);
+    }
+}
