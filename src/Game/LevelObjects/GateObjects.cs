@@ -43,13 +43,13 @@ public static class GateObjects
             float inner = gateWidth - 0.3f;
             foreach (float side in new[] { -1f, 1f })
                 ModelBuilder.AddPart(gateObj.Transform, side < 0 ? "PostL" : "PostR", PrimitiveType.Box, material,
-                    new Vector3(side * inner / 2f, Height / 2f, 0f), new Vector3(0.16f, Height, 0.16f));
-            ModelBuilder.AddPart(gateObj.Transform, "Beam", PrimitiveType.Box, material, new Vector3(0f, Height, 0f), new Vector3(inner + 0.16f, 0.7f, 0.16f));
+                    new Vector3(side * inner / 2f, Height / 2f, 0f), new Vector3(0.25f, Height, 0.25f));
+            ModelBuilder.AddPart(gateObj.Transform, "Beam", PrimitiveType.Box, material, new Vector3(0f, Height, 0f), new Vector3(inner + 0.25f, 1.1f, 0.2f));
             // A strip on the floor shows where the gate's lane lies while its sign is still far off.
             ModelBuilder.AddPart(gateObj.Transform, "Strip", PrimitiveType.Box, material, new Vector3(0f, 0.02f, 0f), new Vector3(inner, 0.04f, 0.5f));
             var label = new GameObject("Sign", gateObj.Transform);
-            label.Transform.LocalPosition = new Vector3(0f, Height, -0.12f);
-            label.AddComponent(new TextRenderer { Text = effect.Label, Size = 0.55f, Color = Color.White });
+            label.Transform.LocalPosition = new Vector3(0f, Height, -0.14f);
+            label.AddComponent(new TextRenderer { Text = effect.Label, Size = 0.95f, Color = Color.White });
             var gate = gateObj.AddComponent(new Gate { effect = effect, row = row });
             row.gates.Add(gate);
             TrackObjects.Mark(gateObj, "gate", new Vector3(gateWidth, Height, 0.3f));

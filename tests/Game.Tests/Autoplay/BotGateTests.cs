@@ -33,4 +33,20 @@ public class BotGateTests
         Assert.NotNull(row);
         Assert.Equal(expected, row!.Taken?.effect.Label);
     }
+
+    [Fact]
+    public void TheExampleLevel_TheBotTakesTheBestGateOfEveryRowAndWins()
+    {
+        var level = LevelFile.Load("examples/gates.json", Ostrevane.LevelObjects.GameLevelObjects.CreateRegistry());
+        using var bot = GameHarness.WithBot(seed: 3, catalog: GameHarness.Catalog(level));
+        List<GateRow>? rows = null;
+        bot.AfterFrame = _ => rows ??= bot.Session.Runtime.Scenes.FindAll<GateRow>().OrderBy(r => r.Transform.Position.Z).ToList();
+
+        var lines = bot.Play(1, 90f);
+
+        Assert.Contains(" Complete ", Assert.Single(lines));
+        // 1 + 1 ally = 2, +5 = 7, x2 = 14, x3 = 42.
+        Assert.Equal(new[] { "+5", "×2", "×3" }, rows!.Select(r => r.Taken?.effect.Label));
+        Assert.Equal(42, bot.Session.Runtime.Scenes.FindFirst<PlayerCrowd>()!.CrowdEntities.Count);
+    }
 }

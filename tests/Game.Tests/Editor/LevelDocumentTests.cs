@@ -19,6 +19,7 @@ public class LevelDocumentTests
     {
         ["add a spinner"] = d => d.Add(Entry("Spinner"), new Vector3(1, 0, 50)),
         ["add a door"] = d => d.Add(Entry("Door"), new Vector3(0, 0, 100)),
+        ["add a gate row"] = d => d.Add(Entry("Gates"), new Vector3(0, 0, 45)),
         ["move a wall"] = d => d.Move(new PieceRef("walls", 1), new Vector3(2, 0, 64)),
         ["move the finish"] = d => d.Move(PieceRef.Finish, new Vector3(0, 0, 120)),
         ["move the crowd"] = d => d.Move(PieceRef.Crowd, new Vector3(1, 0, 2)),
@@ -133,5 +134,21 @@ public class LevelDocumentTests
         doc.Add(Entry("Door"), new Vector3(0, 0, 60));
         Assert.Empty(new LevelChecker(Registry).Check(doc.Level));
         Assert.Equal(doc.Level.keys[0].id, doc.Level.doors[0].id);
+    }
+
+    [Fact]
+    public void AGateRowFromThePalette_TakesItsEffectsFromThePanel_AndABadOneIsNamed()
+    {
+        var doc = new LevelDocument(new LevelData());
+        doc.Add(Entry("Gates"), new Vector3(0, 0, 40));
+        Assert.True(EditorFields.TryParse("-3 | ÷2 | x3", typeof(List<string>), out var effects, out _));
+
+        doc.SetField("gates[0].effects", effects);
+
+        Assert.Equal(new[] { "-3", "÷2", "x3" }, doc.Level.gates[0].effects);
+        Assert.Empty(new LevelChecker(Registry).Check(doc.Level));
+        doc.SetField("gates[0].effects", new List<string> { "+5", "x9" });
+        var message = Assert.Single(new LevelChecker(Registry).Check(doc.Level));
+        Assert.Equal("gates[0].effects[1]", message.Field);
     }
 }
