@@ -72,7 +72,7 @@ public static class EditorWindow
             {
                 session.Input.EndFrame();
                 if (session.CloseAgreed) hostRef!.RequestClose();
-                status?.AfterFrame(() => EditorStatus.Describe(session, hostRef!.Viewport, status.Frames));
+                status?.AfterFrame(() => EditorStatus.Describe(session, hostRef!.Viewport, status.Frames, Raylib.IsMouseButtonDown(MouseButton.Left)));
             },
         };
         hostRef = host;
