@@ -1,13 +1,13 @@
 using System.Text;
 
-namespace Game.Tests.Robustness;
+namespace TestSupport.Fuzzing;
 
 /// <summary>
 /// Seeded mutations of a good file as raw bytes: truncations, bit flips, values of the wrong kind, nulls,
 /// non-finite and huge numbers, duplicate keys, deep nesting, binary garbage, metadata members and a BOM.
 /// Each case applies one to three of them, so a failure can be replayed from the seed and the case number.
 /// </summary>
-internal sealed class FileFuzzer(byte[] good, int seed)
+public sealed class FileFuzzer(byte[] good, int seed)
 {
     private static readonly string[] Numbers = { "1e39", "-1e39", "1e309", "-1e309", "NaN", "Infinity", "1e-400", "99999999999999999999", "2147483648", "-2147483649", "2147483647", "-0", "0", "-1", "1.5", "1e3" };
     private static readonly string[] Values = { "null", "\"\"", "\"null\"", "true", "{}", "[]", "[null]", "{\"$type\":\"System.IO.FileInfo, System.IO.FileSystem\"}", "\"\\u0000\"", "\"ten\"", "12", "[1,2,3]" };
