@@ -1,21 +1,24 @@
 using Engine.Scenes;
 using Ostrevane.Level;
+using Ostrevane.LevelMap;
 using Ostrevane.Wardrobes;
 using Tovik;
 
 namespace Ostrevane.UI;
 
-/// <summary>The game's "UI" scene: the kit's screens, with the wardrobe and its win-card lines added.</summary>
+/// <summary>The game's "UI" scene: the kit's screens, with the wardrobe and its win-card lines and the level map added.</summary>
 public static class GameUiScene
 {
     /// <summary>The scene's build entry, named "UI" like the kit's.</summary>
     public static SceneDefinition Definition { get; } = new(UiScene.Name, Build);
 
-    /// <summary>The same scene without the wardrobe's button on the pre-game screen (the editor's test-play).</summary>
+    /// <summary>The same scene without the wardrobe's and the level map's buttons on the pre-game screen (the editor's test-play).</summary>
     public static SceneDefinition WithoutWardrobe { get; } = new(UiScene.Name, scene =>
     {
         Build(scene);
-        scene.FindFirst<PreGameUI>(includeInactive: true)?.Transform.Find(WardrobeScreenBuilder.ButtonName)?.GameObject.SetActive(false);
+        var preGame = scene.FindFirst<PreGameUI>(includeInactive: true)?.Transform;
+        preGame?.Find(WardrobeScreenBuilder.ButtonName)?.GameObject.SetActive(false);
+        preGame?.Find(LevelMapScreenBuilder.ButtonName)?.GameObject.SetActive(false);
     });
 
     public static void Build(Scene scene)
@@ -27,5 +30,6 @@ public static class GameUiScene
         var screen = WardrobeScreenBuilder.Build(scene, catalog);
         WardrobeWinCard.Build(screen.Transform.Parent!);
         if (scene.FindFirst<GameUI>(includeInactive: true) is { } hud) RunReadouts.Build(hud.Transform);
+        LevelMapScreenBuilder.Build(scene);
     }
 }

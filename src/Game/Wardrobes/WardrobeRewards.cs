@@ -47,7 +47,9 @@ public sealed class WardrobeRewards : IDisposable
         _paid = true;
         int score = _storage.CurrentScore;
         int stars = WinUI.StarsFor(_storage.CurrentEntity, _storage.TotalEntities);
-        LastBonus = BonusFor(stars, score);
+        // A replay from the level map pays only what beats the level's best score (the game manager pays that),
+        // so replaying a three-star level farms no bonus.
+        LastBonus = _storage.ReplayLevel > 0 ? 0 : BonusFor(stars, score);
         LastEarned = Math.Max(0, score) + LastBonus;
         if (LastBonus > 0)
         {

@@ -31,6 +31,8 @@ public class LevelRecordsTests
         Assert.Equal(wallet, h.Storage.Currency);
         Assert.Equal(best, h.Records.Best(3)!.Value.Score);
         Assert.Equal(replays ? 5 : 3, h.Storage.CurrentLevel);
+        // Only the stored level's win is noted for a restart on the win card; a replay's never is.
+        Assert.Equal(replays ? 0 : 3, h.Storage.WonLevel);
     }
 
     [Fact]
