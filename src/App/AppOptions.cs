@@ -18,6 +18,8 @@ public sealed record AppOptions
     public bool Autoplay { get; init; }
     public int Levels { get; init; }
     public bool Haptics { get; init; }
+    /// <summary>Step the window's game by a fixed 1/60 s a frame instead of the measured frame time (<c>--fixed-step</c>).</summary>
+    public bool FixedStep { get; init; }
     public bool Bench { get; init; }
     /// <summary>Crowd size of the crowd stress level (<c>--scene crowd-stress</c>, <c>--bench</c>); 0: not given.</summary>
     public int Members { get; init; }

@@ -26,6 +26,7 @@ public static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play." };
         var levels = Count("--levels", "With --autoplay: play N levels, then exit.");
         var haptics = new Option<bool>("--haptics") { Description = "Turn on the haptics stand-in (a small screen shake)." };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "In a window, step the game by 1/60 s each frame however long a frame takes to draw (a driven run on a slow machine)." };
         var bench = new Option<bool>("--bench") { Description = "Play a fixed level with a fixed seed and print frame-time figures." };
         var members = Count("--members", "Crowd size of the crowd stress level: with --scene crowd-stress, or with --bench to measure it instead of level 1.");
         var editor = new Option<string?>("--editor") { Description = "Open the level editor: 'new', a level number (content/levels/NN.json) or a level file." };
@@ -36,7 +37,7 @@ public static class CommandLine
 
         var root = new RootCommand("Ostrevane — lead the crowd, free the prince.")
         {
-            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, bench, members, editor, level, record, replay, quality,
+            headless, frames, dataDir, seed, window, screenshot, scene, autoplay, levels, haptics, fixedStep, bench, members, editor, level, record, replay, quality,
         };
         VersionAction.Install(root);
         root.SetAction(result =>
@@ -51,6 +52,7 @@ public static class CommandLine
                 Autoplay = result.GetValue(autoplay),
                 Levels = result.GetValue(levels),
                 Haptics = result.GetValue(haptics),
+                FixedStep = result.GetValue(fixedStep),
                 Bench = result.GetValue(bench),
                 Members = result.GetValue(members),
                 Editor = result.GetValue(editor),

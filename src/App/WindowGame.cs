@@ -79,7 +79,8 @@ public static class WindowGame
         {
             ExitOnEscape = false,
             // A bot's run saved as a screenshot is repeatable: the same frame shows the same moment.
-            FixedFrameTime = bot != null && options.Screenshot != null ? 1f / 60f : null,
+            // --fixed-step asks for the same: a test driving the window plays alike however slowly the machine draws.
+            FixedFrameTime = options.FixedStep || (bot != null && options.Screenshot != null) ? 1f / 60f : null,
             FullScreen = window.FullScreen,
             FullScreenChanged = h => Remember(h, session),
             CreateDrawer = device =>
@@ -105,7 +106,8 @@ public static class WindowGame
             {
                 session.Preferences.Save();
                 noticeBar.Message = notice ?? session.Preferences.WriteProblem;
-                status?.AfterFrame(() => Diagnostics.GameStatus.Describe(runtime, ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowHost.ReferenceAspect), session.Storage));
+                status?.AfterFrame(() => Diagnostics.GameStatus.Describe(runtime, ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowHost.ReferenceAspect), session.Storage,
+                    Raylib.IsMouseButtonDown(MouseButton.Left)));
             },
         };
         hostRef = host;

@@ -11,14 +11,15 @@ namespace Ostrevane.App.Diagnostics;
 
 /// <summary>
 /// What the status file says of the running game: the frame and game time, the active scene, the level state and the game's level phase, the stored
-/// level and currency, the leading figure's position, whether the screen has settled (nothing that will end
+/// level and currency, the leading figure's position, whether the window has read the mouse button down (so a
+/// driver knows a press or release it sent has arrived before it sends the next), whether the screen has settled (nothing that will end
 /// still moves: a screen shown in full, a wallet done counting), and the window-pixel rectangles of the
 /// buttons a player could press now.
 /// </summary>
 public static class GameStatus
 {
-    /// <summary>The status document for this frame.</summary>
-    public static string Describe(Runtime runtime, ScreenViewport viewport, StorageManager? storage)
+    /// <summary>The status document for this frame; <paramref name="mouseDown"/> is the window's left button as last read from the system.</summary>
+    public static string Describe(Runtime runtime, ScreenViewport viewport, StorageManager? storage, bool mouseDown = false)
     {
         var status = new Dictionary<string, object?>
         {
@@ -32,6 +33,7 @@ public static class GameStatus
         };
         if (Runner(runtime) is { } runner) status["runner"] = runner;
         AddMotion(status, runtime);
+        status["mouseDown"] = mouseDown;
         status["buttons"] = VisibleButtons(runtime, viewport)
             .Select(b => new { name = b.name, x = b.rect.x, y = b.rect.y, w = b.rect.w, h = b.rect.h }).ToArray();
         return JsonSerializer.Serialize(status);

@@ -7,13 +7,13 @@ namespace Ostrevane.App.Editor;
 
 /// <summary>
 /// What the status file says of the editor: the mode, the level's piece counts, the selection, the undo
-/// depth, the last test-play, the game's level state and leading figure while one plays, whether the screen
+/// depth, the last test-play, whether the window has read the mouse button down, the game's level state and leading figure while one plays, whether the screen
 /// has settled, and where the panel's items and the level's pieces are in window pixels, so a driver can click them.
 /// </summary>
 public static class EditorStatus
 {
-    /// <summary>The status document for drawn frame <paramref name="frame"/>.</summary>
-    public static string Describe(EditorSession session, ScreenViewport viewport, int frame)
+    /// <summary>The status document for drawn frame <paramref name="frame"/>; <paramref name="mouseDown"/> is the window's left button as last read.</summary>
+    public static string Describe(EditorSession session, ScreenViewport viewport, int frame, bool mouseDown)
     {
         var doc = session.Document;
         var runtime = session.Game.Runtime;
@@ -51,6 +51,7 @@ public static class EditorStatus
             ["pieces"] = pieces,
         };
         GameStatus.AddMotion(status, runtime);
+        status["mouseDown"] = mouseDown;
         return JsonSerializer.Serialize(status);
     }
 }

@@ -69,7 +69,7 @@ public static class EditorWindow
             AfterFrame = _ =>
             {
                 session.Input.EndFrame();
-                status?.AfterFrame(() => EditorStatus.Describe(session, hostRef!.Viewport, status.Frames));
+                status?.AfterFrame(() => EditorStatus.Describe(session, hostRef!.Viewport, status.Frames, Raylib.IsMouseButtonDown(MouseButton.Left)));
             },
         };
         hostRef = host;

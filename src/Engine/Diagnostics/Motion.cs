@@ -23,9 +23,11 @@ public readonly record struct Motion(int Tweens, int Views, int Routines, int In
         ArgumentNullException.ThrowIfNull(runtime);
         bool frozen = runtime.Time.TimeScale == 0f;
         int views = 0;
-        foreach (var canvas in UiSystem.Of(runtime).Canvases())
-            foreach (var view in canvas.GameObject.GetComponentsInChildren<UiView>())
-                if (view.State is UiViewState.Showing or UiViewState.Hiding) views++;
+        // Looked up, not made: asking about motion adds no UI to a runtime that has none.
+        if (runtime.GetService<UiSystem>() is { } ui)
+            foreach (var canvas in ui.Canvases())
+                foreach (var view in canvas.GameObject.GetComponentsInChildren<UiView>())
+                    if (view.State is UiViewState.Showing or UiViewState.Hiding) views++;
         return new Motion(runtime.GetService<TweenManager>()?.CountEnding(unscaledOnly: frozen) ?? 0, views,
             runtime.Lifecycle.RunningRoutines(c => c.GetComponentInParent<UiCanvas>(includeInactive: true) != null),
             frozen ? 0 : runtime.Invokes.PendingOnce);

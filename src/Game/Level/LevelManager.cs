@@ -113,7 +113,9 @@ public class LevelManager : LevelManagerBase
     public void LoadNext()
     {
         if (_generalSettings.levelSettings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom) return;
-        _storageManager.AdvanceLevel();
+        // After a replay the player goes back to the stored level, which the replay never moved.
+        if (_storageManager.ReplayLevel > 0) _storageManager.ReplayLevel = 0;
+        else _storageManager.AdvanceLevel();
         ReloadActiveScene();
     }
 

@@ -5,8 +5,8 @@ using Engine.Storage;
 namespace Tovik;
 
 /// <summary>
-/// Project-wide kit installer: the signal bus, both settings assets, the progress store, the
-/// haptics service, the game manager, the level loader and the kit signals.
+/// Project-wide kit installer: the signal bus, both settings assets, the progress store and the
+/// level bests, the haptics service, the game manager, the level loader and the kit signals.
 /// </summary>
 public sealed class GameInstaller : Installer
 {
@@ -31,6 +31,7 @@ public sealed class GameInstaller : Installer
         Container.Bind<LevelLoader>().FromComponentInHierarchy().AsSingle();
         Container.BindInstance(storageManager);
         Container.QueueForInject(storageManager);
+        Container.BindInstance(new LevelRecords(_preferences));
         Container.BindInstance(hapticsManager);
         Container.QueueForInject(hapticsManager);
         Container.Bind<GameManager>().FromComponentInHierarchy().AsSingle();

@@ -7,7 +7,8 @@ namespace Tovik;
 
 /// <summary>
 /// Lives for the whole run (on a kept object): frame rate, time scale, the score reset on each
-/// level load and the payment of the level's score into the wallet on completion.
+/// level load and the payment of the level's score into the wallet on completion (a won level played
+/// again pays only what it adds to its best score, see <see cref="LevelRecords"/>).
 /// </summary>
 public sealed class GameManager : Component
 {
@@ -15,6 +16,7 @@ public sealed class GameManager : Component
     private StorageManager _storageManager = null!;
     private GameSettings _gameSettings = null!;
     private bool _analyticsInitialized;
+    [Inject] private LevelRecords? _levelRecords;
 
     [Inject]
     public void Construct(SignalBus signalBus, StorageManager storageManager, GameSettings gameSettings)
@@ -55,9 +57,20 @@ public sealed class GameManager : Component
     public void LevelComplete(LevelCompleteSignal signal)
     {
         Log.Info("GameManager: Level Complete");
-        _storageManager.AddCurrency(_storageManager.CurrentScore);
-        // Saved with the payment: quitting on the win card keeps the win and does not pay it again.
-        _storageManager.MarkLevelWon();
+        int score = _storageManager.CurrentScore;
+        bool replay = _storageManager.ReplayLevel > 0;
+        // Saved with the payment: quitting on the win card keeps the win and does not pay it again. A replay
+        // from the level map is not the stored level's win: going on from it goes back to the stored level.
+        if (!replay) _storageManager.MarkLevelWon();
+        if (_levelRecords == null)
+        {
+            _storageManager.AddCurrency(score);
+            return;
+        }
+        int stars = WinUI.StarsFor(_storageManager.CurrentEntity, _storageManager.TotalEntities);
+        int level = _storageManager.PlayingLevel;
+        int paid = _levelRecords.PayWin(_storageManager, level, stars, score, replay);
+        if (paid != score) Log.Info($"GameManager: level {level} won again with {score}; {paid} paid for beating its best");
     }
 
     public void LevelFail(LevelFailSignal signal) => Log.Info("GameManager: Level Fail");

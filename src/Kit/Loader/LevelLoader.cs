@@ -40,6 +40,13 @@ public sealed class LevelLoader : Component
     public void LevelComplete(LevelLoadNextSignal signal)
     {
         if (Settings.levelLoadType == LevelSettings.LevelLoadType.LoopMain) return;
+        // After a replay the player goes back to the stored level, which the replay never moved.
+        if (m_storageManager.ReplayLevel > 0)
+        {
+            m_storageManager.ReplayLevel = 0;
+            LoadNextLevel(m_storageManager.CurrentLevel);
+            return;
+        }
         m_storageManager.AdvanceLevel();
         LoadNextLevel(m_storageManager.CurrentLevel);
     }

@@ -16,6 +16,10 @@ public static class PreferenceKeys
     /// <summary>Set once the player has seen a finish sequence in full; later ones can be skipped.</summary>
     public const string FINISH_SEEN = "FINISHSEENKEY";
 
+    // The level map.
+    /// <summary>Best result of every won level as "level:stars:score" entries separated by commas.</summary>
+    public const string LEVEL_BESTS = "LEVELBESTSKEY";
+
     // The pause menu's switches.
     public const string SOUND_MUTED = "SOUNDMUTEDKEY";
     /// <summary>Keeps the haptics stand-in on between runs.</summary>

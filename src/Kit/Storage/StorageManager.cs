@@ -43,6 +43,15 @@ public sealed class StorageManager
     }
 
     /// <summary>
+    /// A won level played again from the level map (0: none, the stored level is played). In memory only: the
+    /// stored level never moves while it is set, and the next-level request after its win goes back to the stored level.
+    /// </summary>
+    public int ReplayLevel { get; set; }
+
+    /// <summary>The level on the track now: the replayed level, or else the stored one.</summary>
+    public int PlayingLevel => ReplayLevel > 0 ? ReplayLevel : CurrentLevel;
+
+    /// <summary>
     /// The level just won and paid for, until the player goes on from its win card (0: none). Stored with the
     /// payment, so a game closed or killed on the win card still knows the level was won.
     /// </summary>

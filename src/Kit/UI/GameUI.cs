@@ -62,8 +62,8 @@ public class GameUI : Component
     private void ShowUI()
     {
         progressor.Value = 0f;
-        currentLevel.Text = _storageManager.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        nextLevel.Text = (_storageManager.CurrentLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        currentLevel.Text = _storageManager.PlayingLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        nextLevel.Text = (_storageManager.PlayingLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         gameView.Show();
         // Writing the count fires EntityUpdateSignal, which redraws the counter.
         _storageManager.CurrentEntity = 0;

@@ -43,7 +43,7 @@ public class LoseUI : Component
     /// <summary>Opens the screen; scheduled by name.</summary>
     public void ShowView()
     {
-        levelCompleteText.Text = LevelTitle.For(Runtime, _storageManager.CurrentLevel) + " FAIL";
+        levelCompleteText.Text = LevelTitle.For(Runtime, _storageManager.PlayingLevel) + " FAIL";
         if (causeText != null) causeText.Text = _cause?.Cause is { Length: > 0 } cause ? cause : DEFAULT_CAUSE;
         if (tipText != null) tipText.Text = _cause?.Tip ?? "";
         losePnl.Transform.LocalScale = Vector3.Zero;

@@ -37,7 +37,7 @@ public class PreGameUI : Component
 
     private void SetPreGameUI()
     {
-        levelText.Text = LevelTitle.For(Runtime, _storageManager.CurrentLevel);
+        levelText.Text = LevelTitle.For(Runtime, _storageManager.PlayingLevel);
         SetGoal();
     }
 

@@ -56,7 +56,7 @@ public class WinUI : Component
     {
         var button = winButton!;
         button.GameObject.SetActive(false);
-        levelText.Text = LevelTitle.For(Runtime, _storageManager.CurrentLevel) + " COMPLETE";
+        levelText.Text = LevelTitle.For(Runtime, _storageManager.PlayingLevel) + " COMPLETE";
         button.Transform.LocalScale = Vector3.Zero;
         victoryPnl.Transform.LocalScale = Vector3.Zero;
         _finalScoreUI?.Prepare(_storageManager.CurrentEntity, _storageManager.CurrentScore);

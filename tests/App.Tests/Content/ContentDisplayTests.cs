@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Ostrevane.App;
@@ -62,8 +63,11 @@ public class ContentDisplayTests
         runtime.Scenes.AddToBuild(new SceneDefinition("Content", Build));
         runtime.Scenes.LoadScene("Content");
         int frame = 0;
+        var clock = Stopwatch.StartNew();
         var host = new WindowHost(runtime, 540, 960, "Content Display")
         {
+            // The shot waits for the key row and the opened door to finish moving; a minute without that is a failure.
+            Finished = rt => (frame > 5 && Motion.Of(rt).Settled) || clock.Elapsed > TimeSpan.FromMinutes(1),
             BeforeStep = _ =>
             {
                 if (++frame != 5) return;
@@ -73,7 +77,8 @@ public class ContentDisplayTests
                 open.Unlock(null);
             },
         };
-        Assert.Equal(0, host.Run(frames: 70, screenshot: shot));
+        Assert.Equal(0, host.Run(0, shot));
+        Assert.True(Motion.Of(runtime).Settled, $"the content was still moving after {frame} frames: {Motion.Of(runtime)}");
         Assert.True(File.Exists(shot));
 
         var blocks = _scene!.FindFirst<StagesGenerator>()!.StageLevelBlocks;

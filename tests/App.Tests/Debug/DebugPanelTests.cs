@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Scenes;
 using Engine.UI;
-using App.Tests.Pause;
 using Ostrevane.Debug;
 using Quorvalle.Debug;
 using Quorvalle.Lite.Utils;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using App.Tests.Pause;
 using Engine.Audio;
 using Engine.Rendering;
 using Ostrevane.App.Diagnostics;

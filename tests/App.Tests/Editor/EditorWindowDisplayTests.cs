@@ -1,9 +1,9 @@
 using System.Text.Json;
 using App.Tests.Content;
 using App.Tests.EndToEnd;
+using Ostrevane.App.Editor;
 using Ostrevane.LevelFormat;
 using Ostrevane.LevelObjects;
-using Ostrevane.App.Editor;
 
 namespace App.Tests.Editor;
 
@@ -51,11 +51,11 @@ public class EditorWindowDisplayTests
         var from = At(placed, "pieces", "obstacles[0]");
         app.MoveTo(from.x, from.y);
         app.Frames(2);
-        XTool.Run("xdotool", "mousedown 1");
+        app.Press();
         app.Frames(2);
         for (int i = 1; i <= 10; i++) { app.MoveTo(from.x + i * 12, from.y - i * 6); app.Frames(1); }
         app.Frames(2);
-        XTool.Run("xdotool", "mouseup 1");
+        app.Release();
         var moved = Until(s => s.GetProperty("undo").GetInt32() == 3 && s.GetProperty("selection").GetString() == "obstacles[0]", 20, "the drag to land");
         var to = At(moved, "pieces", "obstacles[0]");
         Assert.True(to.x > from.x + 60, $"the spinner did not follow the mouse: from {from} to {to}");

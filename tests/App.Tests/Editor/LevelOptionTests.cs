@@ -9,7 +9,8 @@ public class LevelOptionTests
 {
     private static (int code, string error, string output) Run(params string[] args)
     {
-        var (code, output, error) = AppProcess.Run(args.Concat(new[] { "--data-dir", Directory.CreateTempSubdirectory("level-option").FullName }).ToArray());
+        using var data = new TempDirectory();
+        var (code, output, error) = AppProcess.Run(args.Concat(new[] { "--data-dir", data.Path }).ToArray());
         return (code, error, output);
     }
 
@@ -45,7 +46,8 @@ public class LevelOptionTests
     [Fact]
     public void ASavedLevelIsPlayedByTheBotWithLevel()
     {
-        var dir = Directory.CreateTempSubdirectory("saved-level").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var path = Path.Combine(dir, "short.json");
         File.WriteAllText(path, Ostrevane.LevelFormat.LevelFileWriter.Write(Ostrevane.Editor.EditorStart.NewLevel()));
         var (code, error, output) = Run("--level", path, "--headless", "--autoplay", "--levels", "1", "--seed", "5");

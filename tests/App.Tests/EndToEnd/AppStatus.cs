@@ -4,7 +4,7 @@ namespace App.Tests.EndToEnd;
 
 /// <summary>What the app's status file said at one moment.</summary>
 internal sealed record AppStatus(int Frame, float Time, string Scene, string State, int Level, int Currency, float? RunnerX, float? RunnerZ,
-    bool Settled, IReadOnlyDictionary<string, (int x, int y, int w, int h)> Buttons)
+    bool Settled, bool MouseDown, IReadOnlyDictionary<string, (int x, int y, int w, int h)> Buttons)
 {
     /// <summary>Reads the file; null while it is missing (the writes are atomic, so it is never half written).</summary>
     public static AppStatus? Read(string path)
@@ -28,7 +28,7 @@ internal sealed record AppStatus(int Frame, float Time, string Scene, string Sta
             root.GetProperty("scene").GetString()!, root.GetProperty("state").GetString()!,
             root.TryGetProperty("level", out var level) ? level.GetInt32() : 0, root.TryGetProperty("currency", out var c) ? c.GetInt32() : 0,
             hasRunner ? runner.GetProperty("x").GetSingle() : null, hasRunner ? runner.GetProperty("z").GetSingle() : null,
-            root.GetProperty("settled").GetBoolean(), buttons);
+            root.GetProperty("settled").GetBoolean(), root.TryGetProperty("mouseDown", out var mouse) && mouse.GetBoolean(), buttons);
     }
 
     /// <summary>Centre of a visible button in window pixels.</summary>

@@ -11,6 +11,12 @@ namespace App.Tests.EndToEnd;
 /// </summary>
 internal sealed class AppWindow : IDisposable
 {
+    /// <summary>
+    /// Each wait's limit is a guard against a hang, not an expectation of speed: a busy machine drawing a fixed-step
+    /// game a few frames a second plays it several times slower, so every limit a test names is stretched by this.
+    /// </summary>
+    public const double Patience = 3;
+
     private readonly AppProcess _app;
 
     private AppWindow(AppProcess app, string statusPath, string window)
@@ -85,15 +91,35 @@ internal sealed class AppWindow : IDisposable
     /// <summary>Moves the mouse to (<paramref name="x"/>, <paramref name="y"/>) in the window; the next frames see it there.</summary>
     public void MoveTo(int x, int y) => XTool.Run("xdotool", $"mousemove --window {Window} {x} {y}");
 
-    /// <summary>A click that frames see whole: the mouse is seen over the spot, held for a few frames, then let go.</summary>
+    /// <summary>
+    /// Presses the left button once the window has read it up, and waits until it has read it down: a press sent while
+    /// a release is still unread would land in the same read, and the game would never see the button go down.
+    /// </summary>
+    public void Press()
+    {
+        Until(s => !s.MouseDown, 20, "the window to read the mouse button up");
+        XTool.Run("xdotool", "mousedown 1");
+        Until(s => s.MouseDown, 20, "the window to read the mouse button down");
+    }
+
+    /// <summary>Lets the left button go and waits until the window has read it up.</summary>
+    public void Release()
+    {
+        XTool.Run("xdotool", "mouseup 1");
+        Until(s => !s.MouseDown, 20, "the window to read the mouse button up");
+    }
+
+    /// <summary>Lets the left button go without waiting (for finally blocks; the next <see cref="Press"/> waits for it).</summary>
+    public static void LetGo() => XTool.Run("xdotool", "mouseup 1");
+
+    /// <summary>A click that frames see whole: the mouse is seen over the spot, the button read down and held two frames, then read up.</summary>
     public void Click(int x, int y)
     {
         MoveTo(x, y);
         Frames(2);
-        XTool.Run("xdotool", "mousedown 1");
-        Frames(3);
-        XTool.Run("xdotool", "mouseup 1");
+        Press();
         Frames(2);
+        Release();
     }
 
     /// <summary>Clicks the centre of a button the status lists.</summary>
@@ -121,6 +147,7 @@ internal sealed class AppWindow : IDisposable
 
     private static T Poll<T>(Func<T?> probe, double seconds, string what, AppProcess app, Func<string> last) where T : class
     {
+        seconds *= Patience;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {

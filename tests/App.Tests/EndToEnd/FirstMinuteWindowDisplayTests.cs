@@ -17,7 +17,7 @@ public class FirstMinuteWindowDisplayTests
     {
         var shots = Shots("first-minute-shots");
         using var data = DataAtLevel(4);
-        using var app = AppWindow.Open(data.Path, extraArgs: ["--window", "540x960"]);
+        using var app = AppWindow.Open(data.Path, extraArgs: ["--window", "540x960", "--fixed-step"]);
         void Shot(string name) => app.Shot(Path.Combine(shots, name + ".png"));
 
         var pre = app.UntilSettled(s => s.State == "WaitingToStart" && s.Buttons.ContainsKey("Start Button"), 60, "the pre-game screen");
@@ -34,7 +34,7 @@ public class FirstMinuteWindowDisplayTests
         // The first press starts the run; the finger stays down on the track, away from the buttons.
         const int fx = 270, fy = 640;
         app.MoveTo(fx, fy);
-        XTool.Run("xdotool", "mousedown 1");
+        app.Press();
         try
         {
             app.Until(s => s.State == "Running" && s.RunnerZ > 8f, 30, "the run to start and the crowd to move");
@@ -49,11 +49,10 @@ public class FirstMinuteWindowDisplayTests
             Assert.True(still.RunnerZ is < 0.01f, $"the crowd ran to z {still.RunnerZ} on a press held through the restart");
             Shot("3-held-through-restart");
         }
-        finally { XTool.Run("xdotool", "mouseup 1"); }
+        finally { AppWindow.LetGo(); }
 
-        // Pressed again, once a frame has seen the release: the run starts, and held straight on it meets the block on the centre line.
-        app.Frames(2);
-        XTool.Run("xdotool", "mousedown 1");
+        // Pressed again, once the window has read the release (Press waits for it): the run starts, and held straight on it meets the block on the centre line.
+        app.Press();
         try
         {
             app.Until(s => s.State == "Running", 20, "the run to start on the new press");
@@ -64,7 +63,7 @@ public class FirstMinuteWindowDisplayTests
             Shot("4-fall");
             Assert.False(app.Status()!.Buttons.ContainsKey("Retry Button"), "the lose screen came before the fall was seen");
         }
-        finally { XTool.Run("xdotool", "mouseup 1"); }
+        finally { AppWindow.LetGo(); }
 
         var lose = app.UntilSettled(s => s.Buttons.ContainsKey("Retry Button"), 20, "the lose screen's RETRY");
         Shot("5-lose");
@@ -99,7 +98,7 @@ public class FirstMinuteWindowDisplayTests
     {
         var shots = Shots("runout-shots");
         using var data = DataAtLevel(8);
-        using var app = AppWindow.Open(data.Path, extraArgs: ["--window", "540x960"]);
+        using var app = AppWindow.Open(data.Path, extraArgs: ["--window", "540x960", "--fixed-step"]);
         void Shot(string name) => app.Shot(Path.Combine(shots, name + ".png"));
         var plan = LanePlan.ForShippedLevel(8);
 
@@ -112,12 +111,12 @@ public class FirstMinuteWindowDisplayTests
             app.Until(s => s.State == "Running", 20, "the run to start");
             int fx = 270, fy = 640, lastFrame = -1;
             app.MoveTo(fx, fy);
-            XTool.Run("xdotool", "mousedown 1");
+            app.Press();
             bool failed = false;
             try
             {
                 var clock = Stopwatch.StartNew();
-                while (clock.Elapsed.TotalSeconds < 120)
+                while (clock.Elapsed.TotalSeconds < 120 * AppWindow.Patience)
                 {
                     var s = app.Status();
                     Assert.False(app.HasExited, "the app quit during the run: " + app.Tail());
@@ -136,7 +135,7 @@ public class FirstMinuteWindowDisplayTests
                     }
                 }
             }
-            finally { XTool.Run("xdotool", "mouseup 1"); }
+            finally { AppWindow.LetGo(); }
             if (!failed) continue;
             var lose = app.Until(s => s.Buttons.ContainsKey("Retry Button"), 15, "RETRY after a block");
             app.Click(lose, "Retry Button");
@@ -154,13 +153,13 @@ public class FirstMinuteWindowDisplayTests
     {
         var shots = Shots("boost-shots");
         using var data = DataAtLevel(6);
-        using var app = AppWindow.Open(data.Path, extraArgs: ["--window", "540x960"]);
+        using var app = AppWindow.Open(data.Path, extraArgs: ["--window", "540x960", "--fixed-step"]);
         app.Until(s => s.State == "WaitingToStart" && s.Buttons.ContainsKey("Start Button"), 60, "the pre-game screen");
         app.MoveTo(270, 640);
-        XTool.Run("xdotool", "mousedown 1");
+        app.Press();
         AppStatus ahead;
         try { ahead = app.Until(s => s.State == "Running" && s.RunnerZ > 16f, 30, "the crowd 14 units before the powerup"); }
-        finally { XTool.Run("xdotool", "mouseup 1"); }
+        finally { AppWindow.LetGo(); }
         // A frame drawn after the release, so the shot is of the crowd that has let go.
         app.Until(s => s.Frame > ahead.Frame + 2, 20, "a frame after the release");
         var shot = app.Shot(Path.Combine(shots, "1-boost-ahead.png"));

@@ -10,7 +10,6 @@ public class HeadlessJourneyTests
 {
     private static readonly Regex LevelLine = new(@"^level (\d+) (Complete|Fail) members (\d+)/(\d+) score (\d+) currency (\d+)$");
 
-    private static string FreshDir() => Directory.CreateTempSubdirectory("e2e").FullName;
 
     /// <summary>The int section of the preferences file as it is on disk.</summary>
     private static Dictionary<string, string> StoredInts(string dir)
@@ -20,11 +19,12 @@ public class HeadlessJourneyTests
     }
 
     [Fact]
-    public void FromAFreshDataFolderTheBotWinsLevelOneThePayIsBankedAndLevelTwoIsStored()
+    public void Journey_FreshDataFolderAndAWin_BanksThePayAndStoresLevelTwo()
     {
-        var dir = FreshDir();
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         using var log = Log.Capture();
-        using var game = new BotSession(BotSession.Catalog(BotSession.Strip(), BotSession.Strip()), dir);
+        using var game = AppHarness.WithBot(AppHarness.Catalog(AppHarness.Strip(), AppHarness.Strip()), dir);
         Assert.True(game.PlayUntil(1), "level 1 did not end within two minutes of game time");
 
         var m = LevelLine.Match(Assert.Single(game.Lines));
@@ -50,10 +50,11 @@ public class HeadlessJourneyTests
     }
 
     [Fact]
-    public void ALevelThatCannotBeWonFailsAndTheRetryReloadsItWithTheLevelNumberAndWalletKept()
+    public void Journey_UnwinnableLevel_FailsAndTheRetryKeepsLevelAndWallet()
     {
-        var dir = FreshDir();
-        using (var first = new BotSession(BotSession.Catalog(BotSession.Strip(), BotSession.Strip(required: 40)), dir))
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
+        using (var first = AppHarness.WithBot(AppHarness.Catalog(AppHarness.Strip(), AppHarness.Strip(required: 40)), dir))
         {
             Assert.True(first.PlayUntil(1));
             Assert.StartsWith("level 1 Complete", first.Lines[0]);
@@ -61,7 +62,7 @@ public class HeadlessJourneyTests
         }
         int wallet = int.Parse(StoredInts(dir)["CURRENCYKEY"]);
 
-        using var game = new BotSession(BotSession.Catalog(BotSession.Strip(), BotSession.Strip(required: 40)), dir);
+        using var game = AppHarness.WithBot(AppHarness.Catalog(AppHarness.Strip(), AppHarness.Strip(required: 40)), dir);
         Assert.True(game.PlayUntil(2));
         Assert.True(game.RunUntil(() => game.Loads.Count == 3, 600), "the retry did not reload the level");
         Assert.All(game.Lines, l => Assert.Matches($"^level 2 Fail members \\d+/\\d+ score \\d+ currency {wallet}$", l));
@@ -72,9 +73,10 @@ public class HeadlessJourneyTests
     }
 
     [Fact]
-    public void AfterAQuitTheAppResumesAtTheStoredLevelWithTheStoredCurrency()
+    public void Journey_AfterAQuit_ResumesAtTheStoredLevelAndCurrency()
     {
-        var dir = FreshDir();
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var (code, lines) = RunApp("--headless", "--autoplay", "--levels", "2", "--seed", "8", "--data-dir", dir);
         Assert.Equal(0, code);
         Assert.Equal(2, lines.Length);
@@ -84,7 +86,8 @@ public class HeadlessJourneyTests
         Assert.Equal(int.Parse(last.Groups[6].Value), currency);
 
         // The same comeback from a copy of the data with an empty wallet: the runs play alike, so the wallets differ by the stored currency.
-        var poor = FreshDir();
+        using var poorTemp = new TempDirectory();
+        var poor = poorTemp.Path;
         var text = File.ReadAllText(Path.Combine(dir, "preferences.json"));
         File.WriteAllText(Path.Combine(poor, "preferences.json"), Regex.Replace(text, "\"CURRENCYKEY\": \"\\d+\"", "\"CURRENCYKEY\": \"0\""));
         Assert.Equal("0", StoredInts(poor)["CURRENCYKEY"]);

@@ -25,7 +25,7 @@ public class WardrobeWindowDisplayTests
         Assert.True(bot.Code == 0, "the bot's levels failed: " + bot.Output + bot.Error);
         Assert.DoesNotContain("WARDROBEOWNEDKEY", File.ReadAllText(prefsPath));
 
-        using var app = AppWindow.Open(data.Path, extraArgs: ["--window", "540x960"]);
+        using var app = AppWindow.Open(data.Path, extraArgs: ["--window", "540x960", "--fixed-step"]);
         void Shot(string name) => app.Shot(Path.Combine(shots, name + ".png"));
 
         var pre = app.UntilSettled(s => s.State == "WaitingToStart" && s.Buttons.ContainsKey("Wardrobe Button"), 60, "the pre-game screen with its wardrobe button");
@@ -55,13 +55,13 @@ public class WardrobeWindowDisplayTests
         app.Click(back, "Start Button");
         app.Until(s => s.State == "Running", 20, "the run to start");
         app.MoveTo(270, 700);
-        XTool.Run("xdotool", "mousedown 1");
+        app.Press();
         try
         {
             app.Until(s => s.RunnerZ > 12f, 30, "the crowd to run");
             Shot("6-track");
         }
-        finally { XTool.Run("xdotool", "mouseup 1"); }
+        finally { AppWindow.LetGo(); }
         Assert.Equal(wallet - 110, app.Status()!.Currency);
     }
 }

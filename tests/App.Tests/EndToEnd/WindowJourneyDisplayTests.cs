@@ -21,7 +21,8 @@ public class WindowJourneyDisplayTests
         Directory.CreateDirectory(shots);
         foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);
         using var data = new TempDirectory();
-        using var app = AppWindow.Open(data.Path);
+        // Fixed steps: the finger steers by the status file, and a frame of a busy machine's is as long in game time as anyone's.
+        using var app = AppWindow.Open(data.Path, extraArgs: ["--fixed-step"]);
         var plan = LanePlan.ForShippedLevel(1);
         string Shot(string name) => app.Shot(Path.Combine(shots, name + ".png"));
 
@@ -36,14 +37,14 @@ public class WindowJourneyDisplayTests
         // Hold the finger low on the screen and drag it sideways toward the lane the plan picks.
         int fx = 270, fy = 700;
         app.MoveTo(fx, fy);
-        XTool.Run("xdotool", "mousedown 1");
+        app.Press();
         bool shotPlay = false;
         var end = Stopwatch.StartNew();
         AppStatus? prince = null;
         int lastFrame = -1;
         try
         {
-            while (end.Elapsed.TotalSeconds < 120)
+            while (end.Elapsed.TotalSeconds < 120 * AppWindow.Patience)
             {
                 var s = app.Status();
                 Assert.False(app.HasExited, "the app quit during the run: " + app.Tail());
@@ -60,10 +61,10 @@ public class WindowJourneyDisplayTests
                     int nx = Math.Clamp(fx + (int)MathF.Round(dx), 20, 520);
                     if (nx != fx) { fx = nx; app.MoveTo(fx, fy); }
                 }
-                else if (s.State != "Running" && s.RunnerZ > plan.FinishZ - 5f) XTool.Run("xdotool", "mouseup 1");
+                else if (s.State != "Running" && s.RunnerZ > plan.FinishZ - 5f) AppWindow.LetGo();
             }
         }
-        finally { XTool.Run("xdotool", "mouseup 1"); }
+        finally { AppWindow.LetGo(); }
         Assert.True(prince != null, "the prince never asked (status: " + File.ReadAllText(app.StatusPath) + ")");
         // The answers grow in before they take a press.
         prince = app.Until(s => s.Buttons.TryGetValue("Good", out var g) && g.w >= 185, 10, "the GOOD button at full size");

@@ -24,9 +24,10 @@ public class PauseMenuDisplayTests
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "pause-menu.png");
         File.Delete(shot);
+        using var data = new TempDirectory();
         var session = GameComposition.Create(new GameStartOptions
         {
-            DataDirectory = Directory.CreateTempSubdirectory("pause-display").FullName,
+            DataDirectory = data.Path,
             Seed = 2,
             Haptics = true,
             BootScene = GameComposition.QuickBootScene,
@@ -34,14 +35,17 @@ public class PauseMenuDisplayTests
         using var sounds = new SoundBank();
         var overlays = GameOverlays.Install(session, new OverlayOptions { Sounds = sounds });
         int frame = 0, pausedAt = 0;
+        bool sent = false;
         var clock = Stopwatch.StartNew();
         var host = new WindowHost(session.Runtime, 540, 960, Title)
         {
             ExitOnEscape = false,
             CreateDrawer = device => new GameFrameDrawer(device),
-            BeforeStep = _ =>
+            BeforeStep = rt =>
             {
-                if (++frame == 40) XDoTool($"search --name \"{Title}\" windowfocus --sync %1 key Escape");
+                // The key goes once the level waits for its first touch with its screens settled.
+                frame++;
+                if (!sent && (sent = Ready(rt))) XDoTool($"search --name \"{Title}\" windowfocus --sync %1 key Escape");
                 if (pausedAt == 0 && overlays.Pause.IsPaused) pausedAt = frame;
             },
             // Fifty frames after the pause took hold and the menu has settled in, the window must still be open
@@ -65,22 +69,26 @@ public class PauseMenuDisplayTests
         var shot = Path.Combine(AppContext.BaseDirectory, "pause-shots", "debug-panel.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
+        using var data = new TempDirectory();
         var session = GameComposition.Create(new GameStartOptions
         {
-            DataDirectory = Directory.CreateTempSubdirectory("debug-display").FullName,
+            DataDirectory = data.Path,
             Seed = 2,
             Haptics = true,
             BootScene = GameComposition.QuickBootScene,
         });
         var overlays = GameOverlays.Install(session, new OverlayOptions());
         int frame = 0, openedAt = 0;
+        bool sent = false;
         var clock = Stopwatch.StartNew();
         var host = new WindowHost(session.Runtime, 540, 960, Title)
         {
             CreateDrawer = device => new GameFrameDrawer(device),
-            BeforeStep = _ =>
+            BeforeStep = rt =>
             {
-                if (++frame == 40) XDoTool($"search --name \"{Title}\" windowfocus --sync %1 key F1");
+                // The key goes once the level waits for its first touch with its screens settled.
+                frame++;
+                if (!sent && (sent = Ready(rt))) XDoTool($"search --name \"{Title}\" windowfocus --sync %1 key F1");
                 if (openedAt == 0 && overlays.Debug.IsOpen) openedAt = frame;
             },
             // The shot waits for the panel to be open and settled, not for a number of frames; a minute without it is a failure.
@@ -90,6 +98,9 @@ public class PauseMenuDisplayTests
         Assert.True(overlays.Debug.IsOpen, $"the debug panel did not open in {frame} frames");
         Assert.True(Colours(shot) > 200, "the shot looks empty");
     }
+
+    private static bool Ready(Engine.Core.Runtime runtime) =>
+        runtime.Scenes.FindFirst<LevelManager>()?.GameState == GameState.WaitingToStart && Motion.Of(runtime).Settled;
 
     private static int Colours(string png)
     {

@@ -6,7 +6,8 @@ public class WindowReplayDisplayTests
     [DisplayFact]
     public void DisplayAHeadlessRecordingReplayedInAWindowEndsInTheSameState()
     {
-        var dir = Directory.CreateTempSubdirectory("window-replay").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var file = Path.Combine(dir, "run.replay");
         var recorded = AppProcess.Run("--headless", "--autoplay", "--levels", "1", "--frames", "420", "--seed", "6", "--data-dir", Path.Combine(dir, "a"), "--record", file);
         Assert.Equal(0, recorded.Code);

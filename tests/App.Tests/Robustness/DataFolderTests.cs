@@ -10,7 +10,6 @@ public class DataFolderTests
 {
     private static readonly string[] Play = { "--headless", "--autoplay", "--levels", "1", "--seed", "3" };
 
-    private static string NewFolder() => Directory.CreateTempSubdirectory("ostrevane-folder").FullName;
 
     private static void AssertSaidOnceAndRan(AppProcess.Result run, string path)
     {
@@ -27,7 +26,8 @@ public class DataFolderTests
     [InlineData("Analytics")]
     public void AFileThatIsAFolderStopsSavingWithOneLine(string name)
     {
-        var dir = NewFolder();
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         Directory.CreateDirectory(Path.Combine(dir, name));
         var run = AppProcess.Run(Play.Append("--data-dir").Append(dir));
         AssertSaidOnceAndRan(run, Path.Combine(dir, name));
@@ -38,7 +38,8 @@ public class DataFolderTests
     [Fact]
     public void ALogThatIsAFolderIsSaidOnceAndTheGameStillSaves()
     {
-        var dir = NewFolder();
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         Directory.CreateDirectory(Path.Combine(dir, "log.txt"));
         var run = AppProcess.Run(Play.Append("--data-dir").Append(dir));
         AssertSaidOnceAndRan(run, Path.Combine(dir, "log.txt"));
@@ -48,7 +49,8 @@ public class DataFolderTests
     [Fact]
     public void AFolderPathThatIsAFileFromTheEnvironmentRunsWithoutSaving()
     {
-        var file = Path.Combine(NewFolder(), "not-a-folder");
+        using var temp = new TempDirectory();
+        var file = temp.File("not-a-folder");
         File.WriteAllText(file, "x");
         var run = AppProcess.Run(Play, new Dictionary<string, string?> { ["OSTREVANE_DATA_DIR"] = file });
         AssertSaidOnceAndRan(run, file);
@@ -58,7 +60,8 @@ public class DataFolderTests
     [Fact]
     public void TheLogHoldsTheLastRunAndKeepsThePreviousOne()
     {
-        var dir = NewFolder();
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         Assert.Equal(0, AppProcess.Run(Play.Append("--data-dir").Append(dir)).Code);
         var first = File.ReadAllText(Path.Combine(dir, "log.txt"));
         Assert.Equal(0, AppProcess.Run(Play.Append("--data-dir").Append(dir)).Code);
@@ -73,7 +76,8 @@ public class DataFolderTests
     [Fact]
     public void ASecondInstanceRefusesAndTheFirstKeepsItsProgress()
     {
-        var dir = NewFolder();
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         using var first = AppProcess.Start(new[] { "--headless", "--autoplay", "--levels", "4", "--seed", "3", "--data-dir", dir });
         var lockFile = Path.Combine(dir, "instance.lock");
         var wait = Stopwatch.StartNew();
@@ -96,7 +100,8 @@ public class DataFolderTests
     [Fact]
     public void AKilledInstanceLeavesNoLockBehind()
     {
-        var dir = NewFolder();
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         using (var first = AppProcess.Start(new[] { "--headless", "--autoplay", "--levels", "30", "--data-dir", dir }))
         {
             var wait = Stopwatch.StartNew();
@@ -111,7 +116,8 @@ public class DataFolderTests
     [Fact]
     public void WithoutADisplayTheWindowedGameSaysSoAndExitsNonZero()
     {
-        var run = AppProcess.Run(new[] { "--frames", "5", "--data-dir", NewFolder() },
+        using var temp = new TempDirectory();
+        var run = AppProcess.Run(new[] { "--frames", "5", "--data-dir", temp.Path },
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(1, run.Code);
         Assert.Contains("No display", Assert.Single(run.ErrorLines));

@@ -19,6 +19,7 @@ public static class StorageWriterProgram
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == WardrobeBuyerProgram.VERB) return WardrobeBuyerProgram.Run(args[1]);
+        if (args.Length == 2 && args[0] == LevelWinnerProgram.VERB) return LevelWinnerProgram.Run(args[1]);
         if (args.Length != 3 || args[0] != "storage-writer") return 2;
         Log.ConsoleEnabled = false;
         var (kind, path) = (args[1], args[2]);

@@ -1,4 +1,3 @@
-using App.Tests.Pause;
 using Engine.Input;
 using Engine.UI;
 using Tovik;

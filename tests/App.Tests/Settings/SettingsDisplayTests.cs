@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using App.Tests.Content;
 using Engine.Audio;
+using Engine.Diagnostics;
 using Engine.Storage;
 using Ostrevane.App;
 using Ostrevane.Avatar;
 using Ostrevane.Boot;
 using Ostrevane.Bot;
+using Ostrevane.Level;
 using Raylib_cs;
 using Tovik;
 
@@ -20,9 +22,11 @@ public class SettingsDisplayTests
 {
     private const string Title = "Settings Display";
     private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "settings-shots");
+    // Where the crowd's markers are shot on level 5: past the start, ahead of the first block.
+    private const float CrowdShotZ = 20f;
 
     [DisplayFact]
-    public void DisplayTheKeyboardOpensSettingsFromThePauseMenuAndStepsAVolume()
+    public void Settings_KeysInTheWindow_OpenFromThePauseMenuAndStepAVolume()
     {
         Directory.CreateDirectory(Shots);
         var shot = Path.Combine(Shots, "settings-screen.png");
@@ -41,25 +45,31 @@ public class SettingsDisplayTests
         var steps = new Queue<string>(["Escape", "Down", "Down", "Down", "Down", "Return", "Down", "Down", "Left"]);
         Process? tool = null;
         int frame = 0, idle = 0;
+        bool ready = false;
+        var clock = Stopwatch.StartNew();
         var host = new WindowHost(session.Runtime, 540, 960, Title)
         {
             ExitOnEscape = false,
             CreateDrawer = device => new GameFrameDrawer(device),
             Opened = h => overlays.Applier.Attach(h),
-            BeforeStep = _ =>
+            BeforeStep = rt =>
             {
-                // Each step starts once the last one has been sent and a few frames have seen it.
-                if (++frame < 60) return;
+                // The keys start once the level waits for its first touch with its screens settled; each step
+                // then starts once the last one has been sent and a few frames have seen it.
+                ++frame;
+                if (!ready && !(ready = rt.Scenes.FindFirst<LevelManager>()?.GameState == GameState.WaitingToStart && Motion.Of(rt).Settled)) return;
                 if (tool is { HasExited: false }) { idle = 0; return; }
                 if (++idle < 5 || steps.Count == 0) return;
                 tool?.Dispose();
                 tool = Keys(steps.Dequeue());
             },
-            Finished = _ => steps.Count == 0 && tool is { HasExited: true } && idle > 10,
+            // Ends when every key has been seen; two minutes without that is a failure, not a wait.
+            Finished = _ => (steps.Count == 0 && tool is { HasExited: true } && idle > 10) || clock.Elapsed > TimeSpan.FromMinutes(2),
         };
         using var log = Engine.Diagnostics.Log.Capture();
-        Assert.Equal(0, host.Run(frames: 1200, screenshot: shot));
+        Assert.Equal(0, host.Run(0, shot));
         tool?.Dispose();
+        Assert.True(steps.Count == 0, $"{steps.Count} key steps were never sent in {frame} frames");
         Assert.True(overlays.Settings.IsOpen, $"the settings screen did not open; log: {string.Join(" | ", log.Messages)}");
         Assert.Equal(6, overlays.Applier.Current.MusicVolume);
         Assert.Equal(6, new PreferencesStore(session.Preferences.Path!).GetInt(PreferenceKeys.MUSIC_VOLUME));
@@ -67,7 +77,7 @@ public class SettingsDisplayTests
     }
 
     [DisplayFact]
-    public void DisplayTheSafeTeamColoursDrawTheCrowdsMarkersBlue()
+    public void TeamColours_SafeChoice_DrawTheCrowdsMarkersBlue()
     {
         Directory.CreateDirectory(Shots);
         var counts = new Dictionary<TeamColorChoice, (int Safe, int Standard)>();
@@ -89,12 +99,18 @@ public class SettingsDisplayTests
             });
             GameOverlays.Install(session, new OverlayOptions());
             using var bot = new AutoplayBot(session, TextWriter.Null);
+            var clock = Stopwatch.StartNew();
             var host = new WindowHost(session.Runtime, 540, 960, Title)
             {
+                // A step of fixed length: the crowd is where it is by game time, not by how fast a busy machine draws.
+                FixedFrameTime = 1f / 60f,
                 CreateDrawer = device => new GameFrameDrawer(device),
                 ScriptedPointer = _ => { var p = bot.NextPointer(); return (p.Held, p.Position); },
+                // The shot is taken once the bot's crowd is well on its way; a minute without that is a failure.
+                Finished = rt => rt.Scenes.FindFirst<IAutoplayRunner>()?.Position.Z >= CrowdShotZ || clock.Elapsed > TimeSpan.FromMinutes(1),
             };
-            Assert.Equal(0, host.Run(frames: 200, screenshot: shot));
+            Assert.Equal(0, host.Run(0, shot));
+            Assert.True(session.Runtime.Scenes.FindFirst<IAutoplayRunner>()?.Position.Z >= CrowdShotZ, $"the bot's crowd never reached z {CrowdShotZ}");
             counts[choice] = (Near(shot, TeamColors.CrowdOf(TeamColorChoice.ColorBlindSafe)), Near(shot, TeamColors.CrowdOf(TeamColorChoice.Standard)));
         }
         Assert.True(counts[TeamColorChoice.ColorBlindSafe].Safe > 300, $"safe blue pixels: {counts[TeamColorChoice.ColorBlindSafe]}");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using App.Tests.Pause;
 using Engine.Diagnostics;
 using Engine.Feedback;
 using Engine.Input;

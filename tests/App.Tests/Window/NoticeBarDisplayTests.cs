@@ -26,7 +26,8 @@ public class NoticeBarDisplayTests
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "not-saving.png");
         File.Delete(shot);
-        var data = Directory.CreateTempSubdirectory("notice").FullName;
+        using var temp = new TempDirectory();
+        var data = temp.Path;
         Directory.CreateDirectory(Path.Combine(data, "preferences.json"));
 
         var run = AppProcess.Run(new[] { "--data-dir", data, "--window", "540x960", "--frames", "90", "--screenshot", shot });

@@ -24,7 +24,8 @@ public class BotPlayTests
     [Fact]
     public void FromAFreshDataDirectoryTheBotCompletesTheFirstLevel()
     {
-        var dir = Directory.CreateTempSubdirectory("bot").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         using var run = GameHarness.WithBot(7, dataDirectory: dir);
         var line = Assert.Single(run.Play(1));
         Assert.StartsWith("level 1 Complete ", line);

@@ -85,7 +85,8 @@ public class LevelFileTests
     [Fact]
     public void ABrokenLevelIsSkippedToTheNextPlayableOneAndTheProgressIsKept()
     {
-        var dir = Directory.CreateTempSubdirectory("levels").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         File.WriteAllText(Path.Combine(dir, "01.json"), Valid);
         File.WriteAllText(Path.Combine(dir, "02.json"), "{ \"obstacles\": [ { \"kind\": \"saw\" } ] }");
         File.WriteAllText(Path.Combine(dir, "04.json"), Valid);
@@ -110,7 +111,8 @@ public class LevelFileTests
     [InlineData("10000.json")]
     public void AFileNumberedFarBeyondTheLevelsIsIgnoredInsteadOfListingMillionsOfGaps(string name)
     {
-        var dir = Directory.CreateTempSubdirectory("levels").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         File.WriteAllText(Path.Combine(dir, "01.json"), Valid);
         File.WriteAllText(Path.Combine(dir, name), Valid);
         using var log = Log.Capture();

@@ -80,7 +80,8 @@ public class PaletteTests
     [InlineData("{ \"colorIds\": [\"Floor\"], \"palettes\": { \"Bad\": { \"Floor\": \"#112233\", \"Flor\": \"#112233\" } } }", "unknown colour 'Flor'")]
     public void ABrokenPaletteIsLoggedWithItsFileAndLeftOut(string json, string reason)
     {
-        var dir = Directory.CreateTempSubdirectory("palettes").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var file = Path.Combine(dir, "palettes.json");
         File.WriteAllText(file, json);
         using var log = Log.Capture();
@@ -95,7 +96,8 @@ public class PaletteTests
     [InlineData("[1, 2]")]
     public void ATruncatedOrMalformedPaletteFileLeavesOnlyTheDefault(string json)
     {
-        var dir = Directory.CreateTempSubdirectory("palettes").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var file = Path.Combine(dir, "palettes.json");
         File.WriteAllText(file, json);
         using var log = Log.Capture();

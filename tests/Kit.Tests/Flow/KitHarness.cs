@@ -21,6 +21,7 @@ internal sealed class KitHarness
         var project = ProjectContext.Install(Runtime, new GameInstaller(Game, General, Preferences));
         Bus = project.Container.Resolve<SignalBus>();
         Storage = project.Container.Resolve<StorageManager>();
+        Records = project.Container.Resolve<LevelRecords>();
         var kept = new GameObject("Game", Runtime.Scenes.PersistentScene);
         Manager = kept.AddComponent<GameManager>();
         Loader = kept.AddComponent<LevelLoader>();
@@ -33,6 +34,7 @@ internal sealed class KitHarness
     public PreferencesStore Preferences { get; } = new();
     public SignalBus Bus { get; }
     public StorageManager Storage { get; }
+    public LevelRecords Records { get; }
     public GameManager Manager { get; }
     public LevelLoader Loader { get; }
 

@@ -21,6 +21,20 @@ public class LevelLoaderTests
     }
 
     [Fact]
+    public void NextAfterAReplayGoesBackToTheStoredLevelWithoutMovingIt()
+    {
+        var h = new KitHarness(LevelSettings.LevelLoadType.SequenceThenRandom);
+        h.Storage.CurrentLevel = 7;
+        h.Storage.ReplayLevel = 3;
+        h.Loader.LoadNextLevel(3);
+        h.Frame();
+        Assert.Equal(("3", 7, 3), (h.ActiveScene, h.Storage.CurrentLevel, h.Storage.PlayingLevel));
+        h.Bus.Fire(new LevelLoadNextSignal());
+        h.Frame();
+        Assert.Equal(("7", 7, 0, 7), (h.ActiveScene, h.Storage.CurrentLevel, h.Storage.ReplayLevel, h.Storage.PlayingLevel));
+    }
+
+    [Fact]
     public void PastTheLastLevelARandomLevelFromRepeatFromIsDrawnAnewEachTime()
     {
         var h = new KitHarness(LevelSettings.LevelLoadType.SequenceThenRandom);

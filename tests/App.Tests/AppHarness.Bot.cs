@@ -1,43 +1,43 @@
 using System.Numerics;
-using Engine.Hosting;
 using Ostrevane.Boot;
 using Ostrevane.Bot;
 using Ostrevane.LevelFormat;
 using Tovik;
 
-namespace App.Tests.EndToEnd;
+namespace App.Tests;
 
-/// <summary>The composed game with its data in a folder, played by the bot on a headless host, frame by frame.</summary>
-internal sealed class BotSession : IDisposable
+/// <summary>The game with its data in a folder, played by the bot frame by frame (<see cref="AppHarness.WithBot"/>).</summary>
+internal sealed partial class AppHarness
 {
     private readonly StringWriter _lines = new();
+    private AutoplayBot? _bot;
 
-    public BotSession(LevelCatalog catalog, string dataDir, int seed = 3)
+    /// <summary>The levels of <paramref name="catalog"/> with their data in <paramref name="dataDir"/>, the bot at the pointer.</summary>
+    public static AppHarness WithBot(LevelCatalog catalog, string dataDir, int seed = 3)
     {
-        DataDir = dataDir;
-        Session = GameComposition.Create(new GameStartOptions
+        var harness = new AppHarness(dataDir, new GameStartOptions
         {
             DataDirectory = dataDir,
             Seed = seed,
             Catalog = catalog,
             BootScene = GameComposition.QuickBootScene,
         });
-        Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };
-        Bot = new AutoplayBot(Session, _lines);
-        Session.SignalBus.Subscribe<LevelLoadSignal>(() => Loads.Add(Session.Runtime.Scenes.ActiveScene?.Name ?? ""));
+        harness._bot = new AutoplayBot(harness.Session, harness._lines);
+        harness.Session.SignalBus.Subscribe<LevelLoadSignal>(() => harness.Loads.Add(harness.Session.Runtime.Scenes.ActiveScene?.Name ?? ""));
+        return harness;
     }
 
-    public string DataDir { get; }
-    public GameSession Session { get; }
-    public HeadlessHost Host { get; }
-    public AutoplayBot Bot { get; }
-    /// <summary>Active scene at each level load, in order.</summary>
+    /// <summary>The bot; only a harness made <see cref="WithBot"/> has one.</summary>
+    public AutoplayBot Bot => _bot ?? throw new InvalidOperationException("This harness has no bot: make it with AppHarness.WithBot.");
+    /// <summary>Active scene at each level load, in order (counted for a harness made <see cref="WithBot"/>).</summary>
     public List<string> Loads { get; } = new();
+    /// <summary>What the bot reported, one line a level end.</summary>
     public string[] Lines => _lines.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
 
     /// <summary>Lets the bot play until <paramref name="levels"/> level ends were reported; false when the frames ran out.</summary>
     public bool PlayUntil(int levels, int maxFrames = 60 * 120) => RunUntil(() => Bot.LevelsPlayed >= levels, maxFrames);
 
+    /// <summary>Lets the bot play until <paramref name="condition"/> holds; false when <paramref name="maxFrames"/> ran out first.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {
         for (int i = 0; i < maxFrames; i++)
@@ -70,6 +70,4 @@ internal sealed class BotSession : IDisposable
         foreach (var l in levels) catalog.Add(l);
         return catalog;
     }
-
-    public void Dispose() => Bot.Dispose();
 }

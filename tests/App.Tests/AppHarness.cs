@@ -5,18 +5,22 @@ using Engine.UI;
 using Ostrevane.Boot;
 using Tovik;
 
-namespace App.Tests.Pause;
+namespace App.Tests;
 
 /// <summary>
-/// The game composed as the window composes it (haptics stand-in built, overlays installed, preferences in
-/// a data folder), stepped headless on the 1080 × 1920 reference screen, with the first level loaded.
+/// The composed game stepped headless on the 1080 × 1920 reference screen, the one way these tests build it in
+/// process. The constructor composes it as the window does (haptics stand-in built, overlays installed, preferences
+/// in a data folder) with the first level loaded; <see cref="WithBot"/> has the bot play it from a data folder.
 /// </summary>
-internal sealed class AppHarness : IDisposable
+internal sealed partial class AppHarness : IDisposable
 {
     public static readonly Vector2 Centre = new(540, 960);
 
+    private readonly GameOverlays? _overlays;
+
     public AppHarness(string dataDir)
     {
+        DataDir = dataDir;
         Session = GameComposition.Create(new GameStartOptions
         {
             DataDirectory = dataDir,
@@ -25,15 +29,25 @@ internal sealed class AppHarness : IDisposable
             LoadBootScene = false,
             BootScene = GameComposition.QuickBootScene,
         });
-        Overlays = GameOverlays.Install(Session, new OverlayOptions { Sounds = Sounds, Quit = () => QuitAsked++ });
+        _overlays = GameOverlays.Install(Session, new OverlayOptions { Sounds = Sounds, Quit = () => QuitAsked++ });
         Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };
         Session.Runtime.Scenes.LoadScene(0);
         Host.RunFrames(5);
     }
 
+    private AppHarness(string dataDir, GameStartOptions start)
+    {
+        DataDir = dataDir;
+        Session = GameComposition.Create(start);
+        Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };
+    }
+
+    /// <summary>The data folder the game reads and saves.</summary>
+    public string DataDir { get; }
     public GameSession Session { get; }
     public SoundBank Sounds { get; } = new();
-    public GameOverlays Overlays { get; }
+    /// <summary>The pause menu, settings screen and debug panel; a harness made <see cref="WithBot"/> has none.</summary>
+    public GameOverlays Overlays => _overlays ?? throw new InvalidOperationException("This harness has no overlays: the bot's game is composed without them.");
     public HeadlessHost Host { get; }
     public int QuitAsked;
 
@@ -66,7 +80,9 @@ internal sealed class AppHarness : IDisposable
 
     public void Dispose()
     {
-        Session.Preferences.Save();
+        _bot?.Dispose();
+        // A bot's game saved as it went; the window's composition saves on the way out, as the window does.
+        if (_overlays != null) Session.Preferences.Save();
         Sounds.Dispose();
     }
 }

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Engine.Diagnostics;
+using Engine.Storage;
+using Tovik;
+
+namespace App.Tests.Robustness;
+
+/// <summary>
+/// A child wins levels again and again and is killed (SIGKILL) at random moments, often mid-write. After every
+/// kill the preferences load whole, every win the child saw return is in its level's best, and the wallet holds
+/// exactly the sum of the best scores: a replay paid only what it added, and no coin was lost or paid twice.
+/// </summary>
+public class KilledWinTests
+{
+    private const int Kills = 15;
+
+    [Fact]
+    public void AWinKilledMidWriteLeavesTheWalletAndTheBestsInStep()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("preferences.json");
+        var random = new Random(23);
+        int run = 0;
+        for (; run < Kills; run++)
+        {
+            var (seen, done) = RunAndKill(path, random.Next(0, 80));
+            using var log = Log.Capture();
+            var prefs = new PreferencesStore(path);
+            var records = new LevelRecords(prefs);
+            var storage = new StorageManager(prefs, null);
+            Assert.DoesNotContain(log.Lines, l => l.Message.Contains("unreadable") || l.Message.Contains("LEVELBESTSKEY"));
+            foreach (var (level, score) in seen)
+                Assert.True(records.Best(level)?.Score >= score, $"run {run}: level {level} was won with {score}, its best is {records.Best(level)}");
+            if (prefs.HasKey(StorageManager.CURRENCY_KEY))
+                Assert.Equal(records.All.Values.Sum(b => (long)b.Score), storage.Currency);
+            else Assert.Empty(records.All);
+            if (done) break;
+        }
+        Console.WriteLine($"level wins: {run} kills, {Directory.GetFiles(dir.Path, "*.tmp").Length} temporary files left behind");
+    }
+
+    /// <summary>Starts a winner, lets it win for a while, kills it; returns the wins it printed.</summary>
+    private static (List<(int level, int score)> seen, bool done) RunAndKill(string path, int millisecondsAfterStart)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        info.ArgumentList.Add(typeof(LevelWinnerProgram).Assembly.Location);
+        info.ArgumentList.Add(LevelWinnerProgram.VERB);
+        info.ArgumentList.Add(path);
+        using var child = Process.Start(info)!;
+        var seen = new List<(int, int)>();
+        bool done = false;
+        var started = new ManualResetEventSlim();
+        var reader = new Thread(() =>
+        {
+            string? line;
+            while ((line = child.StandardOutput.ReadLine()) != null)
+            {
+                if (line == "start") started.Set();
+                else if (line == "done") done = true;
+                else if (line.Split(' ') is [var level, var score]) lock (seen) seen.Add((int.Parse(level), int.Parse(score)));
+            }
+        })
+        { IsBackground = true };
+        reader.Start();
+        try
+        {
+            Assert.True(started.Wait(30_000), "the winner did not start within 30 s");
+            Thread.Sleep(millisecondsAfterStart);
+        }
+        finally
+        {
+            if (!child.HasExited) child.Kill();
+            Assert.True(child.WaitForExit(60_000), "the killed winner did not exit within a minute");
+        }
+        // Lines already in the pipe were printed before the kill: their wins had returned.
+        reader.Join(10_000);
+        lock (seen) return (seen.ToList(), done);
+    }
+}
