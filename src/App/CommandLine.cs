@@ -74,7 +74,9 @@ public static class CommandLine
             var qualityText = result.GetValue(quality);
             if (qualityText != null)
             {
-                if (!Enum.TryParse<RenderQuality>(qualityText, ignoreCase: true, out var q) || !Enum.IsDefined(q) || int.TryParse(qualityText, out _))
+                // One name only: the enum parser would also take "low,high" (and combine the two) or a number.
+                if (!Enum.GetNames<RenderQuality>().Contains(qualityText.Trim(), StringComparer.OrdinalIgnoreCase)
+                    || !Enum.TryParse<RenderQuality>(qualityText.Trim(), ignoreCase: true, out var q))
                     return AppConsole.Usage($"--render-quality expects low, medium, high or ultra; got '{qualityText}'.");
                 options = options with { RenderQuality = q };
             }

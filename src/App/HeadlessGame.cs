@@ -45,6 +45,8 @@ public static class HeadlessGame
         using var bot = options.Autoplay ? new AutoplayBot(session, Console.Out) : null;
         int levels = options.Autoplay ? options.Levels : 0;
         bot?.Steer(host);
+        // Ctrl+C, SIGTERM and SIGHUP stop after the frame being run: its lines are printed whole and everything is saved.
+        using var signals = StopSignals.Watch(host.RequestClose);
         if (levels > 0)
         {
             long limit = (long)levels * SecondsPerLevelLimit * 60;
@@ -57,18 +59,22 @@ public static class HeadlessGame
                 return true;
             };
         }
+        int code;
+        bool recorded = true;
         try
         {
-            return host.Run(run.Frames);
+            code = host.Run(run.Frames);
         }
         finally
         {
             session.Preferences.Save();
             if (recorder != null)
             {
-                ReplayGame.Save(recorder, options.Record!);
+                recorded = ReplayGame.Save(recorder, options.Record!);
                 ReplayGame.ReportEnd(session.Runtime, Console.Out);
             }
         }
+        // A recording asked for and not written is a failed run, whatever the game did.
+        return recorded ? code : 1;
     }
 }

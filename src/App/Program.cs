@@ -9,14 +9,16 @@ public static class Program
     /// <summary>The log of the run, in the data folder; the run before is kept as "log.prev.txt".</summary>
     public const string LOG_FILE = "log.txt";
 
-    /// <summary>Files the game keeps in the data folder; one that is a folder, a device or a pipe stops all saving.</summary>
+    /// <summary>
+    /// Files the game reads and writes in the data folder; one that is a folder, a device, a pipe or a broken link
+    /// stops all saving, said in one line. Both save files run with the integrity hash off, so their hash side
+    /// files are never read and are not among these: whatever sits there changes nothing.
+    /// </summary>
     internal static readonly string[] DataFiles =
     {
         Ostrevane.Boot.GameComposition.PREFERENCES_FILE,
         "SaveData",
-        "SaveData" + Quorvalle.Lite.Utils.SaveSystemJson.HashFileSuffix,
         Quorvalle.Analytics.UserIdManager.FileName,
-        Quorvalle.Analytics.UserIdManager.FileName + Quorvalle.Lite.Utils.SaveSystemJson.HashFileSuffix,
     };
 
     public static int Main(string[] args) => CommandLine.Invoke(Guarded, args);

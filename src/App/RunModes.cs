@@ -95,6 +95,15 @@ public static class RunModes
     {
         if (options.Screenshot != null && string.IsNullOrWhiteSpace(options.Screenshot))
             return $"--screenshot expects a file name for the PNG; got '{options.Screenshot}'.";
+        // Files the run writes at its end are checked before it starts, so a long run never ends in a lost file.
+        if (options.Screenshot != null && OutputPath.Problem("--screenshot", options.Screenshot, ".png") is { } shot) return shot;
+        if (options.Record != null && OutputPath.Problem("--record", options.Record, null) is { } record) return record;
+        foreach (var (name, value) in new[] { ("--level", options.Level), ("--replay", options.Replay), ("--editor", options.Editor) })
+        {
+            if (value == null) continue;
+            if (string.IsNullOrWhiteSpace(value)) return $"{name} expects {(name == "--editor" ? "'new', a level number or a level file" : "a file")}; got '{value}'.";
+            if (OutputPath.FileAbove(value) is { } file) return $"{name} '{value}' cannot be read: '{file}' is a file, not a folder.";
+        }
         if (options.Screenshot != null && options.Headless)
             return "--screenshot saves a frame of the window; it cannot be used with --headless, which draws nothing.";
         if (options.Screenshot != null && options.Frames == 0)
@@ -123,6 +132,8 @@ public static class RunModes
             return $"--data-dir expects a folder; got '{options.DataDir}'.";
         if (options.DataDir != null && File.Exists(options.DataDir))
             return $"--data-dir '{options.DataDir}' is a file, not a folder.";
+        if (options.DataDir != null && OutputPath.FileAbove(options.DataDir) is { } above)
+            return $"--data-dir '{options.DataDir}' cannot be a folder: '{above}' is a file.";
         return null;
     }
 

@@ -111,9 +111,8 @@ public static class WindowGame
             },
         };
         hostRef = host;
-        // Ctrl+C in the terminal ends the run like closing the window, so everything is saved.
-        ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestClose(); };
-        Console.CancelKeyPress += cancel;
+        // Ctrl+C in the terminal, SIGTERM and SIGHUP end the run like closing the window, so everything is saved.
+        using var signals = StopSignals.Watch(host.RequestClose);
         if (player != null)
         {
             host.ScriptedFrame = rt => Replays.ReplayGame.Feed(player, rt, reporter);
@@ -123,20 +122,23 @@ public static class WindowGame
             bot.Steer(host);
             if (options.Levels > 0) host.Finished = _ => bot.LevelsPlayed >= options.Levels;
         }
+        int code;
+        bool recorded = true;
         try
         {
-            return host.Run(run.Frames, options.Screenshot);
+            code = host.Run(run.Frames, options.Screenshot);
         }
         finally
         {
-            Console.CancelKeyPress -= cancel;
-            if (recorder != null && options.Record != null) Replays.ReplayGame.Save(recorder, options.Record);
+            if (recorder != null && options.Record != null) recorded = Replays.ReplayGame.Save(recorder, options.Record);
             if (options.Record != null || replay != null) Replays.ReplayGame.ReportEnd(runtime, Console.Out);
             Remember(host, session);
             GlobalAccess.NotifyQuitting();
             session.Preferences.Save();
             sounds.Dispose();
         }
+        // A recording asked for and not written is a failed run, whatever the game did.
+        return recorded ? code : 1;
     }
 
     /// <summary>The debug panel's SaveReplay: the run so far, into the data folder's replays folder, named by level and time.</summary>

@@ -119,7 +119,13 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
         Raylib.CloseWindow();
     }
 
-    protected override bool ShouldClose => base.ShouldClose || Raylib.WindowShouldClose();
+    /// <summary>
+    /// Asked when the window's close button is pressed (once per press); false keeps the window open, for a screen
+    /// that first asks what to do with unsaved work. Without it the window closes.
+    /// </summary>
+    public Func<bool>? CloseGuard { get; set; }
+
+    protected override bool ShouldClose => base.ShouldClose || (Raylib.WindowShouldClose() && (CloseGuard?.Invoke() ?? true));
 
     protected override float? FeedInput()
     {

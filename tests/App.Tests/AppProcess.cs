@@ -79,6 +79,15 @@ internal sealed class AppProcess : IDisposable
 
     public bool HasExited => _disposed || _process.HasExited;
 
+    /// <summary>The process id, to send it a signal.</summary>
+    public int Id => _process.Id;
+
+    /// <summary>The whole lines of standard output and standard error read so far.</summary>
+    public (string Output, string Error) SoFar()
+    {
+        lock (_all) return (_output.ToString(), _error.ToString());
+    }
+
     /// <summary>Waits for the app to end; a hang past <paramref name="limit"/> kills it and fails the test.</summary>
     public Result WaitForExit(TimeSpan limit)
     {

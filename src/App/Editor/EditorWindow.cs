@@ -66,23 +66,30 @@ public static class EditorWindow
                 FeedEditorInput(session, hostRef!);
                 hostRef!.ScriptedPointer = session.Mode == EditorMode.Playing ? null : editorPointer;
             },
+            // The close button with unsaved changes asks to save, discard or cancel first.
+            CloseGuard = session.AskToClose,
             AfterFrame = _ =>
             {
                 session.Input.EndFrame();
+                if (session.CloseAgreed) hostRef!.RequestClose();
                 status?.AfterFrame(() => EditorStatus.Describe(session, hostRef!.Viewport, status.Frames, Raylib.IsMouseButtonDown(MouseButton.Left)));
             },
         };
         hostRef = host;
-        ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestClose(); };
-        Console.CancelKeyPress += cancel;
+        using var signals = StopSignals.Watch(host.RequestClose);
         try
         {
             return host.Run(run.Frames, options.Screenshot);
         }
         finally
         {
-            Console.CancelKeyPress -= cancel;
-            if (session.Document.Dirty) Log.Warning($"Editor: closed with unsaved changes to '{session.Document.Level.name}' ({session.SavePath}).");
+            // Ended by a signal (or a frame count) with changes nobody answered for: they are kept as a draft, never lost.
+            if (session.Document.Dirty && !session.CloseAgreed)
+            {
+                var path = session.SavePath;
+                if (session.SaveDraft()) Log.Warning($"Editor: closed with unsaved changes to '{session.Document.Level.name}'; they are kept as the draft {session.SavePath}.");
+                else Log.Warning($"Editor: closed with unsaved changes to '{session.Document.Level.name}' ({path}); they could not be kept: {session.Status}");
+            }
         }
     }
 

@@ -72,7 +72,7 @@ public static class ReplayGame
             Preferences = session.Preferences,
             ScriptedFrame = _ => Feed(player, runtime, reporter),
         };
-        host.Run(maxFrames);
+        using (StopSignals.Watch(host.RequestClose)) host.Run(maxFrames);
         ReportEnd(runtime, output);
     }
 

@@ -72,7 +72,8 @@ public static class Log
     /// <summary>
     /// Also writes every line to a file (appended, flushed per line). With <paramref name="rotate"/> the file
     /// starts empty and the previous one is kept beside it as NAME.prev.EXT, so the log holds one run and never
-    /// grows without bound. Returns null, or why the file cannot be used (the log then goes to the console only); never throws.
+    /// grows without bound. Returns null, or one line saying what is wrong (the file cannot be used, and the log goes to
+    /// the console only, or the previous log cannot be kept); never throws. Only a plain file (or none) is ever opened.
     /// </summary>
     public static string? OpenFile(string path, bool rotate = false)
     {
@@ -84,11 +85,20 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                if (Directory.Exists(path)) return $"Log file '{path}' is a folder, not a file; logging to the console only.";
-                if (rotate && File.Exists(path))
-                    File.Move(path, PreviousPath(path), overwrite: true);
+                // Nothing but a plain file is opened: a pipe would wait for a reader for ever, a device never fills.
+                var kind = Engine.Storage.DataFile.KindOf(path);
+                if (Engine.Storage.DataFile.IsInTheWay(kind)) return $"Log file '{path}' is {Engine.Storage.DataFile.Describe(kind)}; logging to the console only.";
+                string? note = null;
+                if (rotate && kind == Engine.Storage.DataFileKind.Regular)
+                {
+                    var previous = PreviousPath(path);
+                    var previousKind = Engine.Storage.DataFile.KindOf(previous);
+                    if (previousKind is Engine.Storage.DataFileKind.Directory or Engine.Storage.DataFileKind.Special)
+                        note = $"Log file '{previous}' is {Engine.Storage.DataFile.Describe(previousKind)}; the previous run's log is not kept.";
+                    else File.Move(path, previous, overwrite: true);
+                }
                 _file = new StreamWriter(new FileStream(path, rotate ? FileMode.Create : FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-                return null;
+                return note;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {

@@ -88,14 +88,14 @@ public sealed class KeyBindings
             var pair = part.Split('=', 2);
             if (pair.Length != 2 || !Enum.TryParse<InputAction>(pair[0], out var action) || !Enum.IsDefined(action))
             {
-                problems.Add($"unknown binding '{part}'");
+                problems.Add($"unknown binding '{Shorten(part)}'");
                 continue;
             }
             var keys = new List<Key>();
             foreach (var name in pair[1].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
                 if (Enum.TryParse<Key>(name, out var key) && Enum.IsDefined(key) && key != Key.None) keys.Add(key);
-                else problems.Add($"unknown key '{name}' for {action}");
+                else problems.Add($"unknown key '{Shorten(name)}' for {action}");
             }
             if (keys.Count == 0) { problems.Add($"no key for {action}"); continue; }
             _keys[action] = keys.Distinct().ToArray();
@@ -112,4 +112,6 @@ public sealed class KeyBindings
         Changed?.Invoke();
         return problems;
     }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 }

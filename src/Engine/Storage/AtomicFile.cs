@@ -5,22 +5,29 @@ public static class AtomicFile
 {
     private static readonly HashSet<string> Swept = new();
 
-    public static void WriteAllText(string path, string contents)
+    /// <summary>Replaces the file at <paramref name="path"/> with <paramref name="contents"/> as UTF-8 without a byte order mark.</summary>
+    public static void WriteAllText(string path, string contents) => WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(contents));
+
+    /// <summary>Replaces the file at <paramref name="path"/> with <paramref name="contents"/>: all of it or, after a crash, none of it.</summary>
+    public static void WriteAllBytes(string path, byte[] contents)
     {
-        var full = Path.GetFullPath(path);
-        // The rename would replace whatever is there: never a folder, a device or a pipe (as root, "/dev/null" is only a name).
+        // A link to a file is followed: the file it names is replaced and the link stays.
+        var full = Path.GetFullPath(DataFile.WriteTarget(Path.GetFullPath(path)));
+        // The rename would replace whatever is there: never a folder, a device, a pipe or a broken link (as root, "/dev/null" is only a name).
         var kind = DataFile.KindOf(full);
-        if (kind is DataFileKind.Directory or DataFileKind.Special) throw new IOException($"'{full}' is {DataFile.Describe(kind)}; it is not replaced by a file");
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (DataFile.IsInTheWay(kind)) throw new IOException($"'{full}' is {DataFile.Describe(kind)}; it is not replaced by a file");
+        var folder = Path.GetDirectoryName(full)!;
+        var folderKind = DataFile.KindOf(folder);
+        if (folderKind is not (DataFileKind.Directory or DataFileKind.Missing))
+            throw new IOException($"'{folder}' is {(folderKind == DataFileKind.Regular ? "a file" : DataFile.Describe(folderKind))}, not a folder; '{Path.GetFileName(full)}' cannot be written in it");
+        Directory.CreateDirectory(folder);
         RemoveStaleTemporaries(full);
         var temp = full + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
             {
-                writer.Write(contents);
-                writer.Flush();
+                stream.Write(contents);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, full, overwrite: true);

@@ -71,7 +71,7 @@ public sealed class DataFolder : IDisposable
         foreach (var name in files)
         {
             var kind = DataFile.KindOf(System.IO.Path.Combine(Path, name));
-            if (kind is DataFileKind.Directory or DataFileKind.Special)
+            if (DataFile.IsInTheWay(kind))
             {
                 Problem = $"'{System.IO.Path.Combine(Path, name)}' is {DataFile.Describe(kind)}; the game runs without saving.";
                 return;

@@ -9,13 +9,15 @@ namespace Engine.Storage;
 /// atomically on <see cref="Save"/>; the window and headless hosts save at the end of every frame
 /// that changed something, and on exit. A corrupt or truncated file loads as empty with a warning.
 /// </summary>
-public sealed class PreferencesStore
+public sealed partial class PreferencesStore
 {
     private enum Kind { Int, Float, String }
     private readonly Dictionary<string, (Kind kind, string value)> _values = new();
 
-    /// <summary>Suffix of the copy kept of a damaged preferences file before it is first overwritten.</summary>
-    public const string UnreadableSuffix = ".unreadable";
+    /// <summary>Suffix of the newest copy kept of a damaged preferences file before it is first overwritten.</summary>
+    public const string UnreadableSuffix = DamagedFileCopies.Suffix;
+    /// <summary>Suffix of the copy of the last file that loaded cleanly; it stands in for what a damaged file lost.</summary>
+    public const string BackupSuffix = ".bak";
 
     // The path is not a regular file: it is never written.
     private bool _neverWrite;
@@ -56,6 +58,9 @@ public sealed class PreferencesStore
 
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v.kind == Kind.String ? v.value : defaultValue;
+
+    /// <summary>The text stored under <paramref name="key"/> whatever its kind (for messages about a value that cannot be used), or null.</summary>
+    public string? StoredText(string key) => _values.TryGetValue(key, out var v) ? v.value : null;
 
     public void SetInt(string key, int value) => Set(key, Kind.Int, value.ToString(CultureInfo.InvariantCulture));
     public void SetFloat(string key, float value) => Set(key, Kind.Float, value.ToString("R", CultureInfo.InvariantCulture));
@@ -98,7 +103,9 @@ public sealed class PreferencesStore
         }
         var doc = new Dictionary<string, Dictionary<string, string>>
         {
-            ["int"] = new(), ["float"] = new(), ["string"] = new(),
+            ["int"] = new(),
+            ["float"] = new(),
+            ["string"] = new(),
         };
         foreach (var (key, (kind, value)) in _values)
             doc[kind switch { Kind.Int => "int", Kind.Float => "float", _ => "string" }][key] = value;
@@ -117,121 +124,19 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>Reads the file; every value that cannot be used is dropped (or brought into range) on its own, with a warning naming the file and the key.</summary>
-    private void Load()
-    {
-        if (Path == null) return;
-        var fileKind = DataFile.KindOf(Path);
-        if (fileKind == DataFileKind.Missing) return;
-        if (fileKind != DataFileKind.Regular)
-        {
-            _neverWrite = true;
-            Log.Warning($"Preferences file '{Path}' is {DataFile.Describe(fileKind)}; it is not read, and preferences stay in memory.");
-            return;
-        }
-        var problems = new List<string>();
-        try
-        {
-            var text = DataFile.ReadAllText(Path);
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 64 });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new JsonException($"the file holds {Describe(doc.RootElement.ValueKind)} instead of an object");
-            foreach (var section in doc.RootElement.EnumerateObject())
-            {
-                Kind? kind = section.Name switch { "int" => Kind.Int, "float" => Kind.Float, "string" => Kind.String, _ => null };
-                if (kind == null) { problems.Add($"unknown section '{section.Name}' is ignored"); continue; }
-                if (section.Value.ValueKind != JsonValueKind.Object) { problems.Add($"section '{section.Name}' holds {Describe(section.Value.ValueKind)} instead of an object; its values are ignored"); continue; }
-                foreach (var entry in section.Value.EnumerateObject())
-                {
-                    var value = ReadEntry(kind.Value, section.Name, entry, problems);
-                    if (value != null) _values[entry.Name] = (kind.Value, value);
-                }
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            _values.Clear();
-            problems.Clear();
-            // The next save would overwrite the player's progress: keep the unreadable file aside for recovery.
-            var keep = Path + UnreadableSuffix;
-            if (!TryKeepCopy(out var why)) { keep = "(could not be kept: " + why + ")"; _copyPending = true; }
-            Log.Warning($"Preferences file '{Path}' is unreadable ({e.Message}); starting with empty preferences. The old file is kept as '{keep}'.");
-            return;
-        }
-        if (problems.Count == 0) return;
-        var copy = Path + UnreadableSuffix;
-        if (!TryKeepCopy(out var reason)) { copy = "(could not be kept: " + reason + ")"; _copyPending = true; }
-        foreach (var problem in problems)
-            Log.Warning($"Preferences file '{Path}': {problem}. The other values are kept; the file as it was is kept as '{copy}'.");
-    }
-
-    /// <summary>The text to keep for one entry, or null (with the reason added to <paramref name="problems"/>) when it cannot be used.</summary>
-    private static string? ReadEntry(Kind kind, string section, JsonProperty entry, List<string> problems)
-    {
-        var where = $"'{section}.{entry.Name}'";
-        var raw = entry.Value.ValueKind switch
-        {
-            JsonValueKind.String => entry.Value.GetString(),
-            JsonValueKind.Number when kind != Kind.String => entry.Value.GetRawText(),
-            _ => null,
-        };
-        if (raw == null)
-        {
-            problems.Add($"{where} holds {Describe(entry.Value.ValueKind)}, not a {kind.ToString().ToLowerInvariant()}; it is dropped");
-            return null;
-        }
-        switch (kind)
-        {
-            case Kind.Int:
-                if (long.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole))
-                {
-                    if (whole is >= int.MinValue and <= int.MaxValue) return raw.Trim();
-                    int nearest = whole < 0 ? int.MinValue : int.MaxValue;
-                    problems.Add($"{where} is {raw}, beyond a whole number's range; read as {nearest}");
-                    return nearest.ToString(CultureInfo.InvariantCulture);
-                }
-                if (double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var big) && !double.IsNaN(big) && Math.Abs(big) >= int.MaxValue && big == Math.Floor(big))
-                {
-                    int nearest = big < 0 ? int.MinValue : int.MaxValue;
-                    problems.Add($"{where} is {raw}, beyond a whole number's range; read as {nearest}");
-                    return nearest.ToString(CultureInfo.InvariantCulture);
-                }
-                problems.Add($"{where} is '{Shorten(raw)}', not a whole number; it is dropped");
-                return null;
-            case Kind.Float:
-                if (float.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)) return raw.Trim();
-                problems.Add($"{where} is '{Shorten(raw)}', not a finite number; it is dropped");
-                return null;
-            default:
-                return raw;
-        }
-    }
-
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
-
-    private static string Describe(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        _ => "null",
-    };
-
     private bool TryKeepCopy(out string why)
     {
         why = "";
         try
         {
-            File.Copy(Path!, Path + UnreadableSuffix, overwrite: true);
+            DamagedFileCopies.Keep(Path!);
             _copyPending = false;
             _copied = true;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            why = e.Message;
+            why = DataFile.Reason(e);
             return false;
         }
     }

@@ -22,6 +22,10 @@ public sealed class UserIdManager
         _deviceUniqueIdentifier = deviceUniqueIdentifier;
     }
 
+    private static string Reason(Exception e) => e.Message.StartsWith("Expected a text value", StringComparison.Ordinal)
+        ? "it holds a number, a true/false or a list instead"
+        : e is InvalidOperationException ? "it holds null" : "it cannot be read";
+
     /// <summary>The stored id, or the SHA-256 of the device identifier on a fresh installation; stored and written each call.</summary>
     public string GetUserId()
     {
@@ -32,9 +36,10 @@ public sealed class UserIdManager
         }
         catch (Exception e) when (e is Newtonsoft.Json.JsonException or InvalidOperationException)
         {
-            // A damaged entry must not stop the game from starting: the id is made again and overwrites it.
+            // A damaged entry must not stop the game from starting: the id is made again, and the file as it was is kept first.
             var where = _saveSystem is SaveSystemJson json ? $"'{json.Path}'" : "the analytics save";
-            Engine.Diagnostics.Log.Warning($"QUORVALLE ANALYTICS: The user id stored in {where} is unreadable ({e.Message}); a new one is made from the device identifier.");
+            var kept = _saveSystem is SaveSystemJson file ? "; " + file.KeepCopyOfFile() : "";
+            Engine.Diagnostics.Log.Warning($"QUORVALLE ANALYTICS: The user id stored in {where} is not text ({Reason(e)}); a new one is made from the device identifier{kept}.");
         }
         // A hand-emptied entry is no id: make it again rather than send an empty one.
         if (string.IsNullOrEmpty(id)) id = SHA256Util.Hash(_deviceUniqueIdentifier());

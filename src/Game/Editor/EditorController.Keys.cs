@@ -26,8 +26,19 @@ public sealed partial class EditorController
         {
             if (session.Drag != null) CancelDrag();
             else if (session.Placing != null) session.Placing = null;
-            else Doc.Selection = null;
+            else if (Doc.Selection != null) Doc.Selection = null;
+            // Nothing left to cancel: Esc closes the editor, asking first when changes are unsaved.
+            else session.AskToClose();
         }
+    }
+
+    /// <summary>While the editor asks about unsaved changes only its answers count: S, D, Esc (or C), or a click on one of them.</summary>
+    private void AnswerClosePrompt(InputState input, EditorPanel panel, System.Numerics.Vector2 pointer)
+    {
+        if (input.GetKeyDown(Key.S)) session.AnswerClose(CloseAnswer.Save);
+        else if (input.GetKeyDown(Key.D)) session.AnswerClose(CloseAnswer.Discard);
+        else if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.C)) session.AnswerClose(CloseAnswer.Cancel);
+        else if (input.PointerDown && panel.Hit(pointer) is { Id: var id } hit && id.StartsWith(EditorPanel.ClosePromptId, StringComparison.Ordinal)) hit.Click?.Invoke();
     }
 
     private void CancelDrag()

@@ -33,6 +33,12 @@ public sealed partial class EditorController : Component
         var pointer = input.PointerPosition;
         bool overPanel = panel.Contains(pointer);
 
+        if (session.ClosePrompt)
+        {
+            AnswerClosePrompt(input, panel, pointer);
+            session.Panel = EditorPanel.Build(session, input.ScreenWidth, input.ScreenHeight);
+            return;
+        }
         if (session.Focus != null) TypeIntoField(input, extra);
         else Shortcuts(input, extra);
 

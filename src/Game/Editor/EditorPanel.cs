@@ -14,6 +14,8 @@ public sealed class EditorPanel
     private const float Pad = 10f, Row = 24f, Gap = 4f;
     /// <summary>Characters that fit in one panel line at the panel's text size.</summary>
     public const int LineChars = 56;
+    /// <summary>Id prefix of the answers to the unsaved-changes question.</summary>
+    public const string ClosePromptId = "close:";
 
     private readonly List<PanelItem> _items = new();
     private float _top;
@@ -53,6 +55,16 @@ public sealed class EditorPanel
         var level = doc.Level;
         Line(PanelStyle.Heading, $"LEVEL EDITOR{(doc.Dirty ? " *" : "")}  {level.name}");
         Line(PanelStyle.Hint, Shorten(s.SavePath));
+        if (s.ClosePrompt)
+        {
+            Line(PanelStyle.Fault, "CLOSE WITH UNSAVED CHANGES?");
+            Buttons(new (string, Action?, bool)[]
+            {
+                ("Save  S", () => s.AnswerClose(CloseAnswer.Save), false),
+                ("Discard  D", () => s.AnswerClose(CloseAnswer.Discard), false),
+                ("Cancel  Esc", () => s.AnswerClose(CloseAnswer.Cancel), false),
+            }, ClosePromptId);
+        }
         Buttons(new (string, Action?, bool)[]
         {
             ("Play  P", () => s.StartPlaytest(false), false),

@@ -21,7 +21,7 @@ public sealed partial class EditorSession
         if (Mode != EditorMode.Editing) return false;
         if (Messages.Count > 0)
         {
-            ShowFault($"Cannot test-play: {Messages.Count} fault(s) to fix first.");
+            ShowFault($"Cannot test-play: {Messages.Count} fault(s) to fix first; the first: {Messages[0]}");
             return false;
         }
         LevelCopy.CopyInto(Document.Level, _playLevel);

@@ -38,7 +38,8 @@ public sealed partial class LevelFiles
     {
         stem = SafeStem(stem);
         var path = Path.Combine(UserFolder, stem + ".json");
-        for (int n = 2; File.Exists(path); n++) path = Path.Combine(UserFolder, $"{stem}-{n}.json");
+        // Anything in a name's place (a file, a folder, a pipe, a link) makes it taken.
+        for (int n = 2; DataFile.KindOf(path) != DataFileKind.Missing; n++) path = Path.Combine(UserFolder, $"{stem}-{n}.json");
         return path;
     }
 
@@ -62,12 +63,20 @@ public sealed partial class LevelFiles
         }
     }
 
-    /// <summary>A file name made of letters, digits, '-' and '_' only, so a level name can never point outside the folder.</summary>
+    /// <summary>
+    /// A file name made of letters, digits, '-' and '_' only, so a level name can never point outside the folder,
+    /// and never a name Windows keeps for a device ("con.json" there opens the console, not a file).
+    /// </summary>
     public static string SafeStem(string name)
     {
         var stem = new string(name.Trim().ToLowerInvariant().Select(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '-').ToArray()).Trim('-');
-        return stem.Length == 0 ? "level" : stem.Length > 48 ? stem[..48] : stem;
+        stem = stem.Length == 0 ? "level" : stem.Length > 48 ? stem[..48] : stem;
+        return DeviceName().IsMatch(stem) ? stem + "-level" : stem;
     }
+
+    // Windows reserves these names whatever the extension: con, prn, aux, nul, com0-9 and lpt0-9.
+    [GeneratedRegex(@"^(con|prn|aux|nul|com[0-9]|lpt[0-9])$")]
+    private static partial Regex DeviceName();
 
     [GeneratedRegex(@"^\d+\.json$")]
     private static partial Regex Numbered();

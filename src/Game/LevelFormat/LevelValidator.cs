@@ -76,6 +76,7 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
         foreach (var g in d.allyGroups) figures += g.count;
         foreach (var g in d.enemyGroups) figures += g.count;
         if (figures > LevelBounds.MaxFigures) Fail("allyGroups", $"the level has {figures} figures (members, allies and enemies, groups included); at most {LevelBounds.MaxFigures} are allowed");
+        Cost(d);
 
         long gated = GateCrowdBound(d);
         if (gated > LevelBounds.MaxGateCrowd) Fail("gates", $"taking the best gate of every row the crowd could grow to {gated} members; at most {LevelBounds.MaxGateCrowd} are allowed");
@@ -98,6 +99,18 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
         Range(f.endSequence.breakTime, 0f, LevelBounds.MaxSeconds, "finish.endSequence.breakTime", open: true);
         Kind("crowd", "crowd");
         Kind("track", "track");
+    }
+
+    /// <summary>A level that validates must play at frame rate: stacked figures, a group packed tight and too many stages are refused.</summary>
+    private void Cost(LevelData d)
+    {
+        if (d.stages.Count > LevelCost.MaxStages)
+            Fail("stages", $"{d.stages.Count} stages; at most {LevelCost.MaxStages} keep the run-out at frame rate");
+        var cost = LevelCost.Of(d);
+        if (cost.DensestCount > LevelCost.MaxFiguresPerSquareMetre)
+            Fail(cost.DensestField, $"{cost.DensestCount} figures stand within one square metre around [{cost.DensestAt.X:0.#}, {cost.DensestAt.Y:0.#}] (x, z); at most {LevelCost.MaxFiguresPerSquareMetre} may, since figures on top of each other touch in every physics step: spread them out");
+        if (cost.FrameCost > LevelCost.MaxFrameCost)
+            Fail(cost.LargestField, $"{cost.Figures} waiting figures (allies and enemies, groups included{(cost.Contacts > 0 ? $", touching in {cost.Contacts} pairs" : "")}) cost as much each frame as {cost.FrameCost} figures; at most {LevelCost.MaxFrameCost} keep the game at frame rate: use fewer or smaller groups, or spread them");
     }
 
     private void Gates(GateData g, string p)

@@ -38,8 +38,13 @@ public sealed class SettingsApplier
     public void ApplyAll()
     {
         var problems = _runtime.Input.Bindings.Deserialize(Current.KeyBindings);
+        // A hostile list of any length gives a few lines, not one per entry.
         if (Current.KeyBindings.Length > 0)
-            foreach (var p in problems) Log.Warning($"Preferences file '{_preferences.Path}': {PreferenceKeys.KEY_BINDINGS}: {p}.");
+        {
+            foreach (var p in problems.Take(PreferencesStore.MaxProblemLines)) Log.Warning($"Preferences file '{_preferences.Path}': {PreferenceKeys.KEY_BINDINGS}: {p}.");
+            if (problems.Count > PreferencesStore.MaxProblemLines)
+                Log.Warning($"Preferences file '{_preferences.Path}': {PreferenceKeys.KEY_BINDINGS}: {problems.Count - PreferencesStore.MaxProblemLines} more problems (not named one by one).");
+        }
         Apply(Current, force: true);
     }
 

@@ -46,7 +46,7 @@ public sealed record UserSettings
             if (!preferences.HasKey(key)) return fallback;
             int v = preferences.GetInt(key, int.MinValue);
             if (v >= min && v <= max) return v;
-            Log.Warning($"Preferences file '{preferences.Path}': {key} is {preferences.GetString(key, "?")}, outside {min}..{max}; using {fallback}.");
+            Log.Warning($"Preferences file '{preferences.Path}': {key} is {preferences.StoredText(key)}, outside {min}..{max}; using {fallback}.");
             return fallback;
         }
         bool Flag(string key, bool fallback) => Ranged(key, fallback ? 1 : 0, 0, 1) == 1;

@@ -16,6 +16,8 @@ public sealed class Wardrobe : IOutfitSource
     private readonly PreferencesStore _preferences;
     private readonly StorageManager _storage;
     private readonly List<string> _owned = new();
+    // The same ids as a set: a stored list can be hostile and long, and every look-up must stay cheap.
+    private readonly HashSet<string> _ownedSet = new(StringComparer.Ordinal);
     private readonly Dictionary<WardrobeSlot, WardrobeItem> _equipped = new();
     private Outfit? _outfit;
 
@@ -35,7 +37,7 @@ public sealed class Wardrobe : IOutfitSource
     /// <summary>What the figures wear now.</summary>
     public Outfit Outfit => _outfit ??= new Outfit(_equipped.Values);
 
-    public bool IsOwned(WardrobeItem item) => _owned.Contains(item.Id);
+    public bool IsOwned(WardrobeItem item) => _ownedSet.Contains(item.Id);
     public bool IsEquipped(WardrobeItem item) => _equipped.TryGetValue(item.Slot, out var worn) && worn.Id == item.Id;
 
     /// <summary>
@@ -50,6 +52,7 @@ public sealed class Wardrobe : IOutfitSource
         if (wallet < item.Price) return PurchaseResult.TooFewCoins;
         _storage.Currency = wallet - item.Price;
         _owned.Add(item.Id);
+        _ownedSet.Add(item.Id);
         _preferences.SetString(PreferenceKeys.WARDROBE_OWNED, string.Join(",", _owned));
         SetEquipped(item);
         // Wallet, ownership and equipment go to disk together: the player must never pay without owning.
@@ -91,24 +94,38 @@ public sealed class Wardrobe : IOutfitSource
 
     private void Read()
     {
+        var unknown = new List<string>();
         foreach (var id in ReadList(PreferenceKeys.WARDROBE_OWNED))
         {
-            if (_owned.Contains(id)) continue;
+            if (!_ownedSet.Add(id)) continue;
             _owned.Add(id);
-            if (Catalog.Find(id) == null) Log.Warning($"Preferences: the wardrobe owns '{id}', which the catalogue does not list; it is kept but not shown.");
+            if (Catalog.Find(id) == null) unknown.Add(id);
         }
+        if (unknown.Count > 0)
+            Log.Warning($"Preferences file '{_preferences.Path ?? "(in memory)"}': the wardrobe owns {unknown.Count} {(unknown.Count == 1 ? "id" : "ids")} the catalogue does not list ({Sample(unknown)}); they are kept but not shown.");
+        var unworn = new List<string>();
         foreach (var entry in ReadList(PreferenceKeys.WARDROBE_EQUIPPED))
         {
             int colon = entry.IndexOf(':');
             var id = colon < 0 ? entry : entry[(colon + 1)..];
             var item = Catalog.Find(id);
-            if (item == null || !_owned.Contains(id) || (colon >= 0 && entry[..colon] != WardrobeCatalog.SlotName(item.Slot)))
+            if (item == null || !_ownedSet.Contains(id) || (colon >= 0 && entry[..colon] != WardrobeCatalog.SlotName(item.Slot)))
             {
-                Log.Warning($"Preferences: '{PreferenceKeys.WARDROBE_EQUIPPED}' wears '{entry}', which is not an owned item of that slot; the slot keeps its own look.");
+                unworn.Add(entry);
                 continue;
             }
             _equipped[item.Slot] = item;
         }
+        if (unworn.Count > 0)
+            Log.Warning($"Preferences file '{_preferences.Path ?? "(in memory)"}': '{PreferenceKeys.WARDROBE_EQUIPPED}' wears {unworn.Count} {(unworn.Count == 1 ? "entry" : "entries")} that are not owned items of their slot ({Sample(unworn)}); those slots keep their own look.");
+    }
+
+    /// <summary>The first few of a list for a log line, so a hostile list of any length gives one short line.</summary>
+    private static string Sample(IReadOnlyList<string> items)
+    {
+        const int shown = 5;
+        var quoted = items.Take(shown).Select(i => "'" + (i.Length <= 40 ? i : i[..40] + "…") + "'");
+        return string.Join(", ", quoted) + (items.Count > shown ? $" and {items.Count - shown} more" : "");
     }
 
     private IEnumerable<string> ReadList(string key)
@@ -118,7 +135,7 @@ public sealed class Wardrobe : IOutfitSource
         var text = _preferences.GetString(key, notText);
         if (text == notText)
         {
-            Log.Warning($"Preferences: '{key}' is not a text value; the wardrobe reads it as empty.");
+            Log.Warning($"Preferences file '{_preferences.Path ?? "(in memory)"}': '{key}' is not a text value; the wardrobe reads it as empty.");
             return Array.Empty<string>();
         }
         return text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

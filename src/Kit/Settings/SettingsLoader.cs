@@ -148,8 +148,27 @@ public static class SettingsLoader
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         if (cut > 0) message = message[..cut];
         var type = root == null ? null : FieldType(root, e.Path);
-        if (type != null && type.IsEnum) message += $" Expected one of: {string.Join(", ", Enum.GetNames(type))}.";
+        // The reader's own words name .NET types; a value of the wrong kind is said in the file's terms instead.
+        bool wrongKind = message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal)
+            || message.StartsWith("Either the JSON value is not in a supported format", StringComparison.Ordinal)
+            || message.Contains("System.", StringComparison.Ordinal);
+        if (wrongKind) message = type != null ? $"the value is not {Expected(type)}." : "the value is not of the kind this field takes.";
+        if (type != null && type.IsEnum && !wrongKind) message += $" Expected one of: {string.Join(", ", Enum.GetNames(type))}.";
         return message;
+    }
+
+    /// <summary>What a field of <paramref name="type"/> takes, in the words of the file.</summary>
+    private static string Expected(Type type)
+    {
+        var plain = Nullable.GetUnderlyingType(type) ?? type;
+        if (plain.IsEnum) return $"one of: {string.Join(", ", Enum.GetNames(plain))}";
+        if (plain == typeof(int) || plain == typeof(long)) return $"a whole number from {int.MinValue} to {int.MaxValue}";
+        if (plain == typeof(float) || plain == typeof(double)) return "a number";
+        if (plain == typeof(bool)) return "true or false";
+        if (plain == typeof(string)) return "text in quotes";
+        if (plain == typeof(System.Numerics.Vector3)) return "three numbers [x, y, z]";
+        if (plain.IsGenericType && plain.GetGenericTypeDefinition() == typeof(List<>)) return "a list in [ ]";
+        return "an object in { }";
     }
 
     /// <summary>The declared type at a path such as "$.levelSettings.levelLoadType" (list indices skipped), or null.</summary>

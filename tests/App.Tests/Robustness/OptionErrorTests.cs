@@ -31,6 +31,21 @@ public class OptionErrorTests
         { new[] { "--members", "50" }, new[] { "--members", "crowd-stress" } },
         { new[] { "--render-quality", "best" }, new[] { "--render-quality", "'best'", "low, medium, high or ultra" } },
         { new[] { "--render-quality", "2" }, new[] { "--render-quality", "'2'" } },
+        { new[] { "--render-quality", "low,high" }, new[] { "--render-quality", "'low,high'" } },
+        // Files the run writes at its end are checked before it starts.
+        { new[] { "--headless", "--record", "/etc" }, new[] { "--record", "'/etc'", "a folder" } },
+        { new[] { "--headless", "--record", "/etc/hostname/run.replay" }, new[] { "--record", "'/etc/hostname'", "a file, not a folder" } },
+        { new[] { "--headless", "--record", "" }, new[] { "--record", "''" } },
+        { new[] { "--screenshot", "/tmp/shot", "--frames", "2" }, new[] { "--screenshot", "'/tmp/shot'", ".png" } },
+        { new[] { "--screenshot", "/etc", "--frames", "2" }, new[] { "--screenshot", "'/etc'", "a folder" } },
+        { new[] { "--screenshot", "/etc/hostname/shot.png", "--frames", "2" }, new[] { "--screenshot", "'/etc/hostname'" } },
+        // No value, however odd, gives a stack trace.
+        { new[] { "--headless", "--level", "" }, new[] { "--level", "''" } },
+        { new[] { "--headless", "--level", "/etc/hostname/x.json" }, new[] { "--level", "'/etc/hostname'" } },
+        { new[] { "--editor", "" }, new[] { "--editor", "''" } },
+        { new[] { "--editor", "/etc/hostname/x.json" }, new[] { "--editor", "'/etc/hostname'" } },
+        { new[] { "--headless", "--replay", "/etc/hostname/x.replay" }, new[] { "--replay", "'/etc/hostname'" } },
+        { new[] { "--headless", "--data-dir", "/etc/hostname/data" }, new[] { "--data-dir", "'/etc/hostname'" } },
         // One run is one mode: two options that each pick one are refused, not settled by which comes first.
         { new[] { "--bench", "--editor", "new" }, new[] { "--bench", "--editor", "give only one" } },
         { new[] { "--scene", "figures", "--level", "a.json" }, new[] { "--scene", "--level", "give only one" } },

@@ -309,5 +309,7 @@ public class SettingsScreenTests
         var defaults = new UserSettings();
         Assert.Equal(defaults with { MusicVolume = 3 }, loaded);
         Assert.Contains(log.Messages, m => m.Contains(prefs.Path!) && m.Contains(key) && m.Contains(message));
+        // The stored value itself, not a stand-in such as "?".
+        Assert.Contains(log.Messages, m => m.Contains(key) && m.Contains($" {value}", StringComparison.Ordinal) && !m.Contains('?'));
     }
 }

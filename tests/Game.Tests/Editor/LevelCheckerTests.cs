@@ -72,7 +72,8 @@ public class LevelCheckerTests
     {
         var level = EditorFixtures.Gate();
         level.gems[0].value = -1;
-        for (int i = 0; i < 6; i++) level.allyGroups.Add(new GroupData { position = new(0, 0, 20 + i), count = 1000 });
+        // Six groups, each fine alone, that together cost more each frame than the game can play at frame rate.
+        for (int i = 0; i < 6; i++) level.allyGroups.Add(new GroupData { position = new(0, 0, 20 + i * 40), count = 100 });
         var messages = Checker.Check(level);
         Assert.Equal(new[] { "gems[0].value", "allyGroups" }, messages.Select(m => m.Field));
         Assert.Null(messages[1].Piece);

@@ -53,6 +53,12 @@ public class LevelFilesTests
     [InlineData("My Level!", "my-level.json")]
     [InlineData("", "level.json")]
     [InlineData("/abs/path", "abs-path.json")]
+    [InlineData("CON", "con-level.json")]
+    [InlineData("nul", "nul-level.json")]
+    [InlineData("com1", "com1-level.json")]
+    [InlineData("LPT9", "lpt9-level.json")]
+    [InlineData("aux.", "aux-level.json")]
+    [InlineData("console", "console.json")]
     public void AUserFileNameStaysInTheUserFolder(string name, string expected)
     {
         var (files, _) = Folders();
@@ -68,5 +74,37 @@ public class LevelFilesTests
         Directory.CreateDirectory(files.UserFolder);
         File.WriteAllText(Path.Combine(files.UserFolder, "short.json"), "{}");
         Assert.Equal(Path.Combine(files.UserFolder, "short-2.json"), files.FreeUserPath("Short"));
+    }
+
+    [LinuxTheory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("dangling link")]
+    public void ANameTakenByAnythingIsSkipped(string kind)
+    {
+        var (files, _) = Folders();
+        Directory.CreateDirectory(files.UserFolder);
+        var taken = Path.Combine(files.UserFolder, "gate.json");
+        if (kind == "folder") Directory.CreateDirectory(taken);
+        else if (kind == "pipe") System.Diagnostics.Process.Start("mkfifo", taken).WaitForExit();
+        else File.CreateSymbolicLink(taken, Path.Combine(files.UserFolder, "gone", "x.json"));
+
+        var path = files.FreeUserPath("gate");
+
+        Assert.Equal(Path.Combine(files.UserFolder, "gate-2.json"), path);
+        Assert.Null(files.Save(EditorFixtures.Gate(), path, new List<LevelMessage>()));
+    }
+
+    [Fact]
+    public void AUserFolderThatIsAFileIsSaidInTheGamesWords()
+    {
+        var (files, _) = Folders();
+        Directory.CreateDirectory(Path.GetDirectoryName(files.UserFolder)!);
+        File.WriteAllText(files.UserFolder, "not a folder");
+
+        var message = files.Save(EditorFixtures.Gate(), files.FreeUserPath("gate"), new List<LevelMessage>());
+
+        Assert.Contains("Not saved", message);
+        Assert.Contains($"'{files.UserFolder}' is a file, not a folder", message);
     }
 }

@@ -9,6 +9,7 @@ using Ostrevane.LevelFormat;
 using Ostrevane.LevelObjects;
 using Quorvalle.Analytics;
 using Quorvalle.Lite.Utils;
+using TestSupport.Fuzzing;
 using Tovik;
 using Xunit.Abstractions;
 
@@ -89,6 +90,33 @@ public class FileFuzzTests(ITestOutputHelper output)
     }
 
     private static string Text(byte[] bytes) => new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true).ReadToEnd();
+
+    // Player files are read strictly: an invalid byte or a broken escape makes the value that holds it unreadable.
+    private const char InvalidByte = '\uFDD0';
+    private static readonly Encoding MarkingUtf8 = Encoding.GetEncoding("utf-8", EncoderFallback.ExceptionFallback, new DecoderReplacementFallback(InvalidByte.ToString()));
+
+    /// <summary>The text of a player file with every invalid byte marked.</summary>
+    private static string StrictText(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
+        return MarkingUtf8.GetString(span);
+    }
+
+    /// <summary>Whether a JSON string decodes to valid text (System.Text.Json throws for half a character).</summary>
+    private static bool Decodes(Func<string> read)
+    {
+        try { return ValidText(read()); }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    /// <summary>Whether text holds neither a marked invalid byte nor half a character.</summary>
+    private static bool ValidText(string text)
+    {
+        if (text.Contains(InvalidByte)) return false;
+        try { new UTF8Encoding(false, true).GetByteCount(text); return true; }
+        catch (EncoderFallbackException) { return false; }
+    }
 
     /// <summary>One kind of file: its good copies, the check of one damaged copy, and a last check over the run.</summary>
     private abstract class KindFuzz
@@ -294,7 +322,7 @@ public class FileFuzzTests(ITestOutputHelper output)
             var kinds = new Dictionary<string, (string Section, int? Value)>();
             try
             {
-                using var doc = JsonDocument.Parse(Text(bytes), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+                using var doc = JsonDocument.Parse(StrictText(bytes), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
                 if (doc.RootElement.ValueKind != JsonValueKind.Object) return new();
                 foreach (var section in doc.RootElement.EnumerateObject())
                 {
@@ -302,6 +330,7 @@ public class FileFuzzTests(ITestOutputHelper output)
                     foreach (var entry in section.Value.EnumerateObject())
                     {
                         var e = entry.Value;
+                        if (!Decodes(() => entry.Name) || e.ValueKind == JsonValueKind.String && !Decodes(() => e.GetString()!)) continue;
                         bool usable = e.ValueKind == JsonValueKind.String || e.ValueKind == JsonValueKind.Number && section.Name != "string";
                         if (!usable) continue;
                         var raw = e.ValueKind == JsonValueKind.String ? e.GetString()! : e.GetRawText();
@@ -423,7 +452,7 @@ public class FileFuzzTests(ITestOutputHelper output)
         /// <summary>The members of a file that a careful reader accepts as a save (an object of strings), or null.</summary>
         private static Dictionary<string, string>? ValidMembers(byte[] bytes)
         {
-            var text = Text(bytes);
+            var text = StrictText(bytes);
             if (string.IsNullOrWhiteSpace(text)) return new();
             try
             {
@@ -435,6 +464,7 @@ public class FileFuzzTests(ITestOutputHelper output)
                 {
                     // Plain numbers and booleans are read as their text; only strings are compared to the letter.
                     if (p.Name is "$type" or "$ref" or "$id" or "$values" || p.Value.Type is not (JTokenType.String or JTokenType.Integer or JTokenType.Float or JTokenType.Boolean)) return null;
+                    if (!ValidText(p.Name) || p.Value.Type == JTokenType.String && !ValidText((string)p.Value!)) continue;
                     result[p.Name] = p.Value.Type == JTokenType.String ? (string)p.Value! : "\u0001" + p.Value.ToString(Newtonsoft.Json.Formatting.None);
                 }
                 return result;

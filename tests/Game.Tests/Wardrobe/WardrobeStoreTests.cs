@@ -108,4 +108,24 @@ public class WardrobeStoreTests
         Assert.Contains("midnight", after);
         Assert.Equal(760, storage.Currency);
     }
+
+    [Fact]
+    public void AHugeListOfUnknownIdsIsSummedUpInOneLineAndKept()
+    {
+        var path = FreshFile();
+        var ids = Enumerable.Range(0, 200_000).Select(i => "unknown-" + i).Append("caps");
+        var equipped = Enumerable.Range(0, 50_000).Select(i => "allyHat:unknown-" + i);
+        File.WriteAllText(path, "{\"string\":{\"WARDROBEOWNEDKEY\":\"" + string.Join(",", ids) + "\",\"WARDROBEEQUIPPEDKEY\":\"" + string.Join(",", equipped) + "\"}}");
+        using var log = Log.Capture();
+
+        var (wardrobe, _, _) = Open(path, 1000);
+
+        Assert.True(wardrobe.IsOwned(Item("caps")));
+        var lines = log.Warnings.Where(w => w.Contains("unknown-")).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.Contains(lines, l => l.Contains("200000 ids") && l.Contains("and 199995 more"));
+        Assert.All(lines, l => Assert.True(l.Length < 400, "a summary line stays short"));
+        Assert.Equal(PurchaseResult.Bought, wardrobe.Buy(Item("copper")));
+        Assert.Equal(200_002, new PreferencesStore(path).GetString(PreferenceKeys.WARDROBE_OWNED, "").Split(',').Length);
+    }
 }

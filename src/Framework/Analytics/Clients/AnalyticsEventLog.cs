@@ -1,17 +1,21 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Engine.Storage;
 using Newtonsoft.Json;
 
 namespace Quorvalle.Analytics.Clients;
 
 /// <summary>
 /// Appends one JSON object per line to a file in the data directory, so a developer sees exactly
-/// what would be sent. A failing disk is logged once and never raised to the game.
+/// what would be sent. A failing disk is logged once and never raised to the game. Something other than
+/// a plain file in the file's place (a folder, a pipe, a device, a broken link) is said once and never
+/// opened: opening a pipe would wait for a reader for ever.
 /// </summary>
 public sealed class AnalyticsEventLog
 {
     private readonly Func<DateTime> _clock;
     private bool _failureReported;
+    private bool _inTheWay;
 
     public AnalyticsEventLog(string path, Func<DateTime>? clock = null)
     {
@@ -34,7 +38,15 @@ public sealed class AnalyticsEventLog
             ["call"] = call,
         };
         foreach (var (key, value) in fields) record[key] = value;
-        if (Off) return;
+        if (Off || _inTheWay) return;
+        // Checked before every append: the check is one stat, and a pipe put there later must not hang the game either.
+        var kind = DataFile.KindOf(Path);
+        if (DataFile.IsInTheWay(kind))
+        {
+            _inTheWay = true;
+            Log.Warning($"QUORVALLE ANALYTICS: '{Path}' is {DataFile.Describe(kind)}; it is never opened, and analytics events are not recorded this run.");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
