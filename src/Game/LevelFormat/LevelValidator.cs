@@ -65,7 +65,12 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
         });
         Each(LevelSections.Stages, d, (s, p) => { Range(s.multiplier, 0f, LevelBounds.MaxMultiplier, p + ".multiplier", open: true); Range(s.offset, 0f, LevelBounds.MaxTrackLength, p + ".offset"); });
 
-        Each(LevelSections.Gates, d, (g, p) => Gates(g, p));
+        Each(LevelSections.Gates, d, (g, p) =>
+        {
+            Gates(g, p);
+            // A row past the finish would be crossed on the walk to the prince, after the run.
+            if (!(g.position.Z > c.position.Z && g.position.Z < d.finish.z)) Fail(p + ".position", $"z {g.position.Z} must lie between the start ({c.position.Z}) and the finish ({d.finish.z})");
+        });
 
         long figures = c.members.Count + d.allies.Count + d.enemies.Count;
         foreach (var g in d.allyGroups) figures += g.count;

@@ -42,6 +42,8 @@ public class LevelBoundsTests
         { "gates.0.effects", "[\"+1\", \"+2\", \"+3\", \"+4\"]", "gates[0].effects" },
         { "gates.0.position", "[0, 0, 1e39]", "gates[0].position" },
         { "gates.0.width", "1e39", "gates[0].width" },
+        { "gates.0.position", "[0, 0, 4000]", "gates[0].position" },
+        { "gates.0.position", "[0, 0, -5]", "gates[0].position" },
     };
 
     [Theory]
