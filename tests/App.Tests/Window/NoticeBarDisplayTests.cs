@@ -36,8 +36,9 @@ public class NoticeBarDisplayTests
         Assert.True(File.Exists(shot));
         var top = Path.Combine(dir, "not-saving-top.png");
         Exec("convert", $"\"{shot}\" -crop 540x56+0+0 -resize 300% \"{top}\"");
-        var text = Exec("tesseract", $"\"{top}\" -").ToLowerInvariant();
-        // The bar's pixel font reads back unevenly; these words come through reliably.
+        // The bar's pixel font reads back unevenly, and OCR splits words at random ("pr efere"): compare without
+        // spaces; these words come through reliably.
+        var text = string.Concat(Exec("tesseract", $"\"{top}\" -").ToLowerInvariant().Where(c => !char.IsWhiteSpace(c)));
         Assert.Contains("preferences", text);
         Assert.Contains("folder", text);
     }
