@@ -21,4 +21,8 @@ public sealed class LevelData
     public List<StageData> stages = new();
     public List<GateData> gates = new();
     public FinishData finish = new();
+
+    /// <summary>The file this level was read from, for messages about it; null for a level made in memory. Not stored.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public string? SourceFile { get; set; }
 }

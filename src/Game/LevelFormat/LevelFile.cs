@@ -44,6 +44,7 @@ public static class LevelFile
         }
         if (data == null) throw new LevelFileException(fileName, "(document)", "the file holds null instead of a level");
         new LevelValidator(fileName, registry).Check(data);
+        data.SourceFile = fileName;
         return data;
     }
 

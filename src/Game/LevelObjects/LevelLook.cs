@@ -19,14 +19,16 @@ public static class LevelLook
     /// <summary>The palettes the level may show: <c>track.palettes</c> when given, else <c>track.palette</c>; unknown names fall back to "Default" with a warning.</summary>
     public static ColorPalette[] PalettesOf(LevelData level, LevelPalettes catalog)
     {
-        var names = level.track.palettes is { Count: > 0 } list ? list : new List<string> { level.track.palette };
+        bool fromList = level.track.palettes is { Count: > 0 };
+        var names = fromList ? level.track.palettes! : new List<string> { level.track.palette };
         var result = new List<ColorPalette>();
         foreach (var name in names)
         {
             var palette = catalog.Find(name);
             if (palette == null)
             {
-                Log.Warning($"Level '{level.name}': unknown palette '{name}' (known: {string.Join(", ", catalog.Names.OrderBy(n => n))}); using {LevelPalettes.DEFAULT}.");
+                var where = level.SourceFile == null ? "" : $" ({level.SourceFile}, field '{(fromList ? "track.palettes" : "track.palette")}')";
+                Log.Warning($"Level '{level.name}'{where}: unknown palette '{name}' (known: {string.Join(", ", catalog.Names.OrderBy(n => n))}); using {LevelPalettes.DEFAULT}.");
                 palette = catalog.Find(LevelPalettes.DEFAULT)!;
             }
             result.Add(palette);

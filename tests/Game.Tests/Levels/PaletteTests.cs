@@ -61,7 +61,7 @@ public class PaletteTests
     {
         using var log = Log.Capture();
         var run = GameHarness.ForLevel(Strip("Nowhere"));
-        Assert.Contains(log.Warnings, w => w.Contains("unknown palette 'Nowhere'"));
+        Assert.Contains(log.Warnings, w => w.Contains("unknown palette 'Nowhere'") && w.Contains("levels/01.json"));
         Assert.Equal(GameLooks.PaletteDefaults["Floor"], GameLooks.Of(run.Session.Runtime).Floor.Color);
     }
 
