@@ -17,18 +17,14 @@ namespace Ostrevane.UI;
 /// </summary>
 public sealed class RunReadouts : Component
 {
-    /// <summary>Frames between looks for the crowd's key row, which appears with the first key.</summary>
-    private const int KeyLookEvery = 10;
-
     [Inject] private SignalBus _signalBus = null!;
     public GameObject? keysPnl;
     public UiText? keysText;
     public GameObject? boostPnl;
     public UiImage? boostFill;
     private PlayerCrowd? _crowd;
-    private KeysHolder? _keys;
     private bool _finished;
-    private int _framesToKeyLook;
+    private int _shownKeys = -1;
 
     protected override void OnEnable()
     {
@@ -45,14 +41,11 @@ public sealed class RunReadouts : Component
     protected override void LateUpdate()
     {
         _crowd ??= Runtime.Scenes.FindFirst<PlayerCrowd>();
-        if (_keys == null && --_framesToKeyLook <= 0)
-        {
-            _framesToKeyLook = KeyLookEvery;
-            _keys = Runtime.Scenes.FindFirst<KeysHolder>();
-        }
-        int keys = _keys?.KeysOnTop.Count ?? 0;
+        int keys = KeysHolder.Find(Runtime)?.KeysOnTop.Count ?? 0;
         keysPnl?.SetActive(!_finished && keys > 0);
-        if (keysText != null) keysText.Text = "KEY x" + keys.ToString(CultureInfo.InvariantCulture);
+        // The text is made only when the count changes, so a running frame allocates nothing here.
+        if (keysText != null && keys != _shownKeys) keysText.Text = "KEY x" + keys.ToString(CultureInfo.InvariantCulture);
+        _shownKeys = keys;
         float left = _crowd?.PowerupSecondsLeft ?? 0f;
         boostPnl?.SetActive(!_finished && left > 0f);
         if (boostFill != null && _crowd != null) boostFill.FillAmount = _crowd.PowerupDuration > 0f ? left / _crowd.PowerupDuration : 0f;

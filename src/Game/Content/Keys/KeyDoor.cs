@@ -19,7 +19,7 @@ public class KeyDoor : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!door.Locked() || !other.CompareTag("Player")) return;
-        var holder = GameObject.Scene.FindFirst<KeysHolder>();
+        var holder = KeysHolder.Find(Runtime);
         if (holder == null || !holder.HasKey()) return;
         holder.RemoveKey();
         door.Unlock(null);

@@ -34,7 +34,7 @@ public class KeyPickup : Component
 
     private KeysHolder? FindOrCreateHolder(Transform collector)
     {
-        var holder = GameObject.Scene.FindFirst<KeysHolder>();
+        var holder = KeysHolder.Find(Runtime);
         if (holder != null || holderPrefab == null) return holder;
         // Members are children of the crowd, so the row rides on the crowd rather than on one member who may fall.
         var carrier = collector.Parent ?? collector;

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.Tweens;
@@ -18,6 +19,13 @@ public class KeysHolder : Component
     private float _lastLocalXParent;
     private readonly List<Key> _keysOnTop = new();
     private Tween? _rootTween;
+
+    /// <summary>The key row of a level, if one is enabled: the pickups, doors and HUD reach it here instead of searching the scene.</summary>
+    public static KeysHolder? Find(Runtime runtime) => EnabledComponents<KeysHolder>.Of(runtime).First;
+
+    protected override void OnEnable() => EnabledComponents<KeysHolder>.Of(Runtime).Add(this);
+
+    protected override void OnDisable() => EnabledComponents<KeysHolder>.Of(Runtime).Remove(this);
 
     /// <summary>Keys shown, oldest first.</summary>
     public IReadOnlyList<Key> KeysOnTop => _keysOnTop;
