@@ -36,6 +36,12 @@ internal sealed class ColliderProxy
     public bool OffTree;
     /// <summary>Index in the world's list of colliders out of the tree.</summary>
     public int OffTreeSlot;
+    /// <summary>True when the shape is a capsule, whose contacts with other capsules are found in closed form.</summary>
+    public bool IsCapsule;
+    /// <summary>The capsule's radius and half its straight middle part, scale included.</summary>
+    public float CapsuleRadius, CapsuleHalfLength;
+    /// <summary>The shape's offset from the body's origin, in the body's frame.</summary>
+    public Vector3 ShapeOffset;
     /// <summary>The world bounding box while out of the tree.</summary>
     public JBoundingBox OwnBox;
 

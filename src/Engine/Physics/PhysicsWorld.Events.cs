@@ -134,6 +134,12 @@ public sealed partial class PhysicsWorld
             point = (Vector3)((pa + pb) * 0.5f);
             return true;
         }
+        if (p.IsCapsule && q.IsCapsule && CapsuleContact(p, q, out var capA, out var capB, out var capN, out float capDepth))
+        {
+            point = (capA + capB) * 0.5f;
+            normal = capN;
+            return capDepth >= -1e-4f;
+        }
         if (NarrowPhase.Collision(in sa, in sb, in oa, in ob, in pa, in pb, out var ptA, out var ptB, out var n, out float depth))
         {
             point = (Vector3)((ptA + ptB) * 0.5f);

@@ -155,6 +155,9 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         var shape = c.CreateShape(proxy.Scale);
         var offset = c.Center * proxy.Scale;
         proxy.Shape = offset == Vector3.Zero ? shape : new TransformedShape(shape, offset);
+        proxy.ShapeOffset = offset;
+        proxy.IsCapsule = shape is CapsuleShape;
+        if (shape is CapsuleShape capsule) { proxy.CapsuleRadius = capsule.Radius; proxy.CapsuleHalfLength = capsule.Length * 0.5f; }
         proxy.Body.AddShape(proxy.Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
     }
 
