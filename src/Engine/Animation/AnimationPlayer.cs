@@ -29,6 +29,8 @@ public sealed class AnimationPlayer : Component
     private readonly List<AnimationState> _states = new();
     private readonly List<Action> _endCalls = new();
     private bool _bound;
+    // Bumped by every re-bind: the bindings that states keep for their clips are then stale.
+    private int _bindGeneration;
 
     /// <summary>Every state created so far.</summary>
     public IReadOnlyList<AnimationState> States => _states;
@@ -121,6 +123,7 @@ public sealed class AnimationPlayer : Component
         _accRot = new Vector4[n]; _accPos = new Vector3[n]; _wRot = new float[n]; _wPos = new float[n];
         _rotFrame = new int[n]; _posFrame = new int[n]; _isAnimated = new bool[n];
         _poseFrame = 0;
+        _bindGeneration++;
     }
 
     private void Collect(Transform t)
@@ -151,10 +154,19 @@ public sealed class AnimationPlayer : Component
         return b;
     }
 
-    internal void Accumulate(AnimationClip clip, float time, float weight)
+    /// <summary>
+    /// Adds <paramref name="clip"/> at <paramref name="time"/> with <paramref name="weight"/> to this frame's pose.
+    /// The calling state keeps the clip's binding in <paramref name="cached"/>, so no lookup runs per frame.
+    /// </summary>
+    internal void Accumulate(AnimationClip clip, float time, float weight, ref int[]? cached, ref int cachedGeneration)
     {
         if (weight <= 0f) return;
-        var binding = Binding(clip);
+        if (cached == null || cachedGeneration != _bindGeneration)
+        {
+            cached = Binding(clip);
+            cachedGeneration = _bindGeneration;
+        }
+        var binding = cached;
         var tracks = clip.Tracks;
         float t = clip.IsLooping ? time - MathF.Floor(time / clip.Length) * clip.Length : MathF.Min(time, clip.Length);
         for (int i = 0; i < binding.Length; i++)

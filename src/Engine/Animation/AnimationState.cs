@@ -7,6 +7,9 @@ namespace Engine.Animation;
 /// </summary>
 public class AnimationState
 {
+    // The clip's bone binding in the player, kept here so sampling looks nothing up.
+    private int[]? _binding;
+    private int _bindingGeneration;
     private readonly List<Action> _onEnd = new();
     private float _fadeRate = float.PositiveInfinity;
 
@@ -83,5 +86,5 @@ public class AnimationState
         _onEnd.Clear();
     }
 
-    internal virtual void Sample(AnimationPlayer player, float weight) => player.Accumulate(Clip!, Time, weight);
+    internal virtual void Sample(AnimationPlayer player, float weight) => player.Accumulate(Clip!, Time, weight, ref _binding, ref _bindingGeneration);
 }

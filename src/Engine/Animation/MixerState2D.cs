@@ -12,6 +12,9 @@ public sealed class MixerState2D : AnimationState
     private readonly AnimationClip[] _clips;
     private readonly Vector2[] _points;
     private readonly float[] _weights;
+    // Each child clip's bone binding in the player, kept so sampling looks nothing up.
+    private readonly int[]?[] _bindings;
+    private readonly int[] _bindingGenerations;
     private Vector2 _weightsFor = new(float.NaN);
 
     internal MixerState2D(AnimationPlayer player, MixerTransition2D transition) : base(player, null)
@@ -20,6 +23,8 @@ public sealed class MixerState2D : AnimationState
         _clips = transition.Children.Select(c => c.Clip).ToArray();
         _points = transition.Children.Select(c => c.Position).ToArray();
         _weights = new float[_clips.Length];
+        _bindings = new int[]?[_clips.Length];
+        _bindingGenerations = new int[_clips.Length];
     }
 
     public MixerTransition2D Transition { get; }
@@ -76,7 +81,7 @@ public sealed class MixerState2D : AnimationState
         {
             float w = _weights[i];
             if (w <= 1e-4f) continue;
-            player.Accumulate(_clips[i], nt * _clips[i].Length, weight * w);
+            player.Accumulate(_clips[i], nt * _clips[i].Length, weight * w, ref _bindings[i], ref _bindingGenerations[i]);
         }
     }
 }

@@ -20,6 +20,12 @@ public sealed class Transform
     // so a move of an ancestor costs them one multiplication, not a rebuild of their local matrix.
     private Matrix4x4 _local = Matrix4x4.Identity;
     private bool _localDirty = true;
+    // The world rotation is kept the same way, by its own versions (a move or a scale leaves it alone): physics
+    // reads it for every collider each step, and building it anew multiplied and normalised up to the root.
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _rotationStale = true;
+    private int _rotationVersion;
+    private int _parentRotationVersion;
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -32,7 +38,7 @@ public sealed class Transform
     public string Name => GameObject.Name;
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; _localDirty = true; _worldStale = true; } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); _localDirty = true; _worldStale = true; } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); _localDirty = true; _worldStale = true; _rotationStale = true; } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; _localDirty = true; _worldStale = true; } }
     public Vector3 LocalEulerAngles { get => MathX.ToEuler(_localRotation); set => LocalRotation = MathX.FromEuler(value); }
 
@@ -77,8 +83,34 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent == null) return _localRotation;
+            RefreshRotation();
+            return _worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    // The parent's world rotation times the local one, normalised: the same arithmetic at every level as
+    // computing it from the root each time, so the cached value is bit for bit what that would give.
+    private void RefreshRotation()
+    {
+        var parent = Parent;
+        if (parent != null)
+        {
+            parent.RefreshRotation();
+            if (!_rotationStale && _parentRotationVersion == parent._rotationVersion) return;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _parentRotationVersion = parent._rotationVersion;
+        }
+        else
+        {
+            if (!_rotationStale) return;
+            _worldRotation = _localRotation;
+        }
+        _rotationStale = false;
+        _rotationVersion++;
     }
 
     public Vector3 EulerAngles { get => MathX.ToEuler(Rotation); set => Rotation = MathX.FromEuler(value); }
@@ -138,6 +170,7 @@ public sealed class Transform
         }
         // Under a new parent the matrix is stale whatever the versions say.
         _worldStale = true;
+        _rotationStale = true;
         if (wasActive != GameObject.ActiveInHierarchy) GameObject.OnHierarchyActiveChanged();
     }
 
