@@ -13,7 +13,8 @@ public class ParticleSystem : Component, IRenderListed
 {
     private int _renderSlot;
     ref int IRenderListed.RenderSlot => ref _renderSlot;
-    private Particle[] _particles = new Particle[64];
+    // Sized on the first emission to what it asks for: a burst of 14 keeps 14, not a fixed 64.
+    private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
     private float _cycleTime, _emitDebt;
     private int _nextBurst;
@@ -74,8 +75,20 @@ public class ParticleSystem : Component, IRenderListed
     public bool IsAlive(bool withChildren = true)
     {
         if (IsPlaying || _count > 0) return true;
-        if (!withChildren) return false;
-        foreach (var child in Children()) if (child.IsPlaying || child._count > 0) return true;
+        return withChildren && AnyChildAlive(Transform);
+    }
+
+    // Asked every frame by each playing burst: walks the children in place rather than collecting them.
+    private static bool AnyChildAlive(Transform parent)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            var comps = child.GameObject.Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is ParticleSystem { IsDestroyed: false } ps && (ps.IsPlaying || ps._count > 0)) return true;
+            if (AnyChildAlive(child)) return true;
+        }
         return false;
     }
 
@@ -104,6 +117,8 @@ public class ParticleSystem : Component, IRenderListed
     /// <summary>Emits <paramref name="count"/> particles now, whether playing or not.</summary>
     public void Emit(int count)
     {
+        int wanted = Math.Min(MaxParticles, _count + count);
+        if (wanted > _particles.Length) Array.Resize(ref _particles, wanted);
         for (int i = 0; i < count && _count < MaxParticles; i++) Spawn();
     }
 
@@ -186,7 +201,7 @@ public class ParticleSystem : Component, IRenderListed
 
     private void Spawn()
     {
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
+        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(8, _particles.Length * 2)));
         var axis = Vector3.Normalize(Transform.TransformDirection(EmitAxis == Vector3.Zero ? Vector3.UnitY : EmitAxis));
         var dir = RandomInCone(axis, ConeAngle * MathX.Deg2Rad);
         var offset = ShapeRadius > 0f ? RandomInCone(axis, MathF.PI) * ShapeRadius * MathF.Sqrt(Next()) : Vector3.Zero;

@@ -96,6 +96,26 @@ public sealed class ParticleSystemTests
         Assert.True(child.IsPlaying);
     }
 
+    /// <summary>A system is alive while any system below it, an inactive one or a grandchild included, still has particles.</summary>
+    [Fact]
+    public void IsAlive_WithChildren_SeesParticlesAnywhereBelow()
+    {
+        var (host, scene) = Headless();
+        var parent = new GameObject("Parent", scene).AddComponent(new ParticleSystem { PlayOnAwake = false });
+        var middle = new GameObject("Middle", parent.Transform);
+        var grandchild = new GameObject("Grandchild", middle.Transform).AddComponent(new ParticleSystem { PlayOnAwake = false, StartLifetimeMin = 0.5f, StartLifetimeMax = 0.5f });
+        host.Step();
+        Assert.False(parent.IsAlive(withChildren: true));
+        grandchild.Emit(3);
+        Assert.True(parent.IsAlive(withChildren: true));
+        Assert.False(parent.IsAlive(withChildren: false));
+        middle.SetActive(false);
+        Assert.True(parent.IsAlive(withChildren: true));
+        middle.SetActive(true);
+        host.RunSeconds(0.6f);
+        Assert.False(parent.IsAlive(withChildren: true));
+    }
+
     [Fact]
     public void PlayAt_CopiesTheTemplate_AndTheCopyRemovesItselfWhenDone()
     {
