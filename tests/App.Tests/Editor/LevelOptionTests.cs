@@ -16,7 +16,8 @@ public class LevelOptionTests
 
     public static TheoryData<string, string, string> BadFiles()
     {
-        var dir = Directory.CreateTempSubdirectory("bad-levels").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         File.WriteAllText(Path.Combine(dir, "truncated.json"), "{\"track\": {\"length\": 10");
         File.WriteAllText(Path.Combine(dir, "unknown.json"), "{\"obstacles\": [{\"kind\": \"saw\"}]}");
         File.WriteAllText(Path.Combine(dir, "finish.json"), "{\"finish\": {\"z\": 500}}");
@@ -35,7 +36,7 @@ public class LevelOptionTests
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void AFileThatCannotBePlayedIsRefusedWithAClearMessage(string option, string file, string expected)
+    public void LevelOption_FileThatCannotBePlayed_IsRefusedWithAClearMessage(string option, string file, string expected)
     {
         var (code, error, _) = Run(option, file, "--headless", "--frames", "5");
         Assert.Equal(2, code);
@@ -44,7 +45,7 @@ public class LevelOptionTests
     }
 
     [Fact]
-    public void ASavedLevelIsPlayedByTheBotWithLevel()
+    public void LevelOption_SavedLevel_IsPlayedByTheBot()
     {
         using var temp = new TempDirectory();
         var dir = temp.Path;

@@ -37,7 +37,8 @@ public class OddFileTests
     [InlineData("log.prev.txt", "pipe")]
     public void AnOddFileIsSaidOnceAndTheGameStillSaves(string name, string kind)
     {
-        var dir = Directory.CreateTempSubdirectory("ostrevane-odd").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var path = Path.Combine(dir, name);
         if (name == "log.prev.txt") File.WriteAllText(Path.Combine(dir, "log.txt"), "the run before\n");
         Make(kind, path);
@@ -58,7 +59,8 @@ public class OddFileTests
     [InlineData("Analytics_hash", "dangling link")]
     public void AFileTheGameNeverReadsChangesNothing(string name, string kind)
     {
-        var dir = Directory.CreateTempSubdirectory("ostrevane-odd").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         Make(kind, Path.Combine(dir, name));
 
         var run = AppProcess.Run(Play.Append("--data-dir").Append(dir));
@@ -71,8 +73,10 @@ public class OddFileTests
     [LinuxFact]
     public void ALinkedPreferencesFileIsFollowedAndStaysALink()
     {
-        var dir = Directory.CreateTempSubdirectory("ostrevane-odd").FullName;
-        var elsewhere = Directory.CreateTempSubdirectory("ostrevane-odd-target").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
+        using var elsewhereTemp = new TempDirectory();
+        var elsewhere = elsewhereTemp.Path;
         var target = Path.Combine(elsewhere, "my-preferences.json");
         File.WriteAllText(target, "{\"int\": {\"LEVELKEY\": \"4\"}}");
         var link = Path.Combine(dir, "preferences.json");

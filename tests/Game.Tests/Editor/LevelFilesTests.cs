@@ -11,14 +11,15 @@ public class LevelFilesTests
 
     private static (LevelFiles files, string shipped) Folders()
     {
-        var root = Directory.CreateTempSubdirectory("editor-files").FullName;
+        using var rootTemp = new TempDirectory();
+        var root = rootTemp.Path;
         var shipped = Path.Combine(root, "content", "levels");
         Directory.CreateDirectory(shipped);
         return (new LevelFiles(shipped, Path.Combine(root, "data")), shipped);
     }
 
     [Fact]
-    public void AFaultyLevelIsNotSavedOverAGameLevelButIsSavedAsADraft()
+    public void LevelFiles_FaultyLevel_IsSavedAsADraftNotOverAGameLevel()
     {
         var (files, _) = Folders();
         var path = files.ShippedPath(7);
@@ -37,7 +38,7 @@ public class LevelFilesTests
     }
 
     [Fact]
-    public void AValidLevelOverwritesItsGameFileAndLoadsAsAnyOther()
+    public void LevelFiles_ValidLevel_OverwritesItsGameFileAndLoadsAsAnyOther()
     {
         var (files, shipped) = Folders();
         var level = EditorFixtures.Gate();
@@ -68,7 +69,7 @@ public class LevelFilesTests
     }
 
     [Fact]
-    public void ATakenNameGetsANumber()
+    public void LevelFiles_TakenName_GetsANumber()
     {
         var (files, _) = Folders();
         Directory.CreateDirectory(files.UserFolder);
@@ -96,7 +97,7 @@ public class LevelFilesTests
     }
 
     [Fact]
-    public void AUserFolderThatIsAFileIsSaidInTheGamesWords()
+    public void LevelFiles_UserFolderThatIsAFile_IsSaidInTheGamesWords()
     {
         var (files, _) = Folders();
         Directory.CreateDirectory(Path.GetDirectoryName(files.UserFolder)!);

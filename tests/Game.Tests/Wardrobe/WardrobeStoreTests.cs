@@ -8,7 +8,7 @@ using WardrobeState = Ostrevane.Wardrobes.Wardrobe;
 namespace Game.Tests.Wardrobe;
 
 /// <summary>Buying and wearing, kept in the preferences file beside the wallet, and what damaged values give.</summary>
-public class WardrobeStoreTests
+public class WardrobeStoreTests : IDisposable
 {
     internal static readonly WardrobeCatalog Catalog = WardrobeCatalog.Parse("""
         { "items": [
@@ -18,7 +18,11 @@ public class WardrobeStoreTests
         ] }
         """, "test");
 
-    private static string FreshFile() => Path.Combine(Directory.CreateTempSubdirectory("wardrobe").FullName, "preferences.json");
+    private readonly TempDirectory _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string FreshFile() => Path.Combine(_folder.NewFolder(), "preferences.json");
 
     private static (WardrobeState wardrobe, StorageManager storage, PreferencesStore prefs) Open(string path, int? wallet = null)
     {
@@ -51,7 +55,7 @@ public class WardrobeStoreTests
     }
 
     [Fact]
-    public void APurchaseIsOnDiskAtOnceAndSurvivesARestart()
+    public void Purchase_Made_IsOnDiskAtOnceAndSurvivesARestart()
     {
         var path = FreshFile();
         var (wardrobe, _, prefs) = Open(path, 300);
@@ -66,7 +70,7 @@ public class WardrobeStoreTests
     }
 
     [Fact]
-    public void WearingNeedsOwnershipAndOneItemPerSlot()
+    public void Wearing_NotOwnedOrSameSlot_NeedsOwnershipAndKeepsOneItemPerSlot()
     {
         var (wardrobe, storage, _) = Open(FreshFile(), 1000);
         Assert.False(wardrobe.Equip(Item("midnight")));
@@ -110,7 +114,7 @@ public class WardrobeStoreTests
     }
 
     [Fact]
-    public void AHugeListOfUnknownIdsIsSummedUpInOneLineAndKept()
+    public void UnknownIds_HugeList_AreSummedUpInOneLineAndKept()
     {
         var path = FreshFile();
         var ids = Enumerable.Range(0, 200_000).Select(i => "unknown-" + i).Append("caps");
