@@ -67,7 +67,7 @@ public class HeadlessGameTests
     [InlineData("--members", "0", "--bench")]
     [InlineData("--members", "20001", "--scene", "crowd-stress")]
     [InlineData("--scene", "figures", "--headless")]
-    public void CrowdStressOptionsOutOfPlaceAreUsageErrors(params string[] args)
+    public void CrowdStressOptions_OutOfPlace_AreUsageErrors(params string[] args)
     {
         var error = new StringWriter();
         var previous = Console.Error;

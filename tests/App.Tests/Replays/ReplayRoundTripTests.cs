@@ -23,7 +23,7 @@ public class ReplayRoundTripTests
     [InlineData(3, 2)]
     [InlineData(11, 3)]
     [InlineData(27, 2)]
-    public void ABotRunReplayedInANewProcessGivesTheSameLinesAndProgress(int seed, int levels)
+    public void BotRun_ReplayedInANewProcess_GivesTheSameLinesAndProgress(int seed, int levels)
     {
         using var temp = new TempDirectory();
         var dir = temp.Path;

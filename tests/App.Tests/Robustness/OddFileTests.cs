@@ -35,7 +35,7 @@ public class OddFileTests
     [InlineData("log.txt", "looping link")]
     [InlineData("log.prev.txt", "folder")]
     [InlineData("log.prev.txt", "pipe")]
-    public void AnOddFileIsSaidOnceAndTheGameStillSaves(string name, string kind)
+    public void OddFile_InThePlayersPlace_IsSaidOnceAndTheGameStillSaves(string name, string kind)
     {
         using var temp = new TempDirectory();
         var dir = temp.Path;
@@ -57,7 +57,7 @@ public class OddFileTests
     [InlineData("SaveData_hash", "folder")]
     [InlineData("Analytics_hash", "pipe")]
     [InlineData("Analytics_hash", "dangling link")]
-    public void AFileTheGameNeverReadsChangesNothing(string name, string kind)
+    public void OddFile_TheGameNeverReads_ChangesNothing(string name, string kind)
     {
         using var temp = new TempDirectory();
         var dir = temp.Path;
@@ -71,7 +71,7 @@ public class OddFileTests
     }
 
     [LinuxFact]
-    public void ALinkedPreferencesFileIsFollowedAndStaysALink()
+    public void Preferences_Linked_AreFollowedAndStayALink()
     {
         using var temp = new TempDirectory();
         var dir = temp.Path;

@@ -27,7 +27,7 @@ public partial class StopSignalTests
     [InlineData("TERM")]
     [InlineData("HUP")]
     [InlineData("INT")]
-    public void HeadlessSavesAndExitsCleanly(string signal)
+    public void StopSignal_Headless_SavesAndExitsCleanly(string signal)
     {
         using var temp = new TempDirectory();
         var dir = temp.Path;

@@ -28,14 +28,14 @@ public class WindowContextTests
     }
 
     [LinuxFact]
-    public void AWaylandSessionWithoutXSaysSo()
+    public void Window_WaylandSessionWithoutX_SaysSo()
     {
         var run = RunWithDisplay(null, "wayland-0");
         AssertOneLineAndExitOne(run, "Wayland");
     }
 
     [LinuxFact]
-    public void ADisplayThatTakesTheConnectionButNeverAnswersIsGivenUpOn()
+    public void Window_DisplayThatNeverAnswers_IsGivenUpOn()
     {
         // A listener that accepts and never speaks stands in for a hung X server (display N listens on port 6000 + N).
         TcpListener? listener = null;

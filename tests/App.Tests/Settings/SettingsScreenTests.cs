@@ -325,7 +325,7 @@ public class SettingsScreenTests : IDisposable
     [InlineData(PreferenceKeys.RENDER_QUALITY, -3, "outside 0..3")]
     [InlineData(PreferenceKeys.FRAME_CAP, 75, "is not one of")]
     [InlineData(PreferenceKeys.PALETTE, 9, "outside 0..1")]
-    public void AStoredValueOutOfRangeIsLoggedWithTheFileAndDefaulted(string key, int value, string message)
+    public void Settings_StoredValueOutOfRange_IsLoggedWithTheFileAndDefaulted(string key, int value, string message)
     {
         var prefs = new PreferencesStore(Path.Combine(NewDataDir(), "preferences.json"));
         prefs.SetInt(key, value);

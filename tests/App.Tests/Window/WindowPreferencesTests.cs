@@ -18,7 +18,7 @@ public class WindowPreferencesTests : IDisposable
     [InlineData(800, 1200, false)]
     [InlineData(1280, 720, true)]
     [InlineData(160, 8192, false)]
-    public void TheSizeAndFullScreenStateComeBackFromThePreferencesFile(int width, int height, bool fullScreen)
+    public void WindowSize_AndFullScreenStored_ComeBackFromThePreferencesFile(int width, int height, bool fullScreen)
     {
         var path = NewFile();
         var store = new PreferencesStore(path);
@@ -48,7 +48,7 @@ public class WindowPreferencesTests : IDisposable
     [InlineData(20, 960)]
     [InlineData(540, -5)]
     [InlineData(100000, 960)]
-    public void AStoredSizeOutOfRangeFallsBackToTheDefaultWithAWarningNamingTheFile(int width, int height)
+    public void WindowSize_StoredOutOfRange_FallsBackToTheDefaultWithAWarningNamingTheFile(int width, int height)
     {
         var path = NewFile();
         var store = new PreferencesStore(path);

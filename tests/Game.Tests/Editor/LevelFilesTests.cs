@@ -5,14 +5,17 @@ using Ostrevane.LevelObjects;
 namespace Game.Tests.Editor;
 
 /// <summary>Saving from the editor: game levels only when they validate, drafts to the user folder, names kept inside it.</summary>
-public class LevelFilesTests
+public class LevelFilesTests : IDisposable
 {
+    private readonly TempDirectory _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
     private static readonly LevelObjectRegistry Registry = GameLevelObjects.CreateRegistry();
 
-    private static (LevelFiles files, string shipped) Folders()
+    private (LevelFiles files, string shipped) Folders()
     {
-        using var rootTemp = new TempDirectory();
-        var root = rootTemp.Path;
+        var root = _folder.NewFolder();
         var shipped = Path.Combine(root, "content", "levels");
         Directory.CreateDirectory(shipped);
         return (new LevelFiles(shipped, Path.Combine(root, "data")), shipped);
@@ -60,7 +63,7 @@ public class LevelFilesTests
     [InlineData("LPT9", "lpt9-level.json")]
     [InlineData("aux.", "aux-level.json")]
     [InlineData("console", "console.json")]
-    public void AUserFileNameStaysInTheUserFolder(string name, string expected)
+    public void LevelFiles_UserFileName_StaysInTheUserFolder(string name, string expected)
     {
         var (files, _) = Folders();
         var path = files.FreeUserPath(name);
@@ -81,7 +84,7 @@ public class LevelFilesTests
     [InlineData("folder")]
     [InlineData("pipe")]
     [InlineData("dangling link")]
-    public void ANameTakenByAnythingIsSkipped(string kind)
+    public void LevelFiles_NameTakenByAnything_IsSkipped(string kind)
     {
         var (files, _) = Folders();
         Directory.CreateDirectory(files.UserFolder);

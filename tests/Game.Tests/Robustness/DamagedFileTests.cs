@@ -75,7 +75,7 @@ public class DamagedFileTests
     [InlineData("settings/GameSettings.json", typeof(GameSettings))]
     [InlineData("settings/GeneralSettings.json", typeof(GeneralSettings))]
     [InlineData("settings/GameConfig.json", typeof(GameConfig))]
-    public void DamagedSettingsFilesGiveTheirMessageOrLoad(string file, Type type)
+    public void SettingsFiles_Damaged_GiveTheirMessageOrLoad(string file, Type type)
     {
         var good = File.ReadAllText(ContentRoot.Resolve(file));
         var parse = typeof(SettingsLoader).GetMethod(nameof(SettingsLoader.Parse))!.MakeGenericMethod(type);
@@ -131,7 +131,7 @@ public class DamagedFileTests
     [InlineData("{\"userId\":12}")]
     [InlineData("{\"userId\":")]
     [InlineData("\u0000\u0001garbage")]
-    public void ADamagedAnalyticsSaveNeitherStopsTheGameNorLosesProgress(string analytics)
+    public void AnalyticsSave_Damaged_NeitherStopsTheGameNorLosesProgress(string analytics)
     {
         using var temp = new TempDirectory();
         var dir = temp.Path;

@@ -40,7 +40,7 @@ public class WardrobeStoreTests : IDisposable
     [InlineData(99, "caps", PurchaseResult.TooFewCoins, 99)]
     [InlineData(0, "caps", PurchaseResult.TooFewCoins, 0)]
     [InlineData(-30, "caps", PurchaseResult.TooFewCoins, 0)]
-    public void APurchaseTakesThePriceOnceOrNothing(int wallet, string id, PurchaseResult expected, int walletAfter)
+    public void Purchase_Made_TakesThePriceOnceOrNothing(int wallet, string id, PurchaseResult expected, int walletAfter)
     {
         var path = FreshFile();
         var (wardrobe, storage, _) = Open(path, wallet);
@@ -93,7 +93,7 @@ public class WardrobeStoreTests : IDisposable
     [InlineData("{\"string\":{\"WARDROBEOWNEDKEY\":\"caps\",\"WARDROBEEQUIPPEDKEY\":\"heroineHair:midnight\"}}", "'heroineHair:midnight'", "caps")]
     [InlineData("{\"string\":{\"WARDROBEOWNEDKEY\":\"copper\",\"WARDROBEEQUIPPEDKEY\":\"allyHat:copper\"}}", "'allyHat:copper'", "copper")]
     [InlineData("{\"string\":{\"WARDROBEOWNEDKEY\":\" , ,caps,,\"}}", null, "caps")]
-    public void DamagedValuesAreReportedAndDefaultedAndNoPurchaseIsLost(string file, string? warning, string owned)
+    public void WardrobeValues_Damaged_AreReportedAndDefaultedAndNoPurchaseIsLost(string file, string? warning, string owned)
     {
         var path = FreshFile();
         File.WriteAllText(path, file);

@@ -54,7 +54,7 @@ public class StorageManagerTests
     [InlineData(10, 7, 7)]
     [InlineData(0, 5, 0)]
     [InlineData(0, -1, 0)]
-    public void CurrentEntityIsClampedToTheTotal(int total, int set, int stored)
+    public void CurrentEntity_AboveTheTotal_IsClampedToIt(int total, int set, int stored)
     {
         var (store, _, bus) = Create();
         int fired = 0;
@@ -141,7 +141,7 @@ public class StorageRangeTests
     [InlineData(StorageManager.CURRENCY_KEY, int.MaxValue, StorageManager.MAX_VALUE)]
     [InlineData(StorageManager.CURRENCY_KEY, -1, 0)]
     [InlineData(StorageManager.HIGHSCORE_KEY, int.MinValue, 0)]
-    public void AnOutOfRangeStoredValueIsReadAsTheNearestValidOneWithOneWarning(string key, int stored, int expected)
+    public void StoredValue_OutOfRange_IsReadAsTheNearestValidOneWithOneWarning(string key, int stored, int expected)
     {
         var prefs = new PreferencesStore();
         prefs.SetInt(key, stored);
