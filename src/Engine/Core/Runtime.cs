@@ -33,6 +33,8 @@ public sealed class Runtime
     public SceneManager Scenes { get; }
     public ComponentLifecycle Lifecycle { get; }
     public InvokeScheduler Invokes { get; }
+    /// <summary>The change count every transform of this game shares.</summary>
+    internal TransformChanges TransformChanges { get; } = new();
     /// <summary>Hooks the injection layer into scene builds and component creation.</summary>
     public IComponentInjector? Injector { get; set; }
     /// <summary>Raised when an object is destroyed, on the main thread at the end of the frame.</summary>

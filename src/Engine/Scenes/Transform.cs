@@ -26,8 +26,17 @@ public sealed class Transform
     private bool _rotationStale = true;
     private int _rotationVersion;
     private int _parentRotationVersion;
+    // Every change of any transform of the game bumps one shared count. A transform checked at the current count
+    // is up to date, so reading the matrices of a figure's 34 parts walks its chain once, not once per part.
+    private readonly TransformChanges _changes;
+    private int _worldCheckedAt = -1, _rotationCheckedAt = -1;
 
-    internal Transform(GameObject owner) { GameObject = owner; }
+    internal Transform(GameObject owner)
+    {
+        GameObject = owner;
+        _changes = owner.Scene.Runtime.TransformChanges;
+        _worldCheckedAt = _rotationCheckedAt = _changes.Count - 1;
+    }
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
@@ -37,9 +46,9 @@ public sealed class Transform
     public Transform Root => Parent == null ? this : Parent.Root;
     public string Name => GameObject.Name;
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; _localDirty = true; _worldStale = true; } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); _localDirty = true; _worldStale = true; _rotationStale = true; } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; _localDirty = true; _worldStale = true; } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; _localDirty = true; _worldStale = true; _changes.Count++; } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); _localDirty = true; _worldStale = true; _rotationStale = true; _changes.Count++; } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; _localDirty = true; _worldStale = true; _changes.Count++; } }
     public Vector3 LocalEulerAngles { get => MathX.ToEuler(_localRotation); set => LocalRotation = MathX.FromEuler(value); }
 
     /// <summary>Local-to-world matrix (row vectors: world = local * matrix).</summary>
@@ -55,6 +64,9 @@ public sealed class Transform
     // Brings the world matrix up to date, parents first.
     private void Refresh()
     {
+        int now = _changes.Count;
+        if (_worldCheckedAt == now) return;
+        _worldCheckedAt = now;
         var parent = Parent;
         if (parent != null)
         {
@@ -96,6 +108,9 @@ public sealed class Transform
     // computing it from the root each time, so the cached value is bit for bit what that would give.
     private void RefreshRotation()
     {
+        int now = _changes.Count;
+        if (_rotationCheckedAt == now) return;
+        _rotationCheckedAt = now;
         var parent = Parent;
         if (parent != null)
         {
@@ -171,6 +186,7 @@ public sealed class Transform
         // Under a new parent the matrix is stale whatever the versions say.
         _worldStale = true;
         _rotationStale = true;
+        _changes.Count++;
         if (wasActive != GameObject.ActiveInHierarchy) GameObject.OnHierarchyActiveChanged();
     }
 

@@ -77,6 +77,55 @@ public class HierarchyTests
         Near(new Vector3(-5, 1, 0), part.Transform.Position);
     }
 
+    /// <summary>
+    /// World rotations and matrices are kept between reads: siblings read after one another, and reads after a
+    /// change above them or a move to another parent, give exactly the values built from the root.
+    /// </summary>
+    [Fact]
+    public void KeptWorldPosesMatchOnesBuiltFromTheRoot()
+    {
+        var scene = new Runtime().Scenes.CreateScene("S");
+        var root = new GameObject("Root", scene);
+        var bone = new GameObject("Bone", root.Transform);
+        var left = new GameObject("Left", bone.Transform);
+        var right = new GameObject("Right", bone.Transform);
+        left.Transform.LocalRotation = MathX.FromEuler(10, 0, 0);
+        right.Transform.LocalRotation = MathX.FromEuler(0, 0, 25);
+        right.Transform.LocalPosition = new Vector3(0, 0, 2);
+        var other = new GameObject("Other", scene);
+        other.Transform.LocalRotation = MathX.FromEuler(0, 45, 0);
+
+        static Quaternion FromRoot(Transform t) => t.Parent == null ? t.LocalRotation : Quaternion.Normalize(FromRoot(t.Parent) * t.LocalRotation);
+        static Matrix4x4 MatrixFromRoot(Transform t)
+        {
+            var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            return t.Parent == null ? local : local * MatrixFromRoot(t.Parent);
+        }
+        void Check()
+        {
+            foreach (var t in new[] { left.Transform, right.Transform, bone.Transform })
+            {
+                Assert.Equal(FromRoot(t), t.Rotation);
+                Assert.Equal(MatrixFromRoot(t), t.LocalToWorld);
+            }
+        }
+
+        Check();
+        for (int step = 1; step <= 3; step++)
+        {
+            root.Transform.LocalRotation = MathX.FromEuler(0, 30 * step, 0);
+            Check();
+            bone.Transform.LocalPosition = new Vector3(step, 0, 0);
+            Check();
+            bone.Transform.LocalRotation = MathX.FromEuler(0, 0, 15 * step);
+            Check();
+        }
+        right.Transform.SetParent(other.Transform, worldPositionStays: false);
+        Check();
+        other.Transform.LocalScale = new Vector3(2, 2, 2);
+        Check();
+    }
+
     [Fact]
     public void ReparentingWithoutKeepingTheWorldPlaceKeepsTheLocalValues()
     {
