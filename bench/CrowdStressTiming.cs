@@ -7,7 +7,8 @@ namespace Bench;
 /// A Stopwatch harness beside the BenchmarkDotNet crowd benchmarks, quick enough to run old and new builds in
 /// turn: `dotnet run -c Release --project bench -- crowd-timing [--state standing|running|blocks|all] [--window] [members ...]`
 /// prints, per state and crowd size, the level build time and, after the warm-up frames, the median and mean of a
-/// one-physics-step frame with the bytes it allocates and the crowd's size over the measured frames.
+/// one-physics-step frame with the bytes it allocates and the crowd's size over the measured frames. A first level
+/// at the smallest size warms the process up and is not reported.
 /// </summary>
 public static class CrowdStressTiming
 {
@@ -36,6 +37,9 @@ public static class CrowdStressTiming
         }
         if (states.Count == 0) states.Add(CrowdState.Standing);
         if (sizes.Count == 0) sizes.AddRange(new[] { 50, 300, 1000, 2000, 4000 });
+        // The process's first level runs much of its code before the JIT has optimised it (measured: the first
+        // 300-member blocks case of a run took 1.9–2.7 × the same case run again), so one unreported level goes first.
+        Measure(states[0], window, sizes.Min());
         foreach (var state in states)
             foreach (int n in sizes)
                 Console.WriteLine(Measure(state, window, n));
