@@ -74,7 +74,7 @@ public class GhostTests
     }
 
     [Fact]
-    public void AGhostChangesNothingInPlayAndASwitchedOffGhostNeverShows()
+    public void Ghost_BesideThePlayer_ChangesNothingInPlayAndNeverShowsWhenSwitchedOff()
     {
         using var files = new TempDirectory();
         var ghost = KeptGhost(files);
@@ -111,7 +111,7 @@ public class GhostTests
 
     [Theory]
     [MemberData(nameof(BadGhosts))]
-    public void ABadGhostFileIsReportedByNameAndMeansNoGhost(string fault, string message)
+    public void GhostFile_DamagedOrForeign_IsReportedByNameAndMeansNoGhost(string fault, string message)
     {
         using var files = new TempDirectory();
         var good = File.ReadAllText(KeptGhost(files));
@@ -146,7 +146,7 @@ public class GhostTests
     }
 
     [Fact]
-    public void AGhostsPathMatchesItsRunsHeroineFrameByFrame()
+    public void GhostPath_PlayedInAGameOfItsOwn_MatchesItsRunsHeroineFrameByFrame()
     {
         using var game = new BotGame();
         game.Run.Play(levels: 2);
