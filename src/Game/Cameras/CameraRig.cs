@@ -1,10 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Cameras;
-using Engine.Injection;
 using Engine.Scenes;
-using Engine.Signals;
-using Tovik;
 
 namespace Ostrevane.Cameras;
 
@@ -44,7 +41,6 @@ public sealed class CameraRig : Component
     public Vector3 toppleOffset = new(7f, 4.2f, -6.5f);
     /// <summary>Seconds the camera holds on a toppling boss before it follows the crowd again.</summary>
     public float toppleBeat = 1.3f;
-    [Inject] private SignalBus? _signalBus;
     private Transform? _toppleAnchor;
     private float _toppleUntil;
     private AnimatorController? _controller;
@@ -71,21 +67,19 @@ public sealed class CameraRig : Component
         virtualCamera ??= GetComponent<VirtualCamera>();
     }
 
-    protected override void OnEnable()
-    {
-        if (_signalBus != null) ListenWhileEnabled<GameSignals.BossToppleSignal>(_signalBus, WatchTopple);
-    }
-
-    /// <summary>The boss's moment: the camera swings aside to watch it fall, then goes back to the crowd.</summary>
-    private void WatchTopple(GameSignals.BossToppleSignal signal)
+    /// <summary>
+    /// A boss's moment: while the run camera follows the crowd, it swings aside to watch <paramref name="boss"/>
+    /// fall, for <see cref="toppleBeat"/> seconds, then goes back to the crowd. Any other camera move cancels it.
+    /// </summary>
+    public void WatchTopple(Transform boss)
     {
         var vcam = virtualCamera;
         if (vcam == null || _state != "Normal") return;
         _toppleAnchor ??= new GameObject("Camera Topple", GameObject.Scene).Transform;
-        _toppleAnchor.Position = signal.Position + toppleOffset;
+        _toppleAnchor.Position = boss.Position + toppleOffset;
         vcam.Follow = _toppleAnchor;
         vcam.FollowOffset = Vector3.Zero;
-        vcam.LookAt = signal.Boss.Transform;
+        vcam.LookAt = boss;
         vcam.LookAtOffset = new Vector3(0f, 2.2f, 1.5f);
         vcam.PositionDamping = 0.35f;
         vcam.AimDamping = 0.25f;

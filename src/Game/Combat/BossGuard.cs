@@ -110,7 +110,7 @@ public sealed class BossGuard : Component
         var at = (front ?? Transform).Position + new Vector3(0f, 1f, 0f);
         if (member != null && attackEntity != null)
             _signalBus.Fire(new GameSignals.EntityClashSignal { GoodEntity = member, BadEntity = attackEntity, CollisionPoint = at });
-        _signalBus.Fire(new GameSignals.BossHitSignal { Boss = this, Left = _left });
+        _signalBus.Fire(new GameSignals.BossHitSignal { Boss = Transform, Left = _left });
         bar?.Show(_left, health);
         if (_left <= 0) Topple();
     }
@@ -121,7 +121,8 @@ public sealed class BossGuard : Component
         if (bar != null) bar.GameObject.SetActive(false);
         // What the guard took is paid: the allies left to bring are the rest, so every star stays within reach.
         if (_storage != null) _storage.TotalEntities = Math.Max(_storage.CurrentEntity, _storage.TotalEntities - health);
-        _signalBus.Fire(new GameSignals.BossToppleSignal { Boss = this, Position = Transform.Position });
+        _signalBus.Fire(new GameSignals.BossToppleSignal { Boss = Transform, Position = Transform.Position });
+        GameObject.Scene.FindFirst<Cameras.CameraRig>()?.WatchTopple(Transform);
         StartRoutine(Fall());
         Invoke(nameof(LetCrowdGo), toppleHold);
     }
