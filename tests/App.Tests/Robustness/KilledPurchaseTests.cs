@@ -15,7 +15,7 @@ public class KilledPurchaseTests
     private const int Kills = 25;
 
     [Fact]
-    public void APurchaseKilledRightAfterItIsKeptWithItsPriceTakenOnce()
+    public void Purchase_KilledRightAfter_IsKeptWithItsPriceTakenOnce()
     {
         using var dir = new TempDirectory();
         var path = dir.File("preferences.json");

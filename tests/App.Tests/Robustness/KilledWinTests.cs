@@ -14,7 +14,7 @@ public class KilledWinTests
     private const int Kills = 15;
 
     [Fact]
-    public void AWinKilledMidWriteLeavesTheWalletAndTheBestsInStep()
+    public void Win_KilledMidWrite_LeavesTheWalletAndTheBestsInStep()
     {
         using var dir = new TempDirectory();
         var path = dir.File("preferences.json");

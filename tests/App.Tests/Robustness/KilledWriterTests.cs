@@ -16,7 +16,7 @@ public class KilledWriterTests
     [Theory]
     [InlineData("preferences")]
     [InlineData("save")]
-    public void KilledMidWriteTheFileStillLoadsAndKeepsEveryFinishedWrite(string kind)
+    public void PlayerFile_KilledMidWrite_StillLoadsAndKeepsEveryFinishedWrite(string kind)
     {
         using var temp = new TempDirectory();
         var dir = temp.Path;
