@@ -1,5 +1,4 @@
 using Ostrevane.LevelFormat;
-using Ostrevane.LevelObjects;
 
 namespace Ostrevane.LevelGeneration;
 
@@ -31,18 +30,20 @@ internal static class CrowdGaps
         return misfits;
     }
 
-    /// <summary>Width across of a crowd of <paramref name="members"/> in its formation, body edges included.</summary>
+    /// <summary>Distance between neighbouring members in the crowd's formation.</summary>
+    public const float Spacing = 0.62f;
+
+    /// <summary>
+    /// Width across of a crowd of <paramref name="members"/> gathered in rows <paramref name="gatherWidth"/> wide, body
+    /// edges included: the heroine in the middle of the front row, members filling each row from the middle out.
+    /// Without a gather width the crowd spreads in a fan, taken here as wide as the whole crowd in one row.
+    /// </summary>
     public static float CrowdWidth(float gatherWidth, int members)
     {
-        var formation = new CrowdFormation { gatherWidth = gatherWidth };
-        float min = 0f, max = 0f;
-        for (int n = 1; n < members; n++)
-        {
-            float x = formation.Slot(n).X;
-            min = MathF.Min(min, x);
-            max = MathF.Max(max, x);
-        }
-        return max - min + 2f * Body;
+        int columns = gatherWidth <= 0f ? members : 1 + 2 * (int)MathF.Floor(gatherWidth / (2f * Spacing) + 1e-4f);
+        int inWidestRow = Math.Min(columns, Math.Max(1, members));
+        int left = inWidestRow / 2, right = (inWidestRow - 1) / 2;
+        return (left + right) * Spacing + 2f * Body;
     }
 
     private static float WidestOpening(LevelData level, List<(float xMin, float xMax, float zMin, float zMax)> pieces, float zMin, float zMax)

@@ -178,7 +178,7 @@ internal sealed class CrowdPathSearch
             case PathEventKind.Boss:
                 return count >= ev.Count + EnemyMargin ? count - ev.Count : 0;
             case PathEventKind.Gates:
-                return PathPieces.GateFor(_level, ev.GateRow, x, worse: true, count).Apply(count);
+                return PathPieces.GateFor(_level, ev.GateIndex, x, worse: true, count).Apply(count);
             default:
                 return count;
         }

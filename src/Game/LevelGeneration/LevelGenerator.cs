@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Ostrevane.LevelFormat;
-using Ostrevane.LevelObjects;
 
 namespace Ostrevane.LevelGeneration;
 
@@ -17,10 +16,10 @@ public static class LevelGenerator
     /// <summary>Candidates tried before the plain fallback level is made instead.</summary>
     public const int MaxAttempts = 40;
 
-    /// <summary>Generated level <paramref name="levelNumber"/> of <paramref name="seed"/>, checked, with the game's level kinds.</summary>
-    public static GeneratedLevel Generate(int seed, int levelNumber) => Generate(seed, levelNumber, GameLevelObjects.CreateRegistry());
-
-    /// <summary>Generated level <paramref name="levelNumber"/> (1 or more) of <paramref name="seed"/>, checked against the kinds of <paramref name="registry"/>.</summary>
+    /// <summary>
+    /// Generated level <paramref name="levelNumber"/> (1 or more) of <paramref name="seed"/>, checked against the kinds
+    /// of <paramref name="registry"/> (the game's: <c>GameLevelObjects.CreateRegistry()</c>). Takes a few milliseconds.
+    /// </summary>
     public static GeneratedLevel Generate(int seed, int levelNumber, LevelObjectRegistry registry)
     {
         int number = Math.Max(1, levelNumber);

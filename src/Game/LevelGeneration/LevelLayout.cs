@@ -99,16 +99,16 @@ internal sealed partial class LevelLayout
         int count = _breather ? Math.Max(4, _difficulty.Segments - 2) : _difficulty.Segments;
         var kinds = new List<SegmentKind> { SegmentKind.Allies };
         if (Plain) return Enumerable.Repeat(SegmentKind.Allies, 4).ToList();
-        SegmentKind[] pool = [SegmentKind.Allies, SegmentKind.CentreBlock, SegmentKind.Spinner, SegmentKind.Hammer, SegmentKind.Mover,
-            SegmentKind.Pulser, SegmentKind.Enemies, SegmentKind.Gates, SegmentKind.Powerup, SegmentKind.KeyDoor];
+        SegmentKind[] pool = [SegmentKind.Allies, SegmentKind.CentreBlock, SegmentKind.SpinnerBar, SegmentKind.Hammer, SegmentKind.Mover,
+            SegmentKind.Pulser, SegmentKind.Enemies, SegmentKind.Gates, SegmentKind.Powerup, SegmentKind.KeyAndDoor];
         int[] weights = _breather ? [6, 0, 2, 0, 1, 2, 1, 4, 2, 0] : [5, 3, 3, 2, 3, 3, 3, 3, 2, 2];
         bool keyDrawn = false;
         while (kinds.Count < count)
         {
             var kind = pool[_random.Weighted(weights)];
             if (kind == kinds[^1] && kind != SegmentKind.Allies) continue;
-            if (kind == SegmentKind.KeyDoor && keyDrawn) continue;
-            keyDrawn |= kind == SegmentKind.KeyDoor;
+            if (kind == SegmentKind.KeyAndDoor && keyDrawn) continue;
+            keyDrawn |= kind == SegmentKind.KeyAndDoor;
             kinds.Add(kind);
         }
         if (!_breather && !kinds.Contains(SegmentKind.CentreBlock)) kinds.Insert(_random.Range(2, kinds.Count), SegmentKind.CentreBlock);
@@ -118,21 +118,21 @@ internal sealed partial class LevelLayout
     private void Lay(SegmentKind kind)
     {
         // A key right after a boost would be outrun; it waits for a later stretch and allies take its place.
-        if (kind == SegmentKind.KeyDoor && (_hasKey || _z - _lastBoostZ < KeyClearOfBoost)) kind = SegmentKind.Allies;
+        if (kind == SegmentKind.KeyAndDoor && (_hasKey || _z - _lastBoostZ < KeyClearOfBoost)) kind = SegmentKind.Allies;
         Segments.Add(kind);
         SegmentStarts.Add(_z);
         float length = kind switch
         {
             SegmentKind.Allies => LayAllies(),
             SegmentKind.CentreBlock => LayCentreBlock(),
-            SegmentKind.Spinner => LaySpinner(_random.Side()),
+            SegmentKind.SpinnerBar => LaySpinner(_random.Side()),
             SegmentKind.Hammer => LayHammer(),
             SegmentKind.Mover => LayMover(_random.Side()),
             SegmentKind.Pulser => LayPulser(_random.Side()),
             SegmentKind.Enemies => LayEnemies(),
             SegmentKind.Gates => LayGates(),
             SegmentKind.Powerup => LayPowerup(),
-            SegmentKind.KeyDoor => LayKeyDoor(),
+            SegmentKind.KeyAndDoor => LayKeyDoor(),
             _ => 0f,
         };
         _z += length;

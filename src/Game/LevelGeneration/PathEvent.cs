@@ -16,4 +16,4 @@ internal enum PathEventKind
 }
 
 /// <summary>One thing met along the track: at <see cref="Z"/>, across at <see cref="X"/> (allies, keys, powerups).</summary>
-internal readonly record struct PathEvent(PathEventKind Kind, float Z, float X, int Count = 0, int GateRow = -1);
+internal readonly record struct PathEvent(PathEventKind Kind, float Z, float X, int Count = 0, int GateIndex = -1);

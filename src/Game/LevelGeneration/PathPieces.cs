@@ -65,7 +65,7 @@ internal static class PathPieces
                 list.Add(new PathEvent(PathEventKind.Ally, g.position.Z + (row - (rows - 1) / 2f) * g.spacing, g.position.X + (col - (inRow - 1) / 2f) * g.spacing));
             }
         }
-        for (int i = 0; i < level.gates.Count; i++) list.Add(new PathEvent(PathEventKind.Gates, level.gates[i].position.Z, level.gates[i].position.X, GateRow: i));
+        for (int i = 0; i < level.gates.Count; i++) list.Add(new PathEvent(PathEventKind.Gates, level.gates[i].position.Z, level.gates[i].position.X, GateIndex: i));
         foreach (var e in level.enemies) list.Add(new PathEvent(PathEventKind.Enemies, e.position.Z, e.position.X, 1));
         foreach (var g in level.enemyGroups) list.Add(new PathEvent(PathEventKind.Enemies, g.position.Z, g.position.X, g.count));
         foreach (var k in level.keys) list.Add(new PathEvent(PathEventKind.Key, k.position.Z, k.position.X));

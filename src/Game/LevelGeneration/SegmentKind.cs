@@ -7,7 +7,8 @@ public enum SegmentKind
     Allies,
     /// <summary>A block on the centre line, both sides open: the stretch that a player who never steers runs into.</summary>
     CentreBlock,
-    Spinner,
+    /// <summary>A spinning bar at one side.</summary>
+    SpinnerBar,
     Hammer,
     Mover,
     Pulser,
@@ -18,7 +19,7 @@ public enum SegmentKind
     /// <summary>A powerup at one side with gems after it.</summary>
     Powerup,
     /// <summary>A key at one side and the door it opens across the whole lane.</summary>
-    KeyDoor,
+    KeyAndDoor,
     /// <summary>The boss before the finish.</summary>
     Boss,
 }

@@ -51,7 +51,7 @@ internal static class StraightRun
                         count -= ev.Count;
                         break;
                     case PathEventKind.Gates:
-                        count = PathPieces.GateFor(level, ev.GateRow, 0f, worse: false, count).Apply(count);
+                        count = PathPieces.GateFor(level, ev.GateIndex, 0f, worse: false, count).Apply(count);
                         break;
                 }
             }

@@ -20,8 +20,8 @@ public class LevelGeneratorTests
     [InlineData(-5, 200)]
     public void Generate_TheSameSeedAndNumber_GiveIdenticalLevels(int seed, int number)
     {
-        var a = LevelGenerator.Generate(seed, number);
-        var b = LevelGenerator.Generate(seed, number);
+        var a = LevelGenerator.Generate(seed, number, GameLevelObjects.CreateRegistry());
+        var b = LevelGenerator.Generate(seed, number, GameLevelObjects.CreateRegistry());
         Assert.Equal(LevelFile.Serialize(a.Data), LevelFile.Serialize(b.Data));
         Assert.Equal(a.Attempt, b.Attempt);
     }
@@ -29,9 +29,10 @@ public class LevelGeneratorTests
     [Fact]
     public void Generate_OtherNumbersOrSeeds_GiveOtherLevels()
     {
+        var registry = GameLevelObjects.CreateRegistry();
         var texts = new HashSet<string>();
-        for (int n = 21; n <= 40; n++) Assert.True(texts.Add(LevelFile.Serialize(LevelGenerator.Generate(1, n).Data)), $"level {n} repeats an earlier one");
-        Assert.True(texts.Add(LevelFile.Serialize(LevelGenerator.Generate(2, 21).Data)), "seed 2 gives seed 1's level 21");
+        for (int n = 21; n <= 40; n++) Assert.True(texts.Add(LevelFile.Serialize(LevelGenerator.Generate(1, n, registry).Data)), $"level {n} repeats an earlier one");
+        Assert.True(texts.Add(LevelFile.Serialize(LevelGenerator.Generate(2, 21, registry).Data)), "seed 2 gives seed 1's level 21");
     }
 
     [Fact]
