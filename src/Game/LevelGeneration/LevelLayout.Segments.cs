@@ -151,6 +151,15 @@ internal sealed partial class LevelLayout
         return 18f;
     }
 
+    /// <summary>The giant guard across the track just before the finish; it takes a share of the allies laid, more on later levels.</summary>
+    private float LayBoss()
+    {
+        int share = Math.Min(45, 25 + _difficulty.Steps / 8);
+        int health = Math.Clamp(_allies * share / 100, 3, 60);
+        _level.bosses.Add(new BossData { position = At(0, 0f, 4f), health = health, scale = 2.4f });
+        return 6f;
+    }
+
     private float LayKeyDoor()
     {
         int side = _random.Side();

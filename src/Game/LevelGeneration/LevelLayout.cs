@@ -112,6 +112,7 @@ internal sealed partial class LevelLayout
             kinds.Add(kind);
         }
         if (!_breather && !kinds.Contains(SegmentKind.CentreBlock)) kinds.Insert(_random.Range(2, kinds.Count), SegmentKind.CentreBlock);
+        if (_difficulty.HasBoss && _bossPiece && !Plain) kinds.Add(SegmentKind.Boss);
         return kinds;
     }
 
@@ -133,6 +134,7 @@ internal sealed partial class LevelLayout
             SegmentKind.Gates => LayGates(),
             SegmentKind.Powerup => LayPowerup(),
             SegmentKind.KeyAndDoor => LayKeyDoor(),
+            SegmentKind.Boss => LayBoss(),
             _ => 0f,
         };
         _z += length;

@@ -68,6 +68,7 @@ internal static class PathPieces
         for (int i = 0; i < level.gates.Count; i++) list.Add(new PathEvent(PathEventKind.Gates, level.gates[i].position.Z, level.gates[i].position.X, GateIndex: i));
         foreach (var e in level.enemies) list.Add(new PathEvent(PathEventKind.Enemies, e.position.Z, e.position.X, 1));
         foreach (var g in level.enemyGroups) list.Add(new PathEvent(PathEventKind.Enemies, g.position.Z, g.position.X, g.count));
+        foreach (var b in level.bosses) list.Add(new PathEvent(PathEventKind.Boss, b.position.Z, b.position.X, b.health));
         foreach (var k in level.keys) list.Add(new PathEvent(PathEventKind.Key, k.position.Z, k.position.X));
         foreach (var p in level.pickups) list.Add(new PathEvent(PathEventKind.Powerup, p.position.Z, p.position.X, (int)MathF.Ceiling(p.duration)));
         return list.OrderBy(e => e.Z).ToList();
