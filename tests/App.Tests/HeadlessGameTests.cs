@@ -14,9 +14,10 @@ public class HeadlessGameTests
     }
 
     [Fact]
-    public void AutoplayPlaysTheLevelsInARowAndTheNextRunGoesOnFromTheSavedProgress()
+    public void Autoplay_SeveralLevels_PlaysThemInARowAndTheNextRunGoesOnFromTheSavedProgress()
     {
-        var dir = Directory.CreateTempSubdirectory("headless").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var (code, lines) = Run("--headless", "--autoplay", "--levels", "3", "--seed", "4", "--data-dir", dir);
         Assert.Equal(0, code);
         Assert.Equal(3, lines.Length);
@@ -38,9 +39,10 @@ public class HeadlessGameTests
     }
 
     [Fact]
-    public void FramesEndsAHeadlessRunWithoutTheBot()
+    public void Frames_HeadlessWithoutTheBot_EndsTheRun()
     {
-        var dir = Directory.CreateTempSubdirectory("headless").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var (code, lines) = Run("--headless", "--frames", "400", "--data-dir", dir);
         Assert.Equal(0, code);
         Assert.Empty(lines);
@@ -48,9 +50,10 @@ public class HeadlessGameTests
     }
 
     [Fact]
-    public void TheCrowdStressSceneRunsHeadlessUntilTheBotEndsItsRun()
+    public void CrowdStressScene_Headless_RunsUntilTheBotEndsItsRun()
     {
-        var dir = Directory.CreateTempSubdirectory("stress").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var (code, lines) = Run("--scene", "crowd-stress", "--members", "60", "--headless", "--data-dir", dir);
         Assert.Equal(0, code);
         var line = Assert.Single(lines);
@@ -64,13 +67,14 @@ public class HeadlessGameTests
     [InlineData("--members", "0", "--bench")]
     [InlineData("--members", "20001", "--scene", "crowd-stress")]
     [InlineData("--scene", "figures", "--headless")]
-    public void CrowdStressOptionsOutOfPlaceAreUsageErrors(params string[] args)
+    public void CrowdStressOptions_OutOfPlace_AreUsageErrors(params string[] args)
     {
         var error = new StringWriter();
         var previous = Console.Error;
         Console.SetError(error);
+        using var temp = new TempDirectory();
         int code;
-        try { code = Program.Main(args.Append("--data-dir").Append(Directory.CreateTempSubdirectory("opts").FullName).ToArray()); }
+        try { code = Program.Main(args.Append("--data-dir").Append(temp.Path).ToArray()); }
         finally { Console.SetError(previous); }
         Assert.Equal(2, code);
         Assert.Contains(args[0], error.ToString());

@@ -13,6 +13,11 @@ public sealed class TempDirectory : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    private int _folders;
+
+    /// <summary>A new empty folder inside this one, for a test that needs several fresh folders.</summary>
+    public string NewFolder() => Directory.CreateDirectory(File("folder-" + ++_folders)).FullName;
+
     public void Dispose()
     {
         // Left behind rather than failing the test when something in it is still held or was made read-only.

@@ -19,25 +19,20 @@ namespace Ostrevane.LevelMap;
 /// button closes. Playing a won level again is a replay: the stored level never moves, and the next level after
 /// the replay's win is the stored one again.
 /// </summary>
-public sealed class LevelMapScreen : ModalScreen
+public sealed class LevelMapScreen : PreGameScreen
 {
     /// <summary>Locked levels shown after the stored one.</summary>
     public const int LockedShown = 3;
 
     [Inject] private SignalBus _signalBus = null!;
-    [Inject] private LevelPhase _levelPhase = null!;
     [Inject] private StorageManager _storage = null!;
     [Inject] private GeneralSettings _generalSettings = null!;
     [Inject] private LevelRecords? _records;
     [Inject] private LevelLoader? _loader;
 
-    public UiView view = null!;
-    public UiButton? openButton;
-    public UiButton closeButton = null!;
     public UiButton upButton = null!;
     public UiButton downButton = null!;
     public UiText summaryText = null!;
-    public UiView? preGameView;
     public List<LevelMapRow> rows = new();
 
     private int _selected = 1;
@@ -50,73 +45,32 @@ public sealed class LevelMapScreen : ModalScreen
     /// <summary>The last level the map lists: the stored level and the locked ones after it.</summary>
     public int LastShown => Math.Min(StorageManager.MAX_VALUE, _storage.CurrentLevel + LockedShown);
 
+    protected override UiButton? SelectedButton => rows.FirstOrDefault(r => r.Level == _selected)?.Button;
+
     protected override void OnEnable()
     {
-        if (openButton != null) WhileEnabled(openButton.Listen(Open));
-        WhileEnabled(closeButton.Listen(Close));
+        base.OnEnable();
         WhileEnabled(upButton.Listen(() => ScrollBy(-rows.Count)));
         WhileEnabled(downButton.Listen(() => ScrollBy(rows.Count)));
-        foreach (var row in rows)
-        {
-            var r = row;
-            WhileEnabled(r.Button.Listen(() => Play(r.Level)));
-        }
-        WhileEnabled(_levelPhase.OnLevel(started: OnLevelStart));
+        ListenToEach(rows, r => r.Button, r => Play(r.Level));
     }
 
-    protected override void OnDisable()
+    protected override void OnShown()
     {
-        if (IsOpen) UiSystem.Of(Runtime).Focus.Suspended = false;
-        base.OnDisable();
-    }
-
-    // Its scene going away closes nothing: the disable already gave the pointer and the focus back.
-    protected override void OnDestroy() { }
-
-    // The pointer comes back after this frame's hooks, so the Esc that closed the map does not also open the pause menu.
-    protected override bool ReleasesPointerLate => true;
-
-    /// <summary>The map opens only before the level has started.</summary>
-    protected override bool CanOpen() => !LevelStarted;
-
-    protected override void OnOpening()
-    {
-        // The list moves by its own keys; the shared focus is held still and follows the selection.
-        UiSystem.Of(Runtime).Focus.Suspended = true;
-        preGameView?.Hide(instant: true);
-        view.GameObject.SetActive(true);
-        view.Show();
         var bests = _records?.All ?? new Dictionary<int, LevelBest>();
         summaryText.Text = string.Create(CultureInfo.InvariantCulture, $"{bests.Values.Sum(b => b.Stars)} of {3 * (_storage.CurrentLevel - 1)} STARS");
         Select(_storage.PlayingLevel);
         Log.Info("Level map: opened");
     }
 
-    protected override void OnClosed()
-    {
-        view.Hide();
-        if (!LevelStarted) preGameView?.Show();
-        var focus = UiSystem.Of(Runtime).Focus;
-        focus.Suspended = false;
-        focus.Focus(null);
-        Log.Info("Level map: closed");
-    }
+    protected override void OnHidden() => Log.Info("Level map: closed");
 
-    protected override void UpdateScreen()
+    protected override void UpdateOpen()
     {
-        if (!IsOpen) return;
-        var focus = UiSystem.Of(Runtime).Focus;
-        var selectedRow = rows.FirstOrDefault(r => r.Level == _selected);
-        if (selectedRow != null && focus.Focused != selectedRow.Button) focus.Focus(selectedRow.Button);
         var pad = Input.Gamepad;
         if (Input.GetKeyDown(Key.Up) || pad.GetButtonDown(GamepadButton.DpadUp)) Select(_selected - 1);
         else if (Input.GetKeyDown(Key.Down) || pad.GetButtonDown(GamepadButton.DpadDown)) Select(_selected + 1);
         else if (Input.GetKeyDown(Key.Enter) || pad.GetButtonDown(GamepadButton.FaceDown)) Play(_selected);
-    }
-
-    protected override void LateUpdateScreen()
-    {
-        if (!IsOpen && view.GameObject.ActiveSelf && view.State == UiViewState.Hidden) view.GameObject.SetActive(false);
     }
 
     /// <summary>Selects <paramref name="level"/> (kept within the listed levels) and scrolls it into view.</summary>
@@ -164,13 +118,6 @@ public sealed class LevelMapScreen : ModalScreen
             _loader.LoadNextLevel(level);
         else _signalBus.Fire(new LevelLoadSameSignal());
     }
-
-    private void OnLevelStart()
-    {
-        if (IsOpen) Close();
-    }
-
-    private bool LevelStarted => _levelPhase.State != GameState.WaitingToStart;
 
     /// <summary>Redraws every row from the records and the stored level.</summary>
     public void Refresh()

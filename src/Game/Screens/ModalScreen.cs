@@ -9,9 +9,10 @@ namespace Ostrevane.Screens;
 /// A screen over the game that opens and closes: while open it holds the pointer, so no press reaches gameplay;
 /// it can stop game time (the time scale it found comes back when it closes), moves the focus onto itself and can
 /// give it back, and closes on back (Esc or the pad's right face button). The pause menu, the settings screen,
-/// the debug panel and the wardrobe derive from it; each says what it draws in <see cref="OnOpening"/> and
-/// <see cref="OnClosed"/>. The level editor's panel and the data-folder notice bar do not: they are drawn
-/// straight onto the window by the app, the panel is the editor's whole window and the notice never takes input.
+/// the debug panel and, through <see cref="PreGameScreen"/>, the wardrobe and the level map derive from it; each
+/// says what it draws in <see cref="OnOpening"/> and <see cref="OnClosed"/>. The level editor's panel and the
+/// data-folder notice bar do not: they are drawn straight onto the window by the app, the panel is the editor's
+/// whole window and the notice never takes input.
 /// </summary>
 public abstract class ModalScreen : Component
 {

@@ -22,16 +22,12 @@ namespace Ostrevane.Wardrobes;
 /// open it holds the pointer, so no press reaches the level underneath; closing after a change reloads
 /// the waiting level so every figure on the track is built in the new looks.
 /// </summary>
-public sealed class WardrobeScreen : ModalScreen
+public sealed class WardrobeScreen : PreGameScreen
 {
     [Inject] private SignalBus _signalBus = null!;
-    [Inject] private LevelPhase _levelPhase = null!;
     [Inject] private StorageManager _storage = null!;
     [Inject] private Wardrobe? _wardrobe;
 
-    public UiView view = null!;
-    public UiButton? openButton;
-    public UiButton closeButton = null!;
     public UiButton actionButton = null!;
     public UiText actionCaption = null!;
     public UiText nameText = null!;
@@ -42,7 +38,6 @@ public sealed class WardrobeScreen : ModalScreen
     public UiText emptyText = null!;
     public UiText cheerText = null!;
     public WardrobePreview preview = null!;
-    public UiView? preGameView;
     public List<WardrobeCell> cells = new();
 
     private int _selected;
@@ -56,73 +51,43 @@ public sealed class WardrobeScreen : ModalScreen
     /// <summary>The wallet as the screen shows it now (it counts down after a purchase).</summary>
     public int ShownWallet => _shownWallet;
 
+    protected override UiButton? SelectedButton => _selected < cells.Count ? cells[_selected].Button : null;
+
     protected override void OnEnable()
     {
-        if (openButton != null) WhileEnabled(openButton.Listen(Open));
-        WhileEnabled(closeButton.Listen(Close));
+        base.OnEnable();
         WhileEnabled(actionButton.Listen(Act));
-        foreach (var cell in cells)
-        {
-            var c = cell;
-            WhileEnabled(c.Button.Listen(() => OnCellClicked(c)));
-        }
-        WhileEnabled(_levelPhase.OnLevel(started: OnLevelStart));
+        // A click only selects: buying always goes through the button that shows the price.
+        ListenToEach(cells, c => c.Button, c => Select(cells.IndexOf(c)));
     }
-
-    protected override void OnDisable()
-    {
-        if (IsOpen) UiSystem.Of(Runtime).Focus.Suspended = false;
-        base.OnDisable();
-    }
-
-    // Its scene going away closes nothing: the disable already gave the pointer and the focus back.
-    protected override void OnDestroy() { }
-
-    // The pointer comes back after this frame's hooks, so the Esc that closed the screen does not also open the pause menu.
-    protected override bool ReleasesPointerLate => true;
 
     // Esc alone closes the wardrobe: the pad's right face button is not one of its keys.
     protected override bool BackPressed() => Input.GetKeyDown(Key.Escape);
 
     /// <summary>The screen opens only before the level has started, and only with a wardrobe.</summary>
-    protected override bool CanOpen() => !LevelStarted && _wardrobe != null;
+    protected override bool CanOpen() => base.CanOpen() && _wardrobe != null;
 
-    protected override void OnOpening()
+    protected override void OnShown()
     {
         _changed = false;
-        // The grid moves by its own keys (Enter buys or wears the selection); the shared focus is held still.
-        UiSystem.Of(Runtime).Focus.Suspended = true;
         _shownWallet = _storage.Currency;
         walletText.Text = _shownWallet.ToString(System.Globalization.CultureInfo.InvariantCulture);
         emptyText.Text = cells.Count == 0 ? "The wardrobe is empty." : "";
-        preGameView?.Hide(instant: true);
-        view.GameObject.SetActive(true);
-        view.Show();
         Refresh();
         Select(Math.Clamp(_selected, 0, Math.Max(0, cells.Count - 1)));
         Log.Info("Wardrobe: opened");
     }
 
     /// <summary>After a purchase or a change of looks the waiting level is built again in them.</summary>
-    protected override void OnClosed()
+    protected override void OnHidden()
     {
-        view.Hide();
         preview.Hide();
-        if (!LevelStarted) preGameView?.Show();
-        var focus = UiSystem.Of(Runtime).Focus;
-        focus.Suspended = false;
-        focus.Focus(null);
         Log.Info("Wardrobe: closed");
         if (_changed && !LevelStarted) _signalBus.Fire(new LevelLoadSameSignal());
     }
 
-    protected override void UpdateScreen()
+    protected override void UpdateOpen()
     {
-        if (!IsOpen) return;
-        // The shared focus ring follows the selection (the screen's own keys move it); it drops a button
-        // while the screen fades in, so it is put back every frame.
-        var focus = UiSystem.Of(Runtime).Focus;
-        if (_selected < cells.Count && focus.Focused != cells[_selected].Button) focus.Focus(cells[_selected].Button);
         if (cells.Count == 0) return;
         int move = 0;
         if (Input.GetKeyDown(Key.Left)) move = -1;
@@ -131,11 +96,6 @@ public sealed class WardrobeScreen : ModalScreen
         else if (Input.GetKeyDown(Key.Down)) move = WardrobeScreenBuilder.Columns;
         if (move != 0) Select(Math.Clamp(_selected + move, 0, cells.Count - 1));
         if (Input.GetKeyDown(Key.Enter)) Act();
-    }
-
-    protected override void LateUpdateScreen()
-    {
-        if (!IsOpen && view.GameObject.ActiveSelf && view.State == UiViewState.Hidden) view.GameObject.SetActive(false);
     }
 
     /// <summary>Selects the cell at <paramref name="index"/> and tries its look on the preview.</summary>
@@ -186,20 +146,6 @@ public sealed class WardrobeScreen : ModalScreen
         Refresh();
         preview.Show(_wardrobe.Outfit.With(item));
     }
-
-    private void OnCellClicked(WardrobeCell cell)
-    {
-        // A click only selects: buying always goes through the button that shows the price.
-        Select(cells.IndexOf(cell));
-    }
-
-    // The level's first touch closes the screen; from then on it stays shut until the next level.
-    private void OnLevelStart()
-    {
-        if (IsOpen) Close();
-    }
-
-    private bool LevelStarted => _levelPhase.State != GameState.WaitingToStart;
 
     /// <summary>Redraws every cell and the action bar from the wardrobe and the wallet.</summary>
     public void Refresh()

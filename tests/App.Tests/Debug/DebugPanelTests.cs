@@ -53,7 +53,7 @@ public class DebugPanelTests
             .Transform.Find("Value")!.GameObject.GetComponent<UiText>()!.Text;
 
     [Fact]
-    public void TheFrameworkOptionsAreListedByCategoryInPriorityOrderTopToBottom()
+    public void FrameworkOptions_Listed_AreByCategoryInPriorityOrderTopToBottom()
     {
         var (panel, host) = Open(new DebugOptions());
         string[] expected =
@@ -74,7 +74,7 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void CategoriesTieOnPriorityByNameAndAFailingValueShowsItsErrorInsteadOfBreakingThePanel()
+    public void Categories_TiedOnPriorityOrFailingValue_SortByNameAndShowTheErrorInsteadOfBreakingThePanel()
     {
         var (panel, host) = Open(new FixtureOptions());
         string[] expected = { "Alpha", "d", "e", "Zeta", "c", "b", DebugPanelView.DEFAULT_CATEGORY, "a" };
@@ -86,9 +86,10 @@ public class DebugPanelTests
     }
 
     [Fact]
-    public void InTheGameTheLevelsOperationsFollowTheFrameworksAndAClickRunsOneWithoutReachingTheGame()
+    public void LevelOperations_InTheGame_FollowTheFrameworksAndAClickRunsOneWithoutReachingTheGame()
     {
-        using var app = new AppHarness(Directory.CreateTempSubdirectory("debug").FullName);
+        using var temp = new TempDirectory();
+        using var app = new AppHarness(temp.Path);
         var panel = app.Overlays.Debug;
         app.PressKey(Key.F1);
         Assert.True(panel.IsOpen);

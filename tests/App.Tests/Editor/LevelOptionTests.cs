@@ -14,37 +14,40 @@ public class LevelOptionTests
         return (code, error, output);
     }
 
-    public static TheoryData<string, string, string> BadFiles()
+    // The file names stand for files in a fresh folder of bad levels; "." is the folder itself.
+    public static TheoryData<string, string, string> BadFiles() => new()
     {
-        var dir = Directory.CreateTempSubdirectory("bad-levels").FullName;
-        File.WriteAllText(Path.Combine(dir, "truncated.json"), "{\"track\": {\"length\": 10");
-        File.WriteAllText(Path.Combine(dir, "unknown.json"), "{\"obstacles\": [{\"kind\": \"saw\"}]}");
-        File.WriteAllText(Path.Combine(dir, "finish.json"), "{\"finish\": {\"z\": 500}}");
-        return new TheoryData<string, string, string>
-        {
-            { "--level", Path.Combine(dir, "missing.json"), "does not exist" },
-            { "--level", dir, "is a folder" },
-            { "--level", Path.Combine(dir, "truncated.json"), "truncated.json" },
-            { "--level", Path.Combine(dir, "unknown.json"), "unknown kind 'saw'" },
-            { "--level", Path.Combine(dir, "finish.json"), "finish.z" },
-            { "--editor", Path.Combine(dir, "missing.json"), "does not exist" },
-            { "--editor", Path.Combine(dir, "truncated.json"), "truncated.json" },
-            { "--editor", "new", "cannot be used with --headless" },
-        };
+        { "--level", "missing.json", "does not exist" },
+        { "--level", ".", "is a folder" },
+        { "--level", "truncated.json", "truncated.json" },
+        { "--level", "unknown.json", "unknown kind 'saw'" },
+        { "--level", "finish.json", "finish.z" },
+        { "--editor", "missing.json", "does not exist" },
+        { "--editor", "truncated.json", "truncated.json" },
+        { "--editor", "new", "cannot be used with --headless" },
+    };
+
+    private static string BadLevel(TempDirectory dir, string name)
+    {
+        File.WriteAllText(dir.File("truncated.json"), "{\"track\": {\"length\": 10");
+        File.WriteAllText(dir.File("unknown.json"), "{\"obstacles\": [{\"kind\": \"saw\"}]}");
+        File.WriteAllText(dir.File("finish.json"), "{\"finish\": {\"z\": 500}}");
+        return name switch { "." => dir.Path, "new" => name, _ => dir.File(name) };
     }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void AFileThatCannotBePlayedIsRefusedWithAClearMessage(string option, string file, string expected)
+    public void LevelOption_FileThatCannotBePlayed_IsRefusedWithAClearMessage(string option, string file, string expected)
     {
-        var (code, error, _) = Run(option, file, "--headless", "--frames", "5");
+        using var dir = new TempDirectory();
+        var (code, error, _) = Run(option, BadLevel(dir, file), "--headless", "--frames", "5");
         Assert.Equal(2, code);
         Assert.Contains(expected, error);
         Assert.Contains(option, error);
     }
 
     [Fact]
-    public void ASavedLevelIsPlayedByTheBotWithLevel()
+    public void LevelOption_SavedLevel_IsPlayedByTheBot()
     {
         using var temp = new TempDirectory();
         var dir = temp.Path;

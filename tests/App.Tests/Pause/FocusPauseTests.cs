@@ -7,59 +7,44 @@ using Tovik;
 namespace App.Tests.Pause;
 
 /// <summary>Losing the window's focus: a running level pauses, the screens around it are left alone, and sounds fall silent unless "sound in background" is on.</summary>
-public class FocusPauseTests
+public class FocusPauseTests : IDisposable
 {
-    private sealed class Game : IDisposable
+    private readonly TempDirectory _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    /// <summary>The game as the window runs it, pausing on focus loss; a window that had the focus has said so.</summary>
+    private AppHarness NewGame(bool hadFocus = true)
     {
-        public Game(bool hadFocus = true)
-        {
-            Session = GameComposition.Create(new GameStartOptions
-            {
-                DataDirectory = Directory.CreateTempSubdirectory("focus").FullName,
-                Seed = 5,
-                Haptics = true,
-                LoadBootScene = false,
-                BootScene = GameComposition.QuickBootScene,
-            });
-            Overlays = GameOverlays.Install(Session, new OverlayOptions { Sounds = Sounds, PauseOnFocusLoss = true });
-            Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };
-            Session.Runtime.Scenes.LoadScene(0);
-            Host.RunFrames(5);
-            if (hadFocus) Focus.Report(true);
-        }
+        var game = new AppHarness(_folder.NewFolder(), pauseOnFocusLoss: true);
+        if (hadFocus) Focus(game).Report(true);
+        return game;
+    }
 
-        public GameSession Session { get; }
-        public GameOverlays Overlays { get; }
-        public HeadlessHost Host { get; }
-        public SoundBank Sounds { get; } = new();
-        public ApplicationFocus Focus => Session.Project.Container.Resolve<FrameworkEnvironment>().Focus;
-        public LevelPhase Phase => Session.Project.Container.Resolve<LevelPhase>();
+    private static ApplicationFocus Focus(AppHarness game) => game.Session.Project.Container.Resolve<FrameworkEnvironment>().Focus;
 
-        public void Start()
-        {
-            Host.PointerDown(AppHarness.Centre);
-            Host.RunFrames(3);
-            Host.PointerUp();
-            Host.RunFrames(2);
-            Assert.True(Phase.IsRunning);
-        }
-
-        public void Dispose() => Sounds.Dispose();
+    private static void Start(AppHarness game)
+    {
+        game.Host.PointerDown(AppHarness.Centre);
+        game.Host.RunFrames(3);
+        game.Host.PointerUp();
+        game.Host.RunFrames(2);
+        Assert.True(game.Session.Project.Container.Resolve<LevelPhase>().IsRunning);
     }
 
     [Fact]
     public void Focus_LostDuringARun_OpensThePauseMenu()
     {
-        using var game = new Game();
-        game.Start();
+        using var game = NewGame();
+        Start(game);
 
-        game.Focus.Report(false);
+        Focus(game).Report(false);
         game.Host.RunFrames(2);
 
         Assert.True(game.Overlays.Pause.IsPaused);
         Assert.Equal(0f, game.Session.Runtime.Time.TimeScale);
         // Coming back leaves the menu open: the player resumes when ready.
-        game.Focus.Report(true);
+        Focus(game).Report(true);
         game.Host.RunFrames(2);
         Assert.True(game.Overlays.Pause.IsPaused);
     }
@@ -67,10 +52,10 @@ public class FocusPauseTests
     [Fact]
     public void Focus_LostBeforeTheRun_LeavesThePreGameScreen()
     {
-        using var game = new Game();
-        Assert.False(game.Phase.IsRunning);
+        using var game = NewGame();
+        Assert.False(game.Session.Project.Container.Resolve<LevelPhase>().IsRunning);
 
-        game.Focus.Report(false);
+        Focus(game).Report(false);
         game.Host.RunFrames(2);
 
         Assert.False(game.Overlays.Pause.IsPaused);
@@ -80,10 +65,10 @@ public class FocusPauseTests
     public void Focus_OfAWindowThatNeverHadIt_PausesNothing()
     {
         // On a virtual screen without a window manager the first report can be "no focus": that is no focus lost.
-        using var game = new Game(hadFocus: false);
-        game.Start();
+        using var game = NewGame(hadFocus: false);
+        Start(game);
 
-        game.Focus.Report(false);
+        Focus(game).Report(false);
         game.Host.RunFrames(2);
 
         Assert.False(game.Overlays.Pause.IsPaused);
@@ -94,14 +79,14 @@ public class FocusPauseTests
     [InlineData(true, 1f)]
     public void Focus_InTheBackground_SoundsFollowTheSetting(bool soundInBackground, float gain)
     {
-        using var game = new Game();
+        using var game = NewGame();
         game.Overlays.Applier.Change(s => s with { SoundInBackground = soundInBackground });
 
-        game.Focus.Report(false);
+        Focus(game).Report(false);
         game.Host.RunFrames(1);
         Assert.Equal(gain, game.Sounds.BackgroundGain);
 
-        game.Focus.Report(true);
+        Focus(game).Report(true);
         game.Host.RunFrames(1);
         Assert.Equal(1f, game.Sounds.BackgroundGain);
     }

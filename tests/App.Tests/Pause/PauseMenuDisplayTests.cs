@@ -25,15 +25,8 @@ public class PauseMenuDisplayTests
         var shot = Path.Combine(dir, "pause-menu.png");
         File.Delete(shot);
         using var data = new TempDirectory();
-        var session = GameComposition.Create(new GameStartOptions
-        {
-            DataDirectory = data.Path,
-            Seed = 2,
-            Haptics = true,
-            BootScene = GameComposition.QuickBootScene,
-        });
-        using var sounds = new SoundBank();
-        var overlays = GameOverlays.Install(session, new OverlayOptions { Sounds = sounds });
+        using var app = AppHarness.ForWindow(data.Path, seed: 2);
+        var (session, overlays) = (app.Session, app.Overlays);
         int frame = 0, pausedAt = 0;
         bool sent = false;
         var clock = Stopwatch.StartNew();
@@ -70,14 +63,8 @@ public class PauseMenuDisplayTests
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         File.Delete(shot);
         using var data = new TempDirectory();
-        var session = GameComposition.Create(new GameStartOptions
-        {
-            DataDirectory = data.Path,
-            Seed = 2,
-            Haptics = true,
-            BootScene = GameComposition.QuickBootScene,
-        });
-        var overlays = GameOverlays.Install(session, new OverlayOptions());
+        using var app = AppHarness.ForWindow(data.Path, seed: 2, withSounds: false);
+        var (session, overlays) = (app.Session, app.Overlays);
         int frame = 0, openedAt = 0;
         bool sent = false;
         var clock = Stopwatch.StartNew();

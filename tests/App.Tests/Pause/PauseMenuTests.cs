@@ -6,12 +6,16 @@ using Key = Engine.Input.Key;
 
 namespace App.Tests.Pause;
 
-public class PauseMenuTests
+public class PauseMenuTests : IDisposable
 {
-    private static string NewDataDir() => Directory.CreateTempSubdirectory("pause").FullName;
+    private readonly TempDirectory _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string NewDataDir() => _folder.NewFolder();
 
     [Fact]
-    public void EscStopsGameTimeAndTheResumeButtonGivesBackThePreviousScaleWithoutClicksReachingTheGame()
+    public void PauseMenu_Esc_StopsGameTimeAndResumeGivesBackThePreviousScaleWithoutClicksReachingTheGame()
     {
         using var app = new AppHarness(NewDataDir());
         var time = app.Session.Runtime.Time;
@@ -45,7 +49,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void EscTogglesAndAPressHeldThroughTheResumeStaysHiddenFromTheGameUntilReleased()
+    public void PauseMenu_EscAndAPressHeldThroughResume_TogglesAndHidesThePressFromTheGameUntilReleased()
     {
         using var app = new AppHarness(NewDataDir());
         var input = app.Session.Runtime.Input;
@@ -65,7 +69,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void RestartReloadsTheLevelUnpausedAndALevelLoadedWhilePausedClosesTheMenu()
+    public void PauseMenu_RestartOrALevelLoadedWhilePaused_ReloadsUnpausedAndClosesTheMenu()
     {
         using var app = new AppHarness(NewDataDir());
         var pause = app.Overlays.Pause;
@@ -91,7 +95,7 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void QuitAsksTheHostToClose()
+    public void PauseMenu_Quit_AsksTheHostToClose()
     {
         using var app = new AppHarness(NewDataDir());
         app.PressKey(Key.Escape);
@@ -104,7 +108,7 @@ public class PauseMenuTests
     [Theory]
     [InlineData(Switch.Sound)]
     [InlineData(Switch.Haptics)]
-    public void ASwitchActsAtOnceAndIsKeptAcrossARestartOfTheGame(Switch which)
+    public void PauseMenu_Switch_ActsAtOnceAndIsKeptAcrossARestartOfTheGame(Switch which)
     {
         var dir = NewDataDir();
         using (var first = new AppHarness(dir))

@@ -8,9 +8,10 @@ namespace App.Tests.Pause;
 public class WardrobeAppTests
 {
     [Fact]
-    public void EscClosesTheWardrobeWithoutPausingAndTheNextEscPauses()
+    public void Wardrobe_Esc_ClosesItWithoutPausingAndTheNextEscPauses()
     {
-        using var app = new AppHarness(Directory.CreateTempSubdirectory("wardrobe-esc").FullName);
+        using var temp = new TempDirectory();
+        using var app = new AppHarness(temp.Path);
         var screen = app.Session.Runtime.Scenes.FindFirst<WardrobeScreen>()!;
         app.Click(screen.openButton!);
         Assert.True(screen.IsOpen);
@@ -26,9 +27,10 @@ public class WardrobeAppTests
     }
 
     [Fact]
-    public void APurchasePlaysItsSoundAndATooDearOneDoesNot()
+    public void Wardrobe_Purchase_PlaysItsSoundUnlessTooDear()
     {
-        using var app = new AppHarness(Directory.CreateTempSubdirectory("wardrobe-sound").FullName);
+        using var temp = new TempDirectory();
+        using var app = new AppHarness(temp.Path);
         app.Session.Storage.Currency = 150;
         // As the window host does: the game's sounds go to the bank.
         app.Session.Runtime.SetService<Engine.Feedback.ISoundPlayer>(app.Sounds);

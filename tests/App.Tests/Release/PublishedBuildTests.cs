@@ -17,17 +17,19 @@ public sealed class LinuxX64FactAttribute : FactAttribute
 public class PublishedBuildTests
 {
     [LinuxX64Fact]
-    public void ThePublishedFolderStartsHeadlessFromAnywhereWithItsOwnContent()
+    public void PublishedFolder_StartedFromAnywhere_RunsHeadlessWithItsOwnContent()
     {
         var root = FindRepository();
-        var output = Directory.CreateTempSubdirectory("published").FullName;
+        using var outputTemp = new TempDirectory();
+        var output = outputTemp.Path;
         var publish = Run("dotnet", root, $"publish src/App -c Release -r linux-x64 --self-contained -o \"{output}\"", TimeSpan.FromMinutes(8));
         Assert.True(publish.Code == 0, $"publish failed:\n{publish.Output}");
         Assert.True(File.Exists(Path.Combine(output, "libhostfxr.so")), "the runtime is not in the folder");
         Assert.True(File.Exists(Path.Combine(output, "content", "levels", "01.json")), "the content is not in the folder");
 
         // Started from an unrelated folder, with no dotnet in the environment's way; 400 frames pass the splash into level 1.
-        var data = Directory.CreateTempSubdirectory("published-data").FullName;
+        using var dataTemp = new TempDirectory();
+        var data = dataTemp.Path;
         var run = Run(Started(output, $"--headless --frames 400 --data-dir \"{data}\""), TimeSpan.FromMinutes(2));
         Assert.True(run.Code == 0, $"the published game exited with {run.Code}:\n{run.Output}");
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));

@@ -14,9 +14,10 @@ namespace App.Tests.Replays;
 public class PanelReplayTests
 {
     [Fact]
-    public void TheRunSavedFromThePanelReplaysToTheSameState()
+    public void PanelRecording_Replayed_ReachesTheSameState()
     {
-        var dir = Directory.CreateTempSubdirectory("panel-replay").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var data = Path.Combine(dir, "player");
         var session = GameComposition.Create(new GameStartOptions { DataDirectory = data, Seed = 8, Haptics = true });
         using var recorder = ReplayGame.Record(session, "window", hapticsOption: false);

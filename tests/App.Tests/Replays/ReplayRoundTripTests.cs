@@ -23,9 +23,10 @@ public class ReplayRoundTripTests
     [InlineData(3, 2)]
     [InlineData(11, 3)]
     [InlineData(27, 2)]
-    public void ABotRunReplayedInANewProcessGivesTheSameLinesAndProgress(int seed, int levels)
+    public void BotRun_ReplayedInANewProcess_GivesTheSameLinesAndProgress(int seed, int levels)
     {
-        var dir = Directory.CreateTempSubdirectory("replay").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var file = Path.Combine(dir, "run.replay");
         var recorded = Run("--headless", "--autoplay", "--levels", levels.ToString(), "--seed", seed.ToString(), "--data-dir", Path.Combine(dir, "a"), "--record", file);
         Assert.Equal(0, recorded.code);
@@ -48,9 +49,10 @@ public class ReplayRoundTripTests
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void AReplayThatCannotBePlayedIsRefusedWithItsReason(string fault, string message)
+    public void Replay_ThatCannotBePlayed_IsRefusedWithItsReason(string fault, string message)
     {
-        var dir = Directory.CreateTempSubdirectory("replay").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var file = Path.Combine(dir, "run.replay");
         Assert.Equal(0, Run("--headless", "--frames", "90", "--data-dir", Path.Combine(dir, "a"), "--record", file).code);
         var text = File.ReadAllText(file);
@@ -73,9 +75,10 @@ public class ReplayRoundTripTests
     }
 
     [Fact]
-    public void AReplayNeverPlaysOverAPlayersProgress()
+    public void Replay_OverAPlayersData_NeverTouchesTheirProgress()
     {
-        var dir = Directory.CreateTempSubdirectory("replay").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var file = Path.Combine(dir, "run.replay");
         var player = Path.Combine(dir, "player");
         Assert.Equal(0, Run("--headless", "--autoplay", "--levels", "1", "--data-dir", player, "--record", file).code);

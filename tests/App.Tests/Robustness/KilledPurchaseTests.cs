@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Ostrevane.Wardrobes;
@@ -16,10 +15,10 @@ public class KilledPurchaseTests
     private const int Kills = 25;
 
     [Fact]
-    public void APurchaseKilledRightAfterItIsKeptWithItsPriceTakenOnce()
+    public void Purchase_KilledRightAfter_IsKeptWithItsPriceTakenOnce()
     {
-        var dir = Directory.CreateTempSubdirectory("killed-purchase").FullName;
-        var path = Path.Combine(dir, "preferences.json");
+        using var dir = new TempDirectory();
+        var path = dir.File("preferences.json");
         var random = new Random(19);
         int run = 0, owned = 0;
         for (; run < Kills; run++)
@@ -38,44 +37,19 @@ public class KilledPurchaseTests
             owned = items.Count;
             if (done) break;
         }
-        Console.WriteLine($"wardrobe purchases: {run} kills, {owned} items owned at the end, {Directory.GetFiles(dir, "*.tmp").Length} temporary files left behind");
+        Console.WriteLine($"wardrobe purchases: {run} kills, {owned} items owned at the end, {Directory.GetFiles(dir.Path, "*.tmp").Length} temporary files left behind");
     }
 
     /// <summary>Starts a buyer, lets it buy for a while, kills it; returns the purchases it printed.</summary>
     private static (List<string> seen, bool done) RunAndKill(string path, int millisecondsAfterStart)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(typeof(WardrobeBuyerProgram).Assembly.Location);
-        info.ArgumentList.Add(WardrobeBuyerProgram.VERB);
-        info.ArgumentList.Add(path);
-        using var child = Process.Start(info)!;
         var seen = new List<string>();
         bool done = false;
-        var started = new ManualResetEventSlim();
-        var reader = new Thread(() =>
+        KilledChild.RunAndKill("buyer", [WardrobeBuyerProgram.VERB, path], millisecondsAfterStart, line =>
         {
-            string? line;
-            while ((line = child.StandardOutput.ReadLine()) != null)
-            {
-                if (line == "start") started.Set();
-                else if (line == "done") done = true;
-                else lock (seen) seen.Add(line);
-            }
-        })
-        { IsBackground = true };
-        reader.Start();
-        try
-        {
-            Assert.True(started.Wait(30_000), "the buyer did not start within 30 s");
-            Thread.Sleep(millisecondsAfterStart);
-        }
-        finally
-        {
-            if (!child.HasExited) child.Kill();
-            Assert.True(child.WaitForExit(60_000), "the killed buyer did not exit within a minute");
-        }
-        // Lines already in the pipe were printed before the kill: their purchases had returned.
-        reader.Join(10_000);
+            if (line == "done") done = true;
+            else lock (seen) seen.Add(line);
+        });
         lock (seen) return (seen.ToList(), done);
     }
 }

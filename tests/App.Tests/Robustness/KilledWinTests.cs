@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Tovik;
@@ -15,7 +14,7 @@ public class KilledWinTests
     private const int Kills = 15;
 
     [Fact]
-    public void AWinKilledMidWriteLeavesTheWalletAndTheBestsInStep()
+    public void Win_KilledMidWrite_LeavesTheWalletAndTheBestsInStep()
     {
         using var dir = new TempDirectory();
         var path = dir.File("preferences.json");
@@ -42,38 +41,13 @@ public class KilledWinTests
     /// <summary>Starts a winner, lets it win for a while, kills it; returns the wins it printed.</summary>
     private static (List<(int level, int score)> seen, bool done) RunAndKill(string path, int millisecondsAfterStart)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(typeof(LevelWinnerProgram).Assembly.Location);
-        info.ArgumentList.Add(LevelWinnerProgram.VERB);
-        info.ArgumentList.Add(path);
-        using var child = Process.Start(info)!;
         var seen = new List<(int, int)>();
         bool done = false;
-        var started = new ManualResetEventSlim();
-        var reader = new Thread(() =>
+        KilledChild.RunAndKill("winner", [LevelWinnerProgram.VERB, path], millisecondsAfterStart, line =>
         {
-            string? line;
-            while ((line = child.StandardOutput.ReadLine()) != null)
-            {
-                if (line == "start") started.Set();
-                else if (line == "done") done = true;
-                else if (line.Split(' ') is [var level, var score]) lock (seen) seen.Add((int.Parse(level), int.Parse(score)));
-            }
-        })
-        { IsBackground = true };
-        reader.Start();
-        try
-        {
-            Assert.True(started.Wait(30_000), "the winner did not start within 30 s");
-            Thread.Sleep(millisecondsAfterStart);
-        }
-        finally
-        {
-            if (!child.HasExited) child.Kill();
-            Assert.True(child.WaitForExit(60_000), "the killed winner did not exit within a minute");
-        }
-        // Lines already in the pipe were printed before the kill: their wins had returned.
-        reader.Join(10_000);
+            if (line == "done") done = true;
+            else if (line.Split(' ') is [var level, var score]) lock (seen) seen.Add((int.Parse(level), int.Parse(score)));
+        });
         lock (seen) return (seen.ToList(), done);
     }
 }

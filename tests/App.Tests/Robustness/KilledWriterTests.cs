@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Quorvalle.Lite.Utils;
@@ -17,10 +16,11 @@ public class KilledWriterTests
     [Theory]
     [InlineData("preferences")]
     [InlineData("save")]
-    public void KilledMidWriteTheFileStillLoadsAndKeepsEveryFinishedWrite(string kind)
+    public void PlayerFile_KilledMidWrite_StillLoadsAndKeepsEveryFinishedWrite(string kind)
     {
-        var dir = Directory.CreateTempSubdirectory("killed-" + kind).FullName;
-        var path = Path.Combine(dir, kind == "preferences" ? "preferences.json" : "SaveData");
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
+        var path = temp.File(kind == "preferences" ? "preferences.json" : "SaveData");
         var random = new Random(kind.Length);
         int invalidHashes = 0;
         for (int run = 0; run < Kills; run++)
@@ -49,37 +49,11 @@ public class KilledWriterTests
     /// <summary>Starts a writer, lets it write for a while, kills it; returns the last counter it printed.</summary>
     private static int RunAndKill(string kind, string path, int millisecondsAfterStart)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(typeof(StorageWriterProgram).Assembly.Location);
-        info.ArgumentList.Add("storage-writer");
-        info.ArgumentList.Add(kind);
-        info.ArgumentList.Add(path);
-        using var child = Process.Start(info)!;
         int last = -1;
-        var started = new ManualResetEventSlim();
-        var reader = new Thread(() =>
+        KilledChild.RunAndKill("writer", ["storage-writer", kind, path], millisecondsAfterStart, line =>
         {
-            string? line;
-            while ((line = child.StandardOutput.ReadLine()) != null)
-            {
-                if (line.StartsWith("start ", StringComparison.Ordinal)) started.Set();
-                else if (int.TryParse(line, out int n)) Volatile.Write(ref last, n);
-            }
-        })
-        { IsBackground = true };
-        reader.Start();
-        try
-        {
-            Assert.True(started.Wait(30_000), "the writer did not start within 30 s");
-            Thread.Sleep(millisecondsAfterStart);
-        }
-        finally
-        {
-            child.Kill();
-            Assert.True(child.WaitForExit(60_000), "the killed writer did not exit within a minute");
-        }
-        // Lines already in the pipe were printed before the kill: their writes had returned.
-        reader.Join(10_000);
+            if (int.TryParse(line, out int n)) Volatile.Write(ref last, n);
+        });
         return Volatile.Read(ref last);
     }
 }

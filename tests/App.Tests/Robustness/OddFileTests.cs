@@ -35,9 +35,10 @@ public class OddFileTests
     [InlineData("log.txt", "looping link")]
     [InlineData("log.prev.txt", "folder")]
     [InlineData("log.prev.txt", "pipe")]
-    public void AnOddFileIsSaidOnceAndTheGameStillSaves(string name, string kind)
+    public void OddFile_InThePlayersPlace_IsSaidOnceAndTheGameStillSaves(string name, string kind)
     {
-        var dir = Directory.CreateTempSubdirectory("ostrevane-odd").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var path = Path.Combine(dir, name);
         if (name == "log.prev.txt") File.WriteAllText(Path.Combine(dir, "log.txt"), "the run before\n");
         Make(kind, path);
@@ -56,9 +57,10 @@ public class OddFileTests
     [InlineData("SaveData_hash", "folder")]
     [InlineData("Analytics_hash", "pipe")]
     [InlineData("Analytics_hash", "dangling link")]
-    public void AFileTheGameNeverReadsChangesNothing(string name, string kind)
+    public void OddFile_TheGameNeverReads_ChangesNothing(string name, string kind)
     {
-        var dir = Directory.CreateTempSubdirectory("ostrevane-odd").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         Make(kind, Path.Combine(dir, name));
 
         var run = AppProcess.Run(Play.Append("--data-dir").Append(dir));
@@ -69,10 +71,12 @@ public class OddFileTests
     }
 
     [LinuxFact]
-    public void ALinkedPreferencesFileIsFollowedAndStaysALink()
+    public void Preferences_Linked_AreFollowedAndStayALink()
     {
-        var dir = Directory.CreateTempSubdirectory("ostrevane-odd").FullName;
-        var elsewhere = Directory.CreateTempSubdirectory("ostrevane-odd-target").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
+        using var elsewhereTemp = new TempDirectory();
+        var elsewhere = elsewhereTemp.Path;
         var target = Path.Combine(elsewhere, "my-preferences.json");
         File.WriteAllText(target, "{\"int\": {\"LEVELKEY\": \"4\"}}");
         var link = Path.Combine(dir, "preferences.json");

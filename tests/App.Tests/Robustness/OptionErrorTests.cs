@@ -54,7 +54,7 @@ public class OptionErrorTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void AUsageErrorIsOneClearLineAndExitCodeTwo(string[] args, string[] expected)
+    public void Options_UsageError_IsOneClearLineAndExitCodeTwo(string[] args, string[] expected)
     {
         var (code, _, error) = AppProcess.Run(args);
 
@@ -65,9 +65,10 @@ public class OptionErrorTests
     }
 
     [Fact]
-    public void TheEditorsHeadlessRefusalIsWrittenOnce()
+    public void Editor_Headless_IsRefusedInOneLine()
     {
-        var (code, _, error) = AppProcess.Run("--editor", "new", "--headless", "--data-dir", Directory.CreateTempSubdirectory("editor-headless").FullName);
+        using var temp = new TempDirectory();
+        var (code, _, error) = AppProcess.Run("--editor", "new", "--headless", "--data-dir", temp.Path);
 
         Assert.Equal(CommandLine.UsageError, code);
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains("--editor needs a window"));

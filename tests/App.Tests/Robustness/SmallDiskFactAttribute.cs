@@ -23,17 +23,20 @@ public sealed class SmallDiskFactAttribute : FactAttribute
 /// <summary>A tmpfs of a few kilobytes, unmounted and removed on dispose.</summary>
 public sealed class SmallDisk : IDisposable
 {
-    private SmallDisk(string path) { Path = path; }
+    private readonly TempDirectory _folder;
 
-    public string Path { get; }
+    private SmallDisk(TempDirectory folder) { _folder = folder; }
+
+    /// <summary>The folder the disk is mounted on.</summary>
+    public string Path => _folder.Path;
 
     public static SmallDisk? TryMount(int kilobytes, out string why, bool readOnly = false)
     {
-        var path = Directory.CreateTempSubdirectory("ostrevane-disk").FullName;
-        var (code, output) = Exec("mount", "-t", "tmpfs", "-o", $"{(readOnly ? "ro," : "")}size={kilobytes}k", "tmpfs", path);
-        if (code == 0) { why = ""; return new SmallDisk(path); }
+        var folder = new TempDirectory();
+        var (code, output) = Exec("mount", "-t", "tmpfs", "-o", $"{(readOnly ? "ro," : "")}size={kilobytes}k", "tmpfs", folder.Path);
+        if (code == 0) { why = ""; return new SmallDisk(folder); }
         why = output.Trim();
-        Directory.Delete(path);
+        folder.Dispose();
         return null;
     }
 
@@ -58,7 +61,7 @@ public sealed class SmallDisk : IDisposable
     public void Dispose()
     {
         Exec("umount", Path);
-        try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
+        _folder.Dispose();
     }
 
     private static (int, string) Exec(string file, params string[] args)

@@ -27,9 +27,10 @@ public partial class StopSignalTests
     [InlineData("TERM")]
     [InlineData("HUP")]
     [InlineData("INT")]
-    public void HeadlessSavesAndExitsCleanly(string signal)
+    public void StopSignal_Headless_SavesAndExitsCleanly(string signal)
     {
-        var dir = Directory.CreateTempSubdirectory("ostrevane-signal").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         using var app = AppProcess.Start(["--headless", "--autoplay", "--levels", "200", "--seed", "3", "--data-dir", dir]);
         Assert.True(WaitFor(app, (output, _) => output.Contains("level 1 ", StringComparison.Ordinal), TimeSpan.FromMinutes(2)), "no level line before the signal");
 
@@ -47,9 +48,10 @@ public partial class StopSignalTests
     [DisplayTheory]
     [InlineData("TERM")]
     [InlineData("HUP")]
-    public void TheWindowSavesAndExitsCleanly(string signal)
+    public void StopSignal_InTheWindow_SavesAndExitsCleanly(string signal)
     {
-        var dir = Directory.CreateTempSubdirectory("ostrevane-signal").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         using var app = AppProcess.Start(["--window", "360x640", "--data-dir", dir]);
         Assert.True(WaitFor(app, (_, error) => error.Contains("Level Loaded", StringComparison.Ordinal), TimeSpan.FromMinutes(2)), "the window game never loaded a level: " + app.Tail());
 

@@ -11,7 +11,8 @@ public class WindowContextTests
 
     private static AppProcess.Result RunWithDisplay(string? display, string? wayland = null)
     {
-        var dir = Directory.CreateTempSubdirectory("ostrevane-nogl").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var clock = Stopwatch.StartNew();
         var run = AppProcess.Run(Window.Append("--data-dir").Append(dir), new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"took {clock.Elapsed.TotalSeconds:0} s");
@@ -27,14 +28,14 @@ public class WindowContextTests
     }
 
     [LinuxFact]
-    public void AWaylandSessionWithoutXSaysSo()
+    public void Window_WaylandSessionWithoutX_SaysSo()
     {
         var run = RunWithDisplay(null, "wayland-0");
         AssertOneLineAndExitOne(run, "Wayland");
     }
 
     [LinuxFact]
-    public void ADisplayThatTakesTheConnectionButNeverAnswersIsGivenUpOn()
+    public void Window_DisplayThatNeverAnswers_IsGivenUpOn()
     {
         // A listener that accepts and never speaks stands in for a hung X server (display N listens on port 6000 + N).
         TcpListener? listener = null;
@@ -72,7 +73,7 @@ public class WindowContextTests
     }
 
     [DisplayFact("Xvfb")]
-    public void AnXServerWithoutOpenGlSaysSo()
+    public void Window_XServerWithoutOpenGl_SaysSo()
     {
         int display = 150 + Random.Shared.Next(100);
         while (File.Exists($"/tmp/.X{display}-lock")) display++;

@@ -9,7 +9,8 @@ public class AboutLineTests
     [Fact]
     public void About_NamesVersionBuildSeedDataFolderAndLicences()
     {
-        var dir = Directory.CreateTempSubdirectory("about").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         using var app = new AppHarness(dir);
 
         var lines = app.Overlays.Settings.View.About.Select(t => t.Text).ToArray();

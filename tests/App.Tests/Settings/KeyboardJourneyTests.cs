@@ -9,9 +9,10 @@ namespace App.Tests.Settings;
 public class KeyboardJourneyTests
 {
     [Fact]
-    public void LevelOneIsWonAnsweredAndLeftWithTheKeyboardAlone()
+    public void Keyboard_Alone_WinsAnswersAndLeavesLevelOne()
     {
-        using var app = new AppHarness(Directory.CreateTempSubdirectory("keyboard").FullName);
+        using var temp = new TempDirectory();
+        using var app = new AppHarness(temp.Path);
         app.Host.DesktopPointer = new DesktopPointer();
         var runtime = app.Session.Runtime;
         var focus = UiSystem.Of(runtime).Focus;

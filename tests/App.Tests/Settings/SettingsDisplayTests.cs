@@ -31,15 +31,9 @@ public class SettingsDisplayTests
         Directory.CreateDirectory(Shots);
         var shot = Path.Combine(Shots, "settings-screen.png");
         File.Delete(shot);
-        var session = GameComposition.Create(new GameStartOptions
-        {
-            DataDirectory = Directory.CreateTempSubdirectory("settings-display").FullName,
-            Seed = 2,
-            Haptics = true,
-            BootScene = GameComposition.QuickBootScene,
-        });
-        using var sounds = new SoundBank();
-        var overlays = GameOverlays.Install(session, new OverlayOptions { Sounds = sounds });
+        using var temp = new TempDirectory();
+        using var app = AppHarness.ForWindow(temp.Path, seed: 2);
+        var (session, overlays) = (app.Session, app.Overlays);
         // Esc pauses; four downs reach SETTINGS; Return opens it; two downs and a left lower the music.
         // One key per step: on a loaded machine two keys sent together can land in one frame, where they count once.
         var steps = new Queue<string>(["Escape", "Down", "Down", "Down", "Down", "Return", "Down", "Down", "Left"]);
@@ -85,19 +79,14 @@ public class SettingsDisplayTests
         {
             var shot = Path.Combine(Shots, $"team-colours-{choice}.png");
             File.Delete(shot);
-            var dir = Directory.CreateTempSubdirectory("palette-display").FullName;
+            using var temp = new TempDirectory();
+            var dir = temp.Path;
             var prefs = new PreferencesStore(Path.Combine(dir, "preferences.json"));
             prefs.SetInt(PreferenceKeys.PALETTE, (int)choice);
             prefs.SetInt("LEVELKEY", 5);
             prefs.Save();
-            var session = GameComposition.Create(new GameStartOptions
-            {
-                DataDirectory = dir,
-                Seed = 3,
-                Haptics = true,
-                BootScene = GameComposition.QuickBootScene,
-            });
-            GameOverlays.Install(session, new OverlayOptions());
+            using var app = AppHarness.ForWindow(dir, seed: 3, withSounds: false);
+            var session = app.Session;
             using var bot = new AutoplayBot(session, TextWriter.Null);
             var clock = Stopwatch.StartNew();
             var host = new WindowHost(session.Runtime, 540, 960, Title)

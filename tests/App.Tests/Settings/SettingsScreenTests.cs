@@ -14,9 +14,13 @@ using Key = Engine.Input.Key;
 namespace App.Tests.Settings;
 
 /// <summary>The settings screen played from the keyboard, headless: each line applies its setting at once and keeps it.</summary>
-public class SettingsScreenTests
+public class SettingsScreenTests : IDisposable
 {
-    private static string NewDataDir() => Directory.CreateTempSubdirectory("settings").FullName;
+    private readonly TempDirectory _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string NewDataDir() => _folder.NewFolder();
 
     private static SettingsRow Row(AppHarness app, string title) => app.Overlays.Settings.View.Rows.Single(r => r.Title == title);
 
@@ -55,7 +59,7 @@ public class SettingsScreenTests
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void EachLineAppliesItsSettingAtOnceAndWritesItToThePreferencesFile(string title)
+    public void Settings_EachLine_AppliesAtOnceAndIsWrittenToThePreferencesFile(string title)
     {
         var (key, applied, kept) = Checks[title];
         using var app = new AppHarness(NewDataDir());
@@ -87,7 +91,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void SettingsChangedOnTheScreenAreAppliedAgainOnTheNextStart()
+    public void Settings_ChangedOnTheScreen_AreAppliedAgainOnTheNextStart()
     {
         var dir = NewDataDir();
         using (var first = new AppHarness(dir))
@@ -120,7 +124,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void TheKeyboardAloneOpensSettingsFromThePauseMenuAndComesBack()
+    public void Settings_KeyboardAlone_OpensFromThePauseMenuAndComesBack()
     {
         using var app = new AppHarness(NewDataDir());
         var pause = app.Overlays.Pause;
@@ -156,7 +160,7 @@ public class SettingsScreenTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ThePreGameSettingsButtonOpensTheScreenWithoutStartingTheLevel(bool withTheMouse)
+    public void Settings_PreGameButton_OpensTheScreenWithoutStartingTheLevel(bool withTheMouse)
     {
         using var app = new AppHarness(NewDataDir());
         var pre = app.Session.Runtime.Scenes.FindFirst<PreGameUI>()!;
@@ -186,7 +190,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void TheMouseStepsLinesWithTheirMinusAndPlusButtons()
+    public void Settings_MinusAndPlusClicked_StepTheirLine()
     {
         using var app = new AppHarness(NewDataDir());
         app.Overlays.Settings.Open();
@@ -222,7 +226,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void ARunKeyRebindOnTheScreenRunsTheCrowdAndIsKeptAcrossARestart()
+    public void Settings_RunKeyRebound_RunsTheCrowdAndIsKeptAcrossARestart()
     {
         var dir = NewDataDir();
         using (var first = new AppHarness(dir))
@@ -259,7 +263,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void AGamepadPlaysALevelHeadless()
+    public void Gamepad_Headless_PlaysALevel()
     {
         using var app = new AppHarness(NewDataDir());
         app.Host.DesktopPointer = new DesktopPointer();
@@ -321,7 +325,7 @@ public class SettingsScreenTests
     [InlineData(PreferenceKeys.RENDER_QUALITY, -3, "outside 0..3")]
     [InlineData(PreferenceKeys.FRAME_CAP, 75, "is not one of")]
     [InlineData(PreferenceKeys.PALETTE, 9, "outside 0..1")]
-    public void AStoredValueOutOfRangeIsLoggedWithTheFileAndDefaulted(string key, int value, string message)
+    public void Settings_StoredValueOutOfRange_IsLoggedWithTheFileAndDefaulted(string key, int value, string message)
     {
         var prefs = new PreferencesStore(Path.Combine(NewDataDir(), "preferences.json"));
         prefs.SetInt(key, value);

@@ -17,7 +17,8 @@ public class StatisticsSettingTests
     [Fact]
     public void Statistics_OnAsShipped_WritesTheLevelStart()
     {
-        var dir = Directory.CreateTempSubdirectory("statistics").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         using var app = new AppHarness(dir);
         Assert.True(app.Overlays.Applier.Current.ShareStatistics);
         var row = app.Overlays.Settings.View.Rows.Single(r => r.Title == "SHARE ANONYMOUS STATISTICS");
@@ -32,7 +33,8 @@ public class StatisticsSettingTests
     [Fact]
     public void Statistics_SwitchedOff_WritesAndQueuesNothingFromThenOn()
     {
-        var dir = Directory.CreateTempSubdirectory("statistics").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         using (var first = new AppHarness(dir))
             first.Overlays.Applier.Change(s => s with { ShareStatistics = false });
         var before = Events(dir);
@@ -62,7 +64,8 @@ public class StatisticsSettingTests
     [Fact]
     public void Statistics_OffFromTheStart_MakesNoUserIdAndStartsNoService()
     {
-        var dir = Directory.CreateTempSubdirectory("statistics").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         File.WriteAllText(Path.Combine(dir, "preferences.json"), "{\"int\":{\"SHARESTATISTICSKEY\":\"0\"},\"float\":{},\"string\":{}}");
         using var app = new AppHarness(dir);
         app.Tap();

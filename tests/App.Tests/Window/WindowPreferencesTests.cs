@@ -6,15 +6,19 @@ using Tovik;
 
 namespace App.Tests.Window;
 
-public class WindowPreferencesTests
+public class WindowPreferencesTests : IDisposable
 {
-    private static string NewFile() => Path.Combine(Directory.CreateTempSubdirectory("window").FullName, "preferences.json");
+    private readonly TempDirectory _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string NewFile() => Path.Combine(_folder.NewFolder(), "preferences.json");
 
     [Theory]
     [InlineData(800, 1200, false)]
     [InlineData(1280, 720, true)]
     [InlineData(160, 8192, false)]
-    public void TheSizeAndFullScreenStateComeBackFromThePreferencesFile(int width, int height, bool fullScreen)
+    public void WindowSize_AndFullScreenStored_ComeBackFromThePreferencesFile(int width, int height, bool fullScreen)
     {
         var path = NewFile();
         var store = new PreferencesStore(path);
@@ -26,7 +30,7 @@ public class WindowPreferencesTests
     }
 
     [Fact]
-    public void TheWindowOptionWinsOverTheStoredSizeAndOpensWindowed()
+    public void WindowOption_WithAStoredSize_WinsAndOpensWindowed()
     {
         var store = new PreferencesStore();
         new WindowPreferences(900, 1400, true).Save(store);
@@ -35,7 +39,7 @@ public class WindowPreferencesTests
     }
 
     [Fact]
-    public void NothingStoredOpensTheDefaultWindow()
+    public void WindowSize_NothingStored_OpensTheDefaultWindow()
     {
         Assert.Equal(new WindowPreferences(540, 960, false), WindowGame.OpeningWindow(new PreferencesStore(), new AppOptions()));
     }
@@ -44,7 +48,7 @@ public class WindowPreferencesTests
     [InlineData(20, 960)]
     [InlineData(540, -5)]
     [InlineData(100000, 960)]
-    public void AStoredSizeOutOfRangeFallsBackToTheDefaultWithAWarningNamingTheFile(int width, int height)
+    public void WindowSize_StoredOutOfRange_FallsBackToTheDefaultWithAWarningNamingTheFile(int width, int height)
     {
         var path = NewFile();
         var store = new PreferencesStore(path);
@@ -58,7 +62,7 @@ public class WindowPreferencesTests
     }
 
     [Fact]
-    public void SavingASizeOutOfRangeKeepsTheStoredOne()
+    public void WindowSize_SavedOutOfRange_KeepsTheStoredOne()
     {
         var store = new PreferencesStore();
         new WindowPreferences(700, 1000, false).Save(store);
@@ -68,7 +72,7 @@ public class WindowPreferencesTests
     }
 
     [Fact]
-    public void ATruncatedPreferencesFileOpensTheDefaultWindow()
+    public void WindowSize_TruncatedPreferences_OpensTheDefaultWindow()
     {
         var path = NewFile();
         File.WriteAllText(path, "{\"int\": {\"WINDOWWIDTHKEY\": \"8");

@@ -5,9 +5,10 @@ namespace Engine.Tests.Storage;
 public class AtomicFileTests
 {
     [Fact]
-    public void TemporariesLeftByAKilledWriterGoOnTheNextWriteWhileAFreshOneStays()
+    public void Temporaries_LeftByAKilledWriter_GoOnTheNextWriteWhileAFreshOneStays()
     {
-        var dir = Directory.CreateTempSubdirectory("atomic").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var target = Path.Combine(dir, "preferences.json");
         var stale = target + ".4242.deadbeef.tmp";
         var fresh = target + ".4343.cafebabe.tmp";
@@ -23,9 +24,10 @@ public class AtomicFileTests
     }
 
     [Fact]
-    public void APipeOrAFolderInPlaceOfTheFileIsNeverReplaced()
+    public void AtomicWrite_PipeOrFolderInPlaceOfTheFile_NeverReplacesIt()
     {
-        var dir = Directory.CreateTempSubdirectory("atomic").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var folder = Path.Combine(dir, "SaveData");
         Directory.CreateDirectory(folder);
         Assert.Throws<IOException>(() => AtomicFile.WriteAllText(folder, "{}"));

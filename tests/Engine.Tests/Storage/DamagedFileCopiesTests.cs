@@ -4,16 +4,16 @@ namespace Engine.Tests.Storage;
 
 public sealed class DamagedFileCopiesTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("engine-copies").FullName;
-    private string FilePath => Path.Combine(_dir, "SaveData");
+    private readonly TempDirectory _dir = new();
+    private string FilePath => _dir.File("SaveData");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _dir.Dispose();
 
     private string[] Copies() => Enumerable.Range(0, DamagedFileCopies.Cap + 2)
         .Select(age => DamagedFileCopies.CopyPath(FilePath, age)).Where(File.Exists).Select(File.ReadAllText).ToArray();
 
     [Fact]
-    public void ALaterCopyNeverTakesTheEarlierOnesPlaceAndTheOldestGoesAtTheCap()
+    public void DamagedCopies_Later_NeverTakeTheEarlierOnesPlaceAndTheOldestGoesAtTheCap()
     {
         for (int n = 1; n <= DamagedFileCopies.Cap + 2; n++)
         {
@@ -26,7 +26,7 @@ public sealed class DamagedFileCopiesTests : IDisposable
     }
 
     [Fact]
-    public void TheSameDamageTwiceIsKeptOnce()
+    public void DamagedCopies_SameDamageTwice_IsKeptOnce()
     {
         File.WriteAllText(FilePath, "damage");
         DamagedFileCopies.Keep(FilePath);
@@ -35,12 +35,12 @@ public sealed class DamagedFileCopiesTests : IDisposable
     }
 
     [Fact]
-    public void AFolderInTheCopysPlaceIsRefusedAndNothingIsLost()
+    public void DamagedCopies_FolderInTheCopysPlace_IsRefusedAndNothingIsLost()
     {
         File.WriteAllText(FilePath, "damage");
         Directory.CreateDirectory(FilePath + DamagedFileCopies.Suffix);
         Assert.Throws<IOException>(() => DamagedFileCopies.Keep(FilePath));
         Assert.Equal("damage", File.ReadAllText(FilePath));
-        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
     }
 }

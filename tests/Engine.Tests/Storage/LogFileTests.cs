@@ -5,18 +5,18 @@ namespace Engine.Tests.Storage;
 /// <summary>The log file keeps one run and the one before, and a log that cannot be written never throws.</summary>
 public sealed class LogFileTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("engine-log").FullName;
+    private readonly TempDirectory _dir = new();
 
     public void Dispose()
     {
         Log.CloseFile();
-        Directory.Delete(_dir, recursive: true);
+        _dir.Dispose();
     }
 
     [Fact]
-    public void EachOpenStartsAFreshLogAndKeepsThePreviousRun()
+    public void LogFile_EachOpen_StartsFreshAndKeepsThePreviousRun()
     {
-        var path = Path.Combine(_dir, "log.txt");
+        var path = _dir.File("log.txt");
         foreach (var run in new[] { "first run", "second run", "third run" })
         {
             Assert.Null(Log.OpenFile(path, rotate: true));
@@ -25,14 +25,14 @@ public sealed class LogFileTests : IDisposable
         }
         Assert.DoesNotContain("second run", File.ReadAllText(path));
         Assert.Contains("third run", File.ReadAllText(path));
-        Assert.Contains("second run", File.ReadAllText(Path.Combine(_dir, "log.prev.txt")));
-        Assert.DoesNotContain("first run", File.ReadAllText(Path.Combine(_dir, "log.prev.txt")));
+        Assert.Contains("second run", File.ReadAllText(_dir.File("log.prev.txt")));
+        Assert.DoesNotContain("first run", File.ReadAllText(_dir.File("log.prev.txt")));
     }
 
     [Fact]
-    public void ALogThatIsAFolderIsReportedAndWritingStillWorks()
+    public void LogFile_ThatIsAFolder_IsReportedAndWritingStillWorks()
     {
-        var path = Path.Combine(_dir, "log.txt");
+        var path = _dir.File("log.txt");
         Directory.CreateDirectory(path);
         var problem = Log.OpenFile(path, rotate: true);
         Assert.Contains(path, problem);

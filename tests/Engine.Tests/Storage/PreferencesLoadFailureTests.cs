@@ -10,10 +10,10 @@ namespace Engine.Tests.Storage;
 /// </summary>
 public sealed class PreferencesLoadFailureTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("engine-prefs-failure").FullName;
-    private string FilePath => Path.Combine(_dir, "preferences.json");
+    private readonly TempDirectory _dir = new();
+    private string FilePath => _dir.File("preferences.json");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _dir.Dispose();
 
     private static byte[] Bytes(string before, byte[] middle, string after) =>
         Encoding.UTF8.GetBytes(before).Concat(middle).Concat(Encoding.UTF8.GetBytes(after)).ToArray();
@@ -32,7 +32,7 @@ public sealed class PreferencesLoadFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedValues))]
-    public void ADamagedValueIsTakenFromTheLastCleanFile(string damage)
+    public void Preferences_DamagedValue_IsTakenFromTheLastCleanFile(string damage)
     {
         var bytes = DamagedValueFiles[damage]();
         File.WriteAllText(FilePath, "{\"int\": {\"LEVELKEY\": \"5\"}, \"string\": {\"WARDROBEOWNEDKEY\": \"red-caps\"}}");
@@ -74,7 +74,7 @@ public sealed class PreferencesLoadFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void AFileThatCannotBeReadIsReplacedByTheLastCleanOneWithAWarning(string damage)
+    public void Preferences_Unreadable_AreReplacedByTheLastCleanOneWithAWarning(string damage)
     {
         var bytes = DamagedWholeFiles[damage]();
         File.WriteAllText(FilePath, "{\"int\": {\"LEVELKEY\": \"5\", \"CURRENCYKEY\": \"230\"}}");
@@ -94,7 +94,7 @@ public sealed class PreferencesLoadFailureTests : IDisposable
     }
 
     [Fact]
-    public void OnlyACleanLoadReplacesTheBackup()
+    public void Preferences_Backup_IsReplacedOnlyByACleanLoad()
     {
         File.WriteAllText(FilePath, "{\"int\": {\"LEVELKEY\": \"5\"}}");
         using (Log.Capture()) _ = new PreferencesStore(FilePath);
@@ -109,7 +109,7 @@ public sealed class PreferencesLoadFailureTests : IDisposable
     }
 
     [Fact]
-    public void AListOfManyBadValuesLogsABoundedNumberOfLines()
+    public void Preferences_ManyBadValues_LogABoundedNumberOfLines()
     {
         var entries = string.Join(", ", Enumerable.Range(0, 5000).Select(i => $"\"K{i}\": \"x{i}\""));
         File.WriteAllText(FilePath, "{\"int\": {\"LEVELKEY\": \"7\", " + entries + "}}");

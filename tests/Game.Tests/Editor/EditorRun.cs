@@ -11,9 +11,11 @@ internal sealed class EditorRun : IDisposable
 {
     public const int Width = 1280, Height = 800;
 
+    private readonly TempDirectory _folder = new();
+
     public EditorRun(LevelData level, string? savePath = null)
     {
-        Root = Directory.CreateTempSubdirectory("editor-run").FullName;
+        Root = _folder.Path;
         var shipped = Path.Combine(Root, "content", "levels");
         Directory.CreateDirectory(shipped);
         var files = new LevelFiles(shipped, Path.Combine(Root, "data"));
@@ -83,6 +85,6 @@ internal sealed class EditorRun : IDisposable
     public void Dispose()
     {
         Session.Dispose();
-        try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
+        _folder.Dispose();
     }
 }

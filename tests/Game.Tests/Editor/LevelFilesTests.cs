@@ -5,20 +5,24 @@ using Ostrevane.LevelObjects;
 namespace Game.Tests.Editor;
 
 /// <summary>Saving from the editor: game levels only when they validate, drafts to the user folder, names kept inside it.</summary>
-public class LevelFilesTests
+public class LevelFilesTests : IDisposable
 {
+    private readonly TempDirectory _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
     private static readonly LevelObjectRegistry Registry = GameLevelObjects.CreateRegistry();
 
-    private static (LevelFiles files, string shipped) Folders()
+    private (LevelFiles files, string shipped) Folders()
     {
-        var root = Directory.CreateTempSubdirectory("editor-files").FullName;
+        var root = _folder.NewFolder();
         var shipped = Path.Combine(root, "content", "levels");
         Directory.CreateDirectory(shipped);
         return (new LevelFiles(shipped, Path.Combine(root, "data")), shipped);
     }
 
     [Fact]
-    public void AFaultyLevelIsNotSavedOverAGameLevelButIsSavedAsADraft()
+    public void LevelFiles_FaultyLevel_IsSavedAsADraftNotOverAGameLevel()
     {
         var (files, _) = Folders();
         var path = files.ShippedPath(7);
@@ -37,7 +41,7 @@ public class LevelFilesTests
     }
 
     [Fact]
-    public void AValidLevelOverwritesItsGameFileAndLoadsAsAnyOther()
+    public void LevelFiles_ValidLevel_OverwritesItsGameFileAndLoadsAsAnyOther()
     {
         var (files, shipped) = Folders();
         var level = EditorFixtures.Gate();
@@ -59,7 +63,7 @@ public class LevelFilesTests
     [InlineData("LPT9", "lpt9-level.json")]
     [InlineData("aux.", "aux-level.json")]
     [InlineData("console", "console.json")]
-    public void AUserFileNameStaysInTheUserFolder(string name, string expected)
+    public void LevelFiles_UserFileName_StaysInTheUserFolder(string name, string expected)
     {
         var (files, _) = Folders();
         var path = files.FreeUserPath(name);
@@ -68,7 +72,7 @@ public class LevelFilesTests
     }
 
     [Fact]
-    public void ATakenNameGetsANumber()
+    public void LevelFiles_TakenName_GetsANumber()
     {
         var (files, _) = Folders();
         Directory.CreateDirectory(files.UserFolder);
@@ -80,7 +84,7 @@ public class LevelFilesTests
     [InlineData("folder")]
     [InlineData("pipe")]
     [InlineData("dangling link")]
-    public void ANameTakenByAnythingIsSkipped(string kind)
+    public void LevelFiles_NameTakenByAnything_IsSkipped(string kind)
     {
         var (files, _) = Folders();
         Directory.CreateDirectory(files.UserFolder);
@@ -96,7 +100,7 @@ public class LevelFilesTests
     }
 
     [Fact]
-    public void AUserFolderThatIsAFileIsSaidInTheGamesWords()
+    public void LevelFiles_UserFolderThatIsAFile_IsSaidInTheGamesWords()
     {
         var (files, _) = Folders();
         Directory.CreateDirectory(Path.GetDirectoryName(files.UserFolder)!);

@@ -13,7 +13,7 @@ public class CompositionTests
     [Theory]
     [InlineData(false, new[] { "PhysicsWorld", "TweenManager", "ScreenFlash", "ProjectContext", "UiSystem" })]
     [InlineData(true, new[] { "PhysicsWorld", "TweenManager", "ScreenFlash", "HapticsShake", "ProjectContext", "UiSystem" })]
-    public void TheComposedGameRunsItsSystemsInTheWrittenOrder(bool haptics, string[] order)
+    public void Composition_Systems_RunInTheWrittenOrder(bool haptics, string[] order)
     {
         var session = Compose(haptics);
         // A component asking for the UI layer or the tweens finds the registered ones: nothing joins the frame on first use.
@@ -23,7 +23,7 @@ public class CompositionTests
     }
 
     [Fact]
-    public void HapticsAreOffByDefaultAndTheOptionOrTheStoredPreferenceTurnsThemOn()
+    public void Haptics_ByDefault_AreOffUntilTheOptionOrTheStoredPreferenceTurnsThemOn()
     {
         Assert.IsType<UnsupportedHapticsDevice>(Compose().HapticsDevice);
 
@@ -32,7 +32,8 @@ public class CompositionTests
         on.Project.Container.Resolve<HapticsManager>().PlayHaptic(HapticType.HeavyImpact);
         Assert.True(shake.Amplitude > 0f);
 
-        var dir = Directory.CreateTempSubdirectory("prefs").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var prefs = new PreferencesStore(Path.Combine(dir, GameComposition.PREFERENCES_FILE));
         prefs.SetInt(PreferenceKeys.HAPTICS, 1);
         prefs.Save();
@@ -40,7 +41,7 @@ public class CompositionTests
     }
 
     [Fact]
-    public void TheBuildHasTheBootstrapThenOneScenePerLevelThenTheUserInterface()
+    public void Composition_Build_HasTheBootstrapThenOneScenePerLevelThenTheUserInterface()
     {
         var session = Compose();
         var build = session.Runtime.Scenes.BuildList;

@@ -28,9 +28,10 @@ public class ShippedSettingsTests
     }
 
     [Fact]
-    public void AFailureShowsTheFallThenTheLoseScreenAndEveryPlayedLevelIsWrittenToTheAnalyticsFiles()
+    public void ShippedSettings_Failure_ShowsTheFallThenTheLoseScreenAndWritesEveryPlayedLevelToTheAnalytics()
     {
-        var data = Directory.CreateTempSubdirectory("shipped").FullName;
+        using var dataTemp = new TempDirectory();
+        var data = dataTemp.Path;
         var session = GameComposition.Create(new GameStartOptions
         {
             DataDirectory = data,

@@ -22,7 +22,7 @@ public class DamagedFileTests
     [Theory]
     [InlineData("levels/01.json", 1)]
     [InlineData("levels/02.json", 2)]
-    public void DamagedLevelFilesGiveTheirMessageOrLoad(string file, int seed)
+    public void LevelFiles_Damaged_GiveTheirMessageOrLoad(string file, int seed)
     {
         var registry = GameLevelObjects.CreateRegistry();
         var good = File.ReadAllText(ContentRoot.Resolve(file));
@@ -37,7 +37,7 @@ public class DamagedFileTests
     }
 
     [Fact]
-    public void DamagedLevelsThatStillLoadPlayWithoutAFault()
+    public void LevelFiles_DamagedButLoading_PlayWithoutAFault()
     {
         var registry = GameLevelObjects.CreateRegistry();
         const string file = "levels/01.json";
@@ -75,7 +75,7 @@ public class DamagedFileTests
     [InlineData("settings/GameSettings.json", typeof(GameSettings))]
     [InlineData("settings/GeneralSettings.json", typeof(GeneralSettings))]
     [InlineData("settings/GameConfig.json", typeof(GameConfig))]
-    public void DamagedSettingsFilesGiveTheirMessageOrLoad(string file, Type type)
+    public void SettingsFiles_Damaged_GiveTheirMessageOrLoad(string file, Type type)
     {
         var good = File.ReadAllText(ContentRoot.Resolve(file));
         var parse = typeof(SettingsLoader).GetMethod(nameof(SettingsLoader.Parse))!.MakeGenericMethod(type);
@@ -93,9 +93,10 @@ public class DamagedFileTests
     }
 
     [Fact]
-    public void DamagedPreferencesLoadEmptyWithAWarningNamingTheFileAndKeepTheOldCopy()
+    public void Preferences_Damaged_LoadEmptyWithAWarningNamingTheFileAndKeepTheOldCopy()
     {
-        var dir = Directory.CreateTempSubdirectory("prefs-damage").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var good = Path.Combine(dir, "good.json");
         var seedStore = new PreferencesStore(good);
         seedStore.SetInt("LEVELKEY", 7); seedStore.SetInt("CURRENCYKEY", 1234); seedStore.SetFloat("HIGHSCOREKEY", 55.5f); seedStore.SetString("GAMEDATAKEY", "abc");
@@ -130,9 +131,10 @@ public class DamagedFileTests
     [InlineData("{\"userId\":12}")]
     [InlineData("{\"userId\":")]
     [InlineData("\u0000\u0001garbage")]
-    public void ADamagedAnalyticsSaveNeitherStopsTheGameNorLosesProgress(string analytics)
+    public void AnalyticsSave_Damaged_NeitherStopsTheGameNorLosesProgress(string analytics)
     {
-        var dir = Directory.CreateTempSubdirectory("analytics-damage").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         File.WriteAllText(Path.Combine(dir, "Analytics"), analytics);
         var prefs = new PreferencesStore(Path.Combine(dir, Ostrevane.Boot.GameComposition.PREFERENCES_FILE));
         prefs.SetInt("LEVELKEY", 2); prefs.SetInt("CURRENCYKEY", 300); prefs.Save();
@@ -151,9 +153,10 @@ public class DamagedFileTests
     }
 
     [Fact]
-    public void DamagedSavesLoadWithAWarningNamingTheFileAndKeepTheOldCopy()
+    public void Saves_Damaged_LoadWithAWarningNamingTheFileAndKeepTheOldCopy()
     {
-        var dir = Directory.CreateTempSubdirectory("save-damage").FullName;
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
         var settings = new SaveSystemSettings(dir);
         var save = new SaveSystemJson(settings, "good", useHash: true, saveDataValid: null);
         save.SetValue("level", 7, SaveMode.Skip);

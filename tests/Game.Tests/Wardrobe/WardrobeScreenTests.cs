@@ -14,11 +14,15 @@ namespace Game.Tests.Wardrobe;
 /// <summary>The wardrobe screen in the composed game, driven frame by frame with a scripted pointer and keys.</summary>
 public class WardrobeScreenTests
 {
-    private sealed class Game
+    private sealed class Game : IDisposable
     {
+        private readonly TempDirectory? _folder;
+
+        /// <summary>A game with <paramref name="wallet"/> coins, in <paramref name="dir"/> or a fresh folder of its own.</summary>
         public Game(int wallet, string? dir = null, WardrobeCatalog? catalog = null)
         {
-            Dir = dir ?? Directory.CreateTempSubdirectory("wardrobe-screen").FullName;
+            if (dir == null) _folder = new TempDirectory();
+            Dir = dir ?? _folder!.Path;
             Session = GameComposition.Create(new GameStartOptions { Seed = 3, DataDirectory = Dir, Framework = false, BootScene = GameComposition.QuickBootScene, Wardrobe = catalog });
             Session.Storage.Currency = wallet;
             Host = new HeadlessHost(Session.Runtime) { Preferences = Session.Preferences };
@@ -29,6 +33,8 @@ public class WardrobeScreenTests
         }
 
         public string Dir { get; }
+
+        public void Dispose() => _folder?.Dispose();
         public GameSession Session { get; }
         public HeadlessHost Host { get; }
         public int Starts, Loads;
@@ -56,9 +62,9 @@ public class WardrobeScreenTests
     }
 
     [Fact]
-    public void TheMouseOpensTheWardrobeBuysALookAndTheTrackShowsIt()
+    public void Wardrobe_Mouse_OpensBuysALookAndTheTrackShowsIt()
     {
-        var g = new Game(wallet: 224);
+        using var g = new Game(wallet: 224);
         Assert.NotNull(g.Screen.openButton);
         g.Click(g.Screen.openButton!);
         Assert.True(g.Screen.IsOpen);
@@ -106,9 +112,9 @@ public class WardrobeScreenTests
     }
 
     [Fact]
-    public void WithTooFewCoinsBuyIsDisabledThePriceIsRedAndNothingIsTaken()
+    public void Wardrobe_TooFewCoins_DisablesBuyShowsThePriceRedAndTakesNothing()
     {
-        var g = new Game(wallet: 100);
+        using var g = new Game(wallet: 100);
         g.Click(g.Screen.openButton!);
         g.Click(g.Cell("dress-sky").Button);
         Assert.False(g.Screen.actionButton.Interactable);
@@ -122,9 +128,9 @@ public class WardrobeScreenTests
     }
 
     [Fact]
-    public void TheKeysMoveBuyWearAndCloseWithoutStartingTheLevel()
+    public void Wardrobe_Keys_MoveBuyWearAndCloseWithoutStartingTheLevel()
     {
-        var g = new Game(wallet: 1000);
+        using var g = new Game(wallet: 1000);
         g.Click(g.Screen.openButton!);
         Assert.Equal(0, g.Screen.Selected);
         g.Key(Key.Right);
@@ -156,15 +162,15 @@ public class WardrobeScreenTests
     }
 
     [Fact]
-    public void APurchaseSurvivesARestartOfTheGame()
+    public void Wardrobe_Purchase_SurvivesARestartOfTheGame()
     {
-        var g = new Game(wallet: 500);
+        using var g = new Game(wallet: 500);
         g.Click(g.Screen.openButton!);
         g.Click(g.Screen.actionButton);
         var bought = g.Screen.SelectedItem!;
         Assert.True(g.Wardrobe.IsOwned(bought));
 
-        var again = new Game(wallet: 500 - bought.Price, dir: g.Dir);
+        using var again = new Game(wallet: 500 - bought.Price, dir: g.Dir);
         Assert.True(again.Wardrobe.IsOwned(bought));
         Assert.True(again.Wardrobe.IsEquipped(bought));
         Assert.Equal(500 - bought.Price, again.Session.Storage.Currency);
@@ -173,9 +179,9 @@ public class WardrobeScreenTests
     }
 
     [Fact]
-    public void AnEmptyWardrobeSaysSoOffersNoButtonAndTheLevelStillPlays()
+    public void Wardrobe_Empty_SaysSoOffersNoButtonAndTheLevelStillPlays()
     {
-        var g = new Game(wallet: 500, catalog: WardrobeCatalog.Parse("{ \"items\": [ { \"id\": \"x\" } ] }", "broken"));
+        using var g = new Game(wallet: 500, catalog: WardrobeCatalog.Parse("{ \"items\": [ { \"id\": \"x\" } ] }", "broken"));
         Assert.Empty(g.Screen.cells);
         g.Click(g.Screen.openButton!);
         Assert.True(g.Screen.IsOpen);

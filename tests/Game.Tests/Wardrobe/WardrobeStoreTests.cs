@@ -8,7 +8,7 @@ using WardrobeState = Ostrevane.Wardrobes.Wardrobe;
 namespace Game.Tests.Wardrobe;
 
 /// <summary>Buying and wearing, kept in the preferences file beside the wallet, and what damaged values give.</summary>
-public class WardrobeStoreTests
+public class WardrobeStoreTests : IDisposable
 {
     internal static readonly WardrobeCatalog Catalog = WardrobeCatalog.Parse("""
         { "items": [
@@ -18,7 +18,11 @@ public class WardrobeStoreTests
         ] }
         """, "test");
 
-    private static string FreshFile() => Path.Combine(Directory.CreateTempSubdirectory("wardrobe").FullName, "preferences.json");
+    private readonly TempDirectory _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string FreshFile() => Path.Combine(_folder.NewFolder(), "preferences.json");
 
     private static (WardrobeState wardrobe, StorageManager storage, PreferencesStore prefs) Open(string path, int? wallet = null)
     {
@@ -36,7 +40,7 @@ public class WardrobeStoreTests
     [InlineData(99, "caps", PurchaseResult.TooFewCoins, 99)]
     [InlineData(0, "caps", PurchaseResult.TooFewCoins, 0)]
     [InlineData(-30, "caps", PurchaseResult.TooFewCoins, 0)]
-    public void APurchaseTakesThePriceOnceOrNothing(int wallet, string id, PurchaseResult expected, int walletAfter)
+    public void Purchase_Made_TakesThePriceOnceOrNothing(int wallet, string id, PurchaseResult expected, int walletAfter)
     {
         var path = FreshFile();
         var (wardrobe, storage, _) = Open(path, wallet);
@@ -51,7 +55,7 @@ public class WardrobeStoreTests
     }
 
     [Fact]
-    public void APurchaseIsOnDiskAtOnceAndSurvivesARestart()
+    public void Purchase_Made_IsOnDiskAtOnceAndSurvivesARestart()
     {
         var path = FreshFile();
         var (wardrobe, _, prefs) = Open(path, 300);
@@ -66,7 +70,7 @@ public class WardrobeStoreTests
     }
 
     [Fact]
-    public void WearingNeedsOwnershipAndOneItemPerSlot()
+    public void Wearing_NotOwnedOrSameSlot_NeedsOwnershipAndKeepsOneItemPerSlot()
     {
         var (wardrobe, storage, _) = Open(FreshFile(), 1000);
         Assert.False(wardrobe.Equip(Item("midnight")));
@@ -89,7 +93,7 @@ public class WardrobeStoreTests
     [InlineData("{\"string\":{\"WARDROBEOWNEDKEY\":\"caps\",\"WARDROBEEQUIPPEDKEY\":\"heroineHair:midnight\"}}", "'heroineHair:midnight'", "caps")]
     [InlineData("{\"string\":{\"WARDROBEOWNEDKEY\":\"copper\",\"WARDROBEEQUIPPEDKEY\":\"allyHat:copper\"}}", "'allyHat:copper'", "copper")]
     [InlineData("{\"string\":{\"WARDROBEOWNEDKEY\":\" , ,caps,,\"}}", null, "caps")]
-    public void DamagedValuesAreReportedAndDefaultedAndNoPurchaseIsLost(string file, string? warning, string owned)
+    public void WardrobeValues_Damaged_AreReportedAndDefaultedAndNoPurchaseIsLost(string file, string? warning, string owned)
     {
         var path = FreshFile();
         File.WriteAllText(path, file);
@@ -110,7 +114,7 @@ public class WardrobeStoreTests
     }
 
     [Fact]
-    public void AHugeListOfUnknownIdsIsSummedUpInOneLineAndKept()
+    public void UnknownIds_HugeList_AreSummedUpInOneLineAndKept()
     {
         var path = FreshFile();
         var ids = Enumerable.Range(0, 200_000).Select(i => "unknown-" + i).Append("caps");

@@ -15,7 +15,7 @@ public class StorageManagerTests
     }
 
     [Fact]
-    public void FreshInstallReadsDefaultsAndCreatesTheEntries()
+    public void Storage_FreshInstall_ReadsDefaultsAndCreatesTheEntries()
     {
         var (store, prefs, _) = Create();
         Assert.False(prefs.HasKey(StorageManager.LEVEL_KEY));
@@ -26,7 +26,7 @@ public class StorageManagerTests
     }
 
     [Fact]
-    public void ScoreRaisesTheHighScoreOnlyUpwardsAndFiresEveryTime()
+    public void Score_Raised_MovesTheHighScoreOnlyUpwardsAndFiresEveryTime()
     {
         var (store, _, bus) = Create();
         int fired = 0;
@@ -40,7 +40,7 @@ public class StorageManagerTests
     }
 
     [Fact]
-    public void ScoreOfZeroOrOneNeverRaisesTheHighScoreAboveOne()
+    public void Score_ZeroOrOne_NeverRaisesTheHighScoreAboveOne()
     {
         var (store, _, _) = Create();
         store.CurrentScore = 0;
@@ -54,7 +54,7 @@ public class StorageManagerTests
     [InlineData(10, 7, 7)]
     [InlineData(0, 5, 0)]
     [InlineData(0, -1, 0)]
-    public void CurrentEntityIsClampedToTheTotal(int total, int set, int stored)
+    public void CurrentEntity_AboveTheTotal_IsClampedToIt(int total, int set, int stored)
     {
         var (store, _, bus) = Create();
         int fired = 0;
@@ -66,7 +66,7 @@ public class StorageManagerTests
     }
 
     [Fact]
-    public void LoweringTheTotalLeavesTheCurrentCountAboveItUntilSetAgain()
+    public void Total_Lowered_LeavesTheCurrentCountAboveItUntilSetAgain()
     {
         var (store, _, _) = Create();
         store.TotalEntities = 10;
@@ -78,7 +78,7 @@ public class StorageManagerTests
     }
 
     [Fact]
-    public void CurrencyAndLevelAreStoredWithinTheirRangeAndSilently()
+    public void CurrencyAndLevel_OutOfRange_AreStoredWithinItSilently()
     {
         var (store, prefs, bus) = Create();
         int fired = 0;
@@ -90,7 +90,7 @@ public class StorageManagerTests
     }
 
     [Fact]
-    public void GameDataIsAbsentUntilSaved()
+    public void GameData_NeverSaved_IsAbsent()
     {
         var (store, _, _) = Create();
         Assert.Null(store.LoadGameData());
@@ -101,10 +101,10 @@ public class StorageManagerTests
     }
 
     [Fact]
-    public void ProgressSurvivesARestart()
+    public void Progress_Saved_SurvivesARestart()
     {
-        var dir = Directory.CreateTempSubdirectory("storage");
-        var path = Path.Combine(dir.FullName, "preferences.json");
+        using var dir = new TempDirectory();
+        var path = dir.File("preferences.json");
         var prefs = new PreferencesStore(path);
         var store = new StorageManager(prefs);
         store.CurrentLevel = 4;
@@ -116,10 +116,10 @@ public class StorageManagerTests
     }
 
     [Fact]
-    public void ATruncatedPreferencesFileIsKeptAsideBeforeTheNextSaveOverwritesIt()
+    public void Preferences_Truncated_AreKeptAsideBeforeTheNextSaveOverwritesThem()
     {
-        var dir = Directory.CreateTempSubdirectory("storage");
-        var path = Path.Combine(dir.FullName, "preferences.json");
+        using var dir = new TempDirectory();
+        var path = dir.File("preferences.json");
         var broken = "{\"int\": {\"LEVELKEY\": \"9\", \"CURRENCYKEY\": \"350\"";
         File.WriteAllText(path, broken);
         using var log = Engine.Diagnostics.Log.Capture();
@@ -141,7 +141,7 @@ public class StorageRangeTests
     [InlineData(StorageManager.CURRENCY_KEY, int.MaxValue, StorageManager.MAX_VALUE)]
     [InlineData(StorageManager.CURRENCY_KEY, -1, 0)]
     [InlineData(StorageManager.HIGHSCORE_KEY, int.MinValue, 0)]
-    public void AnOutOfRangeStoredValueIsReadAsTheNearestValidOneWithOneWarning(string key, int stored, int expected)
+    public void StoredValue_OutOfRange_IsReadAsTheNearestValidOneWithOneWarning(string key, int stored, int expected)
     {
         var prefs = new PreferencesStore();
         prefs.SetInt(key, stored);
@@ -161,7 +161,7 @@ public class StorageRangeTests
     }
 
     [Fact]
-    public void RaisingTheLevelAndPayingSaturateInsteadOfWrapping()
+    public void LevelAndPayment_AtTheLimit_SaturateInsteadOfWrapping()
     {
         var prefs = new PreferencesStore();
         var store = new StorageManager(prefs);

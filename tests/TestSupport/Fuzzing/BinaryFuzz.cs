@@ -17,7 +17,7 @@ public sealed partial class BinaryFuzz
     public static readonly string[] Kinds = ["preferences", "SaveData", "SaveData_hash", "Analytics", "Analytics_hash", "events", "level", "replay", "options"];
 
     private readonly AppUnderTest _app;
-    private readonly string _root;
+    private readonly TempDirectory _folder = new();
     private readonly string _template;
     private readonly string _levelsFolder;
     private readonly TimeSpan _limit;
@@ -34,18 +34,17 @@ public sealed partial class BinaryFuzz
         _levelsFolder = levelsFolder;
         _limit = limit;
         _seed = seed;
-        _root = Directory.CreateTempSubdirectory("ostrevane-binary-fuzz-").FullName;
-        _template = Path.Combine(_root, "template");
+        _template = Path.Combine(Root, "template");
     }
 
     /// <summary>Where the cases' folders live (deleted by <see cref="Cleanup"/>).</summary>
-    public string Root => _root;
+    public string Root => _folder.Path;
 
     /// <summary>Builds the data folder every case starts from: a few levels played, coins, two looks owned, a clean backup.</summary>
     public void Prepare()
     {
         Directory.CreateDirectory(_template);
-        var first = _app.Start(["--headless", "--autoplay", "--levels", "1", "--seed", "11", "--data-dir", _template], TimeSpan.FromMinutes(2), _root, Quiet(_root));
+        var first = _app.Start(["--headless", "--autoplay", "--levels", "1", "--seed", "11", "--data-dir", _template], TimeSpan.FromMinutes(2), Root, Quiet(Root));
         if (first.Code != 0) throw new InvalidOperationException("The template run failed: " + first.Error);
         var prefsPath = Path.Combine(_template, "preferences.json");
         var prefs = JsonNode.Parse(File.ReadAllText(prefsPath))!.AsObject();
@@ -62,16 +61,16 @@ public sealed partial class BinaryFuzz
         foreach (var side in new[] { "SaveData_hash", "Analytics_hash" })
             File.WriteAllText(Path.Combine(_template, side), "{\"hash\":\"\\\"q83vEjRWeJCrze8SNFZ4kA==\\\"\",\"_timestamp\":\"01/01/2027 00:00:00\",\"_v\":\"0\"}");
         // A clean start makes preferences.json.bak, the player's last clean file.
-        var clean = _app.Start(["--headless", "--frames", "2", "--data-dir", _template], TimeSpan.FromMinutes(2), _root, Quiet(_root));
+        var clean = _app.Start(["--headless", "--frames", "2", "--data-dir", _template], TimeSpan.FromMinutes(2), Root, Quiet(Root));
         if (clean.Code != 0 || clean.ErrorLines.Any(l => l.Contains("[warning]") || l.Contains("[error]")))
             throw new InvalidOperationException("The template does not load cleanly: " + clean.Error);
         _templateProgress = ProgressOracle.Read(prefsPath);
         if (_templateProgress.Level != 3 || _templateProgress.Owned?.Contains("hair-copper") != true)
             throw new InvalidOperationException("The template lost its progress: " + File.ReadAllText(prefsPath));
 
-        var recording = Path.Combine(_root, "recording");
+        var recording = Path.Combine(Root, "recording");
         Directory.CreateDirectory(recording);
-        var record = _app.Start(["--headless", "--autoplay", "--levels", "1", "--seed", "12", "--data-dir", recording, "--record", Path.Combine(recording, "run.replay")], TimeSpan.FromMinutes(2), _root, Quiet(_root));
+        var record = _app.Start(["--headless", "--autoplay", "--levels", "1", "--seed", "12", "--data-dir", recording, "--record", Path.Combine(recording, "run.replay")], TimeSpan.FromMinutes(2), Root, Quiet(Root));
         if (record.Code != 0) throw new InvalidOperationException("The recording run failed: " + record.Error);
         _goodReplay = File.ReadAllBytes(Path.Combine(recording, "run.replay"));
     }
@@ -116,15 +115,14 @@ public sealed partial class BinaryFuzz
     /// <summary>Deletes every case folder.</summary>
     public void Cleanup()
     {
-        try { Directory.Delete(_root, recursive: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _folder.Dispose();
     }
 
     private FuzzOutcome RunCase(string kind, int n)
     {
         int caseSeed = HashCode.Combine(_seed, kind.Length * 7919 + kind[0], n) & 0x7FFFFFFF;
         var random = new Random(caseSeed);
-        var dir = Path.Combine(_root, $"{kind}-{n}");
+        var dir = Path.Combine(Root, $"{kind}-{n}");
         CopyFolder(_template, dir);
         var tmp = Path.Combine(dir, "tmp");
         Directory.CreateDirectory(tmp);
