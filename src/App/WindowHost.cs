@@ -36,8 +36,16 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
     public int Width { get; }
     public int Height { get; }
     public string Title { get; }
+    /// <summary>
+    /// High-DPI where the windowing library keeps one unit with it: on macOS the window stays in points and the
+    /// framebuffer gets the display's pixels. On Windows (per-monitor aware through the executable's manifest) and X11
+    /// a window is measured in pixels already; there the flag would scale the window to the monitor while sizes, window
+    /// resizes and the mouse came in two different units, so the window is sized in pixels from the monitor's work
+    /// area instead and everything drawn follows the window.
+    /// </summary>
+    public static ConfigFlags HighDpiFlag => OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
     /// <summary>How the window opens; the bench opens a fixed window without multisampling or vertical sync.</summary>
-    public ConfigFlags WindowFlags { get; init; } = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+    public ConfigFlags WindowFlags { get; init; } = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | HighDpiFlag;
     /// <summary>Logged when the window cannot open.</summary>
     public string OpenFailure { get; init; } = "The window could not be opened (is there a display?). Use --headless to run without one.";
     /// <summary>Builds the drawer once the window (and GPU) exist; default: <see cref="SceneRenderer"/>.</summary>
