@@ -74,6 +74,9 @@ public static class WindowGame
         var noticeBar = new NoticeBar(notice);
         recorder = replay == null ? Replays.ReplayGame.Record(session, "window", options.Haptics) : null;
         using var recording = recorder;
+        // The recording also keeps each level's best run, walked again as a ghost when the level is played again.
+        using var ghosts = recorder != null && level == null && session.Options?.DataDirectory is string ghostDir
+            ? Ostrevane.Replays.GhostSystem.Install(session, ghostDir, Replays.ReplayGame.Build, session.Options.ReadOnlyData) : null;
         // With --autoplay the bot's finger replaces the mouse; it reports each level end on the console.
         using var bot = options.Autoplay && replay == null ? new AutoplayBot(session, Console.Out) : null;
         // A replay, or a recorded run without the bot, reports its level ends the way the bot does.

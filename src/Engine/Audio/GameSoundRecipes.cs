@@ -27,6 +27,12 @@ public static class GameSoundRecipes
             new SoundVoice(Waveform.Noise, 5000, 800, 0f, 0.55f, 0.5f),
             new SoundVoice(Waveform.Square, 1800, 900, 0.02f, 0.18f, 0.15f),
             new SoundVoice(Waveform.Sine, 140, 60, 0f, 0.35f, 0.5f)),
+        // A heavy body hitting the ground: a long low sweep under a rumble, then a settling thud.
+        new("topple",
+            new SoundVoice(Waveform.Sine, 110, 38, 0f, 0.7f, 0.8f, 0.01f),
+            new SoundVoice(Waveform.Noise, 700, 120, 0f, 0.6f, 0.45f),
+            new SoundVoice(Waveform.Square, 220, 90, 0.02f, 0.25f, 0.12f),
+            new SoundVoice(Waveform.Sine, 80, 40, 0.55f, 0.35f, 0.5f)),
         new("kiss",
             new SoundVoice(Waveform.Sine, 900, 520, 0f, 0.18f, 0.45f, 0.03f),
             new SoundVoice(Waveform.Sine, 1400, 1800, 0.18f, 0.08f, 0.3f)),

@@ -60,6 +60,22 @@ public sealed class Runtime
         return system;
     }
 
+    /// <summary>
+    /// The clocks as they stand: game and real time, the frame count and the physics time not yet stepped. Setting it lets
+    /// another runtime go on from this moment of a run (a ghost replaying one level of it steps its physics on the same frames).
+    /// </summary>
+    public RuntimeClock Clock
+    {
+        get => new(Time.Time, Time.RealtimeSinceStartup, Time.FrameCount, _fixedAccumulator);
+        set
+        {
+            Time.Time = value.Time;
+            Time.RealtimeSinceStartup = value.RealtimeSinceStartup;
+            Time.FrameCount = value.FrameCount;
+            _fixedAccumulator = value.FixedCarry;
+        }
+    }
+
     /// <summary>The engine systems in the order they run in each part of the frame.</summary>
     public IReadOnlyList<IFrameSystem> Systems => _systems;
 

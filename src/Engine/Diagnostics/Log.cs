@@ -15,6 +15,7 @@ public static class Log
     private static StreamWriter? _file;
     private static string? _filePath;
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+    private static readonly AsyncLocal<bool> Muted = new();
 
     /// <summary>Whether lines go to the console (off for tests and quiet runs).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -28,6 +29,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        if (Muted.Value) return;
         var line = new LogLine(level, message);
         CurrentCapture.Value?.Add(line);
         LineWritten?.Invoke(line);
@@ -119,6 +121,22 @@ public static class Log
             try { _file?.Dispose(); } catch (Exception e) when (e is IOException or ObjectDisposedException) { }
             _file = null;
         }
+    }
+
+    /// <summary>
+    /// Drops every line written on the current flow (thread or async context) until disposed: a game stepped behind
+    /// the player's, such as a ghost's run, would otherwise fill the log with a second game's lines.
+    /// </summary>
+    public static IDisposable Mute()
+    {
+        bool outer = Muted.Value;
+        Muted.Value = true;
+        return new MuteScope(outer);
+    }
+
+    private sealed class MuteScope(bool outer) : IDisposable
+    {
+        public void Dispose() => Muted.Value = outer;
     }
 
     /// <summary>Collects the lines written on the current flow (thread or async context) until disposed.</summary>

@@ -27,10 +27,17 @@ public sealed class Material
     public Material(Material source) : this(source._shader, source.Name)
     {
         _values.CopyFrom(source._values);
+        Translucent = source.Translucent;
         _lookVersion++;
     }
 
     public string Name { get; set; }
+
+    /// <summary>
+    /// Drawn after every opaque draw, so what lies behind it is already on screen when its colour's alpha blends
+    /// over it (a see-through figure). Opaque by default.
+    /// </summary>
+    public bool Translucent { get; set; }
 
     /// <summary>Unique per material; draws are grouped by it.</summary>
     internal int BatchKey { get; }

@@ -105,6 +105,7 @@ public static class GameComposition
             Catalog = catalog,
             HapticsDevice = device,
             Seed = seed,
+            Options = options,
         };
         if (options.Overlays != null)
         {

@@ -23,6 +23,8 @@ public sealed class GameSession
     public required LevelCatalog Catalog { get; init; }
     public required IHapticsDevice HapticsDevice { get; init; }
     public required int Seed { get; init; }
+    /// <summary>The options the game was composed with (a ghost's run is composed alike).</summary>
+    public GameStartOptions? Options { get; init; }
     /// <summary>The window's overlays, once installed (<see cref="GameStartOptions.Overlays"/>); null for a game without them.</summary>
     public GameOverlays? Overlays { get; internal set; }
 }

@@ -37,6 +37,12 @@ public sealed class CameraRig : Component
     /// the run camera, so the block she ran into does not hide her.
     /// </summary>
     public Vector3 fallOffset = new(0f, 12f, -5.5f);
+    /// <summary>When a boss topples, from where it stood: off to the side and low, so its fall is seen whole.</summary>
+    public Vector3 toppleOffset = new(7f, 4.2f, -6.5f);
+    /// <summary>Seconds the camera holds on a toppling boss before it follows the crowd again.</summary>
+    public float toppleBeat = 1.3f;
+    private Transform? _toppleAnchor;
+    private float _toppleUntil;
     private AnimatorController? _controller;
     private string _state = "Normal";
     private float _orbitAngle = -90f;
@@ -61,6 +67,28 @@ public sealed class CameraRig : Component
         virtualCamera ??= GetComponent<VirtualCamera>();
     }
 
+    /// <summary>
+    /// A boss's moment: while the run camera follows the crowd, it swings aside to watch <paramref name="boss"/>
+    /// fall, for <see cref="toppleBeat"/> seconds, then goes back to the crowd. Any other camera move cancels it.
+    /// </summary>
+    public void WatchTopple(Transform boss)
+    {
+        var vcam = virtualCamera;
+        if (vcam == null || _state != "Normal") return;
+        _toppleAnchor ??= new GameObject("Camera Topple", GameObject.Scene).Transform;
+        _toppleAnchor.Position = boss.Position + toppleOffset;
+        vcam.Follow = _toppleAnchor;
+        vcam.FollowOffset = Vector3.Zero;
+        vcam.LookAt = boss;
+        vcam.LookAtOffset = new Vector3(0f, 2.2f, 1.5f);
+        vcam.PositionDamping = 0.35f;
+        vcam.AimDamping = 0.25f;
+        _toppleUntil = Time.Time + toppleBeat;
+    }
+
+    /// <summary>True while the camera holds on a toppling boss.</summary>
+    public bool WatchingTopple => _toppleUntil > 0f;
+
     protected override void Start()
     {
         if (virtualCamera == null) return;
@@ -73,6 +101,7 @@ public sealed class CameraRig : Component
         // A later "Win" after "Boost" keeps the push-in framing; a failure at the finish holds still.
         string before = _state;
         _state = state;
+        if (state != "Normal") _toppleUntil = 0f;
         _watchingFall = false;
         var vcam = virtualCamera;
         if (vcam == null) return;
@@ -137,6 +166,11 @@ public sealed class CameraRig : Component
 
     protected override void LateUpdate()
     {
+        if (_toppleUntil > 0f && Time.Time >= _toppleUntil)
+        {
+            _toppleUntil = 0f;
+            if (_state == "Normal") Enter("Normal");
+        }
         // The level's failure lets go of the follow target; over a fall the camera keeps its anchor.
         if (_watchingFall && virtualCamera != null) virtualCamera.Follow = _fallAnchor;
         if (_state != "Win" || virtualCamera == null || finish == null) return;

@@ -27,6 +27,13 @@ public static class FailCauses
         Tip = "Bring more allies than guards, or go round.",
     };
 
+    /// <summary>The crowd was spent on a boss that still had <paramref name="left"/> to take: "THE GIANT STOOD — 3 MORE NEEDED".</summary>
+    public static LevelFailCauseSignal GiantStood(int left) => new()
+    {
+        Cause = $"THE GIANT STOOD — {N(left)} MORE NEEDED",
+        Tip = "Every ally takes one from the giant's count: gather more on the way.",
+    };
+
     /// <summary>"A BLOCK", "A HAMMER", …: what the player saw hit her.</summary>
     public static string ObstacleName(string? kind) => kind switch
     {

@@ -43,6 +43,20 @@ public sealed class GameSignals
     /// <summary>A powerup was picked up at Position.</summary>
     public sealed class PowerupActivateSignal { public Vector3 Position; }
 
+    /// <summary>A member reached a boss (its object, Boss) and fell; Left is the boss's count after the hit.</summary>
+    public sealed class BossHitSignal
+    {
+        public Engine.Scenes.Transform Boss = null!;
+        public int Left;
+    }
+
+    /// <summary>A boss's count is spent: the boss (its object, Boss) topples at Position.</summary>
+    public sealed class BossToppleSignal
+    {
+        public Engine.Scenes.Transform Boss = null!;
+        public Vector3 Position;
+    }
+
     /// <summary>An invincible member smashed an obstacle at Position.</summary>
     public sealed class ObstacleDestroySignal { public Vector3 Position; }
 }

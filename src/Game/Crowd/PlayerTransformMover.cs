@@ -22,6 +22,9 @@ public sealed class PlayerTransformMover : Component
     private bool _tempCanRun = true;
     private float _startSpeed;
 
+    /// <summary>The crowd runs no further than this z (a fight ahead holds it); infinity when nothing holds it.</summary>
+    public float HaltAtZ { get; set; } = float.PositiveInfinity;
+
     public float Speed { get => speed; set => speed = value; }
     public GameConfig? GameConfig => _gameConfig;
     public PlayerCrowd? PlayerCrowd => _playerCrowd;
@@ -46,7 +49,10 @@ public sealed class PlayerTransformMover : Component
         _tempCanRun = held;
         _canRun = held;
         float distance = _canRun ? speed * Time.DeltaTime : 0f;
-        if (distance != 0f) Transform.Position += Transform.Forward * distance;
+        if (distance == 0f) return;
+        var next = Transform.Position + Transform.Forward * distance;
+        if (next.Z > HaltAtZ) next.Z = MathF.Max(Transform.Position.Z, HaltAtZ);
+        Transform.Position = next;
     }
 
     public void ResetSpeed() => speed = _startSpeed;

@@ -71,6 +71,8 @@ public static class EditorFields
         "comments" => "prince's lines",
         "palettes" => "palettes (random pick)",
         "z" => "distance along the track",
+        "health" => "members to topple it",
+        "scale" => "size (× a guard's height)",
         _ => name,
     };
 
@@ -89,6 +91,8 @@ public static class EditorFields
         ("value", PlacedData) => "≥ 0",
         ("length" or "width" or "speed" or "maxMoveFactor" or "slideSensitivity" or "moveMax" or "sensorRadius" or "duration" or "spacing"
             or "multiplier" or "unitsMoveTime" or "velmoraMoveTime" or "conditionTime" or "breakTime", _) => "> 0",
+        ("health", BossData) => "1 to 1000",
+        ("scale", BossData) => "1 to 6",
         ("id", _) => "keys and doors pair by id",
         ("palettes" or "comments", _) => "separate with |",
         ("runOut", _) => "needs stages",

@@ -28,6 +28,10 @@ public sealed class FeedbackManager : Component
     public FeedbackPlayer? crossedWinFb;
     public FeedbackPlayer? powerupCollectFb;
     public FeedbackPlayer? obstacleDestroyFb;
+    /// <summary>A boss's fall: its sound, a hard shake and a flash. Optional.</summary>
+    public FeedbackPlayer? bossToppleFb;
+    /// <summary>Burst where a boss hits the ground. Optional.</summary>
+    public Template? bossToppleEffect;
     public Template? currencyEffect;
     public Template? powerupCollectEffect;
     public Template? obstacleDestroyEffect;
@@ -51,6 +55,7 @@ public sealed class FeedbackManager : Component
         ListenWhileEnabled<GameSignals.PlayerReactionSignal>(_signalBus, OnPlayerReaction);
         ListenWhileEnabled<GameSignals.PowerupActivateSignal>(_signalBus, OnPowerupActivated);
         ListenWhileEnabled<GameSignals.ObstacleDestroySignal>(_signalBus, OnObstacleDestroy);
+        ListenWhileEnabled<GameSignals.BossToppleSignal>(_signalBus, OnBossTopple);
     }
 
     private void LevelComplete()
@@ -113,6 +118,9 @@ public sealed class FeedbackManager : Component
 
     private void OnObstacleDestroy(GameSignals.ObstacleDestroySignal signal) =>
         ActivateFeedback(obstacleDestroyEffect, signal.Position + new Vector3(0f, 1.2f, 0f), Quaternion.Identity, obstacleDestroyFb, HapticType.HeavyImpact);
+
+    private void OnBossTopple(GameSignals.BossToppleSignal signal) =>
+        ActivateFeedback(bossToppleEffect, signal.Position + new Vector3(0f, 0.5f, 0f), Quaternion.Identity, bossToppleFb, HapticType.HeavyImpact);
 
     /// <summary>The common step: haptic, then the feedback player, then the burst; empty parts are skipped.</summary>
     public void ActivateFeedback(Template? particle, Vector3 position, Quaternion rotation, FeedbackPlayer? feedback, HapticType hapticType)

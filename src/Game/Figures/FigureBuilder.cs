@@ -33,19 +33,7 @@ public static class FigureBuilder
         var body = root.AddComponent<CapsuleCollider>();
         body.Radius = 0.3f * w; body.Height = h; body.Center = new Vector3(0, h / 2, 0); body.CollisionGroup = group;
 
-        var parts = new List<BonePart>(11);
-        var hips = Bone(parts, root.Transform, "Hips", new Vector3(0, 0.5f * h, 0), 0.16f * w, 0.2f * h, null);
-        var spine = Bone(parts, hips, "Spine", new Vector3(0, 0.08f * h, 0), 0.2f * w, 0.3f * h, Character(30, 15));
-        Bone(parts, spine, "Head", new Vector3(0, 0.3f * h, 0), 0.14f * w * 1.2f, 0.2f * h, Character(40, 30));
-        var armL = Bone(parts, spine, "ArmL", new Vector3(-0.24f * w, 0.26f * h, 0), 0.06f * w, 0.17f * h, Character(70, 30), down: true);
-        var armR = Bone(parts, spine, "ArmR", new Vector3(0.24f * w, 0.26f * h, 0), 0.06f * w, 0.17f * h, Character(70, 30), down: true);
-        Bone(parts, armL, "ForearmL", new Vector3(0, -0.17f * h, 0), 0.05f * w, 0.15f * h, Hinge(Vector3.UnitX, 0, 130), down: true);
-        Bone(parts, armR, "ForearmR", new Vector3(0, -0.17f * h, 0), 0.05f * w, 0.15f * h, Hinge(Vector3.UnitX, 0, 130), down: true);
-        var legL = Bone(parts, hips, "LegL", new Vector3(-0.1f * w, 0, 0), 0.08f * w, 0.25f * h, Character(50, 20), down: true);
-        var legR = Bone(parts, hips, "LegR", new Vector3(0.1f * w, 0, 0), 0.08f * w, 0.25f * h, Character(50, 20), down: true);
-        Bone(parts, legL, "ShinL", new Vector3(0, -0.25f * h, 0), 0.07f * w, 0.25f * h, Hinge(Vector3.UnitX, -130, 0), down: true);
-        Bone(parts, legR, "ShinR", new Vector3(0, -0.25f * h, 0), 0.07f * w, 0.25f * h, Hinge(Vector3.UnitX, -130, 0), down: true);
-
+        var parts = Skeleton(root.Transform, build);
         root.AddComponent<AnimationPlayer>();
         root.AddComponent<AnimatorController>().AddState("Alive");
         var ragdoll = root.AddComponent<PlayerRagdoll>();
@@ -58,6 +46,36 @@ public static class FigureBuilder
             return (colliders.ToArray(), bodies.ToArray());
         };
         return root;
+    }
+
+    /// <summary>
+    /// A figure to look at only: the same bones and animation player, but no body, collider or ragdoll, so the
+    /// physics world never sees it and nothing on the track can touch it (a ghost).
+    /// </summary>
+    public static GameObject CreateShape(Scene scene, string name, Build build)
+    {
+        var root = new GameObject(name, scene);
+        Skeleton(root.Transform, build);
+        root.AddComponent<AnimationPlayer>();
+        return root;
+    }
+
+    private static List<BonePart> Skeleton(Transform root, Build build)
+    {
+        float h = build.Height, w = build.Width;
+        var parts = new List<BonePart>(11);
+        var hips = Bone(parts, root, "Hips", new Vector3(0, 0.5f * h, 0), 0.16f * w, 0.2f * h, null);
+        var spine = Bone(parts, hips, "Spine", new Vector3(0, 0.08f * h, 0), 0.2f * w, 0.3f * h, Character(30, 15));
+        Bone(parts, spine, "Head", new Vector3(0, 0.3f * h, 0), 0.14f * w * 1.2f, 0.2f * h, Character(40, 30));
+        var armL = Bone(parts, spine, "ArmL", new Vector3(-0.24f * w, 0.26f * h, 0), 0.06f * w, 0.17f * h, Character(70, 30), down: true);
+        var armR = Bone(parts, spine, "ArmR", new Vector3(0.24f * w, 0.26f * h, 0), 0.06f * w, 0.17f * h, Character(70, 30), down: true);
+        Bone(parts, armL, "ForearmL", new Vector3(0, -0.17f * h, 0), 0.05f * w, 0.15f * h, Hinge(Vector3.UnitX, 0, 130), down: true);
+        Bone(parts, armR, "ForearmR", new Vector3(0, -0.17f * h, 0), 0.05f * w, 0.15f * h, Hinge(Vector3.UnitX, 0, 130), down: true);
+        var legL = Bone(parts, hips, "LegL", new Vector3(-0.1f * w, 0, 0), 0.08f * w, 0.25f * h, Character(50, 20), down: true);
+        var legR = Bone(parts, hips, "LegR", new Vector3(0.1f * w, 0, 0), 0.08f * w, 0.25f * h, Character(50, 20), down: true);
+        Bone(parts, legL, "ShinL", new Vector3(0, -0.25f * h, 0), 0.07f * w, 0.25f * h, Hinge(Vector3.UnitX, -130, 0), down: true);
+        Bone(parts, legR, "ShinR", new Vector3(0, -0.25f * h, 0), 0.07f * w, 0.25f * h, Hinge(Vector3.UnitX, -130, 0), down: true);
+        return parts;
     }
 
     private static Func<Joint> Character(float swing, float twist) => () => new CharacterJoint { SwingLimit = swing, TwistLow = -twist, TwistHigh = twist };

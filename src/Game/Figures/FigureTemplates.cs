@@ -52,6 +52,17 @@ public static class FigureTemplates
         return root;
     });
 
+    /// <summary>The giant guard at its enemy size (the level scales it): broad, plated, tagged "Untagged" so no crowd box engages it as an enemy.</summary>
+    public static readonly Template Boss = new("Boss", scene =>
+    {
+        var root = FigureBuilder.Create(scene, "Boss", BossLook.Build, "Untagged");
+        BossLook.Dress(root);
+        root.AddComponent<RendererVisuals>();
+        root.AddComponent<AccessoriesEntity>();
+        root.AddComponent<FigureIdle>().clip = FigureClips.EnemyIdle;
+        return root;
+    });
+
     /// <summary>The prince: tall, crowned, tagged "Untagged", idling until the rescue drives his clips.</summary>
     public static readonly Template Prince = new("Prince", scene =>
     {

@@ -74,5 +74,7 @@ public sealed class LevelInstaller : MonoInstaller
         bus.DeclareSignal<GameSignals.PlayerReactionSignal>().OptionalSubscriber();
         bus.DeclareSignal<GameSignals.PowerupActivateSignal>().OptionalSubscriber();
         bus.DeclareSignal<GameSignals.ObstacleDestroySignal>().OptionalSubscriber();
+        bus.DeclareSignal<GameSignals.BossHitSignal>().OptionalSubscriber();
+        bus.DeclareSignal<GameSignals.BossToppleSignal>().OptionalSubscriber();
     }
 }

@@ -46,4 +46,9 @@ public static class LevelBounds
     /// gathered: the 300-member crowd is the size the renderer is measured to hold (the crowd stress bench).
     /// </summary>
     public const int MaxGateCrowd = 300;
+    /// <summary>Most members a boss may take before it topples.</summary>
+    public const int MaxBossHealth = 1000;
+    /// <summary>Smallest and largest boss, as a multiple of an enemy's height.</summary>
+    public const float MinBossScale = 1f;
+    public const float MaxBossScale = 6f;
 }

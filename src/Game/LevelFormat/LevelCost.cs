@@ -41,7 +41,7 @@ public sealed class LevelCost
     public string DensestField { get; private set; } = "allies";
     /// <summary>Pairs of waiting figures closer than <see cref="ContactDistance"/>.</summary>
     public long Contacts { get; private set; }
-    /// <summary>Waiting figures (allies and enemies, groups included).</summary>
+    /// <summary>Waiting figures (allies, enemies and bosses, groups included).</summary>
     public int Figures { get; private set; }
     /// <summary>The section (allies, allyGroups, enemies, enemyGroups) that holds the most figures.</summary>
     public string LargestField { get; private set; } = "allies";
@@ -57,7 +57,8 @@ public sealed class LevelCost
         AddGroups(figures, level.allyGroups, "allyGroups");
         AddGroups(figures, level.enemyGroups, "enemyGroups");
 
-        var cost = new LevelCost { Figures = figures.Count };
+        // A boss is one more animated figure each frame; it has no body, so it makes no contacts and no density.
+        var cost = new LevelCost { Figures = figures.Count + level.bosses.Count };
         cost.LargestField = figures.Count == 0 ? "allies" : figures.GroupBy(f => f.Field[..f.Field.IndexOf('[')]).MaxBy(g => g.Count())!.Key;
         var cells = new Dictionary<(int, int), List<int>>();
         for (int n = 0; n < figures.Count; n++)

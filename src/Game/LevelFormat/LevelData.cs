@@ -20,6 +20,7 @@ public sealed class LevelData
     public List<DoorData> doors = new();
     public List<StageData> stages = new();
     public List<GateData> gates = new();
+    public List<BossData> bosses = new();
     public FinishData finish = new();
 
     /// <summary>The file this level was read from, for messages about it; null for a level made in memory. Not stored.</summary>

@@ -18,15 +18,16 @@ public static class LevelSections
     public static readonly LevelSection<DoorData> Doors = new("doors", "Door", "door", l => l.doors, (l, v) => l.doors = v);
     public static readonly LevelSection<StageData> Stages = new("stages", "Stage", "stage", l => l.stages, (l, v) => l.stages = v);
     public static readonly LevelSection<GateData> Gates = new("gates", "Gates", "gates", l => l.gates, (l, v) => l.gates = v);
+    public static readonly LevelSection<BossData> Bosses = new("bosses", "Boss", "boss", l => l.bosses, (l, v) => l.bosses = v);
 
     /// <summary>Every list section, in the order of the file.</summary>
-    public static readonly IReadOnlyList<LevelSection> All = [Allies, AllyGroups, Walls, Obstacles, Enemies, EnemyGroups, Pickups, Gems, Keys, Doors, Stages, Gates];
+    public static readonly IReadOnlyList<LevelSection> All = [Allies, AllyGroups, Walls, Obstacles, Enemies, EnemyGroups, Pickups, Gems, Keys, Doors, Stages, Gates, Bosses];
 
     /// <summary>
     /// The order a level scene builds them in: the stage blocks and the fixed pieces of the track before the
     /// figures, so the objects (and the figures' random looks) come out the same in every build.
     /// </summary>
-    public static readonly IReadOnlyList<LevelSection> BuildOrder = [Stages, Walls, Obstacles, Allies, AllyGroups, Enemies, EnemyGroups, Pickups, Gems, Keys, Doors, Gates];
+    public static readonly IReadOnlyList<LevelSection> BuildOrder = [Stages, Walls, Obstacles, Allies, AllyGroups, Enemies, EnemyGroups, Pickups, Gems, Keys, Doors, Gates, Bosses];
 
     /// <summary>The section called <paramref name="name"/>, or null for a name that is no list section.</summary>
     public static LevelSection? Named(string name) => All.FirstOrDefault(s => s.Name == name);

@@ -72,10 +72,19 @@ internal sealed class LevelValidator(string file, LevelObjectRegistry registry)
             if (!(g.position.Z > c.position.Z && g.position.Z < d.finish.z)) Fail(p + ".position", $"z {g.position.Z} must lie between the start ({c.position.Z}) and the finish ({d.finish.z})");
         });
 
-        long figures = c.members.Count + d.allies.Count + d.enemies.Count;
+        Each(LevelSections.Bosses, d, (b, p) =>
+        {
+            Position(b.position, p + ".position");
+            Range(b.health, 1, LevelBounds.MaxBossHealth, p + ".health");
+            Range(b.scale, LevelBounds.MinBossScale, LevelBounds.MaxBossScale, p + ".scale");
+            // The fight halts the run: past the finish the crowd would never meet it.
+            if (!(b.position.Z > c.position.Z && b.position.Z < d.finish.z)) Fail(p + ".position", $"z {b.position.Z} must lie between the start ({c.position.Z}) and the finish ({d.finish.z})");
+        });
+
+        long figures = c.members.Count + d.allies.Count + d.enemies.Count + d.bosses.Count;
         foreach (var g in d.allyGroups) figures += g.count;
         foreach (var g in d.enemyGroups) figures += g.count;
-        if (figures > LevelBounds.MaxFigures) Fail("allyGroups", $"the level has {figures} figures (members, allies and enemies, groups included); at most {LevelBounds.MaxFigures} are allowed");
+        if (figures > LevelBounds.MaxFigures) Fail("allyGroups", $"the level has {figures} figures (members, allies, enemies and bosses, groups included); at most {LevelBounds.MaxFigures} are allowed");
         Cost(d);
 
         long gated = GateCrowdBound(d);

@@ -18,6 +18,8 @@ public static class EffectTemplates
     public static readonly Template Hearts = Burst("Hearts", new Color(1f, 0.35f, 0.55f), new Color(1f, 0.6f, 0.75f), 20, 2.5f, 0.45f, gravity: -0.15f, cone: 45f);
     /// <summary>A sharp white-and-red burst where an obstacle knocks a member out.</summary>
     public static readonly Template ObstacleHit = Burst("ObstacleHit", new Color(1f, 1f, 1f), new Color(1f, 0.3f, 0.25f), 40, 6f, 0.5f, gravity: 0.6f);
+    /// <summary>Dust and gold chips where a boss hits the ground.</summary>
+    public static readonly Template BossTopple = Burst("BossTopple", new Color(0.85f, 0.78f, 0.66f), new Color(1f, 0.8f, 0.3f), 80, 9f, 0.5f, gravity: 1.1f, cone: 80f);
     public static readonly Template PunchStars = Burst("PunchStars", new Color(1f, 1f, 0.5f), new Color(1f, 0.7f, 0.2f), 22, 6f, 0.3f);
 
     /// <summary>Confetti that rains over the finish when the level is won; it is played by the feedback manager.</summary>

@@ -15,6 +15,7 @@ public static class GameLevelObjects
         FinishObjects.Register(registry);
         StageRunOutObjects.Register(registry);
         GateObjects.Register(registry);
+        BossObjects.Register(registry);
         ContentLevelObjects.Register(registry);
         LevelEnvironment.Register(registry);
         return registry;

@@ -44,6 +44,9 @@ public sealed class GameLooks
     /// <summary>Frames of gates that grow the crowd, and of gates that shrink it.</summary>
     public Material GateGood { get; } = Toon("GateGood", new Color(0.30f, 0.72f, 1f), outline: true, emission: 0.35f);
     public Material GateBad { get; } = Toon("GateBad", new Color(0.95f, 0.33f, 0.30f), outline: true, emission: 0.35f);
+    /// <summary>The boss's health bar: its red fill, lit from within, on a dark back.</summary>
+    public Material BossBar { get; } = Toon("BossBar", new Color(0.95f, 0.22f, 0.2f), emission: 0.6f);
+    public Material BossBarBack { get; } = Toon("BossBarBack", new Color(0.12f, 0.1f, 0.16f), outline: true, emission: 0.3f);
     public Material Stand { get; } = Toon("Stand", new Color(0.96f, 0.55f, 0.75f));
 
     /// <summary>The shared materials a level palette recolours, by colour name.</summary>

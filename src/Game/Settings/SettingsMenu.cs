@@ -60,6 +60,7 @@ public sealed class SettingsMenu : ModalScreen
         Toggle(v, "VSYNC", s => s.VSync, (s, x) => s with { VSync = x });
         Toggle(v, "CAMERA SHAKE", s => s.CameraShake, (s, x) => s with { CameraShake = x });
         Toggle(v, "SCREEN FLASH", s => s.ScreenFlash, (s, x) => s with { ScreenFlash = x });
+        Toggle(v, "GHOST OF YOUR BEST", s => s.Ghosts, (s, x) => s with { Ghosts = x });
         Choice(v, "TEAM COLOURS", s => (int)s.Palette, 2, (s, x) => s with { Palette = (TeamColorChoice)x }, x => x == 0 ? "STANDARD" : "COLOUR-BLIND");
         Choice(v, "TEXT SIZE", s => (int)s.TextSize, 4, (s, x) => s with { TextSize = (TextSize)x }, x => ((TextSize)x).ToString().ToUpperInvariant());
         Toggle(v, "SHARE ANONYMOUS STATISTICS", s => s.ShareStatistics, (s, x) => s with { ShareStatistics = x }, Quorvalle.Analytics.StatisticsConsent.WhatIsCollected);

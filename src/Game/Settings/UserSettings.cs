@@ -27,6 +27,8 @@ public sealed record UserSettings
     public bool VSync { get; init; } = true;
     public bool CameraShake { get; init; } = true;
     public bool ScreenFlash { get; init; } = true;
+    /// <summary>Whether a level played again (and the daily challenge) shows the best run's ghost beside the player.</summary>
+    public bool Ghosts { get; init; } = true;
     public TeamColorChoice Palette { get; init; } = TeamColorChoice.Standard;
     public TextSize TextSize { get; init; } = TextSize.Normal;
     /// <summary>Whether sounds and music keep playing while the window is in the background (off: they fall silent).</summary>
@@ -70,6 +72,7 @@ public sealed record UserSettings
             VSync = Flag(PreferenceKeys.VSYNC, d.VSync),
             CameraShake = Flag(PreferenceKeys.CAMERA_SHAKE, d.CameraShake),
             ScreenFlash = Flag(PreferenceKeys.SCREEN_FLASH, d.ScreenFlash),
+            Ghosts = Flag(PreferenceKeys.GHOSTS, d.Ghosts),
             Palette = (TeamColorChoice)Ranged(PreferenceKeys.PALETTE, (int)d.Palette, 0, (int)TeamColorChoice.ColorBlindSafe),
             TextSize = (TextSize)Ranged(PreferenceKeys.TEXT_SIZE, (int)d.TextSize, 0, (int)TextSize.Largest),
             KeyBindings = preferences.GetString(PreferenceKeys.KEY_BINDINGS, ""),
@@ -89,6 +92,7 @@ public sealed record UserSettings
         preferences.SetInt(PreferenceKeys.VSYNC, VSync ? 1 : 0);
         preferences.SetInt(PreferenceKeys.CAMERA_SHAKE, CameraShake ? 1 : 0);
         preferences.SetInt(PreferenceKeys.SCREEN_FLASH, ScreenFlash ? 1 : 0);
+        preferences.SetInt(PreferenceKeys.GHOSTS, Ghosts ? 1 : 0);
         preferences.SetInt(PreferenceKeys.PALETTE, (int)Palette);
         preferences.SetInt(PreferenceKeys.TEXT_SIZE, (int)TextSize);
         preferences.SetString(PreferenceKeys.KEY_BINDINGS, KeyBindings);

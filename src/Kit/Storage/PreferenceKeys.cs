@@ -40,6 +40,8 @@ public static class PreferenceKeys
     public const string VSYNC = "VSYNCKEY";
     public const string CAMERA_SHAKE = "CAMERASHAKEKEY";
     public const string SCREEN_FLASH = "SCREENFLASHKEY";
+    /// <summary>1 (the default) while a level played again shows the ghost of its best run, 0 once switched off.</summary>
+    public const string GHOSTS = "GHOSTSKEY";
     public const string PALETTE = "TEAMPALETTEKEY";
     public const string TEXT_SIZE = "TEXTSIZEKEY";
     public const string KEY_BINDINGS = "KEYBINDINGSKEY";

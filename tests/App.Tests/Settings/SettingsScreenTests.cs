@@ -48,6 +48,7 @@ public class SettingsScreenTests : IDisposable
         ["VSYNC"] = (Key.Enter, (_, d) => !d.VSync, (s, _) => !s.VSync),
         ["CAMERA SHAKE"] = (Key.Enter, (a, _) => !MotionComfort.Of(a.Session.Runtime).CameraShake, (s, _) => !s.CameraShake),
         ["SCREEN FLASH"] = (Key.Enter, (a, _) => !MotionComfort.Of(a.Session.Runtime).ScreenFlash, (s, _) => !s.ScreenFlash),
+        ["GHOST OF YOUR BEST"] = (Key.Enter, (a, _) => !a.Overlays.Applier.Current.Ghosts, (s, p) => !s.Ghosts && p.GetInt(PreferenceKeys.GHOSTS) == 0),
         ["TEAM COLOURS"] = (Key.Right, (a, _) => TeamColors.Of(a.Session.Runtime).Choice == TeamColorChoice.ColorBlindSafe, (s, _) => s.Palette == TeamColorChoice.ColorBlindSafe),
         ["TEXT SIZE"] = (Key.Right, (a, _) => UiSystem.Of(a.Session.Runtime).TextScale == 1.25f, (s, _) => s.TextSize == TextSize.Large),
         ["SOUND IN BACKGROUND"] = (Key.Enter, (a, _) => a.Overlays.Applier.Current.SoundInBackground, (s, p) => s.SoundInBackground && p.GetInt(PreferenceKeys.SOUND_IN_BACKGROUND) == 1),

@@ -20,6 +20,7 @@ public class LevelDocumentTests
         ["add a spinner"] = d => d.Add(Entry("Spinner"), new Vector3(1, 0, 50)),
         ["add a door"] = d => d.Add(Entry("Door"), new Vector3(0, 0, 100)),
         ["add a gate row"] = d => d.Add(Entry("Gates"), new Vector3(0, 0, 45)),
+        ["add a boss"] = d => d.Add(Entry("Boss"), new Vector3(0, 0, 60)),
         ["move a wall"] = d => d.Move(new PieceRef("walls", 1), new Vector3(2, 0, 64)),
         ["move the finish"] = d => d.Move(PieceRef.Finish, new Vector3(0, 0, 120)),
         ["move the crowd"] = d => d.Move(PieceRef.Crowd, new Vector3(1, 0, 2)),
@@ -150,5 +151,21 @@ public class LevelDocumentTests
         doc.SetField("gates[0].effects", new List<string> { "+5", "x9" });
         var message = Assert.Single(new LevelChecker(Registry).Check(doc.Level));
         Assert.Equal("gates[0].effects[1]", message.Field);
+    }
+
+    [Fact]
+    public void ABossFromThePalette_TakesItsCountFromThePanel_AndABadOneIsNamed()
+    {
+        var doc = new LevelDocument(new LevelData());
+        doc.Add(Entry("Boss"), new Vector3(0, 0, 60));
+        Assert.Contains(EditorFields.For(doc, new PieceRef("bosses", 0)), r => r.Label == "members to topple it");
+
+        doc.SetField("bosses[0].health", 12);
+
+        Assert.Equal(12, doc.Level.bosses[0].health);
+        Assert.Empty(new LevelChecker(Registry).Check(doc.Level));
+        doc.SetField("bosses[0].health", 0);
+        var message = Assert.Single(new LevelChecker(Registry).Check(doc.Level));
+        Assert.Equal("bosses[0].health", message.Field);
     }
 }

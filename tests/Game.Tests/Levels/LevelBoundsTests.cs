@@ -44,6 +44,13 @@ public class LevelBoundsTests
         { "gates.0.width", "1e39", "gates[0].width" },
         { "gates.0.position", "[0, 0, 4000]", "gates[0].position" },
         { "gates.0.position", "[0, 0, -5]", "gates[0].position" },
+        { "bosses.0.health", "0", "bosses[0].health" },
+        { "bosses.0.health", "1001", "bosses[0].health" },
+        { "bosses.0.scale", "0.5", "bosses[0].scale" },
+        { "bosses.0.scale", "1e39", "bosses[0].scale" },
+        { "bosses.0.position", "[0, 0, 1e39]", "bosses[0].position" },
+        { "bosses.0.position", "[0, 0, 4000]", "bosses[0].position" },
+        { "bosses.0.position", "[0, 0, -5]", "bosses[0].position" },
     };
 
     [Theory]
@@ -110,6 +117,7 @@ public class LevelBoundsTests
         "obstacles" => JsonNode.Parse("{\"kind\": \"block\", \"position\": [0, 0, 20]}")!,
         "allyGroups" => JsonNode.Parse("{\"position\": [0, 0, 20], \"count\": 2}")!,
         "gems" => JsonNode.Parse("{\"position\": [0, 0, 20]}")!,
+        "bosses" => JsonNode.Parse("{\"position\": [0, 0, 20]}")!,
         _ => new JsonObject(),
     };
 

@@ -210,7 +210,9 @@ public sealed partial class SceneRenderer
                 if (material == null) continue;
                 if (n == _items.Length) { Array.Resize(ref _items, n * 2); Array.Resize(ref _keys, n * 2); }
                 _items[n] = new DrawItem { Renderer = renderer, Slot = slot, World = m, Pixels = pixels, Mesh = drawn };
-                _keys[n] = ((long)(material.Shader.GetHashCode() & 0x7FFF) << 48) | ((long)(material.LookKey & 0xFFFFFF) << 24) | (long)(drawn.BatchKey & 0xFFFFFF);
+                // The top bit puts translucent draws after the opaque ones.
+                _keys[n] = (material.Translucent ? 1L << 62 : 0L) | ((long)(material.Shader.GetHashCode() & 0x3FFF) << 48)
+                    | ((long)(material.LookKey & 0xFFFFFF) << 24) | (long)(drawn.BatchKey & 0xFFFFFF);
                 n++;
             }
         }
