@@ -266,6 +266,7 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
             if (!down && (Raylib.IsKeyPressed(rl) || queued.Contains(rl))) input.PressKey(key);
         }
         FeedGamepad(input.Gamepad);
+        input.AddScroll(Raylib.GetMouseWheelMove());
         if (ScriptedPointer != null)
         {
             var (held, position) = ScriptedPointer(Runtime);
