@@ -97,6 +97,18 @@ public class LevelMapScreenTests
     }
 
     [Fact]
+    public void LevelsButton_PressAndReleaseInOneFrame_OpensTheMapWithoutStartingTheLevel()
+    {
+        var g = new Game();
+        var at = UiSystem.Of(g.Session.Runtime).CanvasToScreen(g.Map.openButton!.Rect.WorldRect().Center);
+        g.Host.PointerMove(at);
+        g.Input.Tap(at);
+        g.Host.RunFrames(2);
+        Assert.True(g.Map.IsOpen);
+        Assert.Equal(0, g.Starts);
+    }
+
+    [Fact]
     public void LevelMap_MouseWheelWhileClosed_MovesNothing()
     {
         var g = new Game();
