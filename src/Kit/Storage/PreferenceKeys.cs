@@ -20,6 +20,18 @@ public static class PreferenceKeys
     /// <summary>Best result of every won level as "level:stars:score" entries separated by commas.</summary>
     public const string LEVEL_BESTS = "LEVELBESTSKEY";
 
+    // The daily challenge, one entry a value so a damaged one costs only itself.
+    /// <summary>The challenge's day, "yyyy-MM-dd" (UTC).</summary>
+    public const string DAILY_DAY = "DAILYDAYKEY";
+    /// <summary>The level number the day's level is made for.</summary>
+    public const string DAILY_LEVEL = "DAILYLEVELKEY";
+    /// <summary>The day's best winning score (absent before the day's first win).</summary>
+    public const string DAILY_BEST = "DAILYBESTKEY";
+    /// <summary>The last day whose first win was paid, "yyyy-MM-dd".</summary>
+    public const string DAILY_WON = "DAILYWONKEY";
+    /// <summary>Days in a row won, up to the last won day.</summary>
+    public const string DAILY_STREAK = "DAILYSTREAKKEY";
+
     // The pause menu's switches.
     public const string SOUND_MUTED = "SOUNDMUTEDKEY";
     /// <summary>Keeps the haptics stand-in on between runs.</summary>
