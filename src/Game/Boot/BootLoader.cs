@@ -22,7 +22,7 @@ public sealed class BootLoader : Component
             Log.Error("The build has no level scene to open.");
             return;
         }
-        bool sequence = _generalSettings.levelSettings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom;
+        bool sequence = _generalSettings.levelSettings.OneScenePerLevel;
         int index = sequence ? _levelLoader.GetRefinedLevelToLoad(_storageManager.CurrentLevel) : 1;
         Runtime.Scenes.LoadScene(index, LoadSceneMode.Single);
     }

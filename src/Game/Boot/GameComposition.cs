@@ -56,7 +56,7 @@ public static class GameComposition
         LevelLoader? loader = null;
         StorageManager? storage = null;
         // The stored level is known only once the kit is installed; the splash reads it when it is built.
-        int FirstScene() => generalSettings.levelSettings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom && loader != null && storage != null
+        int FirstScene() => generalSettings.levelSettings.OneScenePerLevel && loader != null && storage != null
             ? loader.GetRefinedLevelToLoad(storage.CurrentLevel) : 1;
         runtime.Scenes.AddToBuild(options.BootScene ?? new SceneDefinition(BootstrapScene.Name,
             scene => BootstrapScene.Create(generalSettings.playerSettings.gameName, FirstScene()).Build(scene)));
@@ -65,6 +65,10 @@ public static class GameComposition
             runtime.Scenes.AddToBuild(new SceneDefinition(entry.Number.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 scene => BuildLevelScene(scene, entry, catalog, builder)));
         runtime.Scenes.AddToBuild(options.UiScene ?? (options.WardrobeButton ? GameUiScene.Definition : GameUiScene.WithoutWardrobe));
+        // A level file played on its own goes on with itself, not with levels generated after it.
+        if (!options.NameLevels)
+            runtime.Scenes.AddToBuild(new SceneDefinition(LevelLoader.GENERATED_SCENE,
+                scene => BuildGeneratedScene(scene, storage?.PlayingLevel ?? catalog.Count + 1, seed, registry, builder)));
 
         var levelSettings = generalSettings.levelSettings;
         if (!levelSettings.Validate(runtime.Scenes.BuildList))
@@ -150,6 +154,15 @@ public static class GameComposition
 
     /// <summary>A bootstrap scene without the splash: opens the stored level at once.</summary>
     public static SceneDefinition QuickBootScene { get; } = new(QUICK_BOOT_SCENE, scene => new GameObject("BootLoader", scene).AddComponent<BootLoader>());
+
+    /// <summary>Builds generated level <paramref name="number"/> of the game's seed: the same level every time it is played.</summary>
+    private static void BuildGeneratedScene(Scene scene, int number, int seed, LevelObjectRegistry registry, LevelSceneBuilder builder)
+    {
+        var level = Ostrevane.LevelGeneration.LevelGenerator.Generate(seed, number, registry);
+        var check = level.Check;
+        Log.Info($"Generated level {number} (seed {seed}): candidate {level.Attempt}, {(level.Breather ? "a breather, " : "")}asks {check.Required} of the {check.BestCrowd} a careful path brings.");
+        builder.Build(scene, level.Data, number);
+    }
 
     private static void BuildLevelScene(Scene scene, LevelCatalog.Entry entry, LevelCatalog catalog, LevelSceneBuilder builder)
     {
