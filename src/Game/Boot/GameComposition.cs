@@ -80,7 +80,7 @@ public static class GameComposition
             installers.Add(new Quorvalle.GameName.QuorvalleLiteInstaller());
             installers.Add(new QuorvalleAnalyticsInstaller());
         }
-        installers.Add(new GameInstaller(gameSettings, generalSettings, preferences));
+        installers.Add(new GameInstaller(gameSettings, generalSettings, preferences, options.Clock));
         installers.Add(new WardrobeInstaller(runtime, options.Wardrobe ?? WardrobeCatalog.Load()));
         var project = ProjectContext.Install(runtime, installers.ToArray());
         storage = project.Container.Resolve<StorageManager>();
