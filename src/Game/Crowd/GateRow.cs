@@ -21,6 +21,7 @@ public sealed class GateRow : Component
     public Func<Vector3, CrowdEntity?>? spawnAlly;
 
     [Inject] private StorageManager? _storageManager;
+    [Inject] private SignalBus? _signalBus;
     private PlayerCrowd? _crowd;
     private float _lastLeaderZ = float.NaN;
 
@@ -65,6 +66,7 @@ public sealed class GateRow : Component
         int target = Math.Min(gate.effect.Apply(count), Math.Max(count, Ostrevane.LevelFormat.LevelBounds.MaxGateCrowd));
         if (target > count) Join(crowd, target - count);
         else Leave(crowd, count - target);
+        _signalBus?.Fire(new EntityRecountSignal());
     }
 
     // The total grows first, so each joiner's count stays within it and the HUD reads right at every step.

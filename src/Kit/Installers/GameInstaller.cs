@@ -60,6 +60,7 @@ public sealed class GameInstaller : Installer
         bus.DeclareSignal<ScoreUpdateSignal>().OptionalSubscriber();
         bus.DeclareSignal<CurrencyUpdateSignal>().OptionalSubscriber();
         bus.DeclareSignal<EntityUpdateSignal>().OptionalSubscriber();
+        bus.DeclareSignal<EntityRecountSignal>().OptionalSubscriber();
         bus.DeclareSignal<GameGestureSignal>().OptionalSubscriber();
         bus.DeclareSignal<CurrencyAddPopupSignal>().OptionalSubscriber();
         bus.DeclareSignal<CrossedWinSignal>().OptionalSubscriber();

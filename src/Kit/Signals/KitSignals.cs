@@ -64,6 +64,12 @@ public sealed class ScoreUpdateSignal { }
 /// <summary>The current or the total member count in the progress store changed.</summary>
 public sealed class EntityUpdateSignal { }
 
+/// <summary>
+/// A level piece has set the crowd's size anew (a gate has added or taken members), as opposed to members falling
+/// one by one: fired once the count and the total are both written, so the counter can judge again whether it is full.
+/// </summary>
+public sealed class EntityRecountSignal { }
+
 /// <summary>The stored currency changed or must be redrawn.</summary>
 public sealed class CurrencyUpdateSignal { }
 

@@ -32,7 +32,10 @@ public class GameUI : Component
     /// <summary>The score now shown.</summary>
     public int Score { get => _score; set { _score = value; scoreText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture); } }
 
-    /// <summary>The member count now shown, as count/total; the tick replaces it once full.</summary>
+    /// <summary>
+    /// The member count now shown, as count/total; the tick replaces it once full (and, when the level sets a goal,
+    /// once the goal is met too: gates can leave the total below the goal until they add their members).
+    /// </summary>
     public int Entity
     {
         get => _entity;
@@ -40,12 +43,17 @@ public class GameUI : Component
         {
             _entity = value;
             entityText.Text = $"{value}/{_storageManager.TotalEntities}";
-            if (value == _storageManager.TotalEntities)
-            {
-                entityText.Enabled = false;
-                entityTickImg.Enabled = true;
-            }
+            if (IsFull) ShowTick(true);
         }
+    }
+
+    /// <summary>Whether the count has every member the level offers so far and, when there is a goal, meets it.</summary>
+    private bool IsFull => _entity == _storageManager.TotalEntities && (!_storageManager.HasGoal || _storageManager.GoalReached);
+
+    private void ShowTick(bool show)
+    {
+        entityText.Enabled = !show;
+        entityTickImg.Enabled = show;
     }
 
     protected override void Awake() => entityTickImg.Enabled = false;
@@ -57,6 +65,7 @@ public class GameUI : Component
         ListenWhileEnabled<LevelCompleteSignal>(_signalBus, HideUI);
         ListenWhileEnabled<ScoreUpdateSignal>(_signalBus, ScoreUpdate);
         ListenWhileEnabled<EntityUpdateSignal>(_signalBus, EntityUpdate);
+        ListenWhileEnabled<EntityRecountSignal>(_signalBus, Recount);
     }
 
     private void ShowUI()
@@ -65,6 +74,8 @@ public class GameUI : Component
         currentLevel.Text = _storageManager.PlayingLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
         nextLevel.Text = (_storageManager.PlayingLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         gameView.Show();
+        // The counters were written while the level loaded, the goal last: judge the tick afresh from the start.
+        ShowTick(false);
         // Writing the count fires EntityUpdateSignal, which redraws the counter.
         _storageManager.CurrentEntity = 0;
     }
@@ -81,6 +92,15 @@ public class GameUI : Component
         if (Entity < _storageManager.CurrentEntity)
             entityImg.Transform.ScaleTo(2f, 0.25f).SetEase(Ease.InCirc).SetLoops(2, LoopType.Yoyo);
         Entity = _storageManager.CurrentEntity;
+        UpdateGoal();
+    }
+
+    // Members falling one by one leave the tick up; a gate that sets the count anew shows the numbers again
+    // when the counter is no longer full or the goal no longer met.
+    private void Recount()
+    {
+        Entity = _storageManager.CurrentEntity;
+        ShowTick(IsFull);
         UpdateGoal();
     }
 

@@ -126,4 +126,33 @@ public class GateTests
         Assert.All(game.Crowd.CrowdEntities.Skip(1), m => Assert.Same(game.Crowd.Transform, m.Transform.Parent));
         Assert.Equal((5, 5), (game.Storage.CurrentEntity, game.Storage.TotalEntities));
     }
+    [Theory]
+    // allies waiting before the row, members the finish needs, the gate taken; the counter before and after it
+    [InlineData(2, 1, "-3", "tick", "0/2")]
+    [InlineData(4, 3, "/2", "tick", "1/4")]
+    [InlineData(2, 3, "+5", "tick", "tick")]
+    [InlineData(2, 6, "x3", "2/2", "tick")]
+    [InlineData(2, 12, "x3", "2/2", "8/8")]
+    public void TheCounterTick_ShowsOnlyWhileTheCountIsFullAndTheGoalMet(int allies, int required, string effect, string before, string after)
+    {
+        var game = GameHarness.ForCrowd(GameHarness.CrowdStrip(l =>
+        {
+            for (int i = 0; i < allies; i++)
+                l.allies.Add(new PlacedData { position = new Vector3((i % 2 - 0.5f) * 0.6f, 0f, 3f + i) });
+            l.gates.Add(new GateData { position = new Vector3(-2f, 0f, 12f), width = 8f, effects = ["-50", effect] });
+            l.finish.requiredDwarfs = required;
+        }));
+        var hud = game.Session.Runtime.Scenes.FindFirst<GameUI>()!;
+        string Counter() => hud.entityTickImg.Enabled ? (hud.entityText.Enabled ? "both" : "tick") : hud.entityText.Text;
+
+        game.Press();
+        Assert.True(game.Until(() => game.Crowd.CrowdEntities.Count == allies + 1, 3f), "the allies before the row join");
+        game.Step();
+        Assert.True(game.Heroine.Transform.Position.Z < 11f);
+        Assert.Equal(before, Counter());
+
+        Assert.True(game.Until(() => game.Heroine.Transform.Position.Z > 14f, 3f));
+        game.Step(2);
+        Assert.Equal(after, Counter());
+    }
 }

@@ -7,8 +7,8 @@ namespace Game.Tests.Levels;
 
 /// <summary>
 /// The crowd fits through every gap the shipped levels ask it through: at each row of still blocks and walls, the
-/// crowd the level can have given it by then (the heroine, her starting members and every ally placed before the
-/// row), gathered as the level gathers it, is narrower than the widest opening in the row.
+/// crowd the level can have given it by then (the heroine, her starting members, every ally placed before the
+/// row and the better gate of every row before it), gathered as the level gathers it, is narrower than the widest opening in the row.
 /// Moving hazards (spinners, hammers, movers, pulsers) open and close in time and are played by the bots instead.
 /// </summary>
 public class CrowdFitTests
@@ -60,8 +60,8 @@ public class CrowdFitTests
         return list;
     }
 
-    private static int MembersBefore(LevelData level, float z) =>
-        level.crowd.members.Count + level.allies.Count(a => a.position.Z < z) + level.allyGroups.Where(g => g.position.Z < z).Sum(g => g.count);
+    // The most it can be: every ally gathered, no member lost, the better gate of every row taken.
+    private static int MembersBefore(LevelData level, float z) => LevelCrowd.Reaching(level, LevelCrowd.Best, z, meetEnemies: false);
 
     [Fact]
     public void EveryRowOfStillBlocksLeavesAnOpeningTheCrowdFitsThrough()

@@ -24,6 +24,8 @@ public class ShippedLevelTests
 
     private static LevelData Level(int n) => LevelFile.Load($"levels/{n:00}.json", Registry);
 
+    private static GateEffect Effect(string text) => GateEffect.TryParse(text, out var e) ? e : throw new ArgumentException($"'{text}' is no gate effect");
+
     [Theory]
     [MemberData(nameof(Numbers))]
     public void TheFileLoadsAndValidates(int n)
@@ -51,13 +53,34 @@ public class ShippedLevelTests
     public void TheRequiredCrowdIsReachableButNotTrivial(int n)
     {
         var level = Level(n);
-        int waiting = level.allies.Count + level.allyGroups.Sum(g => g.count);
-        int enemies = level.enemies.Count + level.enemyGroups.Sum(g => g.count);
-        int best = level.crowd.members.Count + waiting - enemies;
+        // At best: every ally gathered, one member lost to each enemy, the better gate of every row taken.
+        int best = LevelCrowd.Reaching(level, LevelCrowd.Best);
         int required = level.finish.requiredDwarfs;
         Assert.True(required <= best * 0.75f, $"level {n}: {required} required of at best {best}");
         Assert.True(required >= 3, $"level {n}: {required} required is no task");
         Assert.True(level.crowd.moveMax <= level.track.moveMax, $"level {n}: the crowd may leave the lane");
+    }
+
+    public static TheoryData<int> GateLevels()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= 20; n++)
+            if (Level(n).gates.Count > 0) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(GateLevels))]
+    public void TheChoiceOfGatesDecides_TheWorseGatesLoseEvenWithEveryAlly(int n)
+    {
+        var level = Level(n);
+        int required = level.finish.requiredDwarfs;
+
+        int worst = LevelCrowd.Reaching(level, LevelCrowd.Worst);
+        var deciding = Enumerable.Range(0, level.gates.Count).Where(row => LevelCrowd.Reaching(level, LevelCrowd.WorstOnly(row)) < required).ToList();
+
+        Assert.True(worst < required, $"level {n}: the worse gate of every row still brings {worst} of {required}");
+        Assert.True(deciding.Count > 0, $"level {n}: no single wrong gate costs the level");
     }
 
     [Theory]
@@ -83,6 +106,18 @@ public class ShippedLevelTests
         Assert.True(levels.Count(l => l.track.palettes.Count > 1) >= 2, "some levels pick their palette at random");
         Assert.Contains(levels, l => l.pickups.Count > 0);
         Assert.Contains(levels, l => l.enemyGroups.Count > 0);
+
+        // Gates come in on one level with a plain choice, a gate that adds against one that takes away, and
+        // stay with harder choices: a gate that multiplies, rows with no good gate, a row of three.
+        var gateLevels = levels.Where(l => l.gates.Count > 0).ToList();
+        Assert.True(gateLevels.Count >= 6, $"gates in {gateLevels.Count} levels");
+        var first = gateLevels[0].gates.Single().effects.Select(Effect).ToList();
+        Assert.Equal(new[] { true, false }, first.Select(e => e.IsGood).OrderDescending());
+        Assert.All(first, e => Assert.True(e.Operation is GateOperation.Add or GateOperation.Subtract));
+        var later = gateLevels.Skip(1).SelectMany(l => l.gates).ToList();
+        Assert.Contains(later, row => row.effects.Select(Effect).Any(e => e.Operation == GateOperation.Multiply));
+        Assert.Contains(later, row => row.effects.Select(Effect).All(e => !e.IsGood));
+        Assert.Contains(later, row => row.effects.Count == 3);
 
         // The first levels teach one thing each: no moving obstacles and no enemy groups before level 5.
         Assert.All(levels.Take(4), l => Assert.DoesNotContain(l.obstacles, o => o.kind is "spinner" or "hammer" or "mover" or "pulser"));
