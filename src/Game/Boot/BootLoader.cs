@@ -28,7 +28,7 @@ public sealed class BootLoader : Component
             Runtime.Scenes.LoadScene(Daily.DailyButton.SCENE, LoadSceneMode.Single);
             return;
         }
-        bool sequence = _generalSettings.levelSettings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom;
+        bool sequence = _generalSettings.levelSettings.OneScenePerLevel;
         int index = sequence ? _levelLoader.GetRefinedLevelToLoad(_storageManager.CurrentLevel) : 1;
         Runtime.Scenes.LoadScene(index, LoadSceneMode.Single);
     }

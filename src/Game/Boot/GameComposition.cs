@@ -56,7 +56,7 @@ public static class GameComposition
         LevelLoader? loader = null;
         StorageManager? storage = null;
         // The stored level is known only once the kit is installed; the splash reads it when it is built.
-        int FirstScene() => generalSettings.levelSettings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom && loader != null && storage != null
+        int FirstScene() => generalSettings.levelSettings.OneScenePerLevel && loader != null && storage != null
             ? loader.GetRefinedLevelToLoad(storage.CurrentLevel) : 1;
         runtime.Scenes.AddToBuild(options.BootScene ?? new SceneDefinition(BootstrapScene.Name,
             scene => BootstrapScene.Create(generalSettings.playerSettings.gameName, FirstScene()).Build(scene)));
@@ -65,6 +65,16 @@ public static class GameComposition
             runtime.Scenes.AddToBuild(new SceneDefinition(entry.Number.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 scene => BuildLevelScene(scene, entry, catalog, builder)));
         runtime.Scenes.AddToBuild(options.UiScene ?? (options.WardrobeButton ? GameUiScene.Definition : GameUiScene.WithoutWardrobe));
+        // A level file played on its own goes on with itself, not with levels generated after it.
+        DailyChallenge? daily = null;
+        if (!options.NameLevels)
+        {
+            runtime.Scenes.AddToBuild(new SceneDefinition(LevelLoader.GENERATED_SCENE,
+                scene => BuildGeneratedScene(scene, storage?.PlayingLevel ?? catalog.Count + 1, seed, registry, builder)));
+            // The day's level is named on its screens as the day's, not by the number it was made for.
+            var dailyBuilder = new LevelSceneBuilder(registry) { AutoStart = options.AutoStart, GameConfig = gameConfig, NameLevels = true };
+            runtime.Scenes.AddToBuild(new SceneDefinition(Daily.DailyButton.SCENE, scene => BuildDailyScene(scene, daily, registry, dailyBuilder)));
+        }
 
         var levelSettings = generalSettings.levelSettings;
         if (!levelSettings.Validate(runtime.Scenes.BuildList))
@@ -84,6 +94,7 @@ public static class GameComposition
         installers.Add(new WardrobeInstaller(runtime, options.Wardrobe ?? WardrobeCatalog.Load()));
         var project = ProjectContext.Install(runtime, installers.ToArray());
         storage = project.Container.Resolve<StorageManager>();
+        daily = project.Container.Resolve<DailyChallenge>();
         if (storage.SettleWonLevel())
             Log.Info($"Level {storage.CurrentLevel - 1} was won last time; going on to level {storage.CurrentLevel}.");
 
@@ -150,6 +161,29 @@ public static class GameComposition
 
     /// <summary>A bootstrap scene without the splash: opens the stored level at once.</summary>
     public static SceneDefinition QuickBootScene { get; } = new(QUICK_BOOT_SCENE, scene => new GameObject("BootLoader", scene).AddComponent<BootLoader>());
+
+    /// <summary>Builds generated level <paramref name="number"/> of the game's seed: the same level every time it is played.</summary>
+    private static void BuildGeneratedScene(Scene scene, int number, int seed, LevelObjectRegistry registry, LevelSceneBuilder builder)
+    {
+        var level = Ostrevane.LevelGeneration.LevelGenerator.Generate(seed, number, registry);
+        var check = level.Check;
+        Log.Info($"Generated level {number} (seed {seed}): candidate {level.Attempt}, {(level.Breather ? "a breather, " : "")}asks {check.Required} of the {check.BestCrowd} a careful path brings.");
+        builder.Build(scene, level.Data, number);
+    }
+
+    /// <summary>
+    /// Builds the daily challenge's level: generated from the day's seed (the date alone) for the level number the day
+    /// was set to, so every player on that level gets the same level all day.
+    /// </summary>
+    private static void BuildDailyScene(Scene scene, DailyChallenge? daily, LevelObjectRegistry registry, LevelSceneBuilder builder)
+    {
+        if (daily == null) return;
+        var level = Ostrevane.LevelGeneration.LevelGenerator.Generate(daily.Seed, daily.Level, registry);
+        var data = level.Data;
+        data.name = "DAILY " + daily.Day.ToString("MMM d", System.Globalization.CultureInfo.InvariantCulture).ToUpperInvariant();
+        Log.Info($"Daily challenge of {daily.Day:yyyy-MM-dd}: generated level {daily.Level} (seed {daily.Seed}), candidate {level.Attempt}.");
+        builder.Build(scene, data, daily.Level);
+    }
 
     private static void BuildLevelScene(Scene scene, LevelCatalog.Entry entry, LevelCatalog catalog, LevelSceneBuilder builder)
     {

@@ -35,8 +35,7 @@ public sealed class DailyButton : Component
     }
 
     /// <summary>Whether the game can show the day's level here.</summary>
-    private bool Available => _daily != null && _generalSettings.levelSettings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom
-        && Runtime.Scenes.BuildList.Any(s => s.Name == SCENE);
+    private bool Available => _daily != null && _generalSettings.levelSettings.OneScenePerLevel && Runtime.Scenes.BuildList.Any(s => s.Name == SCENE);
 
     /// <summary>Redraws the caption: the streak on the button, the day's best (or that it waits) under it.</summary>
     public void Refresh()

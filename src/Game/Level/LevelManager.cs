@@ -112,7 +112,7 @@ public class LevelManager : LevelManagerBase
     /// <summary>Next level in the looping mode: same scene, level number raised by 1.</summary>
     public void LoadNext()
     {
-        if (_generalSettings.levelSettings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom) return;
+        if (_generalSettings.levelSettings.OneScenePerLevel) return;
         // After a replay the player goes back to the stored level, which the replay never moved.
         if (_storageManager.ReplayLevel > 0) _storageManager.ReplayLevel = 0;
         else _storageManager.AdvanceLevel();

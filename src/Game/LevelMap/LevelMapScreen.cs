@@ -114,7 +114,7 @@ public sealed class LevelMapScreen : PreGameScreen
         Close();
         // The level on the track already is the one chosen: nothing to load.
         if (same) return;
-        if (_generalSettings.levelSettings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom && _loader != null)
+        if (_generalSettings.levelSettings.OneScenePerLevel && _loader != null)
             _loader.LoadNextLevel(level);
         else _signalBus.Fire(new LevelLoadSameSignal());
     }

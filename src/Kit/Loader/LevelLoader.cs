@@ -8,10 +8,14 @@ namespace Tovik;
 /// <summary>
 /// Answers next-level requests when every level is its own scene (build index = level number):
 /// raises the stored level and loads its scene; past the last authored level a random one from
-/// <c>repeatFrom</c> to <c>totalLevels</c> is chosen instead. Does nothing in the looping mode.
+/// <c>repeatFrom</c> to <c>totalLevels</c> is chosen instead, or, in <c>SequenceThenGenerated</c>, the
+/// generated-level scene, which builds the level of the number being played. Does nothing in the looping mode.
 /// </summary>
 public sealed class LevelLoader : Component
 {
+    /// <summary>Name of the scene that builds generated levels, placed in the build after the numbered ones.</summary>
+    public const string GENERATED_SCENE = "Generated";
+
     private GameSettings _gameSettings = null!;
     private GeneralSettings _generalSettings = null!;
     private SignalBus m_signalBus = null!;
@@ -56,18 +60,26 @@ public sealed class LevelLoader : Component
     {
         Log.Info("LoadNextLevel");
         int index = GetRefinedLevelToLoad(levelToLoad);
-        if (Settings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenRandom)
+        if (Settings.OneScenePerLevel)
             Runtime.Scenes.LoadScene(index, LoadSceneMode.Single);
     }
 
     /// <summary>Build index of the level stored when the loader started.</summary>
     public int GetSceneIndexToLoad() => GetRefinedLevelToLoad(m_currentLevel);
 
-    /// <summary>The level itself, or past the last one a fresh random level from repeatFrom to totalLevels.</summary>
+    /// <summary>
+    /// The level itself, or past the last one the generated-level scene (when generating and the build has it),
+    /// else a fresh random level from repeatFrom to totalLevels.
+    /// </summary>
     public int GetRefinedLevelToLoad(int levelToLoad)
     {
         int total = Settings.totalLevels;
         if (levelToLoad <= total) return levelToLoad;
+        if (Settings.levelLoadType == LevelSettings.LevelLoadType.SequenceThenGenerated)
+        {
+            int generated = Runtime.Scenes.BuildIndexOf(GENERATED_SCENE);
+            if (generated >= 0) return generated;
+        }
         // An out-of-range repeatFrom would pick scenes that are not levels; keep it within 1..total.
         int from = Math.Clamp(Settings.repeatFrom, 1, Math.Max(1, total));
         return total < 1 ? levelToLoad : (Random ?? Runtime.Random.Stream("level order")).Next(from, total + 1);

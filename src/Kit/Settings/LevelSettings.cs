@@ -5,7 +5,13 @@ namespace Tovik;
 /// <summary>How levels follow one another.</summary>
 public sealed class LevelSettings
 {
-    public enum LevelLoadType { LoopMain = 0, SequenceThenRandom = 1 }
+    /// <summary>
+    /// How the next level is found: <c>LoopMain</c> reloads one scene with the level number raised;
+    /// <c>SequenceThenRandom</c> loads the scene numbered by the level, then past the last a random one from
+    /// <see cref="repeatFrom"/>; <c>SequenceThenGenerated</c> loads the numbered scenes, then past the last the
+    /// generated-level scene (<see cref="LevelLoader.GENERATED_SCENE"/>), which makes each further level from its number.
+    /// </summary>
+    public enum LevelLoadType { LoopMain = 0, SequenceThenRandom = 1, SequenceThenGenerated = 2 }
 
     public bool instantRestart = true;
     public LevelLoadType levelLoadType = LevelLoadType.LoopMain;
@@ -13,6 +19,9 @@ public sealed class LevelSettings
     public int totalLevels;
     [SettingRange(0, 1_000_000)]
     public int repeatFrom;
+
+    /// <summary>Whether every authored level is its own numbered scene (either sequence type), so the loader answers next-level requests.</summary>
+    public bool OneScenePerLevel => levelLoadType is LevelLoadType.SequenceThenRandom or LevelLoadType.SequenceThenGenerated;
 
     /// <summary>
     /// Settings-editor check: numbered scenes in the build mean one scene per level (and set
@@ -29,7 +38,7 @@ public sealed class LevelSettings
         }
         if (largest == int.MinValue) return levelLoadType == LevelLoadType.LoopMain;
         totalLevels = largest;
-        return levelLoadType == LevelLoadType.SequenceThenRandom;
+        return OneScenePerLevel;
     }
 
     public bool ShowNotSyncMessage(IReadOnlyList<SceneDefinition> buildList) => !Validate(buildList);

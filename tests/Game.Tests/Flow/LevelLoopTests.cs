@@ -96,6 +96,7 @@ public class LevelLoopTests
     [Theory]
     [InlineData(LevelSettings.LevelLoadType.LoopMain, "1")]
     [InlineData(LevelSettings.LevelLoadType.SequenceThenRandom, "2")]
+    [InlineData(LevelSettings.LevelLoadType.SequenceThenGenerated, "2")]
     public void NextLevel_InEachLoadType_RaisesTheLevelOnceAndLoadsAFreshScene(LevelSettings.LevelLoadType type, string scene)
     {
         var h = new GameHarness(type);
@@ -112,6 +113,7 @@ public class LevelLoopTests
     [Theory]
     [InlineData(LevelSettings.LevelLoadType.LoopMain)]
     [InlineData(LevelSettings.LevelLoadType.SequenceThenRandom)]
+    [InlineData(LevelSettings.LevelLoadType.SequenceThenGenerated)]
     public void SameLevelRequestsReloadTheLevelAndKeepItsNumber(LevelSettings.LevelLoadType type)
     {
         var h = new GameHarness(type, storedLevel: 2);

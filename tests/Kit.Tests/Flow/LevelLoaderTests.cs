@@ -7,6 +7,7 @@ public class LevelLoaderTests
     /// <summary>Before the last level the next numbered scene loads; in LoopMain the loader changes neither level nor scene.</summary>
     [Theory]
     [InlineData(LevelSettings.LevelLoadType.SequenceThenRandom, 19, null, 20, "20")]
+    [InlineData(LevelSettings.LevelLoadType.SequenceThenGenerated, 19, null, 20, "20")]
     [InlineData(LevelSettings.LevelLoadType.LoopMain, 3, "3", 3, "3")]
     public void LoadNext_BeforeTheLastLevel_LoadsTheNextSceneUnlessLoopMain(LevelSettings.LevelLoadType type, int stored, string? openScene, int level, string scene)
     {
@@ -50,6 +51,31 @@ public class LevelLoaderTests
             seen.Add(index);
         }
         Assert.True(seen.Count > 3, $"only {seen.Count} different levels in 40 draws");
+    }
+
+    [Fact]
+    public void Generating_PastTheLastLevel_LoadsTheGeneratedSceneForEveryFurtherLevel()
+    {
+        var h = new KitHarness(LevelSettings.LevelLoadType.SequenceThenGenerated);
+        h.Runtime.Scenes.AddToBuild(new Engine.Scenes.SceneDefinition(LevelLoader.GENERATED_SCENE, _ => { }));
+        h.Storage.CurrentLevel = 20;
+        for (int i = 0; i < 3; i++)
+        {
+            h.Bus.Fire(new LevelLoadNextSignal());
+            h.Frame();
+            Assert.Equal((21 + i, LevelLoader.GENERATED_SCENE), (h.Storage.CurrentLevel, h.ActiveScene));
+        }
+    }
+
+    [Fact]
+    public void Generating_WithoutTheGeneratedScene_ReplaysARandomLevelAsBefore()
+    {
+        var h = new KitHarness(LevelSettings.LevelLoadType.SequenceThenGenerated);
+        h.Storage.CurrentLevel = 20;
+        h.Bus.Fire(new LevelLoadNextSignal());
+        h.Frame();
+        Assert.Equal(21, h.Storage.CurrentLevel);
+        Assert.InRange(h.Runtime.Scenes.ActiveScene!.BuildIndex, 5, 20);
     }
 
     [Theory]

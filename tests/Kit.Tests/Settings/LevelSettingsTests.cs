@@ -11,6 +11,7 @@ public class LevelSettingsTests
 
     [Theory]
     [InlineData(LevelSettings.LevelLoadType.SequenceThenRandom, true)]
+    [InlineData(LevelSettings.LevelLoadType.SequenceThenGenerated, true)]
     [InlineData(LevelSettings.LevelLoadType.LoopMain, false)]
     public void NumberedScenesSetTheTotalAndAgreeOnlyWithOneScenePerLevel(LevelSettings.LevelLoadType type, bool expected)
     {
@@ -23,6 +24,7 @@ public class LevelSettingsTests
     [Theory]
     [InlineData(LevelSettings.LevelLoadType.LoopMain, true)]
     [InlineData(LevelSettings.LevelLoadType.SequenceThenRandom, false)]
+    [InlineData(LevelSettings.LevelLoadType.SequenceThenGenerated, false)]
     public void WithoutNumberedScenesTheTotalStaysAndOnlyLoopingAgrees(LevelSettings.LevelLoadType type, bool expected)
     {
         var s = new LevelSettings { levelLoadType = type, totalLevels = 4 };

@@ -65,7 +65,7 @@ public class SettingsLoaderTests
     public void TheShippedSettingsLoad()
     {
         var general = SettingsLoader.Load<GeneralSettings>("settings/GeneralSettings.json");
-        Assert.Equal(LevelSettings.LevelLoadType.SequenceThenRandom, general.levelSettings.levelLoadType);
+        Assert.Equal(LevelSettings.LevelLoadType.SequenceThenGenerated, general.levelSettings.levelLoadType);
         Assert.InRange(general.levelSettings.repeatFrom, 1, 3);
         SettingsLoader.Load<GameSettings>("settings/GameSettings.json");
         SettingsLoader.Load<GameConfig>("settings/GameConfig.json");
