@@ -24,7 +24,7 @@ public static class DailyButtonBuilder
         var button = UiStyle.Button(preGame, ButtonName, top, new Vector2(0f, -150f), new Vector2(300f, 96f), "DAILY", Gold);
         button.GameObject.AddComponent(new KeepsPressFromTrack());
         var caption = button.GameObject.GetComponentsInChildren<UiText>().First();
-        var status = UiStyle.Label(UiStyle.Box(button.Transform, "Status", new Vector2(0.5f, 0f), new Vector2(0f, -32f), new Vector2(320f, 48f)), "", 34f, UiStyle.Ink, FontFace.Caption, shadow: 0f);
+        var status = UiStyle.Label(UiStyle.Box(button.Transform, "Status", new Vector2(0.5f, 0f), new Vector2(0f, -32f), new Vector2(320f, 48f)), "", 36f, UiStyle.Paper, FontFace.Heading, shadow: 5f);
         return button.GameObject.AddComponent(new DailyButton { button = button, caption = caption, status = status });
     }
 }
