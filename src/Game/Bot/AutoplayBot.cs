@@ -149,9 +149,10 @@ public sealed class AutoplayBot : IDisposable
 
     private void Click(Func<UiButton?> find) => _press = new ButtonPress(_buttons, find, Reaction(), Hold());
 
-    /// <summary>Presses PLAY when it shows; a level without one starts at the first touch, so after a while the bot just puts its finger down.</summary>
+    /// <summary>Goes on from a chapter screen, then presses PLAY when it shows; a level without one starts at the first touch, so after a while the bot just puts its finger down.</summary>
     private void StartLevel()
     {
+        if (_buttons.Continue != null) { Click(() => _buttons.Continue); return; }
         if (_buttons.Play != null) { Click(() => _buttons.Play); return; }
         if (_phaseFrames > 60 && !_finger.Held) _finger.Press(RunningSpot());
     }

@@ -119,7 +119,9 @@ public sealed class LanePlanner
             // A gate is taken by the side the heroine's centre is on. Near a gate's side either gate may be taken:
             // a gain there is not counted on, a loss is feared, so the plan runs her well inside the better gate.
             float reach = !p.LeaderOnly ? TrackSight.PickupReach : p.Value < 0f ? TrackSight.GateMargin : -TrackSight.GateMargin;
-            float share = p.Value / touching.Count / (2 * spread + 1);
+            // Short of what a boss ahead and the finish need, recruits count for more than score.
+            float worth = p.Recruits && p.Value > 0f ? p.Value * sight.RecruitWeight : p.Value;
+            float share = worth / touching.Count / (2 * spread + 1);
             foreach (var (row, xs) in touching)
             {
                 int centre = (int)MathF.Round((p.Z - z0) / SliceLength) - row;

@@ -19,6 +19,9 @@ public sealed class ScreenButtons
     /// <summary>The PLAY button while it can be pressed.</summary>
     public UiButton? Play => Clickable(_runtime.Scenes.FindFirst<PreGameUI>()?.startButton);
 
+    /// <summary>The chapter screen's CONTINUE while it can be pressed.</summary>
+    public UiButton? Continue => _runtime.Scenes.FindFirst<LevelMap.ChapterScreen>() is { IsOpen: true } chapter ? Clickable(chapter.closeButton) : null;
+
     /// <summary>The win screen's button to the next level while it can be pressed.</summary>
     public UiButton? Next => Clickable(_runtime.Scenes.FindFirst<WinUI>()?.winButton);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Ostrevane.Combat;
 using Ostrevane.Crowd;
 using Ostrevane.Level;
 
@@ -36,6 +37,19 @@ public sealed class TrackSight
     /// <summary>Members of the crowd, heroine included.</summary>
     public int MemberCount => Members.Count + 1;
 
+    /// <summary>
+    /// While a boss stands ahead: the members the crowd must still bring, what the bosses will take and what the
+    /// finish needs after them (heroine included); 0 with no boss ahead. The bot knows a boss from the start of the
+    /// level, as a player sees the giant from far off.
+    /// </summary>
+    public int MembersNeeded { get; set; }
+
+    /// <summary>Most a recruit is weighed up when the crowd is short of <see cref="MembersNeeded"/>.</summary>
+    public const float MaxRecruitWeight = 3f;
+
+    /// <summary>How much more members are worth now: the shortfall's ratio, 1 when the crowd has enough, at most <see cref="MaxRecruitWeight"/>.</summary>
+    public float RecruitWeight => MembersNeeded > MemberCount ? Math.Min(MaxRecruitWeight, MembersNeeded / (float)MemberCount) : 1f;
+
     /// <summary>Forgets what was learnt of the last level (keys taken).</summary>
     public void Reset()
     {
@@ -52,6 +66,7 @@ public sealed class TrackSight
         Members.Clear();
         Hazards.Clear();
         Prizes.Clear();
+        MembersNeeded = 0;
         Runner = runtime.Scenes.FindFirst<IAutoplayRunner>();
         if (Runner == null) return false;
         var at = Runner.Position;
@@ -65,6 +80,7 @@ public sealed class TrackSight
                 if (m == crowd.MainEntity) Heroine = offset; else Members.Add(offset);
             }
         }
+        MembersNeeded = BossNeeds(runtime, crowd, at.Z);
         var pieces = runtime.Scenes.FindAll<LevelPiece>();
         NoteKeys(pieces);
         var groups = new Dictionary<CrowdGroup, (float z, float xMin, float xMax, int count)>();
@@ -85,7 +101,7 @@ public sealed class TrackSight
                         var g = groups.TryGetValue(group, out var known) ? known : (float.MaxValue, float.MaxValue, float.MinValue, 0);
                         groups[group] = (MathF.Min(g.Item1, p.Transform.Position.Z), MathF.Min(g.Item2, min.X), MathF.Max(g.Item3, max.X), g.Item4 + 1);
                     }
-                    else Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, AllyValue));
+                    else Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, AllyValue, Recruits: true));
                     break;
                 case "gem":
                     Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, 1f + 0.2f * p.value));
@@ -93,7 +109,7 @@ public sealed class TrackSight
                 case "gate":
                     // Every member is worth what a waiting ally is: a gate is worth the members it adds or takes away.
                     if (p.GetComponent<Gate>() is { Open: true } gate)
-                        Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, AllyValue * (gate.effect.Apply(MemberCount) - MemberCount), LeaderOnly: true));
+                        Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, AllyValue * (gate.effect.Apply(MemberCount) - MemberCount), LeaderOnly: true, Recruits: true));
                     break;
                 case "pickup.powerup":
                     Prizes.Add(new Prize(p.Transform.Position.Z, min.X, max.X, 4f));
@@ -125,9 +141,18 @@ public sealed class TrackSight
                     break;
             }
         }
-        foreach (var g in groups.Values) Prizes.Add(new Prize(g.z, g.xMin, g.xMax, AllyValue * g.count));
+        foreach (var g in groups.Values) Prizes.Add(new Prize(g.z, g.xMin, g.xMax, AllyValue * g.count, Recruits: true));
         foreach (var e in enemyGroups.Values) Hazards.Add(new BoxHazard(HazardKind.Enemy, e.xMin, e.xMax, e.zMin, e.zMax) { Count = e.count });
         return true;
+    }
+
+    private static int BossNeeds(Runtime runtime, PlayerCrowd? crowd, float z)
+    {
+        int left = 0;
+        foreach (var boss in runtime.Scenes.FindAll<BossGuard>())
+            if (boss.Standing && boss.Transform.Position.Z > z) left += boss.Left;
+        if (left == 0) return 0;
+        return left + (crowd?.GetComponent<AlliesControl>()?.requiredMembers ?? 1);
     }
 
     private static Hazard ObstacleHazard(LevelPiece p, Vector3 min, Vector3 max, int slack)

@@ -6,7 +6,7 @@ using Tovik;
 
 namespace Ostrevane.UI;
 
-/// <summary>The game's "UI" scene: the kit's screens, with the wardrobe and its win-card lines and the level map added.</summary>
+/// <summary>The game's "UI" scene: the kit's screens, with the wardrobe and its win-card lines, the level map and the chapter screen added.</summary>
 public static class GameUiScene
 {
     /// <summary>The scene's build entry, named "UI" like the kit's.</summary>
@@ -19,6 +19,8 @@ public static class GameUiScene
         var preGame = scene.FindFirst<PreGameUI>(includeInactive: true)?.Transform;
         preGame?.Find(WardrobeScreenBuilder.ButtonName)?.GameObject.SetActive(false);
         preGame?.Find(LevelMapScreenBuilder.ButtonName)?.GameObject.SetActive(false);
+        // A test-play is no chapter of the player's progress.
+        scene.FindFirst<ChapterScreen>(includeInactive: true)?.GameObject.SetActive(false);
     });
 
     public static void Build(Scene scene)
@@ -31,5 +33,6 @@ public static class GameUiScene
         WardrobeWinCard.Build(screen.Transform.Parent!);
         if (scene.FindFirst<GameUI>(includeInactive: true) is { } hud) RunReadouts.Build(hud.Transform);
         LevelMapScreenBuilder.Build(scene);
+        ChapterScreenBuilder.Build(scene);
     }
 }

@@ -49,6 +49,7 @@ public sealed class GameManager : Component
     {
         Log.Info("GameManager: Level Loaded");
         _storageManager.CurrentScore = 0;
+        _storageManager.ResetMostEntities();
         _signalBus.Fire(new CurrencyUpdateSignal());
     }
 
@@ -69,7 +70,7 @@ public sealed class GameManager : Component
         }
         int stars = WinUI.StarsFor(_storageManager.CurrentEntity, _storageManager.TotalEntities);
         int level = _storageManager.PlayingLevel;
-        int paid = _levelRecords.PayWin(_storageManager, level, stars, score, replay);
+        int paid = _levelRecords.PayWin(_storageManager, level, stars, score, replay, _storageManager.MostEntities);
         if (paid != score) Log.Info($"GameManager: level {level} won again with {score}; {paid} paid for beating its best");
     }
 

@@ -8,9 +8,10 @@ namespace Tovik;
 /// The best stars and score of every won level, kept in the preferences store beside the wallet. A win records
 /// its result and says what it pays: the whole score, but a won level played again from the level map pays only
 /// what it adds to the level's best score, so replays never farm coins. Entries are read one by one: a damaged entry is
-/// dropped with a warning and the others are kept. Main thread only.
+/// dropped with a warning and the others are kept. Beside the bests it keeps each level's tally (its largest crowd
+/// and the coins its wins paid) and the chapters whose closing screen was seen. Main thread only.
 /// </summary>
-public sealed class LevelRecords
+public sealed partial class LevelRecords
 {
     /// <summary>Most stars a win can show.</summary>
     public const int MAX_STARS = 3;
@@ -22,6 +23,7 @@ public sealed class LevelRecords
     {
         _preferences = preferences;
         Read();
+        ReadTallies();
     }
 
     /// <summary>Every won level's best, by level number.</summary>
@@ -51,9 +53,16 @@ public sealed class LevelRecords
     /// <paramref name="storage"/> and writes the preferences file at once, so a kill after the win finds the coins
     /// and the level's best both on disk or neither. Returns the coins paid.
     /// </summary>
-    public int PayWin(StorageManager storage, int level, int stars, int score, bool replay)
+    public int PayWin(StorageManager storage, int level, int stars, int score, bool replay) => PayWin(storage, level, stars, score, replay, crowd: 0);
+
+    /// <summary>
+    /// <see cref="PayWin(StorageManager, int, int, int, bool)"/>, keeping beside the level's best its largest
+    /// <paramref name="crowd"/> (in allies) and the coins paid, in the same write.
+    /// </summary>
+    public int PayWin(StorageManager storage, int level, int stars, int score, bool replay, int crowd)
     {
         int paid = RecordWin(level, stars, score, replay);
+        RecordTally(level, crowd, paid);
         storage.AddCurrency(paid);
         _preferences.Save();
         return paid;

@@ -19,6 +19,10 @@ public static class PreferenceKeys
     // The level map.
     /// <summary>Best result of every won level as "level:stars:score" entries separated by commas.</summary>
     public const string LEVEL_BESTS = "LEVELBESTSKEY";
+    /// <summary>What every won level brought as "level:crowd:coins" entries separated by commas: its largest crowd in allies, and all the coins its wins paid.</summary>
+    public const string LEVEL_TALLIES = "LEVELTALLIESKEY";
+    /// <summary>Chapters whose closing screen the player has seen.</summary>
+    public const string CHAPTERS_SEEN = "CHAPTERSSEENKEY";
 
     // The daily challenge, one entry a value so a damaged one costs only itself.
     /// <summary>The challenge's day, "yyyy-MM-dd" (UTC).</summary>

@@ -137,9 +137,16 @@ public sealed class StorageManager
         set
         {
             _currentEntity = Math.Min(Math.Max(value, 0), _totalEntities);
+            if (_currentEntity > MostEntities) MostEntities = _currentEntity;
             _signalBus?.Fire(new EntityUpdateSignal());
         }
     }
+
+    /// <summary>The most <see cref="CurrentEntity"/> has been since the level loaded: the level's largest crowd, in allies.</summary>
+    public int MostEntities { get; private set; }
+
+    /// <summary>Starts a new level's <see cref="MostEntities"/> from nothing.</summary>
+    public void ResetMostEntities() => MostEntities = 0;
 
     /// <summary>Members the level needs or offers; the current count is not re-clamped.</summary>
     public int TotalEntities

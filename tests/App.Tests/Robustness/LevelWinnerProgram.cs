@@ -7,7 +7,7 @@ namespace App.Tests.Robustness;
 /// <summary>
 /// The child of the level-best kill test (`dotnet Ostrevane.App.Tests.dll level-winner PATH`): it opens the
 /// preferences, then wins levels 1 to <see cref="LEVELS"/> again and again with scores from its own seeded
-/// stream (every win after a level's first is a replay), and prints "level score" for each win once <see cref="LevelRecords.PayWin"/> has returned.
+/// stream (every win after a level's first is a replay), and prints "level score crowd" for each win once <see cref="LevelRecords.PayWin"/> has returned.
 /// </summary>
 public static class LevelWinnerProgram
 {
@@ -33,9 +33,9 @@ public static class LevelWinnerProgram
         Console.Out.Flush();
         for (int i = 0; i < WINS; i++)
         {
-            int level = random.Next(1, LEVELS + 1), score = random.Next(0, 1000);
-            records.PayWin(storage, level, random.Next(1, 4), score, replay: records.Best(level) != null);
-            Console.Out.WriteLine($"{level} {score}");
+            int level = random.Next(1, LEVELS + 1), score = random.Next(0, 1000), crowd = random.Next(0, 60);
+            records.PayWin(storage, level, random.Next(1, 4), score, replay: records.Best(level) != null, crowd);
+            Console.Out.WriteLine($"{level} {score} {crowd}");
             Console.Out.Flush();
         }
         Console.Out.WriteLine("done");

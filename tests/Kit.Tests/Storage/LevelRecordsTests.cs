@@ -86,6 +86,46 @@ public class LevelRecordsTests
         Assert.Equal("1:3:50,5:2:40,7:0:0", new PreferencesStore(path).GetString(PreferenceKeys.LEVEL_BESTS));
     }
 
+    [Fact]
+    public void AWinKeepsTheLevelsLargestCrowdAndAddsTheCoinsItPaid_InTheSameWrite()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("preferences.json");
+        var prefs = new PreferencesStore(path);
+        var storage = new StorageManager(prefs, null);
+        var records = new LevelRecords(prefs);
+        records.PayWin(storage, 20, 2, 40, replay: false, crowd: 18);
+        // A replay with a smaller crowd and a better score: the crowd stays, the coins grow by what it paid.
+        records.PayWin(storage, 20, 1, 55, replay: true, crowd: 11);
+
+        var reread = new LevelRecords(new PreferencesStore(path));
+        Assert.Equal(new LevelTally(18, 55), reread.Tally(20));
+        Assert.Equal(55, new StorageManager(new PreferencesStore(path), null).Currency);
+        Assert.Null(reread.Tally(19));
+    }
+
+    [Fact]
+    public void ADamagedTallyCostsThatEntryOnly()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("preferences.json");
+        File.WriteAllText(path, """
+            { "int": { "CURRENCYKEY": "90", "CHAPTERSSEENKEY": "1" },
+              "string": { "LEVELBESTSKEY": "1:3:50,2:2:40", "LEVELTALLIESKEY": "1:12:50,2:x:40,3:4,4:-1:5,2:9:40,5:7:1000000000" } }
+            """);
+        using var log = Log.Capture();
+        var prefs = new PreferencesStore(path);
+        var records = new LevelRecords(prefs);
+
+        Assert.Equal(new[] { 1, 2 }, records.Tallies.Keys.ToArray());
+        Assert.Equal((new LevelTally(12, 50), new LevelTally(9, 40)), (records.Tally(1), records.Tally(2)));
+        Assert.Equal(4, log.Lines.Count(l => l.Message.Contains("LEVELTALLIESKEY") && l.Message.Contains(path)));
+        Assert.Equal((new LevelBest(3, 50), 1), (records.Best(1)!.Value, records.ChaptersSeen));
+        prefs.Save();
+        Assert.Contains("2:x:40", File.ReadAllText(path + PreferencesStore.UnreadableSuffix));
+        Assert.Equal("1:12:50,2:9:40", new PreferencesStore(path).GetString(PreferenceKeys.LEVEL_TALLIES));
+    }
+
     private static void Win(KitHarness h, int score, int entities, int total)
     {
         h.Bus.Fire(new LevelLoadSignal());
