@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Diagnostics;
 using Raylib_cs;
 
@@ -48,7 +49,8 @@ public static class WindowFit
     {
         if (host.FullScreen) return;
         var area = ScreenWorkArea.Current();
-        int titleBar = (int)MathF.Ceiling(TitleBar * Math.Max(1f, Raylib.GetWindowScaleDPI().Y));
+        var contentScale = Raylib.GetWindowScaleDPI();
+        int titleBar = (int)MathF.Ceiling(TitleBar * Math.Max(1f, contentScale.Y));
         var size = source switch
         {
             Source.FirstStart => FirstSize(area, titleBar),
@@ -58,6 +60,7 @@ public static class WindowFit
         if (size != host.WindowedSize) host.SetWindowSize(size.Width, size.Height);
         var (x, y) = Centre(size, area, titleBar);
         Raylib.SetWindowPosition(x, y);
-        Log.Info($"Window: {size.Width} x {size.Height} at {x}, {y} in the work area {area.Width} x {area.Height} at {area.X}, {area.Y} ({source}).");
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Window: {size.Width} x {size.Height} at {x}, {y} in the work area {area.Width} x {area.Height} at {area.X}, {area.Y} ({source}), content scale {contentScale.X:0.##}."));
     }
 }

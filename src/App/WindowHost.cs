@@ -23,6 +23,9 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
     // The left mouse button and the keyboard finger, merged into the one primary pointer.
     private readonly DesktopPointer _pointer = new();
     private readonly HashSet<KeyboardKey> _queuedKeys = new();
+    // Clicks whose press and release reached the window in one poll (a touchpad tap), where the display can tell.
+    private X11ClickWatch? _clickWatch;
+    private readonly MissedClicks _missedClicks = new();
 
     public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = "Ostrevane")
         : base(runtime)
@@ -36,8 +39,16 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
     public int Width { get; }
     public int Height { get; }
     public string Title { get; }
+    /// <summary>
+    /// High-DPI where the windowing library keeps one unit with it: on macOS the window stays in points and the
+    /// framebuffer gets the display's pixels. On Windows (per-monitor aware through the executable's manifest) and X11
+    /// a window is measured in pixels already; there the flag would scale the window to the monitor while sizes, window
+    /// resizes and the mouse came in two different units, so the window is sized in pixels from the monitor's work
+    /// area instead and everything drawn follows the window.
+    /// </summary>
+    public static ConfigFlags HighDpiFlag => OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
     /// <summary>How the window opens; the bench opens a fixed window without multisampling or vertical sync.</summary>
-    public ConfigFlags WindowFlags { get; init; } = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+    public ConfigFlags WindowFlags { get; init; } = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | HighDpiFlag;
     /// <summary>Logged when the window cannot open.</summary>
     public string OpenFailure { get; init; } = "The window could not be opened (is there a display?). Use --headless to run without one.";
     /// <summary>Builds the drawer once the window (and GPU) exist; default: <see cref="SceneRenderer"/>.</summary>
@@ -97,6 +108,7 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
             var device = new RaylibDevice();
             Drawer = CreateDrawer?.Invoke(device) ?? new SceneRenderer(device);
             Runtime.SetService(device);
+            _clickWatch = X11ClickWatch.TryOpen();
             _open = true;
             ApplyQuality();
             if (!_vsync) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
@@ -115,6 +127,8 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
         // GPU resources go before the window that owns them.
         (Drawer as IDisposable)?.Dispose();
         Drawer = null;
+        _clickWatch?.Dispose();
+        _clickWatch = null;
         _open = false;
         Raylib.CloseWindow();
     }
@@ -245,6 +259,8 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
     {
         var input = Runtime.Input;
         input.SetScreenSize(viewport.Width, viewport.Height);
+        // Read every frame, so a click made while something else drives the pointer is never played later.
+        int displayClicks = _clickWatch?.TakeClicks() ?? 0;
         // Keys first: the keyboard finger reads them when the pointer is fed.
         // A tap shorter than a frame is pressed and released before we look: the key state may have lost it,
         // the queue of pressed keys has not. Either way it is reported as a press this frame.
@@ -258,6 +274,7 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
             if (!down && (Raylib.IsKeyPressed(rl) || queued.Contains(rl))) input.PressKey(key);
         }
         FeedGamepad(input.Gamepad);
+        input.AddScroll(Raylib.GetMouseWheelMove());
         if (ScriptedPointer != null)
         {
             var (held, position) = ScriptedPointer(Runtime);
@@ -271,7 +288,15 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
         }
         // While a screen has a focused button, the pad's face button activates it instead of touching the game.
         _pointer.Pad.FaceButtonRuns = Engine.UI.UiSystem.Of(Runtime).Focus.Focused == null;
-        _pointer.Feed(input, Raylib.IsMouseButtonDown(MouseButton.Left), viewport.WindowToScreen(Raylib.GetMousePosition()),
-            Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
+        var mouse = viewport.WindowToScreen(Raylib.GetMousePosition());
+        _pointer.Feed(input, Raylib.IsMouseButtonDown(MouseButton.Left), mouse, Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
+        if (_clickWatch == null) return;
+        bool sawButton = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // A click the window missed is a press and release in one frame, over the window, while no other device holds the pointer.
+        if (_missedClicks.Step(displayClicks, sawButton) && !input.RawPointerHeld && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+        {
+            input.LastPointerDevice = PointerDevice.Mouse;
+            input.Tap(mouse);
+        }
     }
 }

@@ -119,6 +119,20 @@ public sealed class InputState
         if (!held && _held.Remove(key)) _up.Add(key);
     }
 
+    /// <summary>
+    /// Mouse wheel movement this frame, in notches: positive rolled away from the player (up), negative towards; a
+    /// touchpad gives fractions. Screens read it while they hold the pointer, so it is never hidden by a capture.
+    /// </summary>
+    public float Scroll { get; private set; }
+
+    /// <summary>Feeds wheel movement for the next frame (added to what was fed already).</summary>
+    public void AddScroll(float notches)
+    {
+        if (notches == 0f || !float.IsFinite(notches)) return;
+        Recording?.Scroll(notches);
+        Scroll += notches;
+    }
+
     /// <summary>A key pressed and released within the next frame.</summary>
     public void PressKey(Key key)
     {
@@ -133,6 +147,7 @@ public sealed class InputState
         _pointerDown = false;
         _pointerUp = false;
         _pointerDelta = Vector2.Zero;
+        Scroll = 0f;
         if (!_pointerHeld) _captureLatched = false;
         _down.Clear();
         _up.Clear();

@@ -14,10 +14,12 @@ public enum InputEventKind
     Key,
     /// <summary>A key pressed and released within the frame.</summary>
     KeyPress,
+    /// <summary>The mouse wheel moved by <see cref="InputEvent.Amount"/> notches.</summary>
+    Scroll,
 }
 
 /// <summary>One change to <see cref="InputState"/>, exactly as a host made it.</summary>
-public readonly record struct InputEvent(InputEventKind Kind, bool Held = false, Vector2 Position = default, Key Key = Key.None, int Width = 0, int Height = 0, bool Finger = false)
+public readonly record struct InputEvent(InputEventKind Kind, bool Held = false, Vector2 Position = default, Key Key = Key.None, int Width = 0, int Height = 0, bool Finger = false, float Amount = 0f)
 {
     /// <summary>Makes the same change again.</summary>
     public void ApplyTo(InputState input)
@@ -28,6 +30,7 @@ public readonly record struct InputEvent(InputEventKind Kind, bool Held = false,
             case InputEventKind.Pointer: input.SetPointer(Held, Position, Finger); break;
             case InputEventKind.Key: input.SetKey(Key, Held); break;
             case InputEventKind.KeyPress: input.PressKey(Key); break;
+            case InputEventKind.Scroll: input.AddScroll(Amount); break;
         }
     }
 }

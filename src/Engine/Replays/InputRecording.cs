@@ -64,6 +64,8 @@ public sealed class InputRecording
 
     internal void KeyPress(Key key) => _pending.Add(new InputEvent(InputEventKind.KeyPress, Key: key));
 
+    internal void Scroll(float notches) => _pending.Add(new InputEvent(InputEventKind.Scroll, Amount: notches));
+
     /// <summary>Closes the frame about to be stepped with <paramref name="deltaTime"/>.</summary>
     internal void FrameStepped(float deltaTime)
     {

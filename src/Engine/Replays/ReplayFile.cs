@@ -155,6 +155,7 @@ public sealed class ReplayFile
                 case "P" or "F": events.Add(new InputEvent(InputEventKind.Pointer, Bit(p[i + 1]), new Vector2(ParseF(p[i + 2]), ParseF(p[i + 3])), Finger: p[i] == "F")); i += 4; break;
                 case "K": events.Add(new InputEvent(InputEventKind.Key, Bit(p[i + 2]), Key: ParseKey(p[i + 1]))); i += 3; break;
                 case "T": events.Add(new InputEvent(InputEventKind.KeyPress, Key: ParseKey(p[i + 1]))); i += 2; break;
+                case "W": events.Add(new InputEvent(InputEventKind.Scroll, Amount: ParseF(p[i + 1]))); i += 2; break;
                 default: throw new FormatException();
             }
         }
@@ -169,6 +170,7 @@ public sealed class ReplayFile
             case InputEventKind.Pointer: b.Append(e.Finger ? " F " : " P ").Append(e.Held ? '1' : '0').Append(' ').Append(F(e.Position.X)).Append(' ').Append(F(e.Position.Y)); break;
             case InputEventKind.Key: b.Append(" K ").Append(e.Key).Append(' ').Append(e.Held ? '1' : '0'); break;
             case InputEventKind.KeyPress: b.Append(" T ").Append(e.Key); break;
+            case InputEventKind.Scroll: b.Append(" W ").Append(F(e.Amount)); break;
         }
     }
 

@@ -15,6 +15,8 @@ public sealed class UiInput
     private bool _consumed, _over;
     private UiButton? _pressed;
     private UiButton? _clicked;
+    // The button pressed and released within this frame, which still counts as the frame's pressed button.
+    private UiButton? _tapped;
 
     internal UiInput(Runtime runtime) { _runtime = runtime; }
 
@@ -27,8 +29,8 @@ public sealed class UiInput
     /// <summary>This frame's pointer press, hold or release belongs to a button, not to gameplay.</summary>
     public bool ConsumedThisFrame { get { Process(); return _consumed; } }
 
-    /// <summary>The button held down since the pointer went down on it, if any.</summary>
-    public UiButton? PressedButton { get { Process(); return _pressed; } }
+    /// <summary>The button held down since the pointer went down on it, or pressed and released within this frame (a tap), if any.</summary>
+    public UiButton? PressedButton { get { Process(); return _pressed ?? _tapped; } }
 
     private void Process()
     {
@@ -40,6 +42,7 @@ public sealed class UiInput
         var hit = HitButton(canvasPoint);
         _over = hit != null;
         _clicked = null;
+        _tapped = null;
         if (_pressed != null && !_pressed.IsActiveAndEnabled) { _pressed.SetPressed(false); _pressed = null; }
 
         // The UI reads the raw pointer: an overlay that captures it from gameplay still gets its clicks. A key
@@ -48,6 +51,7 @@ public sealed class UiInput
         {
             _pressed = hit;
             hit.SetPressed(true);
+            if (input.RawPointerUp) _tapped = hit;
         }
         _consumed = _pressed != null;
         if (_pressed != null && (input.RawPointerUp || !input.RawPointerHeld))

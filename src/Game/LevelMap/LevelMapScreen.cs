@@ -37,6 +37,8 @@ public sealed class LevelMapScreen : PreGameScreen
 
     private int _selected = 1;
     private int _first = 1;
+    // Wheel movement not yet a whole row (a touchpad scrolls in fractions of a notch).
+    private float _wheel;
 
     /// <summary>The selected level.</summary>
     public int Selected => _selected;
@@ -59,6 +61,7 @@ public sealed class LevelMapScreen : PreGameScreen
     {
         var bests = _records?.All ?? new Dictionary<int, LevelBest>();
         summaryText.Text = string.Create(CultureInfo.InvariantCulture, $"{bests.Values.Sum(b => b.Stars)} of {3 * (_storage.CurrentLevel - 1)} STARS");
+        _wheel = 0f;
         Select(_storage.PlayingLevel);
         Log.Info("Level map: opened");
     }
@@ -71,6 +74,17 @@ public sealed class LevelMapScreen : PreGameScreen
         if (Input.GetKeyDown(Key.Up) || pad.GetButtonDown(GamepadButton.DpadUp)) Select(_selected - 1);
         else if (Input.GetKeyDown(Key.Down) || pad.GetButtonDown(GamepadButton.DpadDown)) Select(_selected + 1);
         else if (Input.GetKeyDown(Key.Enter) || pad.GetButtonDown(GamepadButton.FaceDown)) Play(_selected);
+        ScrollByWheel(Input.Scroll);
+    }
+
+    // A notch moves the list one row; rolling away from the player shows earlier levels.
+    private void ScrollByWheel(float notches)
+    {
+        if (notches == 0f) return;
+        _wheel += notches;
+        int rows = (int)_wheel;
+        _wheel -= rows;
+        if (rows != 0) ScrollBy(-rows);
     }
 
     /// <summary>Selects <paramref name="level"/> (kept within the listed levels) and scrolls it into view.</summary>

@@ -23,6 +23,7 @@ public class ReplayFileTests
                 new InputEvent(InputEventKind.Pointer, true, new Vector2(540.123f, 1e-7f)),
                 new InputEvent(InputEventKind.Key, true, Key: Key.Space),
                 new InputEvent(InputEventKind.KeyPress, Key: Key.F1),
+                new InputEvent(InputEventKind.Scroll, Amount: -0.3f),
                 new InputEvent(InputEventKind.Key, false, Key: Key.Space),
             }),
         };
@@ -48,6 +49,8 @@ public class ReplayFileTests
     [InlineData("r 0 0.016\n")]
     [InlineData("r -5 0.016\n")]
     [InlineData("f 0.016 Z\n")]
+    [InlineData("f 0.016 W NaN\n")]
+    [InlineData("f 0.016 W\n")]
     [InlineData("f 0.016\nseed 3\n")]
     [InlineData("r 2000000000 0.016\n")]
     [InlineData("r 5184000 0.016\nr 1 0.016\n")]

@@ -73,6 +73,52 @@ public class LevelMapScreenTests
         public PreferencesStore OnDisk() => new(Path.Combine(Dir.Path, "preferences.json"), readOnly: true);
     }
 
+    [Theory]
+    [InlineData(new[] { -1f }, 2)]
+    [InlineData(new[] { -1f, -1f, -1f }, 2)]
+    [InlineData(new[] { -1f, 1f }, 1)]
+    [InlineData(new[] { -0.5f, -0.5f }, 2)]
+    [InlineData(new[] { -0.4f }, 1)]
+    public void LevelMap_MouseWheel_ScrollsTheListARowANotch(float[] notches, int firstShown)
+    {
+        // Towards the player scrolls down to later levels, no further than the last locked one; a touchpad's
+        // fractions add up to a row, and less than a row moves nothing yet.
+        var g = new Game();
+        g.Click(g.Map.openButton!);
+        foreach (var n in notches)
+        {
+            g.Input.AddScroll(n);
+            g.Host.RunFrames(1);
+        }
+        Assert.Equal(firstShown, g.Map.FirstShown);
+        Assert.InRange(g.Map.Selected, g.Map.FirstShown, g.Map.FirstShown + g.Map.rows.Count - 1);
+        Assert.True(g.Map.IsOpen);
+        Assert.Equal(0, g.Starts);
+    }
+
+    [Fact]
+    public void LevelsButton_PressAndReleaseInOneFrame_OpensTheMapWithoutStartingTheLevel()
+    {
+        var g = new Game();
+        var at = UiSystem.Of(g.Session.Runtime).CanvasToScreen(g.Map.openButton!.Rect.WorldRect().Center);
+        g.Host.PointerMove(at);
+        g.Input.Tap(at);
+        g.Host.RunFrames(2);
+        Assert.True(g.Map.IsOpen);
+        Assert.Equal(0, g.Starts);
+    }
+
+    [Fact]
+    public void LevelMap_MouseWheelWhileClosed_MovesNothing()
+    {
+        var g = new Game();
+        g.Input.AddScroll(-3f);
+        g.Host.RunFrames(1);
+        g.Click(g.Map.openButton!);
+        Assert.Equal(1, g.Map.FirstShown);
+        Assert.Equal(0, g.Starts);
+    }
+
     [Fact]
     public void TheMapListsTheReachedLevelsWithTheirBestsMarksTheStoredOneAndLocksTheNext()
     {

@@ -70,8 +70,11 @@ public sealed partial class SceneRenderer : IFrameDrawer
     /// <summary>Renders the main camera, then presents the result and the overlays into the viewport.</summary>
     public void DrawFrame(Runtime runtime, ScreenViewport viewport)
     {
+        // The viewport is in screen units; a high-DPI framebuffer has more pixels than that, and they are what is rendered.
+        float density = Framebuffer.PixelsPerUnit;
+        int pixelsHigh = Math.Max(1, (int)(viewport.Height * density));
         float scale = _renderScale < 1f ? _renderScale
-            : SupersampleHeight > viewport.Height ? MathF.Min(2f, (float)SupersampleHeight / viewport.Height) : 1f;
+            : SupersampleHeight > pixelsHigh ? MathF.Min(2f, (float)SupersampleHeight / pixelsHigh) : 1f;
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
         var world = RenderWorld.Of(runtime);
         var camera = world.MainCamera ?? (world.Cameras.Count > 0 ? world.Cameras[0] : null);
@@ -83,7 +86,7 @@ public sealed partial class SceneRenderer : IFrameDrawer
         }
         else
         {
-            var image = Render(runtime, Math.Max(1, (int)(viewport.Width * scale)), Math.Max(1, (int)(viewport.Height * scale)));
+            var image = Render(runtime, Math.Max(1, (int)(viewport.Width * density * scale)), Math.Max(1, (int)(pixelsHigh * scale)));
             if (image != null) _device.Present(image, viewport);
         }
         var overlays = RenderWorld.Of(runtime).Overlays;
@@ -157,7 +160,7 @@ public sealed partial class SceneRenderer : IFrameDrawer
         else
         {
             Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
-            Rlgl.Viewport(area.X, Raylib.GetScreenHeight() - area.Y - area.Height, area.Width, area.Height);
+            Framebuffer.SetViewport(area);
         }
         Raylib.ClearBackground(Fonts.ToRl(camera.BackgroundColor));
         Rlgl.DrawRenderBatchActive();
@@ -183,7 +186,8 @@ public sealed partial class SceneRenderer : IFrameDrawer
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        if (target == null) Framebuffer.LoadScreenTransform();
+        else Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
 
         if (target != null)
@@ -193,7 +197,7 @@ public sealed partial class SceneRenderer : IFrameDrawer
         }
         else
         {
-            Rlgl.Viewport(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Framebuffer.ResetViewport();
             DrawLabels(world, camera, area.Width, area.Height, area.X, area.Y);
             Raylib.EndScissorMode();
         }
