@@ -86,14 +86,15 @@ internal sealed partial class GameHarness : IDisposable
     /// <summary>A code-made level as level 1 of its own catalog, played as <see cref="ForShippedLevel"/> plays one.</summary>
     public static GameHarness ForLevel(LevelData level, int seed = 7) => ForShippedLevel(1, Catalog(level), seed);
 
-    /// <summary>The game (shipped levels unless <paramref name="catalog"/> is given) with the bot at the pointer; see <see cref="Play"/>.</summary>
-    public static GameHarness WithBot(int seed, LevelCatalog? catalog = null, string? dataDirectory = null, BotStyle? style = null)
+    /// <summary>The game (shipped levels unless <paramref name="catalog"/> is given) with the bot at the pointer, the daily challenge on <paramref name="clock"/>'s days; see <see cref="Play"/>.</summary>
+    public static GameHarness WithBot(int seed, LevelCatalog? catalog = null, string? dataDirectory = null, BotStyle? style = null, TimeProvider? clock = null)
     {
         var harness = new GameHarness(new GameStartOptions
         {
             Seed = seed,
             Catalog = catalog,
             DataDirectory = dataDirectory,
+            Clock = clock,
             BootScene = GameComposition.QuickBootScene,
         }, storedLevel: null, loadFirstScene: false, warmUpFrames: 0, keepPreferences: true, pointer: Finger);
         harness._bot = new AutoplayBot(harness.Session, harness.Output, style ?? BotStyle.Planner);

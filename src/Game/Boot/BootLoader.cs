@@ -22,6 +22,12 @@ public sealed class BootLoader : Component
             Log.Error("The build has no level scene to open.");
             return;
         }
+        // A game started on the daily challenge (a ghost of a daily run) opens the day's level.
+        if (_storageManager.PlayingDaily && Runtime.Scenes.BuildList.Any(s => s.Name == Daily.DailyButton.SCENE))
+        {
+            Runtime.Scenes.LoadScene(Daily.DailyButton.SCENE, LoadSceneMode.Single);
+            return;
+        }
         bool sequence = _generalSettings.levelSettings.OneScenePerLevel;
         int index = sequence ? _levelLoader.GetRefinedLevelToLoad(_storageManager.CurrentLevel) : 1;
         Runtime.Scenes.LoadScene(index, LoadSceneMode.Single);

@@ -66,9 +66,15 @@ public static class GameComposition
                 scene => BuildLevelScene(scene, entry, catalog, builder)));
         runtime.Scenes.AddToBuild(options.UiScene ?? (options.WardrobeButton ? GameUiScene.Definition : GameUiScene.WithoutWardrobe));
         // A level file played on its own goes on with itself, not with levels generated after it.
+        DailyChallenge? daily = null;
         if (!options.NameLevels)
+        {
             runtime.Scenes.AddToBuild(new SceneDefinition(LevelLoader.GENERATED_SCENE,
                 scene => BuildGeneratedScene(scene, storage?.PlayingLevel ?? catalog.Count + 1, seed, registry, builder)));
+            // The day's level is named on its screens as the day's, not by the number it was made for.
+            var dailyBuilder = new LevelSceneBuilder(registry) { AutoStart = options.AutoStart, GameConfig = gameConfig, NameLevels = true };
+            runtime.Scenes.AddToBuild(new SceneDefinition(Daily.DailyButton.SCENE, scene => BuildDailyScene(scene, daily, registry, dailyBuilder)));
+        }
 
         var levelSettings = generalSettings.levelSettings;
         if (!levelSettings.Validate(runtime.Scenes.BuildList))
@@ -84,10 +90,11 @@ public static class GameComposition
             installers.Add(new Quorvalle.GameName.QuorvalleLiteInstaller());
             installers.Add(new QuorvalleAnalyticsInstaller());
         }
-        installers.Add(new GameInstaller(gameSettings, generalSettings, preferences));
+        installers.Add(new GameInstaller(gameSettings, generalSettings, preferences, options.Clock));
         installers.Add(new WardrobeInstaller(runtime, options.Wardrobe ?? WardrobeCatalog.Load()));
         var project = ProjectContext.Install(runtime, installers.ToArray());
         storage = project.Container.Resolve<StorageManager>();
+        daily = project.Container.Resolve<DailyChallenge>();
         if (storage.SettleWonLevel())
             Log.Info($"Level {storage.CurrentLevel - 1} was won last time; going on to level {storage.CurrentLevel}.");
 
@@ -162,6 +169,20 @@ public static class GameComposition
         var check = level.Check;
         Log.Info($"Generated level {number} (seed {seed}): candidate {level.Attempt}, {(level.Breather ? "a breather, " : "")}asks {check.Required} of the {check.BestCrowd} a careful path brings.");
         builder.Build(scene, level.Data, number);
+    }
+
+    /// <summary>
+    /// Builds the daily challenge's level: generated from the day's seed (the date alone) for the level number the day
+    /// was set to, so every player on that level gets the same level all day.
+    /// </summary>
+    private static void BuildDailyScene(Scene scene, DailyChallenge? daily, LevelObjectRegistry registry, LevelSceneBuilder builder)
+    {
+        if (daily == null) return;
+        var level = Ostrevane.LevelGeneration.LevelGenerator.Generate(daily.Seed, daily.Level, registry);
+        var data = level.Data;
+        data.name = "DAILY " + daily.Day.ToString("MMM d", System.Globalization.CultureInfo.InvariantCulture).ToUpperInvariant();
+        Log.Info($"Daily challenge of {daily.Day:yyyy-MM-dd}: generated level {daily.Level} (seed {daily.Seed}), candidate {level.Attempt}.");
+        builder.Build(scene, data, daily.Level);
     }
 
     private static void BuildLevelScene(Scene scene, LevelCatalog.Entry entry, LevelCatalog catalog, LevelSceneBuilder builder)

@@ -41,6 +41,8 @@ public sealed record GameStartOptions
     /// in a window does; null for neither (headless play, tests).
     /// </summary>
     public OverlayOptions? Overlays { get; init; }
+    /// <summary>The clock the daily challenge reads the date from; null: the system's (tests set the day).</summary>
+    public TimeProvider? Clock { get; init; }
     /// <summary>Load build index 0 at once (off for tests that load scenes themselves).</summary>
     public bool LoadBootScene { get; init; } = true;
 }

@@ -7,12 +7,15 @@ namespace Ostrevane.Crowd;
 
 /// <summary>
 /// Keeps the progress store's ally counters in step with the crowd: every figure the level offers
-/// but the heroine, the allies gathered so far (joins minus losses), and the allies the finish needs.
+/// but the heroine, the allies gathered so far (joins minus losses), and the allies the finish needs, with what
+/// the bosses still standing will take before it, so "BRING n ALLIES" and the NEED chip ask for what the run asks.
 /// </summary>
 public sealed class AlliesControl : Component
 {
     /// <summary>Members the finish needs, the heroine counted (as the finish's requirement counts them).</summary>
     public int requiredMembers;
+    /// <summary>Members the level's bosses take before the finish, all counts added up; one less with every hit.</summary>
+    public int bossMembers;
     [Inject] private StorageManager _storageManager = null!;
     [Inject] private SignalBus _signalBus = null!;
 
@@ -23,7 +26,7 @@ public sealed class AlliesControl : Component
         _storageManager.TotalEntities = figures - 1;
         _storageManager.CurrentEntity = 0;
         // The readouts beside the counter speak its unit: allies, the heroine left out.
-        _storageManager.RequiredEntities = requiredMembers > 0 ? requiredMembers - 1 : 0;
+        ShowNeed();
         _storageManager.HasGoal = requiredMembers > 0;
     }
 
@@ -31,6 +34,16 @@ public sealed class AlliesControl : Component
     {
         ListenWhileEnabled<GameSignals.EntityCollectSignal>(_signalBus, OnCollect);
         ListenWhileEnabled<GameSignals.EntityRemoveSignal>(_signalBus, OnRemove);
+        ListenWhileEnabled<GameSignals.BossHitSignal>(_signalBus, OnBossHit);
+    }
+
+    private void ShowNeed() => _storageManager.RequiredEntities = (requiredMembers > 0 ? requiredMembers - 1 : 0) + Math.Max(0, bossMembers);
+
+    private void OnBossHit()
+    {
+        if (bossMembers <= 0) return;
+        bossMembers--;
+        ShowNeed();
     }
 
     private void OnCollect() => _storageManager.CurrentEntity += 1;

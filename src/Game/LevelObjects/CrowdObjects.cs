@@ -88,7 +88,11 @@ public static class CrowdObjects
         });
         _ = playerCrowd;
         crowd.AddComponent<PlayerEnd>();
-        crowd.AddComponent(new AlliesControl { requiredMembers = c.Level.finish.requiredDwarfs });
+        crowd.AddComponent(new AlliesControl
+        {
+            requiredMembers = c.Level.finish.requiredDwarfs,
+            bossMembers = (int)Math.Min(int.MaxValue, c.Level.bosses.Sum(b => (long)b.health)),
+        });
         crowd.AddComponent(new CrowdProgress { finishZ = c.Level.finish.z });
         crowd.AddComponent(new CrowdFormation { gatherWidth = c.Level.crowd.gatherWidth });
         crowd.AddComponent<CrowdAutoplayRunner>();

@@ -44,8 +44,10 @@ public sealed class GhostKeeper : IDisposable
         if (_recording == null) { _start = null; return; }
         // The next frame recorded is the level's first: its input is fed after this frame's.
         _firstFrame = _recording.FrameCount;
-        _start = new GhostStart(_session.Storage.PlayingLevel, _session.Seed, _session.Overlays != null, _session.Storage.FinishSeen, runtime.Clock,
-            input.ScreenWidth, input.ScreenHeight, input.RawPointerHeld, input.PointerPosition, input.PointerFromFinger);
+        var storage = _session.Storage;
+        var daily = storage.PlayingDaily ? _session.Project.Container.TryResolve<DailyChallenge>() : null;
+        _start = new GhostStart(daily?.Level ?? storage.PlayingLevel, _session.Seed, _session.Overlays != null, storage.FinishSeen, runtime.Clock,
+            input.ScreenWidth, input.ScreenHeight, input.RawPointerHeld, input.PointerPosition, input.PointerFromFinger, daily?.Day);
     }
 
     private void OnStart() => _playing ??= _slot();

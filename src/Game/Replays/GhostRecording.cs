@@ -32,6 +32,7 @@ public sealed record GhostRecording(GhostStart Start, int Score, string PathDige
             new(GhostKeys.POINTER, $"{(s.PointerHeld ? 1 : 0)} {F(s.Pointer.X)} {F(s.Pointer.Y)} {(s.PointerFromFinger ? 1 : 0)}"),
             new(GhostKeys.PATH, $"{PathDigest} {PathPoints.ToString(Ci)}"),
         };
+        if (s.Daily is { } day) header.Insert(4, new(GhostKeys.DAILY, day.ToString("yyyy-MM-dd", Ci)));
         return new ReplayFile(header, Frames);
     }
 
@@ -70,6 +71,11 @@ public sealed record GhostRecording(GhostStart Start, int Score, string PathDige
             new RuntimeClock(Float(clock[0], GhostKeys.CLOCK), Float(clock[1], GhostKeys.CLOCK), Int(clock[2], GhostKeys.CLOCK), Float(clock[3], GhostKeys.CLOCK)),
             Math.Max(1, Int(screen[0], GhostKeys.SCREEN)), Math.Max(1, Int(screen[1], GhostKeys.SCREEN)),
             Bit(pointer[0], GhostKeys.POINTER), new Vector2(Float(pointer[1], GhostKeys.POINTER), Float(pointer[2], GhostKeys.POINTER)), Bit(pointer[3], GhostKeys.POINTER));
+        DateOnly? daily = null;
+        if (file[GhostKeys.DAILY] is string dayText)
+            daily = DateOnly.TryParseExact(dayText, "yyyy-MM-dd", Ci, DateTimeStyles.None, out var day) ? day
+                : throw new ReplayException($"Ghost '{name}' has no date for '{GhostKeys.DAILY}'.");
+        start = start with { Daily = daily };
         int points = Int(path[1], GhostKeys.PATH);
         if (points < 1) throw new ReplayException($"Ghost '{name}' has an empty path.");
         return new GhostRecording(start, Int(Values(GhostKeys.SCORE, 1)[0], GhostKeys.SCORE), path[0], points, file.Frames);

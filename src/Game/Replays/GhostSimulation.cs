@@ -35,8 +35,14 @@ public static class GhostSimulation
             LoadBootScene = true,
         };
         var session = GameComposition.Create(options);
-        session.Storage.CurrentLevel = start.Level;
         session.Storage.FinishSeen = start.FinishSeen;
+        if (start.Daily is { } day)
+        {
+            // The day's level, whatever today is here: the boot opens the daily scene.
+            session.Project.Container.Resolve<DailyChallenge>().Pin(day, start.Level);
+            session.Storage.PlayingDaily = true;
+        }
+        else session.Storage.CurrentLevel = start.Level;
         var runtime = session.Runtime;
         runtime.Input.SetScreenSize(start.ScreenWidth, start.ScreenHeight);
         using var recorder = runtime.AddSystem(new HeroinePathRecorder(runtime, session.SignalBus));

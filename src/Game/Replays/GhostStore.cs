@@ -33,6 +33,9 @@ public sealed class GhostStore
     /// <summary>The name of level <paramref name="level"/>'s ghost.</summary>
     public static string LevelName(int level) => "level-" + level.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The name of the ghost of <paramref name="day"/>'s daily challenge.</summary>
+    public static string DailyName(DateOnly day) => "daily-" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
     /// <summary>The file of the ghost named <paramref name="name"/>.</summary>
     public string PathOf(string name) => System.IO.Path.Combine(_folder, name + ".ghost");
 

@@ -44,10 +44,15 @@ public sealed class GhostSystem : IDisposable
     /// <summary>Whether the player lets ghosts show (the settings screen's switch).</summary>
     public bool Enabled => _session.Preferences.GetInt(PreferenceKeys.GHOSTS, 1) != 0;
 
-    /// <summary>A level played again from the level map shows its ghost; its best is the level's best score.</summary>
+    /// <summary>
+    /// A level played again from the level map shows its ghost, its best the level's best score; the daily challenge
+    /// shows the ghost of the day's best run.
+    /// </summary>
     private GhostSlot LevelSlot()
     {
         var storage = _session.Storage;
+        if (storage.PlayingDaily && _session.Project.Container.TryResolve<DailyChallenge>() is { } daily)
+            return new GhostSlot(GhostStore.DailyName(daily.Day), daily.Best, ShowsGhost: true);
         int level = storage.PlayingLevel;
         var records = _session.Project.Container.TryResolve<LevelRecords>();
         return new GhostSlot(GhostStore.LevelName(level), records?.Best(level)?.Score, storage.ReplayLevel > 0);

@@ -1,4 +1,5 @@
 using Engine.Scenes;
+using Ostrevane.Daily;
 using Ostrevane.Level;
 using Ostrevane.LevelMap;
 using Ostrevane.Wardrobes;
@@ -19,6 +20,7 @@ public static class GameUiScene
         var preGame = scene.FindFirst<PreGameUI>(includeInactive: true)?.Transform;
         preGame?.Find(WardrobeScreenBuilder.ButtonName)?.GameObject.SetActive(false);
         preGame?.Find(LevelMapScreenBuilder.ButtonName)?.GameObject.SetActive(false);
+        preGame?.Find(DailyButtonBuilder.ButtonName)?.GameObject.SetActive(false);
         // A test-play is no chapter of the player's progress.
         scene.FindFirst<ChapterScreen>(includeInactive: true)?.GameObject.SetActive(false);
     });
@@ -33,6 +35,7 @@ public static class GameUiScene
         WardrobeWinCard.Build(screen.Transform.Parent!);
         if (scene.FindFirst<GameUI>(includeInactive: true) is { } hud) RunReadouts.Build(hud.Transform);
         LevelMapScreenBuilder.Build(scene);
+        DailyButtonBuilder.Build(scene);
         ChapterScreenBuilder.Build(scene);
     }
 }

@@ -48,9 +48,9 @@ public sealed class WardrobeRewards : IDisposable
         int score = _storage.CurrentScore;
         int stars = WinUI.StarsFor(_storage.CurrentEntity, _storage.TotalEntities);
         // A replay from the level map pays only what beats the level's best score (the game manager pays that),
-        // so replaying a three-star level farms no bonus.
-        LastBonus = _storage.ReplayLevel > 0 ? 0 : BonusFor(stars, score);
-        LastEarned = Math.Max(0, score) + LastBonus;
+        // so replaying a three-star level farms no bonus; the daily challenge pays its day's reward alone.
+        LastBonus = _storage.ReplayLevel > 0 || _storage.PlayingDaily ? 0 : BonusFor(stars, score);
+        LastEarned = _storage.PlayingDaily ? 0 : Math.Max(0, score) + LastBonus;
         if (LastBonus > 0)
         {
             _storage.AddCurrency(LastBonus);

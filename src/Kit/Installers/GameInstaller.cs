@@ -13,12 +13,15 @@ public sealed class GameInstaller : Installer
     public GameSettings gameSettings;
     public GeneralSettings generalSettings;
     private readonly PreferencesStore _preferences;
+    private readonly TimeProvider? _clock;
 
-    public GameInstaller(GameSettings gameSettings, GeneralSettings generalSettings, PreferencesStore preferences)
+    /// <param name="clock">The daily challenge's clock; null: the system's.</param>
+    public GameInstaller(GameSettings gameSettings, GeneralSettings generalSettings, PreferencesStore preferences, TimeProvider? clock = null)
     {
         this.gameSettings = gameSettings;
         this.generalSettings = generalSettings;
         _preferences = preferences;
+        _clock = clock;
     }
 
     public override void InstallBindings()
@@ -32,6 +35,7 @@ public sealed class GameInstaller : Installer
         Container.BindInstance(storageManager);
         Container.QueueForInject(storageManager);
         Container.BindInstance(new LevelRecords(_preferences));
+        Container.BindInstance(new DailyChallenge(_preferences, storageManager, _clock));
         Container.BindInstance(hapticsManager);
         Container.QueueForInject(hapticsManager);
         Container.Bind<GameManager>().FromComponentInHierarchy().AsSingle();

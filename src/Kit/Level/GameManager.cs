@@ -17,6 +17,7 @@ public sealed class GameManager : Component
     private GameSettings _gameSettings = null!;
     private bool _analyticsInitialized;
     [Inject] private LevelRecords? _levelRecords;
+    [Inject] private DailyChallenge? _daily;
 
     [Inject]
     public void Construct(SignalBus signalBus, StorageManager storageManager, GameSettings gameSettings)
@@ -59,6 +60,13 @@ public sealed class GameManager : Component
     {
         Log.Info("GameManager: Level Complete");
         int score = _storageManager.CurrentScore;
+        if (_storageManager.PlayingDaily && _daily != null)
+        {
+            // The day's first win pays the day's reward once; the daily's own score pays nothing, so it cannot be farmed.
+            int reward = _daily.RecordWin(score);
+            Log.Info($"GameManager: daily challenge of {_daily.Day:yyyy-MM-dd} won with {score}; {reward} paid, streak {_daily.Streak}");
+            return;
+        }
         bool replay = _storageManager.ReplayLevel > 0;
         // Saved with the payment: quitting on the win card keeps the win and does not pay it again. A replay
         // from the level map is not the stored level's win: going on from it goes back to the stored level.

@@ -44,10 +44,11 @@ public sealed class LevelLoader : Component
     public void LevelComplete(LevelLoadNextSignal signal)
     {
         if (Settings.levelLoadType == LevelSettings.LevelLoadType.LoopMain) return;
-        // After a replay the player goes back to the stored level, which the replay never moved.
-        if (m_storageManager.ReplayLevel > 0)
+        // After a replay or the daily challenge the player goes back to the stored level, which neither moved.
+        if (m_storageManager.ReplayLevel > 0 || m_storageManager.PlayingDaily)
         {
             m_storageManager.ReplayLevel = 0;
+            m_storageManager.PlayingDaily = false;
             LoadNextLevel(m_storageManager.CurrentLevel);
             return;
         }

@@ -29,6 +29,7 @@ public sealed class DailyChallenge
     private DateOnly? _day, _lastWon;
     private int _level, _streak;
     private int? _best;
+    private bool _pinned;
 
     public DailyChallenge(PreferencesStore preferences, StorageManager storage, TimeProvider? clock = null)
     {
@@ -114,9 +115,22 @@ public sealed class DailyChallenge
         return paid;
     }
 
+    /// <summary>
+    /// Holds the challenge at <paramref name="day"/>'s level made for level <paramref name="level"/>, whatever the clock says:
+    /// a recorded run of that day played again (a ghost) plays that day's level.
+    /// </summary>
+    public void Pin(DateOnly day, int level)
+    {
+        _day = day;
+        _level = Math.Clamp(level, 1, StorageManager.MAX_VALUE);
+        _best = null;
+        _pinned = true;
+    }
+
     /// <summary>Moves on to a new day when the clock has passed the stored one; a clock behind it changes nothing.</summary>
     private void Refresh()
     {
+        if (_pinned) return;
         var today = DateOnly.FromDateTime(_clock.GetUtcNow().UtcDateTime);
         if (_day is { } day && today <= day) return;
         _day = today;

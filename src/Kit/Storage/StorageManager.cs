@@ -48,6 +48,12 @@ public sealed class StorageManager
     /// </summary>
     public int ReplayLevel { get; set; }
 
+    /// <summary>
+    /// Whether the level on the track is the daily challenge's (in memory only): its win pays the day's reward instead of a
+    /// level's score, keeps no level best and never moves the stored level; the next-level request goes back to the stored level.
+    /// </summary>
+    public bool PlayingDaily { get; set; }
+
     /// <summary>The level on the track now: the replayed level, or else the stored one.</summary>
     public int PlayingLevel => ReplayLevel > 0 ? ReplayLevel : CurrentLevel;
 

@@ -35,14 +35,18 @@ public class BossTests
         var topples = game.Record<GameSignals.BossToppleSignal>();
         Assert.Equal((health, BossPhase.Waiting), (boss.Left, boss.Phase));
 
+        // The need the HUD and the pre-game screen read asks for what the boss takes too (the strip's finish asks the heroine only).
+        Assert.Equal(health, game.Storage.RequiredEntities);
+
         game.Press();
         Assert.True(game.Until(() => boss.Phase == BossPhase.Fighting, 5f));
-        // Held before it while it stands: the count only ever goes down by one, one member at a time.
+        // Held before it while it stands: the count only ever goes down by one, one member at a time, the need with it.
         int lastLeft = health;
         Assert.True(game.Until(() =>
         {
             Assert.True(game.Z <= boss.HaltZ + 1e-3f, $"the crowd ran on to {game.Z} while the boss stood");
             Assert.InRange(lastLeft - boss.Left, 0, 1);
+            Assert.Equal(boss.Left, game.Storage.RequiredEntities);
             lastLeft = boss.Left;
             return boss.Phase != BossPhase.Fighting;
         }, 10f));

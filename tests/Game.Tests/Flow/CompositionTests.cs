@@ -41,14 +41,15 @@ public class CompositionTests
     }
 
     [Fact]
-    public void Composition_Build_HasTheBootstrapThenOneScenePerLevelThenTheUserInterfaceThenTheGeneratedLevels()
+    public void Composition_Build_HasTheBootstrapThenOneScenePerLevelThenTheUserInterfaceThenTheGeneratedLevelsThenTheDaily()
     {
         var session = Compose();
         var build = session.Runtime.Scenes.BuildList;
-        Assert.Equal(session.Catalog.Count + 3, build.Count);
+        Assert.Equal(session.Catalog.Count + 4, build.Count);
         for (int n = 1; n <= session.Catalog.Count; n++) Assert.Equal(n.ToString(), build[n].Name);
-        Assert.Equal("UI", build[^2].Name);
-        Assert.Equal(LevelLoader.GENERATED_SCENE, build[^1].Name);
+        Assert.Equal("UI", build[^3].Name);
+        Assert.Equal(LevelLoader.GENERATED_SCENE, build[^2].Name);
+        Assert.Equal(Ostrevane.Daily.DailyButton.SCENE, build[^1].Name);
         Assert.Equal(session.Catalog.Count, session.GeneralSettings.levelSettings.totalLevels);
         Assert.Equal(LevelSettings.LevelLoadType.SequenceThenGenerated, session.GeneralSettings.levelSettings.levelLoadType);
     }

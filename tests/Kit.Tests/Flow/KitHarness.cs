@@ -22,6 +22,7 @@ internal sealed class KitHarness
         Bus = project.Container.Resolve<SignalBus>();
         Storage = project.Container.Resolve<StorageManager>();
         Records = project.Container.Resolve<LevelRecords>();
+        Daily = project.Container.Resolve<DailyChallenge>();
         var kept = new GameObject("Game", Runtime.Scenes.PersistentScene);
         Manager = kept.AddComponent<GameManager>();
         Loader = kept.AddComponent<LevelLoader>();
@@ -35,6 +36,7 @@ internal sealed class KitHarness
     public SignalBus Bus { get; }
     public StorageManager Storage { get; }
     public LevelRecords Records { get; }
+    public DailyChallenge Daily { get; }
     public GameManager Manager { get; }
     public LevelLoader Loader { get; }
 

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Storage;
+using Kit.Tests.Flow;
 using Tovik;
 
 namespace Kit.Tests.Storage;
@@ -129,5 +130,28 @@ public class DailyChallengeTests
         Assert.Equal((streak, best, wonToday), (again.Daily.Streak, again.Daily.Best, again.Daily.WonToday));
         Assert.Equal(0, again.Daily.RecordWin(10));
         Assert.Equal(220, again.Storage.Currency);
+    }
+
+    [Fact]
+    public void DailyWin_InTheGame_PaysTheDaysRewardOnceKeepsNoLevelBestAndGoesBackToTheStoredLevel()
+    {
+        var h = new KitHarness(LevelSettings.LevelLoadType.SequenceThenRandom);
+        h.Runtime.Scenes.AddToBuild(new Engine.Scenes.SceneDefinition("Daily", _ => { }));
+        h.Storage.CurrentLevel = 3;
+        var daily = h.Daily;
+        for (int win = 0; win < 2; win++)
+        {
+            h.Storage.PlayingDaily = true;
+            h.Bus.Fire(new LevelLoadSignal());
+            h.Storage.CurrentScore = 80 + win;
+            h.Bus.Fire(new LevelCompleteSignal());
+        }
+        Assert.Equal((DailyChallenge.RewardFor(1), 81, 1), (h.Storage.Currency, daily.Best, daily.Streak));
+        Assert.Null(h.Records.Best(3));
+        Assert.Equal((3, 0), (h.Storage.CurrentLevel, h.Storage.WonLevel));
+        h.Bus.Fire(new LevelLoadNextSignal());
+        h.Frame();
+        Assert.False(h.Storage.PlayingDaily);
+        Assert.Equal(("3", 3), (h.ActiveScene, h.Storage.CurrentLevel));
     }
 }
