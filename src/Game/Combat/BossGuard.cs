@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
+using Engine.Tweens;
 using Ostrevane.Crowd;
 using Tovik;
 
@@ -112,7 +113,16 @@ public sealed class BossGuard : Component
             _signalBus.Fire(new GameSignals.EntityClashSignal { GoodEntity = member, BadEntity = attackEntity, CollisionPoint = at });
         _signalBus.Fire(new GameSignals.BossHitSignal { Boss = Transform, Left = _left });
         bar?.Show(_left, health);
+        Flinch();
         if (_left <= 0) Topple();
+    }
+
+    // Each blow shows on the guard: a short swell of the figure, settled back to its size before the next one.
+    private void Flinch()
+    {
+        if (figure == null) return;
+        figure.KillTweens(complete: true);
+        if (_left > 0) figure.PunchScale(figure.LocalScale * 0.06f, 0.18f, vibrato: 4);
     }
 
     private void Topple()

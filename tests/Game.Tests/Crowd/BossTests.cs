@@ -123,6 +123,8 @@ public class BossTests
         game.Step();
 
         Assert.True(rig.WatchingTopple);
+        // The flinch of every blow settled back: the guard falls at its own size.
+        Assert.Equal(new Vector3(new BossData().scale), boss.figure!.LocalScale);
         Assert.Equal("Normal", rig.State);
         Assert.True(game.Until(() => !rig.WatchingTopple, 3f));
         Assert.False(boss.bar!.GameObject.ActiveSelf);
