@@ -3,7 +3,6 @@ using Engine.Diagnostics;
 using Engine.Feedback;
 using Engine.Injection;
 using Engine.Scenes;
-using Engine.Signals;
 using Engine.UI;
 using Tovik;
 

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Ostrevane.App;
 using Ostrevane.Demo;
+using Raylib_cs;
 
 namespace App.Tests.Input;
 
@@ -27,33 +28,46 @@ public class InputDemoDisplayTests
         runtime.Scenes.LoadScene(InputDemoScene.NAME);
         var mover = runtime.Scenes.ActiveScene!.Find("Swerve Mover")!.Transform;
 
-        int frame = 0;
+        int frame = 0, sends = 0;
+        Process? sending = null;
         var clock = Stopwatch.StartNew();
         var host = new WindowHost(runtime, 540, 960, Title)
         {
             BeforeStep = _ =>
             {
                 frame++;
-                if (frame == 10) XDoTool("keydown space Right");
+                // Other tests open windows on the same screen, and a new window takes the focus; a window that loses it
+                // lets go of its keys. So the keys are sent again, to this window, until it reads both held, one
+                // xdotool at a time so a slow one never blocks the frame.
+                if (frame < 10 || KeysHeld() || sending is { HasExited: false }) return;
+                sending?.Dispose();
+                sending = XDoTool("keyup space Right keydown space Right");
+                sends++;
             },
             // The window runs until the mover has slid (the shot is taken mid-slide), however slowly a busy machine draws;
-            // a minute without it is a failure, not a wait.
-            Finished = _ => mover.Position.X > 0.3f || clock.Elapsed > TimeSpan.FromMinutes(1),
+            // three minutes without it is a failure, not a wait.
+            Finished = _ => mover.Position.X > 0.3f || clock.Elapsed > TimeSpan.FromMinutes(3),
         };
         using var log = Log.Capture();
         int code;
         // The keys are let go once the window has closed.
         try { code = host.Run(0, shot); }
-        finally { XDoTool("keyup Right space", search: false); }
+        finally
+        {
+            sending?.WaitForExit(10_000);
+            sending?.Dispose();
+            XDoTool("keyup Right space", search: false)?.WaitForExit(10_000);
+        }
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot));
-        Assert.True(mover.Position.X > 0.3f, $"mover at {mover.Position} after {frame} frames; log: {string.Join(" | ", log.Messages)}");
+        Assert.True(mover.Position.X > 0.3f, $"mover at {mover.Position} after {frame} frames and {sends} sends of the keys; log: {string.Join(" | ", log.Messages)}");
     }
 
-    private static void XDoTool(string keys, bool search = true)
+    private static bool KeysHeld() => Raylib.IsKeyDown(KeyboardKey.Space) && Raylib.IsKeyDown(KeyboardKey.Right);
+
+    private static Process? XDoTool(string keys, bool search = true)
     {
         var args = search ? $"search --name \"{Title}\" windowfocus --sync %1 {keys}" : keys;
-        using var p = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardError = true, RedirectStandardOutput = true });
-        p?.WaitForExit(3000);
+        return Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardError = true, RedirectStandardOutput = true });
     }
 }

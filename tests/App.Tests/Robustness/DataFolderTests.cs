@@ -79,11 +79,12 @@ public class DataFolderTests
         using var temp = new TempDirectory();
         var dir = temp.Path;
         using var first = AppProcess.Start(new[] { "--headless", "--autoplay", "--levels", "4", "--seed", "3", "--data-dir", dir });
-        var lockFile = Path.Combine(dir, "instance.lock");
-        var wait = Stopwatch.StartNew();
-        while (!File.Exists(lockFile) && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+        WaitForLevelLoaded(first);
 
-        var second = AppProcess.Run(new[] { "--headless", "--frames", "10", "--data-dir", dir });
+        AppProcess.Result second;
+        // Held still while the second one starts, so that on a busy machine it cannot finish its levels and let go
+        // of the folder before the second one asks for it.
+        using (Hold(first)) second = AppProcess.Run(new[] { "--headless", "--frames", "10", "--data-dir", dir });
         var firstRun = first.WaitForExit(AppProcess.Limit);
         var output = firstRun.Output;
 
@@ -104,13 +105,40 @@ public class DataFolderTests
         var dir = temp.Path;
         using (var first = AppProcess.Start(new[] { "--headless", "--autoplay", "--levels", "30", "--data-dir", dir }))
         {
+            WaitForLevelLoaded(first);
             var wait = Stopwatch.StartNew();
-            while (!File.Exists(Path.Combine(dir, "preferences.json")) && wait.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+            while (!File.Exists(Path.Combine(dir, "preferences.json")) && !first.HasExited && wait.Elapsed < AppProcess.Limit) Thread.Sleep(20);
+            Assert.True(File.Exists(Path.Combine(dir, "preferences.json")), "the first instance never saved: " + first.Tail());
             first.Kill();
         }
         var next = AppProcess.Run(new[] { "--headless", "--frames", "10", "--data-dir", dir });
         Assert.Equal(0, next.Code);
         Assert.DoesNotContain("in use", next.Error);
+    }
+
+    /// <summary>Waits until <paramref name="app"/> has loaded its first level, so it holds its data folder; fails if it ends first.</summary>
+    private static void WaitForLevelLoaded(AppProcess app)
+    {
+        var wait = Stopwatch.StartNew();
+        bool Loaded() => app.SoFar().Error.Contains("Level Loaded", StringComparison.Ordinal);
+        while (!Loaded() && !app.HasExited && wait.Elapsed < AppProcess.Limit) Thread.Sleep(20);
+        Assert.True(Loaded(), "the first instance never loaded a level: " + app.Tail());
+    }
+
+    /// <summary>Stops <paramref name="app"/> (SIGSTOP) until disposed (SIGCONT); where there are no such signals it runs on.</summary>
+    private static IDisposable Hold(AppProcess app)
+    {
+        if (OperatingSystem.IsWindows()) return new Resume(null);
+        Process.Start("kill", $"-STOP {app.Id}")!.WaitForExit();
+        return new Resume(app);
+    }
+
+    private sealed class Resume(AppProcess? app) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (app != null) Process.Start("kill", $"-CONT {app.Id}")!.WaitForExit();
+        }
     }
 
     [Fact]

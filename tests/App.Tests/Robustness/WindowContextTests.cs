@@ -75,19 +75,24 @@ public class WindowContextTests
     [DisplayFact("Xvfb")]
     public void Window_XServerWithoutOpenGl_SaysSo()
     {
-        int display = 150 + Random.Shared.Next(100);
-        while (File.Exists($"/tmp/.X{display}-lock")) display++;
-        using var server = Process.Start(new ProcessStartInfo("Xvfb", $":{display} -extension GLX -screen 0 640x480x24 -nolisten tcp") { RedirectStandardError = true, UseShellExecute = false })!;
+        // The server picks a free display itself and writes its number once it takes connections: no guessed number
+        // that another run on this machine may take at the same moment, and no polling for its socket.
+        using var server = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -extension GLX -screen 0 640x480x24 -nolisten tcp")
+        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+        var errors = server.StandardError.ReadToEndAsync();
         try
         {
-            var clock = Stopwatch.StartNew();
-            while (!File.Exists($"/tmp/.X11-unix/X{display}") && clock.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(50);
+            var ready = server.StandardOutput.ReadLineAsync();
+            Assert.True(ready.Wait(AppProcess.Limit), "Xvfb did not start within " + AppProcess.Limit);
+            Assert.True(int.TryParse(ready.Result, out int display), $"Xvfb gave no display number ('{ready.Result}'): {(server.HasExited ? errors.Result : "")}");
             var run = RunWithDisplay($":{display}");
             AssertOneLineAndExitOne(run, "GLX");
         }
         finally
         {
-            server.Kill();
+            // Asked to stop, so that it removes its lock file and socket (a killed server leaves them behind).
+            Process.Start("kill", $"-TERM {server.Id}")!.WaitForExit();
+            if (!server.WaitForExit(30_000)) server.Kill();
             server.WaitForExit();
         }
     }
