@@ -171,6 +171,23 @@ public sealed class TrackSight
             float frameX = p.Transform.Parent?.Position.X ?? 0f;
             return new HammerHazard(swing, frameX, (max.X - min.X) / 2f, min.Z, max.Z, slack);
         }
+        // A sliding stone or a swelling bubble is avoided where it can be at all, not only where it is now.
+        var slide = p.GetComponent<Tovik.MoveLoop>();
+        if (slide != null)
+        {
+            var from = slide.StartPosition;
+            var to = from + slide.moveOffset;
+            var half = (max - min) / 2f;
+            return new BoxHazard(HazardKind.Obstacle, MathF.Min(from.X, to.X) - half.X, MathF.Max(from.X, to.X) + half.X,
+                MathF.Min(from.Z, to.Z) - half.Z, MathF.Max(from.Z, to.Z) + half.Z);
+        }
+        var pulse = p.GetComponent<Tovik.AutoScale>();
+        if (pulse is { useScaleFactor: true, scaleFactor: > 1f })
+        {
+            var centre = p.Transform.Position;
+            var half = p.size * pulse.scaleFactor / 2f;
+            return new BoxHazard(HazardKind.Obstacle, centre.X - half.X, centre.X + half.X, centre.Z - half.Z, centre.Z + half.Z);
+        }
         return new BoxHazard(HazardKind.Obstacle, min.X, max.X, min.Z, max.Z);
     }
 

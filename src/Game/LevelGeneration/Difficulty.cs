@@ -12,14 +12,18 @@ public readonly record struct Difficulty(int Level)
     /// <summary>Levels past the first generated one (0 at level 21).</summary>
     public int Steps => Math.Max(0, Level - FirstGenerated);
 
-    /// <summary>Segments of hazards and prizes between the start and the finish: 6 at first, one more every 15 levels, at most 13.</summary>
-    public int Segments => Math.Min(13, 6 + Steps / 15);
+    /// <summary>Segments of hazards and prizes between the start and the finish: 8 at first (as long as the last authored levels), one more every 15 levels, at most 14.</summary>
+    public int Segments => Math.Min(14, 8 + Steps / 15);
 
     /// <summary>
-    /// The share of the best crowd the level asks for at the finish, in percent: 55 at first, rising ever more
-    /// slowly towards 80 (68 by level 81, 74 by level 200).
+    /// The share of the best crowd the level asks for at the finish, in percent: 40 at first, rising ever more
+    /// slowly towards 60 (50 by level 81, 55 by level 200). The careful path gathers more than a player does:
+    /// the bots bring half to three quarters of it.
     /// </summary>
-    public int RequiredPercent => 80 - 1500 / (60 + Steps);
+    public int RequiredPercent => 60 - 1200 / (60 + Steps);
+
+    /// <summary>The giant guard's health as a share of the best crowd that reaches it, in percent: 25 at first, up to 40.</summary>
+    public int BossSharePercent => Math.Min(40, 25 + Steps / 12);
 
     /// <summary>Chance in percent that a hazard segment gets a second hazard beside its first: from 10 up to 60.</summary>
     public int DoubleHazardPercent => Math.Min(60, 10 + Steps / 3);
@@ -33,8 +37,8 @@ public readonly record struct Difficulty(int Level)
     /// <summary>Spinner turn rate in degrees per second: 100 at first, up to 170.</summary>
     public int SpinnerDegrees => Math.Min(170, 100 + Steps / 2);
 
-    /// <summary>Mover passes per second in hundredths: 25 at first, up to 42.</summary>
-    public int MoverSpeedHundredths => Math.Min(42, 25 + Steps / 10);
+    /// <summary>Mover passes per second in hundredths: 25 at first, up to 36.</summary>
+    public int MoverSpeedHundredths => Math.Min(36, 25 + Steps / 15);
 
     /// <summary>Pulses per second in tenths: 5 at first, up to 9.</summary>
     public int PulserSpeedTenths => Math.Min(9, 5 + Steps / 30);

@@ -43,8 +43,16 @@ public static class LevelGenerator
     private static GeneratedLevel Finish(LevelData data, int seed, int number, bool breather, LevelObjectRegistry registry, int attempt, IReadOnlyList<SegmentKind> segments)
     {
         data.SourceFile = SourceName(seed, number);
+        var difficulty = new Difficulty(number);
+        if (data.bosses.Count > 0)
+        {
+            // The guard takes its share of the crowd that can reach it; what it leaves sets the requirement.
+            data.bosses.ForEach(b => b.health = 1);
+            int reaching = new CrowdPathSearch(data).BestCrowd() + data.bosses.Count;
+            data.bosses.ForEach(b => b.health = Math.Clamp(reaching * difficulty.BossSharePercent / 100, 3, 60));
+        }
         var search = new CrowdPathSearch(data);
-        data.finish.requiredDwarfs = Required(search.BestCrowd(), new Difficulty(number), breather);
+        data.finish.requiredDwarfs = Required(search.BestCrowd(), difficulty, breather);
         var check = GeneratedLevelCheck.Check(data, breather, registry, search);
         return new GeneratedLevel(seed, number, attempt, breather, data, check, segments);
     }

@@ -12,11 +12,14 @@ internal sealed partial class LevelLayout
     /// <summary>How far along the second hazard of a weave stands from the first: room to cross the lane between them.</summary>
     private const float SecondHazardAfter = 9f;
 
+    /// <summary>How far a mover slides in from the lane's edge.</summary>
+    private const float MoverTravel = 1.8f;
+
     private float LayAllies()
     {
         int side = _random.Side();
         int x = Inside(side, 8);
-        int count = _random.Range(3, Math.Min(7, 5 + _difficulty.Steps / 40));
+        int count = _random.Range(4, Math.Min(8, 6 + _difficulty.Steps / 40));
         _level.allyGroups.Add(new GroupData { position = At(x, 0f, 4f), count = count, spacing = 1f, columns = 2 });
         _allies += count;
         Gems(x, 9f, 3);
@@ -66,7 +69,7 @@ internal sealed partial class LevelLayout
             position = At(Inside(side, 2), 0.5f, 5f),
             size = new Vector3(1.2f, 1f, 1f),
             speed = _difficulty.MoverSpeedHundredths / 100f,
-            travel = 2f,
+            travel = MoverTravel,
         });
         _level.allies.Add(new PlacedData { position = At(Inside(-side, 8), 0f, 5f) });
         _allies++;
@@ -113,7 +116,7 @@ internal sealed partial class LevelLayout
 
     private float LayMoverOnly(int side)
     {
-        _level.obstacles.Add(new ObstacleData { kind = "mover", position = At(Inside(side, 2), 0.5f, 5f), size = new Vector3(1.2f, 1f, 1f), speed = _difficulty.MoverSpeedHundredths / 100f, travel = 2f });
+        _level.obstacles.Add(new ObstacleData { kind = "mover", position = At(Inside(side, 2), 0.5f, 5f), size = new Vector3(1.2f, 1f, 1f), speed = _difficulty.MoverSpeedHundredths / 100f, travel = MoverTravel });
         return 0f;
     }
 
@@ -151,19 +154,20 @@ internal sealed partial class LevelLayout
         return 18f;
     }
 
-    /// <summary>The giant guard across the track just before the finish; it takes a share of the allies laid, more on later levels.</summary>
+    /// <summary>The giant guard across the track just before the finish; the generator sets its health from the crowd that can reach it.</summary>
     private float LayBoss()
     {
-        int share = Math.Min(45, 25 + _difficulty.Steps / 8);
-        int health = Math.Clamp(_allies * share / 100, 3, 60);
-        _level.bosses.Add(new BossData { position = At(0, 0f, 4f), health = health, scale = 2.4f });
+        _level.bosses.Add(new BossData { position = At(0, 0f, 4f), health = 1, scale = 2.4f });
         return 6f;
     }
 
     private float LayKeyDoor()
     {
         int side = _random.Side();
-        _level.keys.Add(new KeyData { id = "gate", position = At(Inside(side, _laneTenths < 30 ? 5 : 8), 0.5f, 4f) });
+        // Gems lead the eye to the key, which stands well inside the lane: missing it loses the level at the door.
+        int x = Inside(side, 12);
+        Gems(x, -2f, 2);
+        _level.keys.Add(new KeyData { id = "gate", position = At(x, 0.5f, 4f) });
         _level.doors.Add(new DoorData { id = "gate", position = At(0, 0f, 16f), size = new Vector3(_level.track.width, 3f, 0.5f) });
         _hasKey = true;
         return 20f;

@@ -17,9 +17,9 @@ public class LevelTeachingTests
     public LevelTeachingTests(ITestOutputHelper output) => _output = output;
 
     /// <summary>Level <paramref name="number"/> played holding the button with the finger still; Good at the prince.</summary>
-    internal static bool WonHoldingStraight(int number)
+    internal static bool WonHoldingStraight(int number, int seed = 7)
     {
-        var run = GameHarness.ForShippedLevel(number);
+        var run = GameHarness.ForShippedLevel(number, seed: seed);
         run.Host.PointerDown(GameHarness.Finger);
         for (int frame = 0; frame < 60 * 90 && run.Completes + run.Fails == 0; frame++)
         {
@@ -76,9 +76,9 @@ public class LevelTeachingTests
     public void TheFirstLevelsAreWonWithAtMostOneDeliberateMove(int number, float x) => Assert.True(WonWithOneMove(number, x));
 
     /// <summary>Level <paramref name="number"/> played once by the bot with a fixed seed, in the planner's style unless <paramref name="style"/> says otherwise.</summary>
-    internal static bool WonByTheBot(int number, Ostrevane.Bot.BotStyle? style = null)
+    internal static bool WonByTheBot(int number, Ostrevane.Bot.BotStyle? style = null, int seed = 20261224)
     {
-        using var bot = GameHarness.WithBot(seed: 20261224, style: style);
+        using var bot = GameHarness.WithBot(seed: seed, style: style);
         bot.Session.Storage.CurrentLevel = number;
         var lines = bot.Play(1, 120f);
         return lines.Length == 1 && lines[0].Contains(" Complete ", StringComparison.Ordinal);

@@ -19,8 +19,16 @@ public class MoveLoop : Component
 
     private Sequence? _loop;
 
+    /// <summary>Where the loop started, the near end of its path (the current position before the first frame).</summary>
+    public Vector3 StartPosition => _started ? _start : Transform.Position;
+
+    private Vector3 _start;
+    private bool _started;
+
     protected override void Start()
     {
+        _start = Transform.Position;
+        _started = true;
         var end = Transform.Position + moveOffset;
         _loop = TweenManager.For(Runtime).Sequence();
         _loop.AppendInterval(delay1);
