@@ -7,7 +7,7 @@ namespace Ostrevane.LevelGeneration;
 /// can have given the player by then, gathered as the level gathers it, is at least <see cref="Slack"/> narrower
 /// than the widest opening in the row. A row with no opening at all (a full-width wall) is not a gap.
 /// </summary>
-internal static class CrowdGaps
+public static class CrowdGaps
 {
     /// <summary>Half a member's body across.</summary>
     public const float Body = 0.35f;
@@ -46,7 +46,8 @@ internal static class CrowdGaps
         return (left + right) * Spacing + 2f * Body;
     }
 
-    private static float WidestOpening(LevelData level, List<(float xMin, float xMax, float zMin, float zMax)> pieces, float zMin, float zMax)
+    /// <summary>The widest opening across the track left by the <paramref name="pieces"/> that reach into the rows from <paramref name="zMin"/> to <paramref name="zMax"/>.</summary>
+    public static float WidestOpening(LevelData level, List<(float xMin, float xMax, float zMin, float zMax)> pieces, float zMin, float zMax)
     {
         float half = level.track.width / 2f;
         var blocked = pieces.Where(p => p.zMax >= zMin && p.zMin <= zMax).Select(p => (p.xMin, p.xMax)).OrderBy(p => p.xMin).ToList();
@@ -59,7 +60,8 @@ internal static class CrowdGaps
         return MathF.Max(widest, half - from);
     }
 
-    private static List<(float xMin, float xMax, float zMin, float zMax)> StillPieces(LevelData level)
+    /// <summary>The footprints of the level's still blocks and walls, the pieces whose gaps never change.</summary>
+    public static List<(float xMin, float xMax, float zMin, float zMax)> StillPieces(LevelData level)
     {
         var list = new List<(float, float, float, float)>();
         foreach (var o in level.obstacles.Where(o => o.kind == "block"))

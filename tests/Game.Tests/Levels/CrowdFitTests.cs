@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ostrevane.LevelFormat;
+using Ostrevane.LevelGeneration;
 using Ostrevane.LevelObjects;
 using Xunit.Abstractions;
 
@@ -13,10 +14,8 @@ namespace Game.Tests.Levels;
 /// </summary>
 public class CrowdFitTests
 {
-    /// <summary>Half a member's body across: a member touches what comes nearer its centre than this.</summary>
-    private const float Body = 0.35f;
-    /// <summary>Room a crowd needs beyond its own width to go through without a perfect line.</summary>
-    private const float Slack = 0.4f;
+    private const float Body = CrowdGaps.Body;
+    private const float Slack = CrowdGaps.Slack;
 
     private readonly ITestOutputHelper _output;
 
@@ -36,30 +35,6 @@ public class CrowdFitTests
         return max - min + 2f * Body;
     }
 
-    /// <summary>The widest opening across the track in the row of still pieces around <paramref name="z"/> (within the lane the crowd's centre can reach, plus its half width).</summary>
-    private static float WidestOpening(LevelData level, List<(float xMin, float xMax, float zMin, float zMax)> pieces, float zMin, float zMax)
-    {
-        float half = level.track.width / 2f;
-        var blocked = pieces.Where(p => p.zMax >= zMin && p.zMin <= zMax).Select(p => (p.xMin, p.xMax)).OrderBy(p => p.xMin).ToList();
-        float widest = 0f, from = -half;
-        foreach (var (lo, hi) in blocked)
-        {
-            widest = MathF.Max(widest, lo - from);
-            from = MathF.Max(from, hi);
-        }
-        return MathF.Max(widest, half - from);
-    }
-
-    private static List<(float xMin, float xMax, float zMin, float zMax)> StillPieces(LevelData level)
-    {
-        var list = new List<(float, float, float, float)>();
-        foreach (var o in level.obstacles.Where(o => o.kind == "block"))
-            list.Add((o.position.X - o.size.X / 2f, o.position.X + o.size.X / 2f, o.position.Z - o.size.Z / 2f, o.position.Z + o.size.Z / 2f));
-        foreach (var w in level.walls)
-            list.Add((w.position.X - w.size.X / 2f, w.position.X + w.size.X / 2f, w.position.Z - w.size.Z / 2f, w.position.Z + w.size.Z / 2f));
-        return list;
-    }
-
     // The most it can be: every ally gathered, no member lost, the better gate of every row taken.
     private static int MembersBefore(LevelData level, float z) => LevelCrowd.Reaching(level, LevelCrowd.Best, z, meetEnemies: false);
 
@@ -70,11 +45,11 @@ public class CrowdFitTests
         for (int n = 1; n <= 20; n++)
         {
             var level = GameHarness.LoadShipped(n);
-            var pieces = StillPieces(level);
+            var pieces = CrowdGaps.StillPieces(level);
             foreach (var row in pieces.Select(p => (p.zMin, p.zMax)).Distinct())
             {
                 // A full-width wall is not a gap (a key or a boost takes the crowd through it).
-                float opening = WidestOpening(level, pieces, row.zMin, row.zMax);
+                float opening = CrowdGaps.WidestOpening(level, pieces, row.zMin, row.zMax);
                 if (opening < 0.5f) continue;
                 int members = MembersBefore(level, row.zMin);
                 float width = CrowdWidth(level.crowd.gatherWidth, members);
