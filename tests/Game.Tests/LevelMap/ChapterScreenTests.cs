@@ -38,14 +38,7 @@ public class ChapterScreenTests
         public ChapterScreen Chapter => Session.Runtime.Scenes.FindFirst<ChapterScreen>()!;
         public InputState Input => Session.Runtime.Input;
 
-        public void Click(UiButton button)
-        {
-            var at = UiSystem.Of(Session.Runtime).CanvasToScreen(button.Rect.WorldRect().Center);
-            Host.PointerDown(at);
-            Host.RunFrames(2);
-            Host.PointerUp(at);
-            Host.RunFrames(2);
-        }
+        public void Click(UiButton button) => Host.Click(button);
 
         public PreferencesStore OnDisk() => new(Path.Combine(Dir.Path, "preferences.json"), readOnly: true);
     }

@@ -46,14 +46,7 @@ public class LevelMapScreenTests
             Host.RunFrames(30);
         }
 
-        public void Click(UiButton button)
-        {
-            var at = UiSystem.Of(Session.Runtime).CanvasToScreen(button.Rect.WorldRect().Center);
-            Host.PointerDown(at);
-            Host.RunFrames(2);
-            Host.PointerUp(at);
-            Host.RunFrames(2);
-        }
+        public void Click(UiButton button) => Host.Click(button);
 
         public void Key(Key key)
         {

@@ -43,14 +43,7 @@ public class WardrobeScreenTests
         public InputState Input => Session.Runtime.Input;
 
         /// <summary>Presses and releases the pointer over <paramref name="button"/>.</summary>
-        public void Click(UiButton button)
-        {
-            var at = UiSystem.Of(Session.Runtime).CanvasToScreen(button.Rect.WorldRect().Center);
-            Host.PointerDown(at);
-            Host.RunFrames(2);
-            Host.PointerUp(at);
-            Host.RunFrames(2);
-        }
+        public void Click(UiButton button) => Host.Click(button);
 
         public void Key(Key key)
         {
