@@ -101,7 +101,10 @@ public class GameUI : Component
     private void StatusUpdate(ProgressUpdateSignal signal) => progressor.Value = signal.Progress;
 
     private void ScoreUpdate() =>
-        StartRoutine(_utils.IncrementScore(Score, _storageManager.CurrentScore, 0.25f, v => Score = v, null));
+        StartRoutine(_utils.IncrementScore(Score, _storageManager.CurrentScore, 0.25f, _showScore ??= v => Score = v, null));
+
+    // Made once: the score counts up after every ally and every clash.
+    private Action<int>? _showScore;
 
     private void EntityUpdate()
     {
