@@ -18,9 +18,6 @@ public abstract class Renderer : Component, IRenderListed
     private bool[] _lent = [];
     private MaterialPropertyBlock?[] _blocks = [];
 
-    /// <summary>Counts changes of the slot list (a material placed, copied or the slots resized), so dependants can skip unchanged frames.</summary>
-    internal int MaterialsVersion { get; private set; }
-
     /// <summary>Number of material slots.</summary>
     public int MaterialCount => _materials.Length;
 
@@ -34,7 +31,6 @@ public abstract class Renderer : Component, IRenderListed
             _materials[0] = value;
             _owned[0] = false;
             _lent[0] = false;
-            MaterialsVersion++;
         }
     }
 
@@ -46,7 +42,6 @@ public abstract class Renderer : Component, IRenderListed
         {
             Resize(value.Length);
             for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = false; _lent[i] = false; }
-            MaterialsVersion++;
         }
     }
 
@@ -60,7 +55,6 @@ public abstract class Renderer : Component, IRenderListed
             _materials[0] = value;
             _owned[0] = value != null;
             _lent[0] = false;
-            MaterialsVersion++;
         }
     }
 
@@ -77,7 +71,6 @@ public abstract class Renderer : Component, IRenderListed
         {
             Resize(value.Length);
             for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = value[i] != null; _lent[i] = false; }
-            MaterialsVersion++;
         }
     }
 
@@ -131,7 +124,6 @@ public abstract class Renderer : Component, IRenderListed
         _materials[slot] = material;
         _owned[slot] = own && material != null;
         _lent[slot] = false;
-        MaterialsVersion++;
     }
 
     /// <summary>
@@ -152,7 +144,6 @@ public abstract class Renderer : Component, IRenderListed
         _materials[slot] = copy;
         _owned[slot] = true;
         _lent[slot] = false;
-        MaterialsVersion++;
         return copy;
     }
 
@@ -161,6 +152,5 @@ public abstract class Renderer : Component, IRenderListed
         Array.Resize(ref _materials, count);
         Array.Resize(ref _owned, count);
         Array.Resize(ref _lent, count);
-        MaterialsVersion++;
     }
 }

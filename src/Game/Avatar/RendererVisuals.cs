@@ -20,8 +20,6 @@ public class RendererVisuals : Component
         var fades = MaterialFades.Of(Runtime);
         for (int slot = 0; slot < _renderer.MaterialCount; slot++)
             fades.Start(this, _renderer, slot, deadColor, duration); // dies with the figure
-        // The parts follow the new copies at once rather than at the next late update.
-        _renderer.SyncParts();
     }
 
     /// <summary>Kept for callers that switch a figure back to life; the living look needs no change.</summary>
