@@ -45,6 +45,15 @@ internal sealed class ColliderProxy
     /// <summary>The world bounding box while out of the tree.</summary>
     public JBoundingBox OwnBox;
 
+    /// <summary>
+    /// Where the shape is tested: the body's pose, or while out of the tree the last synchronised pose, which the
+    /// body is not kept up to date with then (every write to it wakes it in Jitter, which would then step it).
+    /// </summary>
+    public JVector PosePosition => OffTree ? Position : Body.Position;
+
+    /// <inheritdoc cref="PosePosition"/>
+    public JQuaternion PoseOrientation => OffTree ? Rotation : Body.Orientation;
+
     /// <summary>The shape's world bounding box, wherever it is kept.</summary>
     public JBoundingBox WorldBox => OffTree ? OwnBox : Shape.WorldBoundingBox;
 

@@ -42,7 +42,6 @@ public sealed partial class PhysicsWorld
     {
         _nextContacts.Clear();
         _detectStep++;
-        GatherGroups();
         for (int i = 0; i < _groupKeys.Count; i++)
         {
             var members = _groups[_groupKeys[i]];
@@ -123,8 +122,8 @@ public sealed partial class PhysicsWorld
     private static bool Touching(ColliderProxy p, ColliderProxy q, out Vector3 point, out Vector3 normal)
     {
         var sa = p.Shape; var sb = q.Shape;
-        JQuaternion oa = p.Body.Orientation, ob = q.Body.Orientation;
-        JVector pa = p.Body.Position, pb = q.Body.Position;
+        JQuaternion oa = p.PoseOrientation, ob = q.PoseOrientation;
+        JVector pa = p.PosePosition, pb = q.PosePosition;
         point = default; normal = default;
         if (p.Collider.IsTrigger || q.Collider.IsTrigger)
         {
@@ -205,10 +204,11 @@ public sealed partial class PhysicsWorld
     private static void SendTriggerTo(GameObject target, Collider other, int phase)
     {
         var comps = target.Components;
+        var hook = phase == 0 ? ComponentHooks.TriggerEnter : phase == 1 ? ComponentHooks.TriggerStay : ComponentHooks.TriggerExit;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
-            if (comp.IsDestroyed || !comp.Enabled) continue;
+            if (comp.IsDestroyed || !comp.Enabled || !comp.Hears(hook)) continue;
             try
             {
                 if (phase == 0) comp.CallTriggerEnter(other);
@@ -231,10 +231,11 @@ public sealed partial class PhysicsWorld
     private static void SendCollisionTo(GameObject target, Collision collision, bool enter)
     {
         var comps = target.Components;
+        var hook = enter ? ComponentHooks.CollisionEnter : ComponentHooks.CollisionExit;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
-            if (comp.IsDestroyed || !comp.Enabled) continue;
+            if (comp.IsDestroyed || !comp.Enabled || !comp.Hears(hook)) continue;
             try { if (enter) comp.CallCollisionEnter(collision); else comp.CallCollisionExit(collision); }
             catch (Exception ex) { ComponentLifecycle.Report(comp, enter ? "OnCollisionEnter" : "OnCollisionExit", ex); }
         }

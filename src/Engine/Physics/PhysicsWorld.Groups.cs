@@ -15,25 +15,38 @@ public sealed partial class PhysicsWorld
     private ColliderProxy[] _outside = new ColliderProxy[64];
     private readonly List<ColliderProxy> _strangers = new();
     private int _detectStep;
+    private int _lastGroup;
+    private List<ColliderProxy>? _lastGroupList;
 
     /// <summary>
     /// Buckets this step's moving colliders by the contact group of their body. The members of a big group
     /// (a crowd) are packed together and never meet each other, so a tree query per member would mostly
     /// return its own neighbours: one query over the whole group finds what is around it instead.
     /// </summary>
-    private void GatherGroups()
+    /// <remarks>
+    /// Done in the same walk over the colliders as reading their poses: nothing between that and the contact pass
+    /// (joints, Jitter's step, writing simulated poses back) enables, disables or regroups a collider.
+    /// </remarks>
+    private void ClearGroups()
     {
         foreach (var key in _groupKeys) _groups[key].Clear();
         _groupKeys.Clear();
-        for (int i = 0; i < _proxies.Count; i++)
+        _lastGroup = 0; _lastGroupList = null;
+    }
+
+    /// <inheritdoc cref="ClearGroups"/>
+    private void GatherGroup(ColliderProxy p)
+    {
+        int g = p.Attached?.ContactGroup ?? 0;
+        if (g == 0 || !p.Collider.IsEnabledInLifecycle) return;
+        // Colliders of one group mostly follow each other in the list: the last group's list is kept at hand.
+        if (g != _lastGroup)
         {
-            var p = _proxies[i];
-            int g = p.Attached?.ContactGroup ?? 0;
-            if (g == 0 || !p.Collider.IsEnabledInLifecycle) continue;
-            if (!_groups.TryGetValue(g, out var list)) _groups[g] = list = new List<ColliderProxy>();
-            if (list.Count == 0) _groupKeys.Add(g);
-            list.Add(p);
+            if (!_groups.TryGetValue(g, out var found)) _groups[g] = found = new List<ColliderProxy>();
+            if (found.Count == 0) _groupKeys.Add(g);
+            _lastGroup = g; _lastGroupList = found;
         }
+        _lastGroupList!.Add(p);
     }
 
     /// <summary>Finds the contacts of one group's colliders with everything outside the group; marks them as done for this step.</summary>

@@ -40,6 +40,8 @@ public sealed partial class PhysicsWorld
             p.OffTreeSlot = _offTree.Count;
             _offTree.Add(p);
             UpdateOwnBox(p);
+            // Out of the tree the body is left where it is and asleep, so Jitter's step passes it by; the proxy keeps the pose.
+            p.Body.SetActivationState(false);
         }
         else
         {
@@ -49,13 +51,16 @@ public sealed partial class PhysicsWorld
             moved.OffTreeSlot = p.OffTreeSlot;
             _offTree.RemoveAt(last);
             p.OffTree = false;
+            // Back to the pose it has been tested at meanwhile; writing it wakes the body.
+            p.Body.Position = p.Position;
+            p.Body.Orientation = p.Rotation;
             p.Body.AddShape(p.Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         }
     }
 
     private static void UpdateOwnBox(ColliderProxy p)
     {
-        JQuaternion o = p.Body.Orientation; JVector x = p.Body.Position;
+        JQuaternion o = p.PoseOrientation; JVector x = p.PosePosition;
         p.Shape.CalculateBoundingBox(in o, in x, out p.OwnBox);
     }
 

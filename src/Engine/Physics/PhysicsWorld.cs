@@ -227,9 +227,11 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
     private void SyncTransformsIn(float dt)
     {
         GatherDynamicLayers();
+        ClearGroups();
         for (int i = 0; i < _proxies.Count; i++)
         {
             var p = _proxies[i];
+            GatherGroup(p);
             var t = p.Collider.Transform;
             var pos = t.Position;
             var rot = t.Rotation;
@@ -248,11 +250,12 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
             bool off = WantsOffTree(p);
             if (!moved && !turned && off == p.OffTree) continue;
             p.Position = pos; p.Rotation = rot;
+            if (off != p.OffTree) SetOffTree(p, off);
+            else if (off) UpdateOwnBox(p);
+            if (p.OffTree) continue;
             if (moved) p.Body.Position = pos;
             if (turned) p.Body.Orientation = rot;
             if (p.IsDynamic) p.Body.SetActivationState(true);
-            if (off != p.OffTree) SetOffTree(p, off);
-            else if (off) UpdateOwnBox(p);
         }
     }
 

@@ -149,4 +149,33 @@ public class ContactEventTests
         s.Host.RunFrames(1);
         Assert.Equal(2, recA.Count("CollisionEnter"));
     }
+
+    private class HearsEnterAndCollision : Component
+    {
+        public readonly List<string> Calls = new();
+        protected override void OnTriggerEnter(Collider other) => Calls.Add("TriggerEnter");
+        protected override void OnCollisionEnter(Collision collision) => Calls.Add("CollisionEnter");
+    }
+
+    private sealed class InheritsAndAddsExit : HearsEnterAndCollision
+    {
+        protected override void OnTriggerExit(Collider other) => Calls.Add("TriggerExit");
+    }
+
+    /// <summary>Contacts reach only the components that listen, however the listening hook is inherited.</summary>
+    [Theory]
+    [InlineData(true, "TriggerEnter,TriggerExit")]
+    [InlineData(false, "CollisionEnter")]
+    public void InheritedContactHooksAreHeardBesideComponentsThatDoNotListen(bool trigger, string expected)
+    {
+        var (s, mover, moverRec, _, _) = KinematicThroughStatic(moverTrigger: trigger, wallTrigger: false);
+        var heard = mover.AddComponent<InheritsAndAddsExit>();
+        for (int i = 0; i < 60; i++)
+        {
+            mover.Transform.Position += new Vector3(0.1f, 0, 0);
+            s.Host.Step();
+        }
+        Assert.Equal(expected.Split(','), heard.Calls);
+        Assert.NotEmpty(moverRec.Events);
+    }
 }
