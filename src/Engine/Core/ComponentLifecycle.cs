@@ -78,13 +78,13 @@ public sealed class ComponentLifecycle
         {
             c.Awoken = true;
             if (!c.Registered) Register(c);
-            Guard(c, "Awake", c.CallAwake);
+            Run(c, LifecycleHook.Awake);
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
         }
         if (c.Enabled && !c.IsEnabledInLifecycle)
         {
             c.IsEnabledInLifecycle = true;
-            Guard(c, "OnEnable", c.CallOnEnable);
+            Run(c, LifecycleHook.OnEnable);
             if (!c.Started)
             {
                 if (!c.StartQueued) { c.StartQueued = true; _pendingStart.Add(c); }
@@ -131,7 +131,7 @@ public sealed class ComponentLifecycle
         if (!c.IsEnabledInLifecycle) return;
         c.IsEnabledInLifecycle = false;
         c.Routines?.StopAll();
-        Guard(c, "OnDisable", c.CallOnDisable);
+        Run(c, LifecycleHook.OnDisable);
         c.ReleaseWhileEnabled();
     }
 
@@ -144,7 +144,7 @@ public sealed class ComponentLifecycle
             if (c.Started || c.IsDestroyed) continue;
             if (!c.IsEnabledInLifecycle) continue;
             c.Started = true;
-            Guard(c, "Start", c.CallStart);
+            Run(c, LifecycleHook.Start);
         }
         int kept = 0;
         for (int i = 0; i < _pendingStart.Count; i++)
@@ -286,7 +286,7 @@ public sealed class ComponentLifecycle
         Deactivate(c);
         c.IsDestroyed = true;
         _runtime.Invokes.Cancel(c, null);
-        if (c.Awoken) Guard(c, "OnDestroy", c.CallOnDestroy);
+        if (c.Awoken) Run(c, LifecycleHook.OnDestroy);
         c.GameObject.RemoveComponent(c);
         Unregister(c);
     }
@@ -305,10 +305,22 @@ public sealed class ComponentLifecycle
     }
 
     /// <summary>Runs one hook; a fault in a component is logged with its place and never stops the frame.</summary>
-    internal static void Guard(Component c, string hook, Action action)
+    // A switch rather than a delegate: every component of a level passes through here several times as it is made and
+    // destroyed, and a method group would allocate an Action each time.
+    private static void Run(Component c, LifecycleHook hook)
     {
-        try { action(); }
-        catch (Exception e) { Report(c, hook, e); }
+        try
+        {
+            switch (hook)
+            {
+                case LifecycleHook.Awake: c.CallAwake(); break;
+                case LifecycleHook.OnEnable: c.CallOnEnable(); break;
+                case LifecycleHook.Start: c.CallStart(); break;
+                case LifecycleHook.OnDisable: c.CallOnDisable(); break;
+                case LifecycleHook.OnDestroy: c.CallOnDestroy(); break;
+            }
+        }
+        catch (Exception e) { Report(c, hook.ToString(), e); }
     }
 
     internal static void Report(Component c, string hook, Exception e) =>

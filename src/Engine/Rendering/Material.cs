@@ -18,7 +18,7 @@ public sealed class Material
     public Material(Shader shader, string? name = null)
     {
         _shader = shader;
-        Name = name ?? shader.Name;
+        _name = name ?? shader.Name;
         BatchKey = Interlocked.Increment(ref _nextKey);
         ApplyDefaults();
     }
@@ -31,7 +31,23 @@ public sealed class Material
         _lookVersion++;
     }
 
-    public string Name { get; set; }
+    /// <summary>A copy with the same shader and values, named after the source with <paramref name="nameSuffix"/> appended.</summary>
+    public Material(Material source, string nameSuffix) : this(source) { _nameSuffix = nameSuffix; }
+
+    /// <summary>The material's name; a renderer's own copy is named after its source with " (Instance)".</summary>
+    public string Name
+    {
+        get
+        {
+            // A copy's name is put together on first read: copies are made while playing, their names read rarely.
+            if (_nameSuffix != null) { _name += _nameSuffix; _nameSuffix = null; }
+            return _name;
+        }
+        set { _name = value; _nameSuffix = null; }
+    }
+
+    private string _name;
+    private string? _nameSuffix;
 
     /// <summary>
     /// Drawn after every opaque draw, so what lies behind it is already on screen when its colour's alpha blends

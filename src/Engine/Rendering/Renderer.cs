@@ -117,7 +117,7 @@ public abstract class Renderer : Component, IRenderListed
     {
         var m = _materials[slot];
         if (m == null || _owned[slot]) return m;
-        var copy = new Material(m) { Name = m.Name + " (Instance)" };
+        var copy = new Material(m, " (Instance)");
         _materials[slot] = copy;
         _owned[slot] = true;
         MaterialsVersion++;

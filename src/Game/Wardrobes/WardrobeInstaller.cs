@@ -17,7 +17,8 @@ public sealed class WardrobeInstaller(Runtime runtime, WardrobeCatalog catalog) 
     {
         var wardrobe = new Wardrobe(Container.Resolve<PreferencesStore>(), Container.Resolve<StorageManager>(), catalog);
         Container.BindInstance(wardrobe);
-        Container.BindInstance(new WardrobeRewards(Container.Resolve<SignalBus>(), Container.Resolve<StorageManager>(), wardrobe));
+        Container.BindInstance(new WardrobeRewards(Container.Resolve<SignalBus>(), Container.Resolve<StorageManager>(), wardrobe,
+            Container.TryResolve<LevelRecords>()));
         runtime.SetService(wardrobe);
         runtime.SetService<IOutfitSource>(wardrobe);
     }

@@ -14,14 +14,16 @@ public sealed class WardrobeRewards : IDisposable
     private readonly SignalBus _bus;
     private readonly StorageManager _storage;
     private readonly Wardrobe _wardrobe;
+    private readonly LevelRecords? _records;
     private readonly IDisposable[] _subscriptions;
     private bool _paid;
 
-    public WardrobeRewards(SignalBus bus, StorageManager storage, Wardrobe wardrobe)
+    public WardrobeRewards(SignalBus bus, StorageManager storage, Wardrobe wardrobe, LevelRecords? records = null)
     {
         _bus = bus;
         _storage = storage;
         _wardrobe = wardrobe;
+        _records = records;
         _subscriptions = [_bus.Listen<LevelLoadSignal>(OnLevelLoad), _bus.Listen<LevelCompleteSignal>(OnLevelComplete)];
     }
 
@@ -54,6 +56,7 @@ public sealed class WardrobeRewards : IDisposable
         if (LastBonus > 0)
         {
             _storage.AddCurrency(LastBonus);
+            _records?.AddBonusCoins(_storage.PlayingLevel, LastBonus);
             Log.Info($"Wardrobe: three stars, bonus {LastBonus}");
         }
     }

@@ -28,6 +28,16 @@ public sealed partial class LevelRecords
         _preferences.Save();
     }
 
+    /// <summary>
+    /// Adds coins a win of <paramref name="level"/> paid beside its own payment (the three-star bonus) to the
+    /// level's tally, so a chapter counts every coin its wins brought in; written by the win's save.
+    /// </summary>
+    public void AddBonusCoins(int level, int coins)
+    {
+        if (level < 1 || coins <= 0) return;
+        RecordTally(level, crowd: 0, coins);
+    }
+
     /// <summary>Keeps the larger crowd and adds the coins paid; the file is written by the win's save.</summary>
     private void RecordTally(int level, int crowd, int coins)
     {

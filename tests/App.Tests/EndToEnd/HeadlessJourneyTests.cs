@@ -45,6 +45,9 @@ public class HeadlessJourneyTests
         var stored = StoredInts(dir);
         Assert.Equal("2", stored["LEVELKEY"]);
         Assert.Equal(wallet.ToString(), stored["CURRENCYKEY"]);
+        // The level's tally, which the chapter screen adds up, counts every coin the win brought in, the bonus too.
+        var records = new LevelRecords(new Engine.Storage.PreferencesStore(Path.Combine(dir, "preferences.json"), readOnly: true));
+        Assert.Equal(wallet, records.Tally(1)?.Coins);
         // The palette registry is one per process; tests running alongside may add their own assets to it.
         Assert.DoesNotContain(log.Errors, e => !e.StartsWith("[SingletonSettingsAsset]", StringComparison.Ordinal));
     }

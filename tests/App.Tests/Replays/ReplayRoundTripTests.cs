@@ -39,6 +39,27 @@ public class ReplayRoundTripTests
         Assert.Equal(Progress(Path.Combine(dir, "a")), Progress(Path.Combine(dir, "b")));
     }
 
+    [Fact]
+    public void GeneratedLevels_ReplayedInANewProcess_AreBuiltAndPlayedTheSame()
+    {
+        // Past the authored levels every level is generated from the seed and its number: the replay must
+        // rebuild the same layouts from the progress it recorded, not from the replaying folder's.
+        using var temp = new TempDirectory();
+        var dir = temp.Path;
+        var file = Path.Combine(dir, "run.replay");
+        Directory.CreateDirectory(Path.Combine(dir, "a"));
+        File.WriteAllText(Path.Combine(dir, "a", "preferences.json"), "{\"int\": {\"LEVELKEY\": \"21\"}}");
+        var recorded = Run("--headless", "--autoplay", "--levels", "2", "--seed", "5", "--data-dir", Path.Combine(dir, "a"), "--record", file);
+        Assert.Equal(0, recorded.code);
+        Assert.StartsWith("level 21 ", recorded.levels[0]);
+        Assert.StartsWith("level 22 ", recorded.levels[1]);
+
+        var replayed = Run("--headless", "--replay", file, "--data-dir", Path.Combine(dir, "b"));
+        Assert.True(replayed.code == 0, replayed.errors);
+        Assert.Equal(recorded.levels, replayed.levels);
+        Assert.Equal(Progress(Path.Combine(dir, "a")), Progress(Path.Combine(dir, "b")));
+    }
+
     public static TheoryData<string, string> Refusals => new()
     {
         { "damaged", "is damaged" },
