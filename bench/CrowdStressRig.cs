@@ -85,12 +85,23 @@ public sealed class CrowdStressRig
     public int CrowdSize => (_crowd ??= Host.Runtime.Scenes.FindFirst<PlayerCrowd>())?.CrowdEntities.Count ?? 0;
 
     private PlayerCrowd? _crowd;
+    private Matrix4x4[] _parts = new Matrix4x4[64];
 
     private void ReadMatrices()
     {
         var renderers = _render.ActiveMeshRenderers;
         float sum = 0f;
-        for (int i = 0; i < renderers.Count; i++) sum += renderers[i].Transform.LocalToWorld.M41;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            // A body draws its parts, each from its bone's matrix; a plain renderer draws at its own transform.
+            if (renderers[i] is SkinnedMeshRenderer body)
+            {
+                if (_parts.Length < body.PartCount) Array.Resize(ref _parts, body.PartCount * 2);
+                body.GetPartWorlds(_parts);
+                for (int p = 0; p < body.PartCount; p++) sum += _parts[p].M41;
+            }
+            else sum += renderers[i].Transform.LocalToWorld.M41;
+        }
         var shadows = _render.ActiveShadows;
         for (int i = 0; i < shadows.Count; i++) sum += shadows[i].Transform.LocalToWorld.M41;
         _sink = sum;

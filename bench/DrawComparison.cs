@@ -139,14 +139,24 @@ public static unsafe class DrawComparison
         var list = new List<Draw>();
         foreach (var r in world.ActiveMeshRenderers)
         {
+            // A body draws each of its parts with its slot's material, from its bone's matrix.
+            if (r is SkinnedMeshRenderer body)
+            {
+                for (int p = 0; p < body.PartCount; p++) Add(body, body.Parts[p].Mesh, body.PartWorld(p), body.Parts[p].Slot, body.Parts[p].Slot + 1);
+                continue;
+            }
             if (r.Mesh == null) continue;
-            var m = r.Transform.LocalToWorld;
+            Add(r, r.Mesh, r.Transform.LocalToWorld, 0, r.MaterialCount);
+        }
+
+        void Add(MeshRenderer r, EngineMesh rMesh, Matrix4x4 m, int firstSlot, int endSlot)
+        {
             float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            var centre = Vector3.Transform(r.Mesh.BoundsCenter, m);
-            if (!frustum.Intersects(centre, r.Mesh.BoundsRadius * scale)) continue;
-            float pixels = 2f * r.Mesh.BoundsRadius * scale * pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(centre, eye));
-            var mesh = pixels < lodPixels && r.Mesh.Coarser != null ? r.Mesh.Coarser : r.Mesh;
-            for (int slot = 0; slot < r.MaterialCount; slot++)
+            var centre = Vector3.Transform(rMesh.BoundsCenter, m);
+            if (!frustum.Intersects(centre, rMesh.BoundsRadius * scale)) return;
+            float pixels = 2f * rMesh.BoundsRadius * scale * pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(centre, eye));
+            var mesh = pixels < lodPixels && rMesh.Coarser != null ? rMesh.Coarser : rMesh;
+            for (int slot = firstSlot; slot < endSlot; slot++)
             {
                 var mat = r.GetMaterialForDraw(slot);
                 if (mat == null) continue;

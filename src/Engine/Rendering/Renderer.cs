@@ -15,9 +15,6 @@ public abstract class Renderer : Component, IRenderListed
     private bool[] _owned = [];
     private MaterialPropertyBlock?[] _blocks = [];
 
-    /// <summary>Counts changes of the slot list (a material placed, copied or the slots resized), so dependants can skip unchanged frames.</summary>
-    internal int MaterialsVersion { get; private set; }
-
     /// <summary>Number of material slots.</summary>
     public int MaterialCount => _materials.Length;
 
@@ -30,7 +27,6 @@ public abstract class Renderer : Component, IRenderListed
             if (_materials.Length == 0) Resize(1);
             _materials[0] = value;
             _owned[0] = false;
-            MaterialsVersion++;
         }
     }
 
@@ -42,7 +38,6 @@ public abstract class Renderer : Component, IRenderListed
         {
             Resize(value.Length);
             for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = false; }
-            MaterialsVersion++;
         }
     }
 
@@ -55,7 +50,6 @@ public abstract class Renderer : Component, IRenderListed
             if (_materials.Length == 0) Resize(1);
             _materials[0] = value;
             _owned[0] = value != null;
-            MaterialsVersion++;
         }
     }
 
@@ -72,7 +66,6 @@ public abstract class Renderer : Component, IRenderListed
         {
             Resize(value.Length);
             for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = value[i] != null; }
-            MaterialsVersion++;
         }
     }
 
@@ -120,7 +113,6 @@ public abstract class Renderer : Component, IRenderListed
         var copy = new Material(m, " (Instance)");
         _materials[slot] = copy;
         _owned[slot] = true;
-        MaterialsVersion++;
         return copy;
     }
 
@@ -128,6 +120,5 @@ public abstract class Renderer : Component, IRenderListed
     {
         Array.Resize(ref _materials, count);
         Array.Resize(ref _owned, count);
-        MaterialsVersion++;
     }
 }

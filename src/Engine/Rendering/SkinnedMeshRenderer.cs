@@ -4,58 +4,62 @@ using Engine.Scenes;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A character's body, drawn as parts that ride on its bones so the animation moves them. It draws nothing
-/// itself: each part is a <see cref="MeshRenderer"/> on its bone that draws with the material of one of this
-/// renderer's slots. Changing a slot — its shared material or this renderer's own copy from
-/// <see cref="Renderer.Materials"/> — shows on every part of that slot from the next late update on.
+/// A character's body, drawn as parts that ride on its bones so the animation moves them. The parts are no
+/// objects of their own: each is a mesh at a constant offset from a bone (<see cref="BodyPart"/>), and drawing
+/// places it from the bone's world matrix. A part draws with the material of one of this renderer's slots (its
+/// shared material or this renderer's own copy from <see cref="Renderer.Materials"/>), read when it is drawn, so a
+/// change of a slot shows on every part of that slot at once. Per-slot override blocks apply to the slot's parts.
 /// </summary>
 public class SkinnedMeshRenderer : MeshRenderer
 {
-    private readonly List<MeshRenderer> _parts = new();
-    private readonly List<int> _slots = new();
-    // The body's slot version the parts were last pointed at; most frames nothing changed.
-    private int _syncedVersion = -1;
+    private readonly List<BodyPart> _parts = new();
+    // The distinct bones the parts ride on, and for each part the index of its bone among them: the world
+    // matrices are read once per bone, not once per part.
+    private readonly List<Transform> _bones = new();
+    private int[] _partBone = new int[8];
+    private Matrix4x4[] _boneWorld = new Matrix4x4[4];
 
     /// <summary>The parts, in the order they were added.</summary>
-    public IReadOnlyList<MeshRenderer> Parts => _parts;
+    public IReadOnlyList<BodyPart> Parts => _parts;
+
+    /// <summary>Number of parts.</summary>
+    public int PartCount => _parts.Count;
 
     /// <summary>Adds a part drawing <paramref name="mesh"/> on <paramref name="bone"/> with the material of slot <paramref name="slot"/>.</summary>
-    public MeshRenderer AddPart(Transform bone, string name, Mesh mesh, int slot, Vector3 localPosition, Vector3 localScale, Quaternion? localRotation = null)
+    public BodyPart AddPart(Transform bone, string name, Mesh mesh, int slot, Vector3 localPosition, Vector3 localScale, Quaternion? localRotation = null)
     {
-        var part = ModelBuilder.AddPart(bone, name, mesh, GetMaterialForDraw(slot)!, localPosition, localScale, localRotation);
-        part.Enabled = Enabled;
+        // The same matrix a child transform with this pose would build, so a part stands where a child object would.
+        var rotation = Quaternion.Normalize(localRotation ?? Quaternion.Identity);
+        var offset = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(localPosition);
+        var part = new BodyPart(name, bone, mesh, slot, offset);
+        int boneIndex = _bones.IndexOf(bone);
+        if (boneIndex < 0)
+        {
+            boneIndex = _bones.Count;
+            _bones.Add(bone);
+            if (_boneWorld.Length < _bones.Count) Array.Resize(ref _boneWorld, _bones.Count * 2);
+        }
+        if (_partBone.Length == _parts.Count) Array.Resize(ref _partBone, _parts.Count * 2);
+        _partBone[_parts.Count] = boneIndex;
         _parts.Add(part);
-        _slots.Add(slot);
-        _syncedVersion = -1;
         return part;
     }
 
-    /// <summary>The slot whose material a part draws with, or -1 for a renderer that is not a part of this body.</summary>
-    public int SlotOf(MeshRenderer part) { int i = _parts.IndexOf(part); return i < 0 ? -1 : _slots[i]; }
+    /// <summary>The material <paramref name="part"/> draws with now (its slot's, shared or own).</summary>
+    public Material? MaterialOf(in BodyPart part) => GetMaterialForDraw(part.Slot);
 
-    /// <summary>Points every part at the current material of its slot; runs each late update, and may be called at once.</summary>
-    public void SyncParts()
+    /// <summary>The world matrix of part number <paramref name="index"/>, as drawing places it.</summary>
+    public Matrix4x4 PartWorld(int index) => _parts[index].Offset * _bones[_partBone[index]].LocalToWorld;
+
+    /// <summary>
+    /// Writes the world matrix of every part into <paramref name="into"/> (at least <see cref="PartCount"/> long),
+    /// reading each bone once. Main thread only, like every transform read.
+    /// </summary>
+    public void GetPartWorlds(Span<Matrix4x4> into)
     {
-        _syncedVersion = MaterialsVersion;
-        for (int i = 0; i < _parts.Count; i++)
-        {
-            var m = GetMaterialForDraw(_slots[i]);
-            var part = _parts[i];
-            if (!ReferenceEquals(part.GetMaterialForDraw(0), m)) part.SharedMaterial = m;
-        }
-    }
-
-    protected override void LateUpdate()
-    {
-        if (_syncedVersion != MaterialsVersion) SyncParts();
-    }
-
-    // The body shows and hides with its parts; it is never drawn as one mesh.
-    protected override void OnEnable() => SetPartsEnabled(true);
-    protected override void OnDisable() => SetPartsEnabled(false);
-
-    private void SetPartsEnabled(bool on)
-    {
-        foreach (var p in _parts) if (!p.IsDestroyed) p.Enabled = on;
+        if (into.Length < _parts.Count) throw new ArgumentException($"Needs room for {_parts.Count} matrices.", nameof(into));
+        var bones = _boneWorld;
+        for (int b = 0; b < _bones.Count; b++) bones[b] = _bones[b].LocalToWorld;
+        for (int i = 0; i < _parts.Count; i++) into[i] = _parts[i].Offset * bones[_partBone[i]];
     }
 }

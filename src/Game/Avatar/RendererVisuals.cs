@@ -23,8 +23,6 @@ public class RendererVisuals : Component
             m.MainTexture = null;
             tweens.To(() => m.Color, c => m.Color = c, deadColor, duration).SetTarget(this); // dies with the figure
         }
-        // The parts follow the new copies at once rather than at the next late update.
-        _renderer.SyncParts();
     }
 
     /// <summary>Kept for callers that switch a figure back to life; the living look needs no change.</summary>

@@ -38,7 +38,7 @@ public static class FigureLooks
     }
 
     /// <summary>Adds a part of the body on the bone named <paramref name="bone"/>.</summary>
-    public static MeshRenderer Part(SkinnedMeshRenderer body, Transform root, string bone, string name, PrimitiveType shape, int slot,
+    public static BodyPart Part(SkinnedMeshRenderer body, Transform root, string bone, string name, PrimitiveType shape, int slot,
         Vector3 position, Vector3 scale, Quaternion? rotation = null) =>
         body.AddPart(Bone(root, bone), name, Mesh.PrimitiveLow(shape), slot, position, scale, rotation);
 

@@ -31,9 +31,9 @@ public class LooksTests
             Assert.Null(body.GetMaterialForDraw(slot)!.MainTexture);
         }
         // Every part draws the greyed copy of its slot; the shared palette is untouched.
-        Assert.All(body.Parts, p => Assert.Equal(grey, p.GetMaterialForDraw(0)!.Color));
+        Assert.All(body.Parts, p => Assert.Equal(grey, body.MaterialOf(p)!.Color));
         var other = alive.GetComponent<SkinnedMeshRenderer>()!;
-        Assert.All(other.Parts, p => Assert.NotEqual(grey, p.GetMaterialForDraw(0)!.Color));
+        Assert.All(other.Parts, p => Assert.NotEqual(grey, other.MaterialOf(p)!.Color));
     }
 
     [Fact]
@@ -81,7 +81,8 @@ public class LooksTests
         Assert.Equal(effector.powerupEmiss, hair.GetFloat(MainPowerupEffector.EMISS));
         s.Host.RunSeconds(0.6f);
         Assert.Equal(effector.powerupColor, hair.GetColor(MainPowerupEffector.COLOR));
-        var twinHair = twin.GetComponent<SkinnedMeshRenderer>()!.Parts.First(p => p.Name == "HairCap").GetMaterialForDraw(0)!;
+        var twinBody = twin.GetComponent<SkinnedMeshRenderer>()!;
+        var twinHair = twinBody.MaterialOf(twinBody.Parts.First(p => p.Name == "HairCap"))!;
         Assert.Equal(effector.powerupColor, twinHair.GetColor(MainPowerupEffector.COLOR));
 
         if (leaveDuringBoost) { GameObject.Destroy(heroine); s.Host.Step(); }

@@ -195,28 +195,58 @@ public sealed partial class SceneRenderer
         {
             var renderer = renderers[r];
             var mesh = renderer.Mesh;
-            if (mesh == null) continue;
-            var m = renderer.Transform.LocalToWorld;
-            var centre = Vector3.Transform(mesh.BoundsCenter, m);
-            float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            if (!frustum.Intersects(centre, mesh.BoundsRadius * scale)) { culled++; continue; }
-            float pixels = 2f * mesh.BoundsRadius * scale * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(centre, _eye));
-            // Small on screen, a mesh with a coarser version draws that one: the difference is below a pixel.
-            var drawn = pixels < LodPixels && mesh.Coarser != null ? mesh.Coarser : mesh;
-            for (int slot = 0; slot < renderer.MaterialCount; slot++)
+            if (mesh == null)
             {
-                var material = renderer.GetMaterialForDraw(slot);
-                if (material == null) continue;
-                if (n == _items.Length) { Array.Resize(ref _items, n * 2); Array.Resize(ref _keys, n * 2); }
-                _items[n] = new DrawItem { Renderer = renderer, Slot = slot, World = m, Pixels = pixels, Mesh = drawn };
-                // The top bit puts translucent draws after the opaque ones.
-                _keys[n] = (material.Translucent ? 1L << 62 : 0L) | ((long)(material.Shader.GetHashCode() & 0x3FFF) << 48)
-                    | ((long)(material.LookKey & 0xFFFFFF) << 24) | (long)(drawn.BatchKey & 0xFFFFFF);
-                n++;
+                if (renderer is SkinnedMeshRenderer body) CollectBody(body, frustum, ref n, ref culled);
+                continue;
             }
+            var m = renderer.Transform.LocalToWorld;
+            if (!Place(mesh, m, frustum, out var drawn, out float pixels)) { culled++; continue; }
+            for (int slot = 0; slot < renderer.MaterialCount; slot++) AddDraw(renderer, slot, drawn, m, pixels, ref n);
         }
         LastCulledCount = culled;
         return n;
+    }
+
+    private Matrix4x4[] _partWorlds = new Matrix4x4[64];
+
+    // A body's parts are culled, sized and drawn one by one, each with its slot's material, as separate renderers would be.
+    private void CollectBody(SkinnedMeshRenderer body, in Frustum frustum, ref int n, ref int culled)
+    {
+        var parts = body.Parts;
+        if (_partWorlds.Length < parts.Count) Array.Resize(ref _partWorlds, parts.Count * 2);
+        body.GetPartWorlds(_partWorlds);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            ref var m = ref _partWorlds[i];
+            if (!Place(part.Mesh, m, frustum, out var drawn, out float pixels)) { culled++; continue; }
+            AddDraw(body, part.Slot, drawn, m, pixels, ref n);
+        }
+    }
+
+    // Whether a mesh at world matrix m is in view, with the mesh to draw at its size on screen and that size.
+    private bool Place(Mesh mesh, in Matrix4x4 m, in Frustum frustum, out Mesh drawn, out float pixels)
+    {
+        var centre = Vector3.Transform(mesh.BoundsCenter, m);
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+        if (!frustum.Intersects(centre, mesh.BoundsRadius * scale)) { drawn = mesh; pixels = 0f; return false; }
+        pixels = 2f * mesh.BoundsRadius * scale * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(centre, _eye));
+        // Small on screen, a mesh with a coarser version draws that one: the difference is below a pixel.
+        drawn = pixels < LodPixels && mesh.Coarser != null ? mesh.Coarser : mesh;
+        return true;
+    }
+
+    private void AddDraw(MeshRenderer renderer, int slot, Mesh drawn, in Matrix4x4 m, float pixels, ref int n)
+    {
+        var material = renderer.GetMaterialForDraw(slot);
+        if (material == null) return;
+        if (n == _items.Length) { Array.Resize(ref _items, n * 2); Array.Resize(ref _keys, n * 2); }
+        _items[n] = new DrawItem { Renderer = renderer, Slot = slot, World = m, Pixels = pixels, Mesh = drawn };
+        // The top bit puts translucent draws after the opaque ones.
+        _keys[n] = (material.Translucent ? 1L << 62 : 0L) | ((long)(material.Shader.GetHashCode() & 0x3FFF) << 48)
+            | ((long)(material.LookKey & 0xFFFFFF) << 24) | (long)(drawn.BatchKey & 0xFFFFFF);
+        n++;
     }
 }
