@@ -14,6 +14,10 @@ public sealed partial class PhysicsWorld
     private float[] _outsideMinZ = new float[64];
     private ColliderProxy[] _outside = new ColliderProxy[64];
     private readonly List<ColliderProxy> _strangers = new();
+    private int[] _long = new int[8];
+    // Outside colliders longer than this along z (walls beside the track, the floor) are kept apart from the
+    // z-window, which would otherwise have to reach back by the longest of them for every member.
+    private const float LongAlongZ = 8f;
     private int _detectStep;
     private int _lastGroup;
     private List<ColliderProxy>? _lastGroupList;
@@ -68,7 +72,6 @@ public sealed partial class PhysicsWorld
             if (_candidates[k] is RigidBodyShape { RigidBody.Tag: ColliderProxy q }) _strangers.Add(q);
         AddOffTreeOfOtherGroups(group, in union, _strangers);
         int n = 0;
-        float tallest = 0f;
         for (int k = 0; k < _strangers.Count; k++)
         {
             var q = _strangers[k];
@@ -78,28 +81,41 @@ public sealed partial class PhysicsWorld
             var qb = q.WorldBox;
             _outside[n] = q;
             _outsideMinZ[n] = qb.Min.Z;
-            tallest = MathF.Max(tallest, qb.Max.Z - qb.Min.Z);
             n++;
         }
         if (n == 0) return;
         // Sorted along z (the track's direction), each member only looks at the few outside colliders level with it.
         Array.Sort(_outsideMinZ, _outside, 0, n);
+        float tallest = 0f;
+        int longCount = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var qb = _outside[k].WorldBox;
+            float length = qb.Max.Z - qb.Min.Z;
+            if (length <= LongAlongZ) { tallest = MathF.Max(tallest, length); continue; }
+            if (longCount == _long.Length) Array.Resize(ref _long, longCount * 2);
+            _long[longCount++] = k;
+        }
 
         for (int i = 0; i < members.Count; i++)
         {
             var p = members[i];
             var pb = p.WorldBox;
-            int k = LowerBound(_outsideMinZ, n, pb.Min.Z - tallest);
-            for (; k < n && _outsideMinZ[k] <= pb.Max.Z; k++)
-            {
-                var q = _outside[k];
-                var qb = q.WorldBox;
-                if (qb.Max.Z < pb.Min.Z || qb.Min.X > pb.Max.X || qb.Max.X < pb.Min.X || qb.Min.Y > pb.Max.Y || qb.Max.Y < pb.Min.Y) continue;
-                if (!Reports(p, q)) continue;
-                if (!MayMeet(p, q)) continue;
-                AddIfTouching(p, q);
-            }
+            int start = LowerBound(_outsideMinZ, n, pb.Min.Z - tallest);
+            // The long colliders that start before the window, in their sorted places: together with the window
+            // they are visited in the same order as one window reaching back by the longest collider would.
+            for (int l = 0; l < longCount && _long[l] < start; l++) TestAgainst(p, in pb, _outside[_long[l]]);
+            for (int k = start; k < n && _outsideMinZ[k] <= pb.Max.Z; k++) TestAgainst(p, in pb, _outside[k]);
         }
+    }
+
+    private void TestAgainst(ColliderProxy p, in JBoundingBox pb, ColliderProxy q)
+    {
+        var qb = q.WorldBox;
+        if (qb.Max.Z < pb.Min.Z || qb.Min.X > pb.Max.X || qb.Max.X < pb.Min.X || qb.Min.Y > pb.Max.Y || qb.Max.Y < pb.Min.Y) return;
+        if (!Reports(p, q)) return;
+        if (!MayMeet(p, q)) return;
+        AddIfTouching(p, q);
     }
 
     private static int LowerBound(float[] keys, int count, float value)
