@@ -58,10 +58,16 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // The rotation Jitter's offset wrapper derives from its identity matrix on every box it computes.
+    private static readonly JQuaternion s_offsetRotation = JQuaternion.CreateFromMatrix(JMatrix.Identity);
+
     private static void UpdateOwnBox(ColliderProxy p)
     {
         JQuaternion o = p.PoseOrientation; JVector x = p.PosePosition;
-        p.Shape.CalculateBoundingBox(in o, in x, out p.OwnBox);
+        if (p.OffsetShape == null) { p.Shape.CalculateBoundingBox(in o, in x, out p.OwnBox); return; }
+        // The wrapper's own arithmetic, step for step, so the box is the same to the last bit.
+        JVector offset = p.ShapeOffset;
+        p.OffsetShape.CalculateBoundingBox(o * s_offsetRotation, JVector.Transform(in offset, in o) + x, out p.OwnBox);
     }
 
     // A pair is reported from one side only: a collider out of the tree is found from its own side alone;
