@@ -6,7 +6,9 @@ namespace Engine.Animation;
 /// <summary>
 /// Plays clips on the bones under its object: states with their own time, speed and weight, cross-fades,
 /// 2D mixers and end callbacks. Poses are blended and written every frame in its update; nothing is
-/// allocated per frame once every state exists. Destroy the component to stop animating the figure.
+/// allocated per frame once every state exists. The animated bones (and the bones between them and this
+/// object) form a <see cref="Engine.Scenes.Skeleton"/> while the player is enabled, so the pose goes into its
+/// arrays and no bone's transform is touched per frame. Destroy the component to stop animating the figure.
 /// </summary>
 public sealed class AnimationPlayer : Component
 {
@@ -29,6 +31,11 @@ public sealed class AnimationPlayer : Component
     private readonly List<AnimationState> _states = new();
     private readonly List<Action> _endCalls = new();
     private bool _bound;
+    // The bones the pose is written to, as arrays; rebuilt when a newly bound clip animates a bone it lacks.
+    // Null (the pose goes to the transforms) when the bones cannot form one.
+    private Skeleton? _skeleton;
+    private bool _skeletonStale;
+    private int[] _skeletonSlot = Array.Empty<int>();
     // Bumped by every re-bind: the bindings that states keep for their clips are then stale.
     private int _bindGeneration;
 
@@ -108,8 +115,15 @@ public sealed class AnimationPlayer : Component
 
     protected override void Update() => Evaluate(Time.DeltaTime);
 
+    /// <summary>The skeleton the pose is written to while the player is enabled, or null before the first pose.</summary>
+    public Skeleton? Skeleton => _skeleton;
+
+    // A player that stops animating hands the pose back to the bones' transforms: a ragdoll or a script moves them next.
+    protected override void OnDisable() => _skeleton?.Release();
+
     protected override void OnDestroy()
     {
+        _skeleton?.Release();
         _states.Clear(); _clipStates.Clear(); _mixers.Clear();
     }
 
@@ -117,6 +131,9 @@ public sealed class AnimationPlayer : Component
     public void BindBones()
     {
         _bound = true;
+        _skeleton?.Release();
+        _skeleton = null;
+        _skeletonStale = true;
         _boneIndex.Clear(); _bones.Clear(); _restRot.Clear(); _restPos.Clear(); _bindings.Clear(); _animated.Clear();
         Collect(Transform);
         int n = _bones.Count;
@@ -146,6 +163,7 @@ public sealed class AnimationPlayer : Component
             b[i] = idx;
             if (idx < 0 || _isAnimated[idx]) continue;
             _isAnimated[idx] = true;
+            _skeletonStale = true;
             // In bone order, so the pose is written bone by bone as before.
             int at = _animated.BinarySearch(idx);
             _animated.Insert(~at, idx);
@@ -212,6 +230,9 @@ public sealed class AnimationPlayer : Component
             s.Sample(this, s.Weight);
         }
         if (!any) return;
+        if (_skeletonStale) BuildSkeleton();
+        var skeleton = _skeleton;
+        if (skeleton is { IsAttached: false }) skeleton.Attach();
         for (int k = 0; k < _animated.Count; k++)
         {
             int b = _animated[k];
@@ -227,14 +248,50 @@ public sealed class AnimationPlayer : Component
                     acc += rest * (1f - w);
                 }
                 var q = Vector4.Normalize(acc);
-                _bones[b].LocalRotation = new Quaternion(q.X, q.Y, q.Z, q.W);
+                var rotation = new Quaternion(q.X, q.Y, q.Z, q.W);
+                if (skeleton != null) skeleton.SetLocalRotation(_skeletonSlot[b], rotation);
+                else _bones[b].LocalRotation = rotation;
             }
             float wp = _posFrame[b] == _poseFrame ? _wPos[b] : 0f;
             if (wp > 0f)
             {
                 var p = _accPos[b];
-                _bones[b].LocalPosition = wp < 1f ? p + _restPos[b] * (1f - wp) : p / wp;
+                var position = wp < 1f ? p + _restPos[b] * (1f - wp) : p / wp;
+                if (skeleton != null) skeleton.SetLocalPosition(_skeletonSlot[b], position);
+                else _bones[b].LocalPosition = position;
             }
         }
+    }
+
+    // The animated bones and every bone between them and this object, in bone order (parents first).
+    private void BuildSkeleton()
+    {
+        _skeletonStale = false;
+        _skeleton?.Release();
+        _skeleton = null;
+        var inSkeleton = new bool[_bones.Count];
+        foreach (int b in _animated)
+        {
+            for (var t = _bones[b]; t != Transform; t = t.Parent)
+            {
+                // A bone hidden by a same-named object earlier in the tree is not one of ours: keep writing transforms.
+                if (t == null || !_boneIndex.TryGetValue(t.Name, out int at) || _bones[at] != t) return;
+                inSkeleton[at] = true;
+            }
+        }
+        var bones = new List<Transform>();
+        _skeletonSlot = new int[_bones.Count];
+        for (int i = 0; i < _bones.Count; i++)
+        {
+            _skeletonSlot[i] = inSkeleton[i] ? bones.Count : -1;
+            if (inSkeleton[i]) bones.Add(_bones[i]);
+        }
+        // This object itself is no bone of the skeleton, and a bone already driven by another player's skeleton stays with it.
+        foreach (int b in _animated) if (_skeletonSlot[b] < 0) return;
+        if (bones.Count == 0) return;
+        foreach (var bone in bones) if (bone.Skeleton != null) return;
+        var skeleton = new Skeleton(Transform, bones);
+        skeleton.Attach();
+        _skeleton = skeleton;
     }
 }

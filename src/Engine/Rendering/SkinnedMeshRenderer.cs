@@ -18,6 +18,8 @@ public class SkinnedMeshRenderer : MeshRenderer
     private readonly List<Transform> _bones = new();
     private int[] _partBone = new int[8];
     private Matrix4x4[] _boneWorld = new Matrix4x4[4];
+    private Skeleton? _skeleton;
+    private int[] _skeletonSlot = Array.Empty<int>();
 
     /// <summary>The parts, in the order they were added.</summary>
     public IReadOnlyList<BodyPart> Parts => _parts;
@@ -42,6 +44,7 @@ public class SkinnedMeshRenderer : MeshRenderer
         if (_partBone.Length == _parts.Count) Array.Resize(ref _partBone, _parts.Count * 2);
         _partBone[_parts.Count] = boneIndex;
         _parts.Add(part);
+        _skeleton = null; // a new bone is placed in the skeleton at the next read
         return part;
     }
 
@@ -59,7 +62,33 @@ public class SkinnedMeshRenderer : MeshRenderer
     {
         if (into.Length < _parts.Count) throw new ArgumentException($"Needs room for {_parts.Count} matrices.", nameof(into));
         var bones = _boneWorld;
-        for (int b = 0; b < _bones.Count; b++) bones[b] = _bones[b].LocalToWorld;
+        var skeleton = CurrentSkeleton();
+        if (skeleton != null)
+        {
+            // The animated bones' matrices come from the skeleton's one pass, without a walk over their transforms.
+            var worlds = skeleton.Worlds;
+            for (int b = 0; b < _bones.Count; b++)
+            {
+                int slot = _skeletonSlot[b];
+                bones[b] = slot >= 0 ? worlds[slot] : _bones[b].LocalToWorld;
+            }
+        }
+        else
+        {
+            for (int b = 0; b < _bones.Count; b++) bones[b] = _bones[b].LocalToWorld;
+        }
         for (int i = 0; i < _parts.Count; i++) into[i] = _parts[i].Offset * bones[_partBone[i]];
+    }
+
+    // The attached skeleton the bones belong to, found again (with each bone's place in it) when the last one was released.
+    private Skeleton? CurrentSkeleton()
+    {
+        if (_skeleton is { IsAttached: true }) return _skeleton;
+        _skeleton = null;
+        for (int b = 0; b < _bones.Count && _skeleton == null; b++) _skeleton = _bones[b].Skeleton;
+        if (_skeleton == null) return null;
+        if (_skeletonSlot.Length < _bones.Count) _skeletonSlot = new int[_boneWorld.Length];
+        for (int b = 0; b < _bones.Count; b++) _skeletonSlot[b] = _bones[b].Skeleton == _skeleton ? _bones[b].BoneIndex : -1;
+        return _skeleton;
     }
 }
