@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Ostrevane.App.Diagnostics;
 using Ostrevane.App.Replays;
+using Ostrevane.App.Startup;
 using Ostrevane.Boot;
 using Ostrevane.Bot;
 using Ostrevane.LevelFormat;
@@ -36,10 +37,15 @@ public static class WindowGame
         GameSession? sessionRef = null;
         Ostrevane.Replays.RunRecorder? recorder = null;
         GameSession session;
+        // The window opens at the size kept in the preferences, so they are read before the game is composed.
+        var start = run.GameStart(replay, level);
+        var preferences = GameComposition.OpenPreferences(start);
+        var window = OpeningWindow(preferences, options);
+        var fit = options.WindowSizeGiven ? WindowFit.Source.CommandLine
+            : preferences.HasKey(PreferenceKeys.WINDOW_WIDTH) ? WindowFit.Source.Remembered : WindowFit.Source.FirstStart;
+        bool windowOpen = false;
         try
         {
-            // The stand-in is always built so the pause menu can switch it on at once; the switch decides whether it shakes.
-            var start = run.GameStart(replay, level);
             var overlays = new OverlayOptions
             {
                 Sounds = sounds,
@@ -50,11 +56,15 @@ public static class WindowGame
                 // Test runs that share one virtual screen turn it off: a window opened by another test takes the focus.
                 PauseOnFocusLoss = replay == null && Environment.GetEnvironmentVariable(Ostrevane.Pause.FocusPause.ENV_VAR) != "off",
             };
-            session = GameComposition.Create(start with { Haptics = true, Overlays = overlays });
+            // The stand-in is always built so the pause menu can switch it on at once; the switch decides whether it shakes.
+            session = ComposeBesideWindow.Run(
+                () => GameComposition.Create(start with { Preferences = preferences, Haptics = true, Overlays = overlays }),
+                () => windowOpen = WindowHost.OpenWindow(window.Width, window.Height, WindowHost.GameWindowFlags));
             sessionRef = session;
         }
         catch (SettingsException e)
         {
+            if (windowOpen) Raylib.CloseWindow();
             // The log writes to the console too: one line, not two.
             Log.Error(e.Message);
             sounds.Dispose();
@@ -67,9 +77,6 @@ public static class WindowGame
         var focus = session.Project.Container.TryResolve<FrameworkEnvironment>()?.Focus;
         var status = Diagnostics.StatusFile.FromEnvironment();
 
-        var window = OpeningWindow(session.Preferences, options);
-        var fit = options.WindowSizeGiven ? WindowFit.Source.CommandLine
-            : session.Preferences.HasKey(PreferenceKeys.WINDOW_WIDTH) ? WindowFit.Source.Remembered : WindowFit.Source.FirstStart;
         // What is wrong with the data folder stays on screen; a folder that fills up during play shows up here too.
         var noticeBar = new NoticeBar(notice);
         recorder = replay == null ? Replays.ReplayGame.Record(session, "window", options.Haptics) : null;
@@ -84,6 +91,7 @@ public static class WindowGame
         var player = replay != null ? new Engine.Replays.ReplayPlayer(replay.File.Frames) : null;
         var host = new WindowHost(runtime, window.Width, window.Height)
         {
+            WindowOpenedBefore = true,
             ExitOnEscape = false,
             // A bot's run saved as a screenshot is repeatable: the same frame shows the same moment.
             // --fixed-step asks for the same: a test driving the window plays alike however slowly the machine draws.

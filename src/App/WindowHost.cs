@@ -27,7 +27,10 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
     private X11ClickWatch? _clickWatch;
     private readonly MissedClicks _missedClicks = new();
 
-    public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = "Ostrevane")
+    /// <summary>The game window's title.</summary>
+    public const string DefaultTitle = "Ostrevane";
+
+    public WindowHost(Runtime runtime, int width = 540, int height = 960, string title = DefaultTitle)
         : base(runtime)
     {
         Width = width;
@@ -47,8 +50,15 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
     /// area instead and everything drawn follows the window.
     /// </summary>
     public static ConfigFlags HighDpiFlag => OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
+    /// <summary>How a game window opens: resizable, multisampled, in step with the display.</summary>
+    public static ConfigFlags GameWindowFlags => ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | HighDpiFlag;
     /// <summary>How the window opens; the bench opens a fixed window without multisampling or vertical sync.</summary>
-    public ConfigFlags WindowFlags { get; init; } = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | HighDpiFlag;
+    public ConfigFlags WindowFlags { get; init; } = GameWindowFlags;
+    /// <summary>
+    /// The window is open already (<see cref="OpenWindow"/>, at this host's size, flags and title, while the game was
+    /// composed): the host takes it over instead of opening one.
+    /// </summary>
+    public bool WindowOpenedBefore { get; init; }
     /// <summary>Logged when the window cannot open.</summary>
     public string OpenFailure { get; init; } = "The window could not be opened (is there a display?). Use --headless to run without one.";
     /// <summary>Builds the drawer once the window (and GPU) exist; default: <see cref="SceneRenderer"/>.</summary>
@@ -87,12 +97,19 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
         return Run(frames);
     }
 
-    protected override bool Open()
+    /// <summary>Opens the one window of the process (before its host exists, see <see cref="WindowOpenedBefore"/>); false when it could not open.</summary>
+    public static bool OpenWindow(int width, int height, ConfigFlags flags, string title = DefaultTitle)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(Width, Height, Title);
-        if (!Raylib.IsWindowReady())
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, title);
+        return Raylib.IsWindowReady();
+    }
+
+    protected override bool Open()
+    {
+        bool ready = WindowOpenedBefore ? (bool)Raylib.IsWindowReady() : OpenWindow(Width, Height, WindowFlags, Title);
+        if (!ready)
         {
             Log.Error(OpenFailure);
             return false;

@@ -42,9 +42,7 @@ public static class GameComposition
         var catalog = options.Catalog ?? LevelCatalog.Load("levels", registry);
         int seed = options.Seed ?? Engine.Randomness.RandomSource.DefaultSeed;
 
-        var preferences = options.DataDirectory == null
-            ? new PreferencesStore()
-            : new PreferencesStore(Path.Combine(options.DataDirectory, PREFERENCES_FILE), options.ReadOnlyData);
+        var preferences = options.Preferences ?? OpenPreferences(options);
         bool haptics = options.Haptics || preferences.GetInt(PreferenceKeys.HAPTICS) == 1;
         IHapticsDevice device = haptics ? new ScreenShakeHaptics() : new UnsupportedHapticsDevice();
 
@@ -125,6 +123,11 @@ public static class GameComposition
         }
         return session;
     }
+
+    /// <summary>The preferences file of the options' data folder (read-only when the folder is), or a store in memory when there is no folder.</summary>
+    public static PreferencesStore OpenPreferences(GameStartOptions options) => options.DataDirectory == null
+        ? new PreferencesStore()
+        : new PreferencesStore(Path.Combine(options.DataDirectory, PREFERENCES_FILE), options.ReadOnlyData);
 
     /// <summary>World-space labels follow the main camera onto the screen.</summary>
     public static void MapWorldToScreen(Runtime runtime) =>

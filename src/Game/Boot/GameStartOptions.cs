@@ -12,6 +12,8 @@ public sealed record GameStartOptions
     public string? DataDirectory { get; init; }
     /// <summary>Read the data folder but never write it (it cannot be written, or another instance uses it).</summary>
     public bool ReadOnlyData { get; init; }
+    /// <summary>The player's preferences, already opened by <see cref="GameComposition.OpenPreferences"/> (the window opens at their size before the game is composed); null opens them from <see cref="DataDirectory"/>.</summary>
+    public Engine.Storage.PreferencesStore? Preferences { get; init; }
     /// <summary>Seed of the game's random source; null takes the fixed default, so an unseeded run repeats too.</summary>
     public int? Seed { get; init; }
     /// <summary>Turns on the screen-shake stand-in for the vibration motor.</summary>
