@@ -34,7 +34,8 @@ public sealed class AnimationPlayer : Component
     // The bones the pose is written to, as arrays; rebuilt when a newly bound clip animates a bone it lacks.
     // Null (the pose goes to the transforms) when the bones cannot form one.
     private Skeleton? _skeleton;
-    private bool _skeletonStale;
+    private bool _skeletonStale, _noSkeleton;
+    // Each bone's index in the skeleton, or -1 while it is none of its bones.
     private int[] _skeletonSlot = Array.Empty<int>();
     // Bumped by every re-bind: the bindings that states keep for their clips are then stale.
     private int _bindGeneration;
@@ -134,11 +135,14 @@ public sealed class AnimationPlayer : Component
         _skeleton?.Release();
         _skeleton = null;
         _skeletonStale = true;
+        _noSkeleton = false;
         _boneIndex.Clear(); _bones.Clear(); _restRot.Clear(); _restPos.Clear(); _bindings.Clear(); _animated.Clear();
         Collect(Transform);
         int n = _bones.Count;
         _accRot = new Vector4[n]; _accPos = new Vector3[n]; _wRot = new float[n]; _wPos = new float[n];
         _rotFrame = new int[n]; _posFrame = new int[n]; _isAnimated = new bool[n];
+        _skeletonSlot = new int[n];
+        Array.Fill(_skeletonSlot, -1);
         _poseFrame = 0;
         _bindGeneration++;
     }
@@ -230,7 +234,7 @@ public sealed class AnimationPlayer : Component
             s.Sample(this, s.Weight);
         }
         if (!any) return;
-        if (_skeletonStale) BuildSkeleton();
+        if (_skeletonStale) UpdateSkeleton();
         var skeleton = _skeleton;
         if (skeleton is { IsAttached: false }) skeleton.Attach();
         for (int k = 0; k < _animated.Count; k++)
@@ -263,35 +267,34 @@ public sealed class AnimationPlayer : Component
         }
     }
 
-    // The animated bones and every bone between them and this object, in bone order (parents first).
-    private void BuildSkeleton()
+    // Puts every animated bone, and every bone between it and this object, into the skeleton (parents first). A bone
+    // the skeleton cannot take (hidden by a same-named object earlier in the tree, or this object itself) leaves the
+    // player writing the transforms, as does a bone that another player's skeleton already drives.
+    private void UpdateSkeleton()
     {
         _skeletonStale = false;
-        _skeleton?.Release();
-        _skeleton = null;
-        var inSkeleton = new bool[_bones.Count];
+        if (_noSkeleton) return;
+        _skeleton ??= new Skeleton(Transform);
         foreach (int b in _animated)
         {
-            for (var t = _bones[b]; t != Transform; t = t.Parent)
+            if (_skeletonSlot[b] >= 0) continue;
+            if (!AddWithAncestors(_bones[b]))
             {
-                // A bone hidden by a same-named object earlier in the tree is not one of ours: keep writing transforms.
-                if (t == null || !_boneIndex.TryGetValue(t.Name, out int at) || _bones[at] != t) return;
-                inSkeleton[at] = true;
+                _noSkeleton = true;
+                _skeleton.Release();
+                _skeleton = null;
+                return;
             }
         }
-        var bones = new List<Transform>();
-        _skeletonSlot = new int[_bones.Count];
-        for (int i = 0; i < _bones.Count; i++)
-        {
-            _skeletonSlot[i] = inSkeleton[i] ? bones.Count : -1;
-            if (inSkeleton[i]) bones.Add(_bones[i]);
-        }
-        // This object itself is no bone of the skeleton, and a bone already driven by another player's skeleton stays with it.
-        foreach (int b in _animated) if (_skeletonSlot[b] < 0) return;
-        if (bones.Count == 0) return;
-        foreach (var bone in bones) if (bone.Skeleton != null) return;
-        var skeleton = new Skeleton(Transform, bones);
-        skeleton.Attach();
-        _skeleton = skeleton;
+    }
+
+    private bool AddWithAncestors(Transform bone)
+    {
+        if (bone == Transform || !_boneIndex.TryGetValue(bone.Name, out int at) || _bones[at] != bone || bone.Parent == null) return false;
+        if (_skeletonSlot[at] >= 0) return true;
+        if (bone.Parent != Transform && !AddWithAncestors(bone.Parent)) return false;
+        if (!_skeleton!.TryAdd(bone, out int slot)) return false;
+        _skeletonSlot[at] = slot;
+        return true;
     }
 }

@@ -19,6 +19,7 @@ public class SkinnedMeshRenderer : MeshRenderer
     private int[] _partBone = new int[8];
     private Matrix4x4[] _boneWorld = new Matrix4x4[4];
     private Skeleton? _skeleton;
+    private int _skeletonLayout;
     private int[] _skeletonSlot = Array.Empty<int>();
 
     /// <summary>The parts, in the order they were added.</summary>
@@ -80,15 +81,17 @@ public class SkinnedMeshRenderer : MeshRenderer
         for (int i = 0; i < _parts.Count; i++) into[i] = _parts[i].Offset * bones[_partBone[i]];
     }
 
-    // The attached skeleton the bones belong to, found again (with each bone's place in it) when the last one was released.
+    // The attached skeleton the bones belong to, found again (with each bone's place in it) when the last one was
+    // released or has taken more bones.
     private Skeleton? CurrentSkeleton()
     {
-        if (_skeleton is { IsAttached: true }) return _skeleton;
+        if (_skeleton is { IsAttached: true } && _skeleton.LayoutVersion == _skeletonLayout) return _skeleton;
         _skeleton = null;
         for (int b = 0; b < _bones.Count && _skeleton == null; b++) _skeleton = _bones[b].Skeleton;
         if (_skeleton == null) return null;
         if (_skeletonSlot.Length < _bones.Count) _skeletonSlot = new int[_boneWorld.Length];
         for (int b = 0; b < _bones.Count; b++) _skeletonSlot[b] = _bones[b].Skeleton == _skeleton ? _bones[b].BoneIndex : -1;
+        _skeletonLayout = _skeleton.LayoutVersion;
         return _skeleton;
     }
 }

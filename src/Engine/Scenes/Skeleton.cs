@@ -8,52 +8,85 @@ namespace Engine.Scenes;
 /// world matrix has changed, so nothing is cleared per frame. While attached, each bone's transform reads and
 /// writes its local pose here and takes its world matrix from here; <see cref="Release"/> hands the poses back to
 /// the transforms (a fall into a ragdoll, a bone moved to another parent), and <see cref="Attach"/> takes them again.
+/// Bones are added parents first and keep their index, so the arrays grow only past their capacity.
 /// Main thread only, like every transform.
 /// </summary>
 public sealed class Skeleton
 {
     private readonly Transform _root;
-    private readonly Transform[] _bones;
-    // Index of each bone's parent among the bones, or -1 for a bone right below the root; parents come first.
-    private readonly int[] _parent;
-    private readonly Vector3[] _position, _scale;
-    private readonly Quaternion[] _rotation;
-    private readonly Matrix4x4[] _local, _world;
-    private readonly bool[] _localDirty;
     private readonly TransformChanges _changes;
+    private int _count;
+    private Transform[] _bones;
+    // Index of each bone's parent among the bones, or -1 for a bone right below the root; parents come first.
+    private int[] _parent;
+    private Vector3[] _position, _scale;
+    private Quaternion[] _rotation;
+    private Matrix4x4[] _local, _world;
+    private bool[] _localDirty;
     // Bumped by every pose write; the world pass records the pose and the root's world version it was built from.
     private int _poseVersion, _builtPose = -1, _builtRootVersion = -1;
 
-    /// <summary>
-    /// A skeleton of <paramref name="bones"/>, every one below <paramref name="root"/> with each bone's parent either
-    /// the root or an earlier bone of the list. Not attached yet.
-    /// </summary>
-    public Skeleton(Transform root, IReadOnlyList<Transform> bones)
+    /// <summary>An empty skeleton below <paramref name="root"/>, with room for <paramref name="capacity"/> bones before its arrays grow.</summary>
+    public Skeleton(Transform root, int capacity = 16)
     {
         _root = root;
-        int n = bones.Count;
-        _bones = new Transform[n];
-        _parent = new int[n];
-        _position = new Vector3[n]; _scale = new Vector3[n]; _rotation = new Quaternion[n];
-        _local = new Matrix4x4[n]; _world = new Matrix4x4[n]; _localDirty = new bool[n];
         _changes = root.Changes;
-        for (int i = 0; i < n; i++)
-        {
-            var bone = bones[i];
-            _bones[i] = bone;
-            var parent = bone.Parent;
-            if (parent == root) { _parent[i] = -1; continue; }
-            int at = Array.IndexOf(_bones, parent, 0, i);
-            if (at < 0) throw new ArgumentException($"Bone '{bone.Name}' hangs neither below '{root.Name}' nor below an earlier bone.", nameof(bones));
-            _parent[i] = at;
-        }
+        capacity = Math.Max(1, capacity);
+        _bones = new Transform[capacity];
+        _parent = new int[capacity];
+        _position = new Vector3[capacity]; _scale = new Vector3[capacity]; _rotation = new Quaternion[capacity];
+        _local = new Matrix4x4[capacity]; _world = new Matrix4x4[capacity]; _localDirty = new bool[capacity];
+    }
+
+    /// <summary>
+    /// Adds <paramref name="bone"/>, whose parent must be the root or a bone already added, and returns its index; a
+    /// bone added before keeps its index. False when the bone cannot join: another parent, or another skeleton's bone.
+    /// </summary>
+    public bool TryAdd(Transform bone, out int index)
+    {
+        index = IndexOf(bone);
+        if (index >= 0) return true;
+        var parent = bone.Parent;
+        int parentIndex = parent == _root ? -1 : IndexOf(parent);
+        if ((parent != _root && parentIndex < 0) || bone.Skeleton != null) return false;
+        if (_count == _bones.Length) Grow();
+        index = _count++;
+        _bones[index] = bone;
+        _parent[index] = parentIndex;
+        if (IsAttached) Join(index);
+        LayoutVersion++;
+        Changed();
+        return true;
+    }
+
+    /// <summary>The index of <paramref name="bone"/>, or -1 when it is none of these bones.</summary>
+    public int IndexOf(Transform? bone) => bone == null ? -1 : Array.IndexOf(_bones, bone, 0, _count);
+
+    /// <summary>Counts the bones added, so a reader that keeps bone indices knows when to look them up again.</summary>
+    internal int LayoutVersion { get; private set; }
+
+    private void Grow()
+    {
+        int n = _bones.Length * 2;
+        Array.Resize(ref _bones, n); Array.Resize(ref _parent, n);
+        Array.Resize(ref _position, n); Array.Resize(ref _scale, n); Array.Resize(ref _rotation, n);
+        Array.Resize(ref _local, n); Array.Resize(ref _world, n); Array.Resize(ref _localDirty, n);
+    }
+
+    // The bone's transform hands its pose over and reads it from here from now on.
+    private void Join(int i)
+    {
+        var bone = _bones[i];
+        _position[i] = bone.LocalPosition; _rotation[i] = bone.LocalRotation; _scale[i] = bone.LocalScale;
+        _localDirty[i] = true;
+        bone.JoinSkeleton(this, i);
     }
 
     /// <summary>The transform the bones hang below.</summary>
     public Transform Root => _root;
 
     /// <summary>Number of bones.</summary>
-    public int Count => _bones.Length;
+    public int Count => _count;
 
     /// <summary>True while the bones' transforms read and write their poses here.</summary>
     public bool IsAttached { get; private set; }
@@ -65,18 +98,9 @@ public sealed class Skeleton
     public void Attach()
     {
         if (IsAttached) return;
-        for (int i = 0; i < _bones.Length; i++)
-        {
-            var bone = _bones[i];
-            if (bone.Skeleton != null) throw new InvalidOperationException($"Bone '{bone.Name}' already belongs to a skeleton.");
-        }
-        for (int i = 0; i < _bones.Length; i++)
-        {
-            var bone = _bones[i];
-            _position[i] = bone.LocalPosition; _rotation[i] = bone.LocalRotation; _scale[i] = bone.LocalScale;
-            _localDirty[i] = true;
-            bone.JoinSkeleton(this, i);
-        }
+        for (int i = 0; i < _count; i++)
+            if (_bones[i].Skeleton != null) throw new InvalidOperationException($"Bone '{_bones[i].Name}' already belongs to a skeleton.");
+        for (int i = 0; i < _count; i++) Join(i);
         IsAttached = true;
         Changed();
     }
@@ -86,7 +110,7 @@ public sealed class Skeleton
     {
         if (!IsAttached) return;
         IsAttached = false;
-        for (int i = 0; i < _bones.Length; i++) _bones[i].LeaveSkeleton(_position[i], _rotation[i], _scale[i]);
+        for (int i = 0; i < _count; i++) _bones[i].LeaveSkeleton(_position[i], _rotation[i], _scale[i]);
         _builtPose = -1;
         Changed();
     }
@@ -150,7 +174,7 @@ public sealed class Skeleton
         get
         {
             Refresh();
-            return _world;
+            return _world.AsSpan(0, _count);
         }
     }
 
@@ -161,7 +185,7 @@ public sealed class Skeleton
         var rootWorld = _root.LocalToWorld;
         int rootVersion = _root.WorldVersion;
         if (_builtPose == _poseVersion && _builtRootVersion == rootVersion) return;
-        for (int i = 0; i < _bones.Length; i++)
+        for (int i = 0; i < _count; i++)
         {
             if (_localDirty[i])
             {

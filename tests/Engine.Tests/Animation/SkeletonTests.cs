@@ -131,4 +131,29 @@ public class SkeletonTests
         // The spine is no animated bone: it keeps what was set while the player was off.
         Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f), rig.Spine.LocalRotation);
     }
+
+    [Fact]
+    public void AClipThatAnimatesAnotherBoneAddsItToTheSameSkeleton_AndForeignBonesAreRefused()
+    {
+        var scene = NewScene();
+        var rig = Build(scene, "Figure");
+        var player = rig.Root.AddComponent<AnimationPlayer>();
+        player.Play(new AnimationClip("arm", 1f, true).Rotate("Arm", (0f, new Vector3(30, 0, 0))));
+        player.Evaluate(0.1f);
+        var skeleton = player.Skeleton!;
+        Assert.Equal(["Hips", "Spine", "Arm"], Enumerable.Range(0, skeleton.Count).Select(i => skeleton.Bone(i).Name));
+
+        player.Play(new AnimationClip("prop", 1f, true).Rotate("Prop", (0f, new Vector3(0, 45, 0))));
+        player.Evaluate(0.1f);
+        Assert.Same(skeleton, player.Skeleton);
+        Assert.Equal(["Hips", "Spine", "Arm", "Prop"], Enumerable.Range(0, skeleton.Count).Select(i => skeleton.Bone(i).Name));
+        Assert.Equal(skeleton.GetWorld(3), rig.Prop.LocalToWorld);
+
+        var other = Build(scene, "Other");
+        Assert.False(skeleton.TryAdd(other.Arm, out _)); // its parent is no bone of this skeleton
+        var second = new Skeleton(other.Root.Transform);
+        Assert.True(second.TryAdd(other.Hips, out int hips));
+        Assert.Equal(0, hips);
+        Assert.False(new Skeleton(rig.Root.Transform).TryAdd(rig.Hips, out _)); // the player's skeleton drives it
+    }
 }
