@@ -123,7 +123,7 @@ public static class WindowGame
                 session.Preferences.Save();
                 noticeBar.Message = notice ?? session.Preferences.WriteProblem;
                 status?.AfterFrame(() => Diagnostics.GameStatus.Describe(runtime, ScreenViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WindowHost.ReferenceAspect), session.Storage,
-                    Raylib.IsMouseButtonDown(MouseButton.Left)));
+                    Raylib.IsMouseButtonDown(MouseButton.Left), hostRef!.Clicks));
             },
         };
         hostRef = host;

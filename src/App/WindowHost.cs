@@ -23,9 +23,10 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
     // The left mouse button and the keyboard finger, merged into the one primary pointer.
     private readonly DesktopPointer _pointer = new();
     private readonly HashSet<KeyboardKey> _queuedKeys = new();
-    // Clicks whose press and release reached the window in one poll (a touchpad tap), where the display can tell.
-    private X11ClickWatch? _clickWatch;
-    private readonly MissedClicks _missedClicks = new();
+    // Clicks whose press and release reached the window in one poll (a touchpad tap), where the platform can tell.
+    private IClickWatch? _clickWatch;
+    // One per button of ClickCounts.Buttons.
+    private readonly MissedClicks[] _missedClicks = ClickCounts.Buttons.Select(_ => new MissedClicks()).ToArray();
 
     /// <summary>The game window's title.</summary>
     public const string DefaultTitle = "Ostrevane";
@@ -125,7 +126,7 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
             var device = new RaylibDevice();
             Drawer = CreateDrawer?.Invoke(device) ?? new SceneRenderer(device);
             Runtime.SetService(device);
-            _clickWatch = X11ClickWatch.TryOpen();
+            _clickWatch = ClickWatch.TryOpen(NativeWindowHandle());
             _open = true;
             ApplyQuality();
             if (!_vsync) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
@@ -138,6 +139,9 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
             throw;
         }
     }
+
+    // The window library's native handle of the window (a window handle on Windows).
+    private static unsafe IntPtr NativeWindowHandle() => (IntPtr)Raylib.GetWindowHandle();
 
     protected override void Close()
     {
@@ -244,6 +248,35 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
         }
     }
 
+    /// <summary>
+    /// Clicks of each button the window has registered: those it read itself (counted at the press) and those whose
+    /// press and release it missed in one poll, which the platform's click watch caught (counted when played).
+    /// Only a left click acts on the game (the pointer); right and middle ones are counted alike.
+    /// </summary>
+    public ClickCounts Clicks { get; private set; }
+
+    private void CountClicks(ClickCounts displayClicks, InputState input, Vector2 mouse)
+    {
+        for (int i = 0; i < ClickCounts.Buttons.Length; i++)
+        {
+            var button = ClickCounts.Buttons[i];
+            bool pressed = Raylib.IsMouseButtonPressed(button);
+            if (pressed) Clicks = Clicks.With(button);
+            if (_clickWatch == null) continue;
+            bool sawButton = pressed || Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonReleased(button);
+            // A click the window missed is a press and release in one frame, over the window.
+            if (!_missedClicks[i].Step(displayClicks[button], sawButton) || !Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen()) continue;
+            if (button == MouseButton.Left)
+            {
+                // It taps the pointer while no other device holds it.
+                if (input.RawPointerHeld) continue;
+                input.LastPointerDevice = PointerDevice.Mouse;
+                input.Tap(mouse);
+            }
+            Clicks = Clicks.With(button);
+        }
+    }
+
     private static readonly (Engine.Input.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] PadButtons =
     [
         (Engine.Input.GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp), (Engine.Input.GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
@@ -277,7 +310,7 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
         var input = Runtime.Input;
         input.SetScreenSize(viewport.Width, viewport.Height);
         // Read every frame, so a click made while something else drives the pointer is never played later.
-        int displayClicks = _clickWatch?.TakeClicks() ?? 0;
+        var displayClicks = _clickWatch?.TakeClicks() ?? default;
         // Keys first: the keyboard finger reads them when the pointer is fed.
         // A tap shorter than a frame is pressed and released before we look: the key state may have lost it,
         // the queue of pressed keys has not. Either way it is reported as a press this frame.
@@ -307,13 +340,6 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
         _pointer.Pad.FaceButtonRuns = Engine.UI.UiSystem.Of(Runtime).Focus.Focused == null;
         var mouse = viewport.WindowToScreen(Raylib.GetMousePosition());
         _pointer.Feed(input, Raylib.IsMouseButtonDown(MouseButton.Left), mouse, Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f));
-        if (_clickWatch == null) return;
-        bool sawButton = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
-        // A click the window missed is a press and release in one frame, over the window, while no other device holds the pointer.
-        if (_missedClicks.Step(displayClicks, sawButton) && !input.RawPointerHeld && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
-        {
-            input.LastPointerDevice = PointerDevice.Mouse;
-            input.Tap(mouse);
-        }
+        CountClicks(displayClicks, input, mouse);
     }
 }

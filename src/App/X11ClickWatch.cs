@@ -3,22 +3,23 @@ using System.Runtime.InteropServices;
 namespace Ostrevane.App;
 
 /// <summary>
-/// Counts left-button clicks on an X11 display through XInput2's raw events, on a connection of its own. The window
+/// Counts mouse clicks (left, right and middle) on an X11 display through XInput2's raw events, on a connection of its own. The window
 /// library polls the mouse once a frame, so a press and release that arrive together (a touchpad tap) leave its button
 /// state as it was, and it offers no hook into its own event handling; the raw events still carry both. Raw events
 /// come from the whole display, wherever the pointer is: the caller decides whether a click was the window's.
 /// Main thread only.
 /// </summary>
-public sealed unsafe class X11ClickWatch : IDisposable
+public sealed unsafe class X11ClickWatch : IClickWatch
 {
     private const int GenericEvent = 35;
     private const int RawButtonPress = 15, RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
-    private const int LeftButton = 1;
+    // X numbers the buttons 1 left, 2 middle, 3 right (4 to 7 are the wheel's notches).
+    private const int LeftButton = 1, MiddleButton = 2, RightButton = 3;
 
     private IntPtr _display;
     private readonly int _opcode;
-    private bool _held;
+    private readonly ButtonClickCounter _counter = new();
 
     private X11ClickWatch(IntPtr display, int opcode)
     {
@@ -57,11 +58,10 @@ public sealed unsafe class X11ClickWatch : IDisposable
         }
     }
 
-    /// <summary>Left clicks (a press, then its release) completed on the display since the last call.</summary>
-    public int TakeClicks()
+    /// <summary>Clicks (a press, then its release) completed on the display since the last call.</summary>
+    public ClickCounts TakeClicks()
     {
-        if (_display == IntPtr.Zero) return 0;
-        int clicks = 0;
+        if (_display == IntPtr.Zero) return default;
         var e = stackalloc long[24];
         while (XPending(_display) > 0)
         {
@@ -71,18 +71,22 @@ public sealed unsafe class X11ClickWatch : IDisposable
             try
             {
                 var raw = (RawEvent*)cookie->Data;
-                if (raw->Detail != LeftButton) continue;
-                if (cookie->EventType == RawButtonPress) _held = true;
-                else if (cookie->EventType == RawButtonRelease && _held)
-                {
-                    _held = false;
-                    clicks++;
-                }
+                if (ButtonOf(raw->Detail) is not { } button) continue;
+                if (cookie->EventType == RawButtonPress) _counter.Press(button);
+                else if (cookie->EventType == RawButtonRelease) _counter.Release(button);
             }
             finally { XFreeEventData(_display, cookie); }
         }
-        return clicks;
+        return _counter.Take();
     }
+
+    private static Raylib_cs.MouseButton? ButtonOf(int detail) => detail switch
+    {
+        LeftButton => Raylib_cs.MouseButton.Left,
+        MiddleButton => Raylib_cs.MouseButton.Middle,
+        RightButton => Raylib_cs.MouseButton.Right,
+        _ => null,
+    };
 
     public void Dispose()
     {

@@ -18,8 +18,11 @@ namespace Ostrevane.App.Diagnostics;
 /// </summary>
 public static class GameStatus
 {
-    /// <summary>The status document for this frame; <paramref name="mouseDown"/> is the window's left button as last read from the system.</summary>
-    public static string Describe(Runtime runtime, ScreenViewport viewport, StorageManager? storage, bool mouseDown = false)
+    /// <summary>
+    /// The status document for this frame; <paramref name="mouseDown"/> is the window's left button as last read from the
+    /// system, <paramref name="clicks"/> the clicks of each button the window has registered (<see cref="WindowHost.Clicks"/>).
+    /// </summary>
+    public static string Describe(Runtime runtime, ScreenViewport viewport, StorageManager? storage, bool mouseDown = false, ClickCounts clicks = default)
     {
         var status = new Dictionary<string, object?>
         {
@@ -34,6 +37,7 @@ public static class GameStatus
         if (Runner(runtime) is { } runner) status["runner"] = runner;
         AddMotion(status, runtime);
         status["mouseDown"] = mouseDown;
+        status["clicks"] = new { left = clicks.Left, right = clicks.Right, middle = clicks.Middle };
         status["buttons"] = VisibleButtons(runtime, viewport)
             .Select(b => new { name = b.name, x = b.rect.x, y = b.rect.y, w = b.rect.w, h = b.rect.h }).ToArray();
         return JsonSerializer.Serialize(status);

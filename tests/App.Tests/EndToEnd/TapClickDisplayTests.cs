@@ -5,7 +5,8 @@ namespace App.Tests.EndToEnd;
 /// <summary>
 /// A click whose press and release reach the window together, as a touchpad tap's do: one xdotool call sends both
 /// back to back, so the window reads them in one poll of its events, and the button under the pointer is pressed all
-/// the same. Keeps "tap-shots/level-map.png".
+/// the same. Keeps "tap-shots/level-map.png". Right and middle clicks, which the game does not act on, are counted
+/// alike, sent quickly or held over frames.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class TapClickDisplayTests
@@ -31,5 +32,30 @@ public class TapClickDisplayTests
         Assert.False(map.Buttons.ContainsKey("Start Button"), "the pre-game screen's PLAY stays pressable under the map");
         Assert.False(map.MouseDown, "the tap left the button held");
         app.Shot(shot);
+    }
+
+    [DisplayTheory("xdotool")]
+    [InlineData(3, "right")]
+    [InlineData(2, "middle")]
+    public void Click_RightOrMiddleInOnePollOrHeld_CountedOnceEach(int xButton, string name)
+    {
+        using var data = new TempDirectory();
+        using var app = AppWindow.Open(data.Path, extraArgs: ["--window", "540x960", "--fixed-step"]);
+        app.UntilSettled(s => s.State == "WaitingToStart", 60, "the pre-game screen");
+        app.MoveTo(270, 300);
+        app.Frames(2);
+        int Clicks(System.Text.Json.JsonElement s) => s.GetProperty("clicks").GetProperty(name).GetInt32();
+
+        XTool.Run("xdotool", $"click {xButton}");
+        app.UntilRaw(s => Clicks(s) >= 1, 20, $"the {name} click sent in one poll");
+        app.Frames(6);
+        Assert.Equal(1, Clicks(app.UntilRaw(_ => true, 5, "the status")));
+
+        XTool.Run("xdotool", $"mousedown {xButton}");
+        app.Frames(3);
+        XTool.Run("xdotool", $"mouseup {xButton}");
+        app.UntilRaw(s => Clicks(s) >= 2, 20, $"the {name} click held over frames");
+        app.Frames(6);
+        Assert.Equal(2, Clicks(app.UntilRaw(_ => true, 5, "the status")));
     }
 }
