@@ -253,7 +253,7 @@ public sealed class AnimationPlayer : Component
                 }
                 var q = Vector4.Normalize(acc);
                 var rotation = new Quaternion(q.X, q.Y, q.Z, q.W);
-                if (skeleton != null) skeleton.SetLocalRotation(_skeletonSlot[b], rotation);
+                if (skeleton != null) skeleton.WriteLocalRotation(_skeletonSlot[b], rotation);
                 else _bones[b].LocalRotation = rotation;
             }
             float wp = _posFrame[b] == _poseFrame ? _wPos[b] : 0f;
@@ -261,10 +261,11 @@ public sealed class AnimationPlayer : Component
             {
                 var p = _accPos[b];
                 var position = wp < 1f ? p + _restPos[b] * (1f - wp) : p / wp;
-                if (skeleton != null) skeleton.SetLocalPosition(_skeletonSlot[b], position);
+                if (skeleton != null) skeleton.WriteLocalPosition(_skeletonSlot[b], position);
                 else _bones[b].LocalPosition = position;
             }
         }
+        skeleton?.PoseWritten();
     }
 
     // Puts every animated bone, and every bone between it and this object, into the skeleton (parents first). A bone

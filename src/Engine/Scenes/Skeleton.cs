@@ -148,6 +148,25 @@ public sealed class Skeleton
         Changed();
     }
 
+    /// <summary>Sets a bone's local rotation without counting the change: the animation writes a whole pose, then calls <see cref="PoseWritten"/> once.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal void WriteLocalRotation(int index, Quaternion value)
+    {
+        _rotation[index] = Quaternion.Normalize(value);
+        _localDirty[index] = true;
+    }
+
+    /// <summary>Sets a bone's local position without counting the change (see <see cref="WriteLocalRotation"/>).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal void WriteLocalPosition(int index, Vector3 value)
+    {
+        _position[index] = value;
+        _localDirty[index] = true;
+    }
+
+    /// <summary>Counts the writes since the last count as one change of the pose.</summary>
+    internal void PoseWritten() => Changed();
+
     /// <summary>Counts as a change of every bone's pose (the pass after it rebuilds every world matrix).</summary>
     private void Changed()
     {
