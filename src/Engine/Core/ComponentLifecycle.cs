@@ -269,16 +269,36 @@ public sealed class ComponentLifecycle
         {
             // The children go with the parent: it drops them all at once instead of one search each.
             obj.TearingDown = true;
-            foreach (var child in obj.Transform.ChildrenSnapshot()) DestroyNow(child.GameObject);
+            var snapshot = RentChildren();
+            snapshot.AddRange(children);
+            foreach (var child in snapshot) DestroyNow(child.GameObject);
+            ReturnChildren(snapshot);
             obj.Transform.ClearDestroyedChildren();
         }
-        foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
+        // A copy: OnDestroy handlers may add or remove components meanwhile.
+        var components = RentComponents();
+        components.AddRange(obj.Components);
+        foreach (var c in components) DestroyComponent(c);
+        ReturnComponents(components);
         obj.MarkDestroyed();
         var parent = obj.Transform.Parent;
         if (parent != null) { if (!parent.GameObject.TearingDown) parent.RemoveChildForDestroy(obj.Transform); }
         else obj.Scene.RemoveRoot(obj);
         _runtime.ObjectDestroyed?.Invoke(obj);
     }
+
+    // Copies of child and component lists for DestroyNow, kept for reuse: obstacles broken by the crowd are destroyed
+    // every few frames. A stack, because destroying a child destroys its own children first.
+    private readonly Stack<List<Transform>> _spareChildren = new();
+    private readonly Stack<List<Component>> _spareComponents = new();
+
+    private List<Transform> RentChildren() => _spareChildren.TryPop(out var list) ? list : new List<Transform>();
+
+    private void ReturnChildren(List<Transform> list) { list.Clear(); _spareChildren.Push(list); }
+
+    private List<Component> RentComponents() => _spareComponents.TryPop(out var list) ? list : new List<Component>();
+
+    private void ReturnComponents(List<Component> list) { list.Clear(); _spareComponents.Push(list); }
 
     private void DestroyComponent(Component c)
     {

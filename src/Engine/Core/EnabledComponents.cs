@@ -23,6 +23,12 @@ public sealed class EnabledComponents<T> where T : Component
         return list;
     }
 
+    /// <summary>How many are enabled now.</summary>
+    public int Count => _enabled.Count;
+
+    /// <summary>The enabled component at <paramref name="index"/>, in the order they were enabled.</summary>
+    public T this[int index] => _enabled[index];
+
     /// <summary>The first enabled component, or null when none is.</summary>
     public T? First => _enabled.Count > 0 ? _enabled[0] : null;
 

@@ -122,6 +122,18 @@ public class ParticleSystem : Component, IRenderListed
         for (int i = 0; i < count && _count < MaxParticles; i++) Spawn();
     }
 
+    /// <summary>Back to how it was made, before it first played: no particles, no cycle, the random stream taken afresh.</summary>
+    internal void Rewind()
+    {
+        _count = 0;
+        _cycleTime = 0f;
+        _emitDebt = 0f;
+        _nextBurst = 0;
+        _played = false;
+        _random = null;
+        IsPlaying = false;
+    }
+
     protected override void OnEnable()
     {
         if (PlayOnAwake && !IsPlaying && !_played) PlaySelf();

@@ -3,8 +3,11 @@ using Engine.Scenes;
 
 namespace Engine.Physics;
 
-/// <summary>A contact between two solid colliders, seen from the receiving object.</summary>
-public sealed class Collision
+/// <summary>
+/// A contact between two solid colliders, seen from the receiving object. A value: a crowd fighting through enemies
+/// reports dozens of contacts a frame, and each would otherwise be a new object.
+/// </summary>
+public readonly struct Collision
 {
     public Collision(Collider collider, Collider ownCollider, Vector3 point, Vector3 normal)
     {

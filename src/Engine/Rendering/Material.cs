@@ -34,6 +34,20 @@ public sealed class Material
     /// <summary>A copy with the same shader and values, named after the source with <paramref name="nameSuffix"/> appended.</summary>
     public Material(Material source, string nameSuffix) : this(source) { _nameSuffix = nameSuffix; }
 
+    /// <summary>
+    /// Becomes a renderer's copy of <paramref name="source"/> again: its shader, values and name, as <c>new Material(source, " (Instance)")</c> would have them;
+    /// a pool of copies reuses one without allocating once its value store has grown to the source's size.
+    /// </summary>
+    public void ReuseAsCopyOf(Material source)
+    {
+        _shader = source._shader;
+        _values.CopyFrom(source._values);
+        Translucent = source.Translucent;
+        _name = source.Name;
+        _nameSuffix = " (Instance)";
+        _lookVersion++;
+    }
+
     /// <summary>The material's name; a renderer's own copy is named after its source with " (Instance)".</summary>
     public string Name
     {

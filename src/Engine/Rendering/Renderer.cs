@@ -13,6 +13,9 @@ public abstract class Renderer : Component, IRenderListed
     ref int IRenderListed.RenderSlot => ref _renderSlot;
     private Material?[] _materials = [];
     private bool[] _owned = [];
+    // An own slot that holds a shared material standing in for its copy (every copy would look the same): the copy
+    // is made on the first access to it as this renderer's own.
+    private bool[] _lent = [];
     private MaterialPropertyBlock?[] _blocks = [];
 
     /// <summary>Number of material slots.</summary>
@@ -27,6 +30,7 @@ public abstract class Renderer : Component, IRenderListed
             if (_materials.Length == 0) Resize(1);
             _materials[0] = value;
             _owned[0] = false;
+            _lent[0] = false;
         }
     }
 
@@ -37,7 +41,7 @@ public abstract class Renderer : Component, IRenderListed
         set
         {
             Resize(value.Length);
-            for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = false; }
+            for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = false; _lent[i] = false; }
         }
     }
 
@@ -50,6 +54,7 @@ public abstract class Renderer : Component, IRenderListed
             if (_materials.Length == 0) Resize(1);
             _materials[0] = value;
             _owned[0] = value != null;
+            _lent[0] = false;
         }
     }
 
@@ -65,7 +70,7 @@ public abstract class Renderer : Component, IRenderListed
         set
         {
             Resize(value.Length);
-            for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = value[i] != null; }
+            for (int i = 0; i < value.Length; i++) { _materials[i] = value[i]; _owned[i] = value[i] != null; _lent[i] = false; }
         }
     }
 
@@ -74,6 +79,9 @@ public abstract class Renderer : Component, IRenderListed
 
     /// <summary>Whether <paramref name="slot"/> holds this renderer's own copy.</summary>
     public bool HasOwnMaterial(int slot) => slot >= 0 && slot < _owned.Length && _owned[slot];
+
+    /// <summary>Whether <paramref name="slot"/> draws a lent shared material in place of its own copy (<see cref="LendMaterial"/>).</summary>
+    internal bool IsLent(int slot) => slot >= 0 && slot < _lent.Length && _lent[slot];
 
     /// <summary>Copies <paramref name="block"/> as the overrides of every slot; null or empty removes them.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? block)
@@ -106,13 +114,36 @@ public abstract class Renderer : Component, IRenderListed
     /// <summary>The live override block of a slot, for the draw loop (null when none).</summary>
     internal MaterialPropertyBlock? BlockForDraw(int slot) => slot < _blocks.Length ? _blocks[slot] : null;
 
+    /// <summary>This renderer's own material in <paramref name="slot"/>, copied from the shared one on first use, without the array <see cref="Materials"/> makes.</summary>
+    public Material? GetOwnMaterial(int slot) => slot >= 0 && slot < _materials.Length ? OwnAt(slot) : null;
+
+    /// <summary>Places <paramref name="material"/> in an existing slot, as this renderer's own (<paramref name="own"/>) or as a shared one.</summary>
+    public void SetMaterial(int slot, Material? material, bool own)
+    {
+        if (slot < 0 || slot >= _materials.Length) throw new ArgumentOutOfRangeException(nameof(slot), $"The renderer has {_materials.Length} material slots.");
+        _materials[slot] = material;
+        _owned[slot] = own && material != null;
+        _lent[slot] = false;
+    }
+
+    /// <summary>
+    /// Places a shared material in an existing slot as if it were this renderer's own copy of it: it draws as is, and
+    /// the copy is made when the slot is first used as own (<see cref="Material"/>, <see cref="Materials"/>, <see cref="GetOwnMaterial"/>).
+    /// </summary>
+    public void LendMaterial(int slot, Material material)
+    {
+        SetMaterial(slot, material, own: true);
+        _lent[slot] = true;
+    }
+
     private Material? OwnAt(int slot)
     {
         var m = _materials[slot];
-        if (m == null || _owned[slot]) return m;
+        if (m == null || (_owned[slot] && !_lent[slot])) return m;
         var copy = new Material(m, " (Instance)");
         _materials[slot] = copy;
         _owned[slot] = true;
+        _lent[slot] = false;
         return copy;
     }
 
@@ -120,5 +151,6 @@ public abstract class Renderer : Component, IRenderListed
     {
         Array.Resize(ref _materials, count);
         Array.Resize(ref _owned, count);
+        Array.Resize(ref _lent, count);
     }
 }

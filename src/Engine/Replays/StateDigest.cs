@@ -6,7 +6,8 @@ namespace Engine.Replays;
 
 /// <summary>
 /// A fingerprint of where a game stands: the frame count, the game time, and every object of the loaded
-/// scenes in hierarchy order with its name, whether it is active, and its exact world position and rotation.
+/// scenes in hierarchy order with its name, whether it is active, and its exact world position and rotation (an idle
+/// object a pool keeps for reuse is left out, as the object it stands in for would have been destroyed).
 /// Two runs that end with the same digest ended in the same state, down to the last bit of every figure.
 /// </summary>
 public static class StateDigest
@@ -20,6 +21,7 @@ public static class StateDigest
         void Float(float v) => Int(BitConverter.SingleToInt32Bits(v));
         void Walk(Transform t)
         {
+            if (t.GameObject.KeptForReuse && !t.GameObject.ActiveSelf) return;
             hash.AppendData(System.Text.Encoding.UTF8.GetBytes(t.GameObject.Name));
             Int(t.GameObject.ActiveSelf ? 1 : 0);
             var p = t.Position; Float(p.X); Float(p.Y); Float(p.Z);

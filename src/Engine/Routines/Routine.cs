@@ -16,17 +16,19 @@ public sealed class WaitUntil(Func<bool> condition) { public Func<bool> Conditio
 /// <summary>A running per-frame routine. Yield null for one frame, a wait object, another enumerator or a routine to nest.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The innermost running enumerator, and the ones it is nested in: most routines never nest, so they need no stack.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
     private float _waitGame, _waitReal;
     private Func<bool>? _waitUntil;
     private Routine? _waitRoutine;
 
-    internal Routine(IEnumerator body) { _stack.Push(body); }
+    internal Routine(IEnumerator body) { _top = body; }
 
     public bool IsDone { get; private set; }
     internal int StartedFrame;
 
-    internal void Stop() { IsDone = true; _stack.Clear(); }
+    internal void Stop() { IsDone = true; _top = null; _outer?.Clear(); }
 
     /// <summary>Advances by one frame; returns false when finished.</summary>
     internal bool Advance(GameTime time)
@@ -37,17 +39,17 @@ public sealed class Routine
         if (_waitUntil != null) { if (!_waitUntil()) return true; _waitUntil = null; }
         if (_waitRoutine != null) { if (!_waitRoutine.IsDone) return true; _waitRoutine = null; }
 
-        while (_stack.Count > 0)
+        while (_top != null)
         {
-            var top = _stack.Peek();
-            if (!top.MoveNext()) { _stack.Pop(); continue; }
+            var top = _top;
+            if (!top.MoveNext()) { _top = _outer != null && _outer.Count > 0 ? _outer.Pop() : null; continue; }
             switch (top.Current)
             {
                 case null: return true;
                 case WaitForSeconds w: _waitGame = w.Seconds; if (_waitGame <= 0f) return true; return true;
                 case WaitForSecondsRealtime w: _waitReal = w.Seconds; return true;
                 case WaitUntil w: if (w.Condition()) continue; _waitUntil = w.Condition; return true;
-                case IEnumerator nested: _stack.Push(nested); continue;
+                case IEnumerator nested: (_outer ??= new Stack<IEnumerator>()).Push(top); _top = nested; continue;
                 case Routine r: if (r.IsDone) continue; _waitRoutine = r; return true;
                 default: return true;
             }

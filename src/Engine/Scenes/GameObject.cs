@@ -35,6 +35,8 @@ public sealed class GameObject
     internal bool DestroyQueued, TearingDown;
     // Position in the scene's root list while this is a root object (0: not a root).
     internal int RootSlot;
+    /// <summary>Kept by a pool for reuse: while inactive it stands for nothing in the game's state (state digests leave it out).</summary>
+    internal bool KeptForReuse;
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
     public IReadOnlyList<Component> Components => _components;

@@ -46,6 +46,14 @@ public sealed class Scene
         _holes++;
     }
 
+    /// <summary>Puts a root object last, where a newly made one would go (a pooled object taken for reuse).</summary>
+    internal void MoveRootToEnd(GameObject obj)
+    {
+        if (obj.RootSlot == 0) return;
+        RemoveRoot(obj);
+        AddRoot(obj);
+    }
+
     internal int RootIndex(GameObject obj) { CloseHoles(); return obj.RootSlot - 1; }
 
     private void CloseHoles()

@@ -214,8 +214,6 @@ public sealed class Transform
 
     internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
 
-    internal Transform[] ChildrenSnapshot() => _children.ToArray();
-
     /// <summary>Drops the children destroyed with this transform's object, keeping any a handler moved here meanwhile.</summary>
     internal void ClearDestroyedChildren() => _children.RemoveAll(static c => c.GameObject.IsDestroyed);
 }

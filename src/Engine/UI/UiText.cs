@@ -5,7 +5,35 @@ namespace Engine.UI;
 /// <summary>A line of text centred (or aligned) in its rectangle.</summary>
 public sealed class UiText : UiGraphic
 {
-    public string Text { get; set; } = "";
+    private string _text = "";
+    // A number set with SetNumber is written out when the text is read (drawn), not each time it changes: a counting
+    // score or a growing "+3" changes every frame, and a headless frame never reads it.
+    private string? _numberPrefix;
+    private string _numberSuffix = "";
+    private int _number;
+
+    /// <summary>The text shown.</summary>
+    public string Text
+    {
+        get
+        {
+            if (_numberPrefix != null)
+            {
+                _text = _numberPrefix + _number.ToString(System.Globalization.CultureInfo.InvariantCulture) + _numberSuffix;
+                _numberPrefix = null;
+            }
+            return _text;
+        }
+        set { _text = value; _numberPrefix = null; }
+    }
+
+    /// <summary>Shows <paramref name="value"/> in invariant digits between <paramref name="prefix"/> and <paramref name="suffix"/>; the string is made when the text is next read.</summary>
+    public void SetNumber(int value, string prefix = "", string suffix = "")
+    {
+        _number = value;
+        _numberPrefix = prefix;
+        _numberSuffix = suffix;
+    }
 
     /// <summary>Height of the letters in canvas units, before the transform's scale.</summary>
     public float FontSize { get; set; } = 64f;

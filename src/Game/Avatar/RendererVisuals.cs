@@ -16,13 +16,10 @@ public class RendererVisuals : Component
     public void SetDead(Color deadColor, float duration)
     {
         if (_renderer == null) return;
-        var tweens = TweenManager.For(Runtime);
-        foreach (var m in _renderer.Materials)
-        {
-            if (m == null) continue;
-            m.MainTexture = null;
-            tweens.To(() => m.Color, c => m.Color = c, deadColor, duration).SetTarget(this); // dies with the figure
-        }
+        // The runtime's fades copy each shared material from a pool and hand it back once the fade is over.
+        var fades = MaterialFades.Of(Runtime);
+        for (int slot = 0; slot < _renderer.MaterialCount; slot++)
+            fades.Start(this, _renderer, slot, deadColor, duration); // dies with the figure
     }
 
     /// <summary>Kept for callers that switch a figure back to life; the living look needs no change.</summary>

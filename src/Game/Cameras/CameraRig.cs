@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Cameras;
+using Engine.Core;
 using Engine.Scenes;
 
 namespace Ostrevane.Cameras;
@@ -51,6 +52,11 @@ public sealed class CameraRig : Component
     private bool _watchingFall;
 
     public string State => _state;
+
+    // Boss guards and other per-event callers reach the rig through this list rather than a scene search.
+    protected override void OnEnable() => EnabledComponents<CameraRig>.Of(Runtime).Add(this);
+
+    protected override void OnDisable() => EnabledComponents<CameraRig>.Of(Runtime).Remove(this);
 
     protected override void Awake()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Core;
 using Engine.Injection;
 using Engine.Scenes;
 using Engine.Signals;
@@ -61,7 +62,10 @@ public sealed class BossGuard : Component
     {
         ListenWhileEnabled<LevelFailSignal>(_signalBus, () => _levelOver = true);
         ListenWhileEnabled<LevelCompleteSignal>(_signalBus, () => _levelOver = true);
+        EnabledComponents<BossGuard>.Of(Runtime).Add(this);
     }
+
+    protected override void OnDisable() => EnabledComponents<BossGuard>.Of(Runtime).Remove(this);
 
     protected override void Start()
     {
@@ -132,7 +136,7 @@ public sealed class BossGuard : Component
         // What the guard took is paid: the allies left to bring are the rest, so every star stays within reach.
         if (_storage != null) _storage.TotalEntities = Math.Max(_storage.CurrentEntity, _storage.TotalEntities - health);
         _signalBus.Fire(new GameSignals.BossToppleSignal { Boss = Transform, Position = Transform.Position });
-        GameObject.Scene.FindFirst<Cameras.CameraRig>()?.WatchTopple(Transform);
+        EnabledComponents<Cameras.CameraRig>.Of(Runtime).First?.WatchTopple(Transform);
         StartRoutine(Fall());
         Invoke(nameof(LetCrowdGo), toppleHold);
     }
@@ -145,8 +149,13 @@ public sealed class BossGuard : Component
     {
         if (_mover == null) return;
         float z = float.PositiveInfinity;
-        foreach (var guard in GameObject.Scene.FindAll<BossGuard>())
+        // The guards of the level hold a list of themselves: a topple asks without searching the scene.
+        var guards = EnabledComponents<BossGuard>.Of(Runtime);
+        for (int i = 0; i < guards.Count; i++)
+        {
+            var guard = guards[i];
             if (guard.Standing && guard.HaltZ < z && guard.Transform.Position.Z > _mover.Transform.Position.Z) z = guard.HaltZ;
+        }
         _mover.HaltAtZ = z;
     }
 

@@ -68,7 +68,7 @@ public sealed class FeedbackManager : Component
 
     private void CurrencyAdd(CurrencyAddPopupSignal signal)
     {
-        if (currencyEffect != null) Instantiate(currencyEffect, signal.WorldPosition, Quaternion.Identity);
+        if (currencyEffect != null) PlayBurst(currencyEffect, signal.WorldPosition, Quaternion.Identity);
         _hapticsManager.PlayHaptic(HapticType.MediumImpact);
     }
 
@@ -127,6 +127,10 @@ public sealed class FeedbackManager : Component
     {
         _hapticsManager.PlayHaptic(hapticType);
         feedback?.Play();
-        if (particle != null) Instantiate(particle, position, rotation);
+        if (particle != null) PlayBurst(particle, position, rotation);
     }
+
+    // A burst that has played out is played again rather than built anew: the crowd sets off several a second.
+    private void PlayBurst(Template particle, Vector3 position, Quaternion rotation) =>
+        ParticleBursts.Of(Runtime).Play(particle, GameObject.Scene, position, rotation);
 }

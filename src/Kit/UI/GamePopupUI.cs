@@ -86,7 +86,7 @@ public partial class GamePopupUI : Component
         {
             if (_mergeKey[i] != key || popupCgs[i].Alpha <= 0f || Time.Time - _shownAt[i] > mergeWindow) continue;
             _count[i]++;
-            popupTexts[i].Text = "+" + _count[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+            popupTexts[i].SetNumber(_count[i], "+");
             _shownAt[i] = Time.Time;
             popupTexts[i].Transform.LocalScale = Vector3.One;
             popupTexts[i].Transform.PunchScale(new Vector3(0.35f), 0.25f, 4, 0.5f);

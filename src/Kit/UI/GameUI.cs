@@ -28,9 +28,13 @@ public class GameUI : Component
     public UiImage? entityGoalImg;
     public UiText? entityGoalText;
     private int _entity;
+    // What the counter's total and the goal's words were last made from.
+    private int _suffixTotal;
+    private string? _totalSuffix;
+    private int _goalShown = -1;
 
     /// <summary>The score now shown.</summary>
-    public int Score { get => _score; set { _score = value; scoreText.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture); } }
+    public int Score { get => _score; set { _score = value; scoreText.SetNumber(value); } }
 
     /// <summary>
     /// The member count now shown, as count/total; the tick replaces it once full (and, when the level sets a goal,
@@ -42,9 +46,21 @@ public class GameUI : Component
         set
         {
             _entity = value;
-            entityText.Text = $"{value}/{_storageManager.TotalEntities}";
+            entityText.SetNumber(value, suffix: TotalSuffix());
             if (IsFull) ShowTick(true);
         }
+    }
+
+    // "/12" after the count, made again only when the total changes.
+    private string TotalSuffix()
+    {
+        int total = _storageManager.TotalEntities;
+        if (_totalSuffix == null || total != _suffixTotal)
+        {
+            _suffixTotal = total;
+            _totalSuffix = "/" + total.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return _totalSuffix;
     }
 
     /// <summary>Whether the count has every member the level offers so far and, when there is a goal, meets it.</summary>
@@ -85,7 +101,10 @@ public class GameUI : Component
     private void StatusUpdate(ProgressUpdateSignal signal) => progressor.Value = signal.Progress;
 
     private void ScoreUpdate() =>
-        StartRoutine(_utils.IncrementScore(Score, _storageManager.CurrentScore, 0.25f, v => Score = v, null));
+        StartRoutine(_utils.IncrementScore(Score, _storageManager.CurrentScore, 0.25f, _showScore ??= v => Score = v, null));
+
+    // Made once: the score counts up after every ally and every clash.
+    private Action<int>? _showScore;
 
     private void EntityUpdate()
     {
@@ -107,7 +126,12 @@ public class GameUI : Component
     private void UpdateGoal()
     {
         if (entityGoalImg != null) entityGoalImg.GameObject.SetActive(_storageManager.HasGoal);
-        if (entityGoalText != null) entityGoalText.Text = AllyWords.Need(_storageManager.RequiredEntities);
+        // The goal's words change only with the number they hold.
+        if (entityGoalText != null && _storageManager.RequiredEntities != _goalShown)
+        {
+            _goalShown = _storageManager.RequiredEntities;
+            entityGoalText.Text = AllyWords.Need(_goalShown);
+        }
         if (entityGoalImg != null) entityGoalImg.Color = _storageManager.GoalReached ? UiStyle.Go : UiStyle.Ink;
     }
 }

@@ -41,9 +41,16 @@ public class PreGameUI : Component
         SetGoal();
     }
 
+    private int _goalShown = -1;
+
     private void SetGoal()
     {
-        if (goalText != null) goalText.Text = AllyWords.Bring(_storageManager.RequiredEntities);
+        // Asked on every change of the member count: the words are made again only when their number changes.
+        if (goalText != null && _goalShown != _storageManager.RequiredEntities)
+        {
+            _goalShown = _storageManager.RequiredEntities;
+            goalText.Text = AllyWords.Bring(_goalShown);
+        }
         goalPnl?.SetActive(_storageManager.HasGoal);
     }
 

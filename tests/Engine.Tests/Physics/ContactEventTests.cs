@@ -47,7 +47,7 @@ public class ContactEventTests
         Assert.Equal(new[] { "CollisionEnter:Wall", "CollisionExit:Wall" }, moverRec.Events);
         Assert.Equal(new[] { "CollisionEnter:Mover", "CollisionExit:Mover" }, wallRec.Events);
         Assert.NotNull(moverRec.LastCollision);
-        Assert.True(moverRec.LastCollision!.Normal.X < 0, "the normal points from the wall to the mover");
+        Assert.True(moverRec.LastCollision!.Value.Normal.X < 0, "the normal points from the wall to the mover");
     }
 
     [Fact]
