@@ -146,15 +146,10 @@ public sealed class ComponentLifecycle
             c.Started = true;
             Run(c, LifecycleHook.Start);
         }
-        int kept = 0;
-        for (int i = 0; i < _pendingStart.Count; i++)
-        {
-            var c = _pendingStart[i];
-            if (c.Started || c.IsDestroyed) { c.StartQueued = false; continue; }
-            _pendingStart[kept++] = c;
-        }
-        _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
-        // Only a component enabled since now can start: until then the list holds disabled ones only.
+        // What is left was switched off before its start: it is queued again when it is next enabled, so the
+        // thousands a big crowd keeps switched off are not walked every time anything new starts.
+        for (int i = 0; i < _pendingStart.Count; i++) _pendingStart[i].StartQueued = false;
+        _pendingStart.Clear();
         _startsDone = true;
     }
 

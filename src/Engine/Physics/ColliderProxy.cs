@@ -8,13 +8,15 @@ namespace Engine.Physics;
 /// <summary>The physics side of one enabled collider: its body, shape and last synchronised pose.</summary>
 internal sealed class ColliderProxy
 {
-    public ColliderProxy(PhysicsWorld world, Collider collider, RigidBody body)
+    public ColliderProxy(PhysicsWorld world, Collider collider, RigidBody body, Engine.Scenes.Transform transform)
     {
-        World = world; Collider = collider; Body = body;
+        World = world; Collider = collider; Body = body; Transform = transform;
     }
 
     public readonly PhysicsWorld World;
     public readonly Collider Collider;
+    /// <summary>The collider's transform, held here because every step reads its pose.</summary>
+    public readonly Engine.Scenes.Transform Transform;
     public readonly RigidBody Body;
     public RigidBodyShape Shape = null!;
     public Rigidbody? Attached;
@@ -29,6 +31,8 @@ internal sealed class ColliderProxy
     public List<Joint>? Joints;
     /// <summary>The contact pass that already handled this collider with its group.</summary>
     public int DetectStep;
+    /// <summary>The step in which the pose or shape last changed (a pair test made after it still holds).</summary>
+    public int PoseStep;
     /// <summary>
     /// True while the shape is kept out of Jitter's tree (a kinematic member of a contact group): the world
     /// finds its contacts from its own side and keeps its bounding box in <see cref="OwnBox"/>.
@@ -42,8 +46,19 @@ internal sealed class ColliderProxy
     public float CapsuleRadius, CapsuleHalfLength;
     /// <summary>The shape's offset from the body's origin, in the body's frame.</summary>
     public Vector3 ShapeOffset;
+    /// <summary>The shape inside <see cref="Shape"/> when that wraps it at <see cref="ShapeOffset"/>; none without an offset.</summary>
+    public RigidBodyShape? OffsetShape;
     /// <summary>The world bounding box while out of the tree.</summary>
     public JBoundingBox OwnBox;
+
+    /// <summary>
+    /// Where the shape is tested: the body's pose, or while out of the tree the last synchronised pose, which the
+    /// body is not kept up to date with then (every write to it wakes it in Jitter, which would then step it).
+    /// </summary>
+    public JVector PosePosition => OffTree ? Position : Body.Position;
+
+    /// <inheritdoc cref="PosePosition"/>
+    public JQuaternion PoseOrientation => OffTree ? Rotation : Body.Orientation;
 
     /// <summary>The shape's world bounding box, wherever it is kept.</summary>
     public JBoundingBox WorldBox => OffTree ? OwnBox : Shape.WorldBoundingBox;

@@ -38,9 +38,9 @@ public sealed partial class PhysicsWorld
 
     private static void Segment(ColliderProxy p, out Vector3 start, out Vector3 end)
     {
-        JQuaternion o = p.Body.Orientation;
+        JQuaternion o = p.PoseOrientation;
         var rotation = new Quaternion(o.X, o.Y, o.Z, o.W);
-        var centre = (Vector3)p.Body.Position + Vector3.Transform(p.ShapeOffset, rotation);
+        var centre = (Vector3)p.PosePosition + Vector3.Transform(p.ShapeOffset, rotation);
         var half = Vector3.Transform(new Vector3(0f, p.CapsuleHalfLength, 0f), rotation);
         start = centre - half;
         end = centre + half;

@@ -41,8 +41,6 @@ public sealed partial class PhysicsWorld
     private void DetectAndDispatch()
     {
         _nextContacts.Clear();
-        _detectStep++;
-        GatherGroups();
         for (int i = 0; i < _groupKeys.Count; i++)
         {
             var members = _groups[_groupKeys[i]];
@@ -55,7 +53,8 @@ public sealed partial class PhysicsWorld
             var p = _proxies[i];
             // Static colliders never start a query: a static pair never reports, and every other pair is found from its moving side.
             // A registered collider is enabled in the lifecycle (disabling unregisters it), which is much cheaper to ask than its hierarchy.
-            if (p.Attached == null || !p.Collider.IsEnabledInLifecycle || p.DetectStep == _detectStep) continue;
+            // The proxy's own fields first: a group's members and the static colliders are most of the list.
+            if (p.DetectStep == _detectStep || p.Attached == null || !p.Collider.IsEnabledInLifecycle) continue;
             _candidates.Clear();
             var box = p.WorldBox;
             tree.Query(_candidates, in box);
@@ -109,8 +108,9 @@ public sealed partial class PhysicsWorld
         // Whichever side found the pair, it is tested and kept as the lower id of two moving colliders (or the moving
         // one against a static one) sees it, so its point, normal and order of colliders never depend on the finder.
         if (q.Attached != null && q.Collider.Id < p.Collider.Id) (p, q) = (q, p);
-        if (!Touching(p, q, out var point, out var normal)) return;
-        _nextContacts[Key(p.Collider, q.Collider)] = new Contact
+        long key = Key(p.Collider, q.Collider);
+        if (!TouchingNow(p, q, key, out var point, out var normal)) return;
+        _nextContacts[key] = new Contact
         {
             A = p.Collider,
             B = q.Collider,
@@ -123,8 +123,8 @@ public sealed partial class PhysicsWorld
     private static bool Touching(ColliderProxy p, ColliderProxy q, out Vector3 point, out Vector3 normal)
     {
         var sa = p.Shape; var sb = q.Shape;
-        JQuaternion oa = p.Body.Orientation, ob = q.Body.Orientation;
-        JVector pa = p.Body.Position, pb = q.Body.Position;
+        JQuaternion oa = p.PoseOrientation, ob = q.PoseOrientation;
+        JVector pa = p.PosePosition, pb = q.PosePosition;
         point = default; normal = default;
         if (p.Collider.IsTrigger || q.Collider.IsTrigger)
         {
@@ -205,10 +205,11 @@ public sealed partial class PhysicsWorld
     private static void SendTriggerTo(GameObject target, Collider other, int phase)
     {
         var comps = target.Components;
+        var hook = phase == 0 ? ComponentHooks.TriggerEnter : phase == 1 ? ComponentHooks.TriggerStay : ComponentHooks.TriggerExit;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
-            if (comp.IsDestroyed || !comp.Enabled) continue;
+            if (comp.IsDestroyed || !comp.Enabled || !comp.Hears(hook)) continue;
             try
             {
                 if (phase == 0) comp.CallTriggerEnter(other);
@@ -231,10 +232,11 @@ public sealed partial class PhysicsWorld
     private static void SendCollisionTo(GameObject target, Collision collision, bool enter)
     {
         var comps = target.Components;
+        var hook = enter ? ComponentHooks.CollisionEnter : ComponentHooks.CollisionExit;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
-            if (comp.IsDestroyed || !comp.Enabled) continue;
+            if (comp.IsDestroyed || !comp.Enabled || !comp.Hears(hook)) continue;
             try { if (enter) comp.CallCollisionEnter(collision); else comp.CallCollisionExit(collision); }
             catch (Exception ex) { ComponentLifecycle.Report(comp, enter ? "OnCollisionEnter" : "OnCollisionExit", ex); }
         }

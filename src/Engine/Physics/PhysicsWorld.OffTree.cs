@@ -40,6 +40,8 @@ public sealed partial class PhysicsWorld
             p.OffTreeSlot = _offTree.Count;
             _offTree.Add(p);
             UpdateOwnBox(p);
+            // Out of the tree the body is left where it is and asleep, so Jitter's step passes it by; the proxy keeps the pose.
+            p.Body.SetActivationState(false);
         }
         else
         {
@@ -49,14 +51,23 @@ public sealed partial class PhysicsWorld
             moved.OffTreeSlot = p.OffTreeSlot;
             _offTree.RemoveAt(last);
             p.OffTree = false;
+            // Back to the pose it has been tested at meanwhile; writing it wakes the body.
+            p.Body.Position = p.Position;
+            p.Body.Orientation = p.Rotation;
             p.Body.AddShape(p.Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         }
     }
 
+    // The rotation Jitter's offset wrapper derives from its identity matrix on every box it computes.
+    private static readonly JQuaternion s_offsetRotation = JQuaternion.CreateFromMatrix(JMatrix.Identity);
+
     private static void UpdateOwnBox(ColliderProxy p)
     {
-        JQuaternion o = p.Body.Orientation; JVector x = p.Body.Position;
-        p.Shape.CalculateBoundingBox(in o, in x, out p.OwnBox);
+        JQuaternion o = p.PoseOrientation; JVector x = p.PosePosition;
+        if (p.OffsetShape == null) { p.Shape.CalculateBoundingBox(in o, in x, out p.OwnBox); return; }
+        // The wrapper's own arithmetic, step for step, so the box is the same to the last bit.
+        JVector offset = p.ShapeOffset;
+        p.OffsetShape.CalculateBoundingBox(o * s_offsetRotation, JVector.Transform(in offset, in o) + x, out p.OwnBox);
     }
 
     // A pair is reported from one side only: a collider out of the tree is found from its own side alone;

@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         {
             var q = _offTree[i];
             if (!RayMayHit(q)) continue;
-            var shape = q.Shape; JQuaternion o = q.Body.Orientation; JVector at = q.Body.Position;
+            var shape = q.Shape; JQuaternion o = q.PoseOrientation; JVector at = q.PosePosition;
             if (NarrowPhase.RayCast(in shape, in o, in at, in origin, in dir, out float l, out var n) && l < lambda)
             {
                 nearest = q; normal = n; lambda = l;
@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
         foreach (var p in _strangers)
         {
             if (!p.Collider.IsActiveAndEnabled || (layerMask & (1 << (p.Collider.GameObject.Layer & 31))) == 0) continue;
-            var shape = p.Shape; JQuaternion o = p.Body.Orientation; JVector bp = p.Body.Position;
+            var shape = p.Shape; JQuaternion o = p.PoseOrientation; JVector bp = p.PosePosition;
             if (NarrowPhase.Overlap(in probe, in shape, in identity, in o, in pos, in bp)) results.Add(p.Collider);
         }
         return results.Count;

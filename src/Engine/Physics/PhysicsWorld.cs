@@ -58,6 +58,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
     /// <summary>Runs one physics step: transforms into bodies, simulation, bodies into transforms, events.</summary>
     public void FixedStep(float fixedDeltaTime)
     {
+        _detectStep++;
         SyncTransformsIn(fixedDeltaTime);
         BuildJoints();
         _world.Step(fixedDeltaTime, false);
@@ -69,7 +70,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
     {
         if (collider.Proxy != null) return;
         var body = _world.CreateRigidBody();
-        var proxy = new ColliderProxy(this, collider, body);
+        var proxy = new ColliderProxy(this, collider, body, collider.Transform);
         body.Tag = proxy;
         collider.Proxy = proxy;
         _proxies.Add(proxy);
@@ -77,6 +78,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         var t = collider.Transform;
         proxy.Position = t.Position; proxy.Rotation = t.Rotation; proxy.Scale = t.LossyScale;
         proxy.Depth = Depth(t);
+        Changed(proxy);
         body.MotionType = MotionType.Static;
         body.Position = proxy.Position;
         body.Orientation = proxy.Rotation;
@@ -115,6 +117,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         proxy.Body.RemoveShape(proxy.Shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         AttachShape(proxy);
         ApplyMotion(proxy);
+        Changed(proxy);
     }
 
     /// <summary>Re-decides the motion of every registered collider that belongs to <paramref name="rb"/>.</summary>
@@ -155,6 +158,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
         var shape = c.CreateShape(proxy.Scale);
         var offset = c.Center * proxy.Scale;
         proxy.Shape = offset == Vector3.Zero ? shape : new TransformedShape(shape, offset);
+        proxy.OffsetShape = offset == Vector3.Zero ? null : shape;
         proxy.ShapeOffset = offset;
         proxy.IsCapsule = shape is CapsuleShape;
         if (shape is CapsuleShape capsule) { proxy.CapsuleRadius = capsule.Radius; proxy.CapsuleHalfLength = capsule.Length * 0.5f; }
@@ -201,6 +205,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
             body.MotionType = attached != null ? MotionType.Kinematic : MotionType.Static;
         }
         proxy.IsDynamic = dynamic;
+        Changed(proxy);
     }
 
     private void BuildJoints()
@@ -227,10 +232,12 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
     private void SyncTransformsIn(float dt)
     {
         GatherDynamicLayers();
+        ClearGroups();
         for (int i = 0; i < _proxies.Count; i++)
         {
             var p = _proxies[i];
-            var t = p.Collider.Transform;
+            GatherGroup(p);
+            var t = p.Transform;
             var pos = t.Position;
             var rot = t.Rotation;
             if (p.IsDynamic)
@@ -248,11 +255,13 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
             bool off = WantsOffTree(p);
             if (!moved && !turned && off == p.OffTree) continue;
             p.Position = pos; p.Rotation = rot;
+            if (moved || turned) p.PoseStep = _detectStep;
+            if (off != p.OffTree) SetOffTree(p, off);
+            else if (off) UpdateOwnBox(p);
+            if (p.OffTree) continue;
             if (moved) p.Body.Position = pos;
             if (turned) p.Body.Orientation = rot;
             if (p.IsDynamic) p.Body.SetActivationState(true);
-            if (off != p.OffTree) SetOffTree(p, off);
-            else if (off) UpdateOwnBox(p);
         }
     }
 
@@ -272,6 +281,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter
             var t = p.Collider.Transform;
             t.SetPositionAndRotation(pos, rot);
             p.Position = t.Position; p.Rotation = t.Rotation;
+            p.PoseStep = _detectStep;
         }
     }
 

@@ -21,6 +21,15 @@ public abstract class Component
     internal bool Deferred, StartQueued, DestroyQueued, RoutineOwner;
     internal int LiveSlot;
     internal RoutineSet? Routines;
+    private ComponentHooks _hooks;
+    private bool _hooksKnown;
+
+    // Contacts are handed to every component of an object; most of them never listen.
+    internal bool Hears(ComponentHooks hook)
+    {
+        if (!_hooksKnown) { _hooks = ComponentHookTable.Of(GetType()); _hooksKnown = true; }
+        return (_hooks & hook) != 0;
+    }
 
     public GameObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;

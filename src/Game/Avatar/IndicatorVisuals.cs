@@ -12,8 +12,20 @@ public class IndicatorVisuals : Component
     private Vector3 _baseScale;
     private float _phase;
 
-    /// <summary>Whether the marker breathes in size, as a waiting figure's marker does.</summary>
-    public bool Pulsing { get; set; }
+    /// <summary>Whether the marker breathes in size, as a waiting figure's marker does; a marker that stops is back at its own size.</summary>
+    public bool Pulsing
+    {
+        get => _pulsing;
+        set
+        {
+            if (_pulsing == value) return;
+            _pulsing = value;
+            if (!value && _awake) Transform.LocalScale = _baseScale;
+        }
+    }
+
+    private bool _pulsing;
+    private bool _awake;
 
     /// <summary>The marker's renderer.</summary>
     public Renderer? Renderer => _renderer;
@@ -22,6 +34,7 @@ public class IndicatorVisuals : Component
     {
         _renderer ??= GetComponent<Renderer>();
         _baseScale = Transform.LocalScale;
+        _awake = true;
         _phase = (float)Runtime.Random.Stream("indicator pulse").NextDouble() * MathF.Tau;
     }
 
@@ -39,11 +52,8 @@ public class IndicatorVisuals : Component
 
     protected override void Update()
     {
-        if (!Pulsing)
-        {
-            if (Transform.LocalScale != _baseScale) Transform.LocalScale = _baseScale;
-            return;
-        }
+        // A crowd's members stand still here: only a waiting figure's marker has anything to do each frame.
+        if (!_pulsing) return;
         float k = 1f + 0.12f * MathF.Sin(Time.Time * 5f + _phase);
         Transform.LocalScale = new Vector3(_baseScale.X * k, _baseScale.Y, _baseScale.Z * k);
     }

@@ -149,4 +149,79 @@ public class ContactEventTests
         s.Host.RunFrames(1);
         Assert.Equal(2, recA.Count("CollisionEnter"));
     }
+
+    private class HearsEnterAndCollision : Component
+    {
+        public readonly List<string> Calls = new();
+        protected override void OnTriggerEnter(Collider other) => Calls.Add("TriggerEnter");
+        protected override void OnCollisionEnter(Collision collision) => Calls.Add("CollisionEnter");
+    }
+
+    private sealed class InheritsAndAddsExit : HearsEnterAndCollision
+    {
+        protected override void OnTriggerExit(Collider other) => Calls.Add("TriggerExit");
+    }
+
+    /// <summary>Contacts reach only the components that listen, however the listening hook is inherited.</summary>
+    [Theory]
+    [InlineData(true, "TriggerEnter,TriggerExit")]
+    [InlineData(false, "CollisionEnter")]
+    public void InheritedContactHooksAreHeardBesideComponentsThatDoNotListen(bool trigger, string expected)
+    {
+        var (s, mover, moverRec, _, _) = KinematicThroughStatic(moverTrigger: trigger, wallTrigger: false);
+        var heard = mover.AddComponent<InheritsAndAddsExit>();
+        for (int i = 0; i < 60; i++)
+        {
+            mover.Transform.Position += new Vector3(0.1f, 0, 0);
+            s.Host.Step();
+        }
+        Assert.Equal(expected.Split(','), heard.Calls);
+        Assert.NotEmpty(moverRec.Events);
+    }
+
+    /// <summary>
+    /// Pairs that stand still keep their last test; whichever side then moves, is switched off and back on
+    /// elsewhere, or changes its shape, the pair is tested afresh in that step. The sphere waits by the box's
+    /// corner, where their bounds overlap but the shapes do not, so the pair is tested every step.
+    /// </summary>
+    [Theory]
+    [InlineData("mover moves")]
+    [InlineData("wall moves")]
+    [InlineData("mover re-enabled elsewhere")]
+    [InlineData("wall grows")]
+    public void StillPairsAreTestedAgainAsSoonAsEitherSideChanges(string how)
+    {
+        var (s, mover, moverRec, wall, _) = KinematicThroughStatic(moverTrigger: true, wallTrigger: false);
+        var byTheCorner = new Vector3(0.9f, 0, 0.9f);
+        mover.Transform.Position = byTheCorner;
+        s.Host.RunFrames(5);
+        Assert.Empty(moverRec.Events);
+
+        var touching = new Vector3(0.8f, 0, 0.8f);
+        switch (how)
+        {
+            case "mover moves": mover.Transform.Position = touching; break;
+            case "wall moves": wall.Transform.Position = new Vector3(0.1f, 0, 0.1f); break;
+            case "mover re-enabled elsewhere":
+                var sphere = mover.GetComponent<SphereCollider>()!;
+                sphere.Enabled = false;
+                s.Host.Step();
+                mover.Transform.Position = touching;
+                sphere.Enabled = true;
+                break;
+            case "wall grows": wall.GetComponent<BoxCollider>()!.Size = new Vector3(1.2f, 2, 1.2f); break;
+        }
+        s.Host.Step();
+        Assert.Equal("TriggerEnter:Wall", Assert.Single(moverRec.Events));
+        s.Host.RunFrames(4);
+        Assert.Equal(4, moverRec.Count("TriggerStay"));
+
+        mover.Transform.Position = byTheCorner;
+        wall.Transform.Position = Vector3.Zero;
+        wall.GetComponent<BoxCollider>()!.Size = new Vector3(1, 2, 1);
+        s.Host.Step();
+        Assert.Equal("TriggerExit:Wall", moverRec.Events[^1]);
+        s.Host.RunFrames(3);
+        Assert.Equal("TriggerExit:Wall", moverRec.Events[^1]);
+    }
 }

@@ -150,4 +150,26 @@ public class ContactGroupTests
         // The sensor is a trigger and never takes part in the solve: it is out of the tree either way.
         Assert.Equal(2 - membersInTree, s.World.OffTreeCount);
     }
+
+    /// <summary>A member moved while out of the tree comes back into it where it is now, not where it left it.</summary>
+    [Fact]
+    public void AMemberMovedOutOfTheTreeReturnsToItAtItsCurrentPlace()
+    {
+        var s = new PhysicsScene();
+        var a = Member(s, "A", 0f);
+        a.body.ContactGroup = s.World.NewContactGroup();
+        s.Host.RunFrames(2);
+        Assert.Equal(2, s.World.OffTreeCount);
+        for (int i = 0; i < 10; i++) { a.obj.Transform.Position += new Vector3(0.5f, 0, 0); s.Host.Step(); }
+
+        var ball = s.Object("Ball", new Vector3(5f, 4f, 0));
+        ball.AddComponent<Rigidbody>().UseGravity = false;
+        ball.AddComponent<SphereCollider>();
+        s.Host.RunFrames(2);
+        Assert.Equal(1, s.World.OffTreeCount);
+        var down = new Ray(new Vector3(5f, 2.5f, 0), -Vector3.UnitY);
+        Assert.True(s.World.Raycast(down, out var hit, 3f, hitTriggers: false));
+        Assert.Equal("A", hit.Collider.GameObject.Name);
+        Assert.False(s.World.Raycast(new Ray(new Vector3(0, 2.5f, 0), -Vector3.UnitY), out _, 3f, hitTriggers: false));
+    }
 }

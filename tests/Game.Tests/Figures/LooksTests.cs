@@ -41,6 +41,7 @@ public class LooksTests
     {
         var s = new FigureScene();
         var ally = s.Spawn(FigureTemplates.Ally, Vector3.Zero);
+        var ownSize = ally.GetComponentInChildren<IndicatorVisuals>()!.Transform.LocalScale;
         s.Host.Step();
         var entity = ally.GetComponent<IndicatorEntity>()!;
         var visual = Assert.Single(entity.Visuals);
@@ -52,6 +53,7 @@ public class LooksTests
 
         entity.Activate();
         Assert.Same(IndicatorTextures.Active, visual.Renderer.GetMaterialForDraw(0)!.MainTexture);
+        Assert.Equal(ownSize, visual.Transform.LocalScale); // back at its own size the moment it stops
         entity.Deactivate();
         s.Host.Step();
         Assert.Same(IndicatorTextures.Active, visual.Renderer.GetMaterialForDraw(0)!.MainTexture);
