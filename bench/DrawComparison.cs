@@ -155,7 +155,7 @@ public static unsafe class DrawComparison
             var centre = Vector3.Transform(rMesh.BoundsCenter, m);
             if (!frustum.Intersects(centre, rMesh.BoundsRadius * scale)) return;
             float pixels = 2f * rMesh.BoundsRadius * scale * pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(centre, eye));
-            var mesh = pixels < lodPixels && rMesh.Coarser != null ? rMesh.Coarser : rMesh;
+            var mesh = SceneRenderer.MeshAtSize(rMesh, pixels, lodPixels);
             for (int slot = firstSlot; slot < endSlot; slot++)
             {
                 var mat = r.GetMaterialForDraw(slot);
@@ -215,7 +215,7 @@ public static unsafe class DrawComparison
             _unlit = Raylib.LoadShaderFromMemory(Source("unlit.vs"), Source("unlit.fs"));
             _unlitMaterial = Raylib.LoadMaterialDefault(); _unlitMaterial.Shader = _unlit;
             _toon = Raylib.LoadShaderFromMemory(Source("toon.vs"), Source("toon.fs"));
-            _toonInstanced = Raylib.LoadShaderFromMemory(InstancedVertexSource(), Source("toon.fs"));
+            _toonInstanced = Raylib.LoadShaderFromMemory(Source("toon_instanced.vs"), Source("toon.fs"));
             _toonInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_toonInstanced, "instanceTransform");
             _sky = Raylib.LoadShaderFromMemory(Source("sky.vs"), Source("sky.fs"));
             _material = Raylib.LoadMaterialDefault(); _material.Shader = _toon;
@@ -332,12 +332,6 @@ public static unsafe class DrawComparison
             return Include.Replace(text, m => File.ReadAllText(Engine.Content.ContentRoot.Resolve("shaders/" + m.Groups[1].Value)));
         }
 
-        // The same vertex shader with the model matrix taken per instance.
-        private static string InstancedVertexSource() => Source("toon.vs")
-            .Replace("uniform mat4 matModel;", "in mat4 instanceTransform;")
-            .Replace("uniform mat4 matNormal;", "")
-            .Replace("matModel", "instanceTransform")
-            .Replace("(matNormal * vec4(vertexNormal, 0.0)).xyz", "mat3(transpose(inverse(instanceTransform))) * vertexNormal");
 
         private static Raylib_cs.Texture2D WhiteTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 

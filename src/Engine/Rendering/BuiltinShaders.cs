@@ -13,6 +13,7 @@ public static class BuiltinShaders
         ToonProperties().Concat([ColorProp("_OutlineColor", Color.Black), FloatProp("_Outline", 0.02f)]), hasOutlinePass: true)
     {
         InstancedVertexFile = "toon_instanced.vs",
+        InstancedHullFiles = ("toon_hull_instanced.vs", "toon_hull.fs"),
     };
 
     /// <summary>Flat colour times texture, with fog.</summary>

@@ -21,23 +21,31 @@ public static class PrimitiveMeshes
 
     /// <summary>
     /// The shared low-detail mesh of a shape (about a quarter of the triangles), for small parts that cover
-    /// a few dozen pixels on screen, such as the pieces of a crowd figure. Flat shapes are the same as <see cref="Get"/>.
+    /// a few dozen pixels on screen, such as the pieces of a crowd figure, with a chain of two coarser versions
+    /// (<see cref="Mesh.Coarser"/>) for smaller sizes still. Flat shapes are the same as <see cref="Get"/>.
     /// </summary>
     public static Mesh GetLow(PrimitiveType type) => LowCache[(int)type].Value;
 
     private static Mesh CreateLow(PrimitiveType type)
     {
-        var (low, coarser) = type switch
+        // Round bodies step down twice: fewer slices, then fewer stacks. Eight slices keep the shape's full width
+        // on both axes; drawn at half the size, each version strays from the true outline about as much as the
+        // finer one did (under a pixel at the renderer's sizes).
+        var (low, coarser, coarsest) = type switch
         {
-            PrimitiveType.Sphere => (Sphere(12, 8), Sphere(8, 6)),
-            PrimitiveType.Capsule => (Capsule(12, 4), Capsule(8, 2)),
-            PrimitiveType.Cylinder => (Cylinder(12), Cylinder(8)),
-            PrimitiveType.Cone => (Cone(12), Cone(8)),
-            PrimitiveType.Torus => (Torus(12, 8, 0.35f, 0.15f), Torus(8, 8, 0.35f, 0.15f)),
-            _ => (Get(type), null),
+            PrimitiveType.Sphere => (Sphere(12, 8), Sphere(8, 6), Sphere(8, 4)),
+            PrimitiveType.Capsule => (Capsule(12, 4), Capsule(8, 2), Capsule(8, 1)),
+            PrimitiveType.Cylinder => (Cylinder(12), Cylinder(8), null),
+            PrimitiveType.Cone => (Cone(12), Cone(8), null),
+            PrimitiveType.Torus => (Torus(12, 8, 0.35f, 0.15f), Torus(8, 8, 0.35f, 0.15f), null),
+            _ => (Get(type), null, null),
         };
-        // Only our own meshes get a coarser version: the shared full-detail one is left as it is.
-        if (coarser != null) low.Coarser = coarser;
+        // Only our own meshes get coarser versions: the shared full-detail one is left as it is.
+        if (coarser != null)
+        {
+            low.Coarser = coarser;
+            coarser.Coarser = coarsest;
+        }
         return low;
     }
 

@@ -49,6 +49,16 @@ public sealed class Shader
     /// <summary>The device's compiled instanced program, or false once it failed to compile.</summary>
     internal object? InstancedGpuProgram { get; set; }
 
+    /// <summary>
+    /// Vertex and fragment programs that draw only the outline hull, instanced, relative to content/shaders; null when
+    /// the shader has none (its hulls then go through the instanced program). A hull needs no lighting, so its own
+    /// program does less per vertex than the full one.
+    /// </summary>
+    public (string Vertex, string Fragment)? InstancedHullFiles { get; init; }
+
+    /// <summary>The device's compiled hull program, or false once it failed to compile.</summary>
+    internal object? HullGpuProgram { get; set; }
+
     /// <summary>The id of a property name, the same for the whole run; look it up once and keep it.</summary>
     public static int PropertyToID(string name) => Ids.GetOrAdd(name, _ => Interlocked.Increment(ref _nextId));
 

@@ -42,8 +42,11 @@ public sealed class VideoPlayer : Component
 
     protected override void OnEnable()
     {
+        VideoPlayers.Of(Runtime).Add(this);
         if (PlayOnAwake && !IsPlaying && !_ended) Play();
     }
+
+    protected override void OnDisable() => VideoPlayers.Of(Runtime).Remove(this);
 
     protected override void Update()
     {
@@ -63,9 +66,10 @@ public sealed class VideoPlayer : Component
         Clip.DrawFrame(canvas, PlaybackTime);
     }
 
-    /// <summary>Paints every active video player of the loaded scenes.</summary>
+    /// <summary>Paints every enabled video player of the runtime (every frame of a window: the players are listed, never searched for).</summary>
     public static void RenderAll(Core.Runtime runtime, IVideoCanvas canvas)
     {
-        foreach (var player in runtime.Scenes.FindAll<VideoPlayer>()) player.Render(canvas);
+        var players = VideoPlayers.Of(runtime).Enabled;
+        for (int i = 0; i < players.Count; i++) players[i].Render(canvas);
     }
 }

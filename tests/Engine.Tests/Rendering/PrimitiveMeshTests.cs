@@ -31,7 +31,9 @@ public sealed class PrimitiveMeshTests
     public void LowDetailVersions_KeepTheShapeWithAboutAQuarterOfTheTriangles(PrimitiveType shape)
     {
         var full = Mesh.Primitive(shape);
-        foreach (var mesh in new[] { Mesh.PrimitiveLow(shape), Mesh.PrimitiveLow(shape).Coarser }.OfType<Mesh>())
+        var chain = new List<Mesh>();
+        for (var m = Mesh.PrimitiveLow(shape); m != null; m = m.Coarser) chain.Add(m);
+        foreach (var mesh in chain)
         {
             Assert.Equal(full.BoundsMax - full.BoundsMin, mesh.BoundsMax - mesh.BoundsMin, new ToleranceComparer(0.03f));
             // Round bodies (most of a figure) scale with slices times stacks, cylinders and cones with slices only.
@@ -45,7 +47,25 @@ public sealed class PrimitiveMeshTests
         }
         var coarser = Mesh.PrimitiveLow(shape).Coarser;
         if (coarser != null) Assert.True(coarser.TriangleCount < Mesh.PrimitiveLow(shape).TriangleCount);
+        for (int i = 1; i < chain.Count; i++) Assert.True(chain[i].TriangleCount < chain[i - 1].TriangleCount, $"{shape} version {i} is no coarser than the one before");
         Assert.Null(full.Coarser);
+    }
+
+    /// <summary>Which version of a low sphere (12, 8 and 6 slices) is drawn at a size, with the first step below 16 pixels.</summary>
+    [Theory]
+    [InlineData(100f, 16f, 0)]
+    [InlineData(16f, 16f, 0)]
+    [InlineData(15.9f, 16f, 1)]
+    [InlineData(8f, 16f, 1)]
+    [InlineData(7.9f, 16f, 2)]
+    [InlineData(0.5f, 16f, 2)]
+    [InlineData(0.5f, 0f, 0)]
+    public void DrawnVersion_StepsDownTheChainAsThePartShrinks(float pixels, float lodPixels, int expectedStep)
+    {
+        var low = Mesh.PrimitiveLow(PrimitiveType.Sphere);
+        var expected = low;
+        for (int i = 0; i < expectedStep; i++) expected = expected.Coarser!;
+        Assert.Same(expected, Engine.Rendering.Gpu.SceneRenderer.MeshAtSize(low, pixels, lodPixels));
     }
 
     [Theory]

@@ -56,6 +56,30 @@ public sealed class VideoPlayerTests
     }
 
     [Fact]
+    public void Only_enabled_players_are_painted_and_a_player_enabled_again_is_painted_again()
+    {
+        var player = Player(playOnAwake: true);
+        VideoPlayer.RenderAll(_runtime, null!);
+        Assert.Single(_drawnAt);
+
+        player.Enabled = false;
+        VideoPlayer.RenderAll(_runtime, null!);
+        player.Enabled = true;
+        player.GameObject.SetActive(false);
+        VideoPlayer.RenderAll(_runtime, null!);
+        Assert.Single(_drawnAt);
+
+        player.GameObject.SetActive(true);
+        VideoPlayer.RenderAll(_runtime, null!);
+        Assert.Equal(2, _drawnAt.Count);
+
+        GameObject.Destroy(player.GameObject);
+        _host.RunFrames(1);
+        VideoPlayer.RenderAll(_runtime, null!);
+        Assert.Equal(2, _drawnAt.Count);
+    }
+
+    [Fact]
     public void A_player_without_a_clip_never_plays()
     {
         var player = new GameObject("Empty", _scene).AddComponent(new VideoPlayer());

@@ -83,6 +83,30 @@ internal sealed unsafe class GpuProgram
         }
     }
 
+    /// <summary>
+    /// The shader's instanced hull program (<see cref="Shader.InstancedHullFiles"/>), compiled on first use; null when the
+    /// shader has none or it failed (logged once; hulls then go through the instanced program).
+    /// </summary>
+    public static GpuProgram? LoadHull(Shader shader)
+    {
+        if (shader.HullGpuProgram is GpuProgram ready && ready.Generation == RaylibDevice.Generation) return ready;
+        if (shader.InstancedHullFiles is not { } files || shader.HullGpuProgram is false) return null;
+        try
+        {
+            var program = Compile(files.Vertex, files.Fragment);
+            program.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(program, "instanceTransform");
+            var gpu = new GpuProgram(shader, program);
+            shader.HullGpuProgram = gpu;
+            return gpu;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Hull program of shader '{shader.Name}' ({files.Vertex}, {files.Fragment}) cannot be used, drawing hulls with the instanced one: {e.Message}.");
+            shader.HullGpuProgram = false;
+            return null;
+        }
+    }
+
     /// <summary>Compiles and links a vertex and a fragment program from content/shaders; throws when the GPU refuses them.</summary>
     private static Raylib_cs.Shader Compile(string vertexFile, string fragmentFile)
     {

@@ -120,14 +120,17 @@ public sealed partial class SceneRenderer
             var instanced = block == null ? GpuProgram.LoadInstanced(material.Shader) : null;
             if (instanced != null)
                 while (i + run < outlines && SameHull(ref item, material, ref _items[_outlines[i + run]])) run++;
-            if (run >= 2)
+            // The hull's own program does less per vertex, so even a lone hull goes through it.
+            var hull = instanced != null ? GpuProgram.LoadHull(material.Shader) : null;
+            if (run >= 2 || hull != null)
             {
-                frame.Apply(instanced!);
-                SetOutlinePass(instanced!, 1f);
-                Uniforms.ApplyMaterial(instanced!, material.Values, _device);
+                var drawn = hull ?? instanced!;
+                frame.Apply(drawn);
+                SetOutlinePass(drawn, 1f);
+                Uniforms.ApplyMaterial(drawn, material.Values, _device, skipMainTex: hull != null);
                 if (_instances.Length < run) Array.Resize(ref _instances, Math.Max(run, _instances.Length * 2));
                 for (int r = 0; r < run; r++) _instances[r] = Matrix4x4.Transpose(_items[_outlines[i + r]].World);
-                Raylib.DrawMeshInstanced(_device.MeshOf(item.Mesh), instanced!.Material, _instances, run);
+                Raylib.DrawMeshInstanced(_device.MeshOf(item.Mesh), drawn.Material, _instances, run);
                 i += run;
                 continue;
             }
@@ -233,9 +236,19 @@ public sealed partial class SceneRenderer
             MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
         if (!frustum.Intersects(centre, mesh.BoundsRadius * scale)) { drawn = mesh; pixels = 0f; return false; }
         pixels = 2f * mesh.BoundsRadius * scale * _pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(centre, _eye));
-        // Small on screen, a mesh with a coarser version draws that one: the difference is below a pixel.
-        drawn = pixels < LodPixels && mesh.Coarser != null ? mesh.Coarser : mesh;
+        drawn = MeshAtSize(mesh, pixels, LodPixels);
         return true;
+    }
+
+    /// <summary>
+    /// The version of <paramref name="mesh"/> drawn at <paramref name="pixels"/> across: its first coarser version
+    /// below <paramref name="lodPixels"/>, the next below half that, and so on down its chain (the difference stays under a pixel).
+    /// </summary>
+    internal static Mesh MeshAtSize(Mesh mesh, float pixels, float lodPixels)
+    {
+        var drawn = mesh;
+        for (float below = lodPixels; drawn.Coarser != null && pixels < below; below *= 0.5f) drawn = drawn.Coarser;
+        return drawn;
     }
 
     private void AddDraw(MeshRenderer renderer, int slot, Mesh drawn, in Matrix4x4 m, float pixels, ref int n)

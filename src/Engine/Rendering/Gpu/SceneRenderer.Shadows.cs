@@ -7,9 +7,10 @@ public sealed partial class SceneRenderer
 {
     /// <summary>
     /// Blob shadows, after the opaque meshes: flat soft quads tested against the depth of the floor but not
-    /// writing depth, so overlapping patches blend and never hide what stands on them.
+    /// writing depth, so overlapping patches blend and never hide what stands on them. Patches outside the view
+    /// are skipped (most of a big crowd's are behind the camera).
     /// </summary>
-    private void DrawShadows(RenderWorld world)
+    private void DrawShadows(RenderWorld world, in Frustum frustum)
     {
         if (world.Shadows.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -30,6 +31,7 @@ public sealed partial class SceneRenderer
             var halfX = right * (shadow.Size.X * 0.5f * scale.X);
             var halfZ = forward * (shadow.Size.Y * 0.5f * scale.Z);
             var centre = new Vector3(t.Position.X, shadow.GroundHeight, t.Position.Z);
+            if (!frustum.Intersects(centre, halfX.Length() + halfZ.Length())) continue;
             var c = new Color(0f, 0f, 0f, alpha);
             Corner(centre, -halfX - halfZ, 0, 1, c);
             Corner(centre, halfX - halfZ, 1, 1, c);

@@ -33,7 +33,10 @@ public sealed partial class SceneRenderer : IFrameDrawer
     /// <summary>The default of <see cref="MinOutlinePixels"/>: below it a hull is too thin to see.</summary>
     public const float DefaultMinOutlinePixels = 6f;
 
-    /// <summary>Parts smaller than this many pixels across draw their mesh's <see cref="Mesh.Coarser"/> version when it has one. 0 never does.</summary>
+    /// <summary>
+    /// Parts smaller than this many pixels across draw their mesh's <see cref="Mesh.Coarser"/> version when it has one,
+    /// and that one's coarser version below half this size. 0 never does.
+    /// </summary>
     public float LodPixels { get; set; } = 16f;
 
     private float _pixelsPerUnit;
@@ -179,7 +182,7 @@ public sealed partial class SceneRenderer : IFrameDrawer
         _pixelsPerUnit = area.Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         _eye = camera.Transform.Position;
         DrawMeshes(world, frame);
-        DrawShadows(world);
+        DrawShadows(world, Frustum.From(viewProj));
         DrawBillboards(world, camera);
 
         Rlgl.DrawRenderBatchActive();
