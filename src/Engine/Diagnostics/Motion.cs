@@ -28,7 +28,9 @@ public readonly record struct Motion(int Tweens, int Views, int Routines, int In
             foreach (var canvas in ui.Canvases())
                 foreach (var view in canvas.GameObject.GetComponentsInChildren<UiView>())
                     if (view.State is UiViewState.Showing or UiViewState.Hiding) views++;
-        return new Motion(runtime.GetService<TweenManager>()?.CountEnding(unscaledOnly: frozen) ?? 0, views,
+        // Fallen figures greying out are tweens of game time run apart from the manager.
+        int fades = frozen ? 0 : runtime.GetService<MaterialFades>()?.Count ?? 0;
+        return new Motion((runtime.GetService<TweenManager>()?.CountEnding(unscaledOnly: frozen) ?? 0) + fades, views,
             runtime.Lifecycle.RunningRoutines(c => c.GetComponentInParent<UiCanvas>(includeInactive: true) != null),
             frozen ? 0 : runtime.Invokes.PendingOnce);
     }

@@ -164,16 +164,21 @@ public sealed partial class PhysicsWorld
         foreach (var kv in _contacts)
             if (kv.Value.A == collider || kv.Value.B == collider) _exitKeys.Add(kv.Key);
         if (_exitKeys.Count == 0) return;
-        var exits = new PendingEvent[_exitKeys.Count];
+        // Handlers of these exits may remove more colliders: each removal fixes its own list, taken from spares.
+        var exits = _spareExits.TryPop(out var spare) ? spare : new List<PendingEvent>();
         for (int i = 0; i < _exitKeys.Count; i++)
         {
             var c = _contacts[_exitKeys[i]];
             _contacts.Remove(_exitKeys[i]);
             c.A.ContactCount--; c.B.ContactCount--;
-            exits[i] = new PendingEvent { Kind = c.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, Contact = c };
+            exits.Add(new PendingEvent { Kind = c.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, Contact = c });
         }
-        foreach (var e in exits) Deliver(e);
+        for (int i = 0; i < exits.Count; i++) Deliver(exits[i]);
+        exits.Clear();
+        _spareExits.Push(exits);
     }
+
+    private readonly Stack<List<PendingEvent>> _spareExits = new();
 
     private void Deliver(in PendingEvent e)
     {

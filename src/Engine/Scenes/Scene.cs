@@ -81,16 +81,18 @@ public sealed class Scene
     {
         var list = new List<T>();
         CloseHoles();
-        foreach (var root in _roots.ToArray()) root!.CollectInChildren(list, includeInactive);
+        // A search only reads the hierarchy, so the roots need no copy.
+        for (int i = 0; i < _roots.Count; i++) _roots[i]!.CollectInChildren(list, includeInactive);
         return list;
     }
 
+    /// <summary>The first component of type T in this scene, in hierarchy order; allocates nothing.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         CloseHoles();
-        foreach (var root in _roots.ToArray())
+        for (int i = 0; i < _roots.Count; i++)
         {
-            var found = root!.GetComponentInChildren<T>(includeInactive);
+            var found = _roots[i]!.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;

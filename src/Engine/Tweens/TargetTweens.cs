@@ -11,19 +11,23 @@ public static class TargetTweens
 {
     /// <summary>Tweens the whole colour, alpha included.</summary>
     public static Tweener<Color> ColorTo(this IColorTarget target, Color end, float duration, TweenManager? manager = null) =>
-        Bind(target, ManagerOf(target, manager).To(() => target.Color, c => target.Color = c, end, duration));
+        Bind(target, ManagerOf(target, manager).Register(new Tweener<Color>(target, static o => ((IColorTarget)o).Color, static (o, c) => ((IColorTarget)o).Color = c, end, duration, TweenLerp.Color)));
 
     /// <summary>Tweens the alpha of the colour only; the other channels keep whatever they hold meanwhile.</summary>
     public static Tweener<float> FadeTo(this IColorTarget target, float alpha, float duration, TweenManager? manager = null) =>
-        Bind(target, ManagerOf(target, manager).To(() => target.Color.A, a => target.Color = target.Color.WithAlpha(a), alpha, duration));
+        Float(target, static o => ((IColorTarget)o).Color.A, static (o, a) => { var c = (IColorTarget)o; c.Color = c.Color.WithAlpha(a); }, alpha, duration, manager);
 
     /// <summary>Tweens the opacity.</summary>
     public static Tweener<float> OpacityTo(this IOpacityTarget target, float opacity, float duration, TweenManager? manager = null) =>
-        Bind(target, ManagerOf(target, manager).To(() => target.Opacity, o => target.Opacity = o, opacity, duration));
+        Float(target, static o => ((IOpacityTarget)o).Opacity, static (o, v) => ((IOpacityTarget)o).Opacity = v, opacity, duration, manager);
 
     /// <summary>Tweens the fill amount.</summary>
     public static Tweener<float> FillTo(this IFillTarget target, float amount, float duration, TweenManager? manager = null) =>
-        Bind(target, ManagerOf(target, manager).To(() => target.FillAmount, f => target.FillAmount = f, amount, duration));
+        Float(target, static o => ((IFillTarget)o).FillAmount, static (o, f) => ((IFillTarget)o).FillAmount = f, amount, duration, manager);
+
+    // The target is the tween's state and its accessors are shared functions: a tween allocates itself alone.
+    private static Tweener<float> Float(object target, Func<object, float> get, Action<object, float> set, float end, float duration, TweenManager? manager) =>
+        Bind(target, ManagerOf(target, manager).Register(new Tweener<float>(target, get, set, end, duration, TweenLerp.Float)));
 
     private static TweenManager ManagerOf(object target, TweenManager? manager)
     {

@@ -21,6 +21,9 @@ public sealed class FinishSkip : Component
     private Phase _phase;
     private bool _skippable;
     private bool _fast;
+    // The screens the finish watches, kept while they are up.
+    private PrinceUi? _princeUi;
+    private WinUI? _winUi;
 
     private enum Phase { None, BeforeAnswer, Answering, AfterAnswer }
 
@@ -57,7 +60,7 @@ public sealed class FinishSkip : Component
         switch (_phase)
         {
             case Phase.BeforeAnswer:
-                if (Runtime.Scenes.FindFirst<PrinceUi>()?.IsAwaitingDecision == true) Enter(Phase.Answering);
+                if (Shown(ref _princeUi)?.IsAwaitingDecision == true) Enter(Phase.Answering);
                 else if (Pressed()) Fast();
                 break;
             case Phase.AfterAnswer:
@@ -74,7 +77,14 @@ public sealed class FinishSkip : Component
     /// <summary>A press this frame that is not on a button (a button press is its own answer).</summary>
     private bool Pressed() => _skippable && Input.PointerDown && UiInput.Of(Runtime).PressedButton == null;
 
-    private bool WinCardShows() => Runtime.Scenes.FindFirst<WinUI>() is { view: { } view, winButton: { } button } && view.IsVisible && button.GameObject.ActiveInHierarchy;
+    private bool WinCardShows() => Shown(ref _winUi) is { view: { } view, winButton: { } button } && view.IsVisible && button.GameObject.ActiveInHierarchy;
+
+    // Asked every frame of the finish: a screen found once is kept while it is up, and searched for only when it is not.
+    private T? Shown<T>(ref T? cached) where T : Component
+    {
+        if (cached is { IsDestroyed: false } kept && kept.GameObject.ActiveInHierarchy) return kept;
+        return cached = Runtime.Scenes.FindFirst<T>();
+    }
 
     private void Fast()
     {

@@ -100,11 +100,26 @@ public class GameUI : Component
 
     private void StatusUpdate(ProgressUpdateSignal signal) => progressor.Value = signal.Progress;
 
-    private void ScoreUpdate() =>
-        StartRoutine(_utils.IncrementScore(Score, _storageManager.CurrentScore, 0.25f, _showScore ??= v => Score = v, null));
+    // Counts started in one frame all begin at the score shown and run in step, and the last one started writes
+    // last every frame and ends last: only its target is ever seen. So a change in the frame a count began moves
+    // that count's target instead of starting another (a block of allies joins in a few steps).
+    private void ScoreUpdate()
+    {
+        if (_count is { AtStart: true } && _counting is { IsDone: false } && Runtime.InFrame && _countFrame == Time.FrameCount)
+        {
+            _count.Retarget(_storageManager.CurrentScore);
+            return;
+        }
+        _count = (ScoreCount)_utils.IncrementScore(Score, _storageManager.CurrentScore, 0.25f, _showScore ??= v => Score = v, null);
+        _countFrame = Runtime.InFrame ? Time.FrameCount : -1;
+        _counting = StartRoutine(_count);
+    }
 
     // Made once: the score counts up after every ally and every clash.
     private Action<int>? _showScore;
+    private ScoreCount? _count;
+    private Engine.Routines.Routine? _counting;
+    private int _countFrame = -1;
 
     private void EntityUpdate()
     {

@@ -29,17 +29,6 @@ public class UIUtils : Component
     /// <paramref name="to"/> last, then <paramref name="onComplete"/>. Not started: run it with the caller's
     /// StartRoutine so it stops with the caller. A duration of 0 or less reports <paramref name="to"/> at once.
     /// </summary>
-    public IEnumerator IncrementScore(int from, int to, float duration, Action<int>? onUpdate, Action? onComplete)
-    {
-        float timer = 0f;
-        int start = from;
-        while (timer < duration)
-        {
-            onUpdate?.Invoke((int)(start + (to - start) * (timer / duration)));
-            yield return null;
-            timer += Time.DeltaTime;
-        }
-        onUpdate?.Invoke(to);
-        onComplete?.Invoke();
-    }
+    public IEnumerator IncrementScore(int from, int to, float duration, Action<int>? onUpdate, Action? onComplete) =>
+        new ScoreCount(Time, from, to, duration, onUpdate, onComplete);
 }

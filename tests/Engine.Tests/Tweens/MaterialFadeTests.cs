@@ -130,6 +130,21 @@ public sealed class MaterialFadeTests
     }
 
     [Fact]
+    public void RunningFade_CountsAsMotion_UntilItEnds()
+    {
+        var world = new TweenWorld();
+        var shared = new Material(BuiltinShaders.Toon) { Color = Color.Red };
+        var figure = Figure(world, shared);
+        world.Frames(1);
+        Assert.True(Diagnostics.Motion.Of(world.Runtime).Settled);
+
+        MaterialFades.Of(world.Runtime).Start(figure, figure, 0, Grey, 0.5f);
+        Assert.Equal(1, Diagnostics.Motion.Of(world.Runtime).Tweens);
+        world.Seconds(0.6f);
+        Assert.True(Diagnostics.Motion.Of(world.Runtime).Settled);
+    }
+
+    [Fact]
     public void EmptySlot_StartsNothing()
     {
         var world = new TweenWorld();

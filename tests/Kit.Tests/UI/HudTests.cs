@@ -50,6 +50,44 @@ public class HudTests
     }
 
     [Theory]
+    [InlineData(new[] { 10, 20 })]
+    [InlineData(new[] { 5, 6, 7, 40 })]
+    public void ScoreChangesOfOneStep_ShowFrameByFrameAsTheLastOneAlone(int[] scores)
+    {
+        List<string> Shown(int[] changes)
+        {
+            var f = new UiFixture();
+            var hud = f.Find<GameUI>();
+            var changer = new Engine.Scenes.GameObject("Scorer", f.Scene).AddComponent<ScoreChanger>();
+            f.Storage.CurrentScore = 3;
+            f.Seconds(0.5f);
+            changer.Scores = changes;
+            var shown = new List<string>();
+            for (int frame = 0; frame < 25; frame++) { f.Frames(1); shown.Add(hud.scoreText.Text); }
+            return shown;
+        }
+
+        var together = Shown(scores);
+        Assert.Equal(Shown([scores[^1]]), together);
+        Assert.Equal(scores[^1].ToString(System.Globalization.CultureInfo.InvariantCulture), together[^1]);
+        Assert.Contains(together, t => t != "3" && t != together[^1]); // it counted, not jumped
+    }
+
+    /// <summary>Sets the stored score to each of <see cref="Scores"/> in one physics step, as allies joining together do.</summary>
+    private sealed class ScoreChanger : Engine.Scenes.Component
+    {
+        [Engine.Injection.Inject] private StorageManager _storage = null!;
+        public int[]? Scores;
+
+        protected override void FixedUpdate()
+        {
+            if (Scores == null) return;
+            foreach (int s in Scores) _storage.CurrentScore = s;
+            Scores = null;
+        }
+    }
+
+    [Theory]
     [InlineData(false, 10, 10)]
     [InlineData(true, 0, 10)]
     public void CurrencyPopupAddsAtOnceOrWhenTheCoinLands(bool popup, int rightAfter, int afterLanding)
