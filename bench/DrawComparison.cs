@@ -19,12 +19,13 @@ namespace Bench;
 /// <summary>
 /// `xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench -- draw-compare [--members N]`:
 /// the bot plays level 1 (or the crowd stress level) to a fixed frame, then the same frozen frame is drawn in turn
-/// by our scene renderer and by a bare Raylib-cs loop that issues the same draw list (the visible meshes with their
-/// world matrices, toon colours and outline hulls, the sky and the text labels) with the same shaders and fonts, uploaded once and grouped by
-/// mesh and colour. The list follows our renderer's rules: a part small on screen draws its coarser mesh, and one under the
-/// hull's size draws no outline hull; the window has the same multisampling as the app's --bench window (none), and
-/// the bare loop looks every uniform location up once. The bare loop is timed both with one draw per part and with one instanced draw per group, and
-/// the run prints each median and our renderer's ratio to the faster bare technique.
+/// by our scene renderer and by a bare Raylib-cs loop. The bare loop issues exactly the list our renderer sent in its
+/// first frame (every mesh draw with the mesh version it drew, its world matrix, colours and whether its outline hull
+/// went out), the blob shadows in view, the sky and the text labels, with the same shader files and fonts, uploaded once,
+/// grouped by mesh and colour, every uniform location looked up once. The window has the same multisampling as the
+/// app's --bench window (none). The bare loop is timed both with one draw per part and with one instanced draw per
+/// group (its instanced hulls through the same hull program as ours), and the run prints each median and our
+/// renderer's ratio to the faster bare technique.
 /// </summary>
 public static unsafe class DrawComparison
 {
@@ -33,6 +34,10 @@ public static unsafe class DrawComparison
     private sealed record Label(string Text, Vector2 Position, float Size, Vector4 Color, Vector4 Outline, TextAlignment Alignment, FontFace Face);
 
     private sealed record Flat(EngineMesh Mesh, Matrix4x4 World, Vector4 Color, Texture2D? Texture);
+
+    private sealed record ShadowQuad(Vector3 Centre, Vector3 HalfX, Vector3 HalfZ, float Alpha);
+
+    private sealed record Billboard(Raylib_cs.Texture2D Texture, Vector3 Centre, Vector3 HalfRight, Vector3 HalfUp, Raylib_cs.Color Color);
 
     private sealed record Draw(EngineMesh Mesh, Matrix4x4 World, Vector4 Color, Vector4 HColor, Vector4 SColor, float Emiss, float RampThreshold, float RampSmooth, bool Outline, Vector4 OutlineColor, float OutlineWidth);
 
@@ -53,12 +58,15 @@ public static unsafe class DrawComparison
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window (run under xvfb-run)."); return 1; }
         Raylib.SetTargetFPS(0);
         var ours = new SceneRenderer(new RaylibDevice());
-        float lodPixels = ours.LodPixels, hullPixels = ours.MinOutlinePixels;
         var viewport = new ScreenViewport(0, 0, Width, Height);
         var world = RenderWorld.Of(session.Runtime);
         var camera = world.MainCamera!;
+        // One frame of ours first: the bare program gets the very list it sent.
+        Raylib.BeginDrawing();
+        ours.DrawFrame(session.Runtime, viewport);
+        Raylib.EndDrawing();
         var flats = new List<Flat>();
-        var bare = new BareLoop(Capture(world, camera, flats, lodPixels, hullPixels), flats, Labels(world, camera), camera, world);
+        var bare = new BareLoop(Capture(ours, flats), flats, Shadows(world, camera), ours.Device.BlobTexture, Billboards(world, camera, ours.Device), Labels(world, camera), camera, world, ours.Device);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "frame {0} of {1}: {2} draws in the list, {3} with an outline hull, {4} groups",
             SettleFrames, members > 0 ? $"the crowd stress level ({members} members)" : "level 1", bare.DrawCount, bare.OutlineCount, bare.GroupCount));
 
@@ -75,9 +83,9 @@ public static unsafe class DrawComparison
 
         double o = Median(timesOurs), b = Median(timesBare), bi = Median(timesInstanced), best = Math.Min(b, bi);
         var ci = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(ci, "our scene renderer        median {0,8:F2} ms ({1} draws)", o, ours.LastDrawCount));
+        Console.WriteLine(string.Format(ci, "our scene renderer        median {0,8:F2} ms ({1} draws in {2} calls)", o, ours.LastDrawCount, ours.LastCallCount));
         Console.WriteLine(string.Format(ci, "bare loop, draw per part  median {0,8:F2} ms", b));
-        Console.WriteLine(string.Format(ci, "bare loop, instanced      median {0,8:F2} ms", bi));
+        Console.WriteLine(string.Format(ci, "bare loop, instanced      median {0,8:F2} ms ({1} calls)", bi, bare.InstancedCallCount));
         Console.WriteLine(string.Format(ci, "ratio ours / best bare: {0:F2}", o / best));
         return 0;
     }
@@ -129,44 +137,71 @@ public static unsafe class DrawComparison
         return list;
     }
 
-    /// <summary>What our renderer's frame holds: every toon mesh in view, with the values its shader reads.</summary>
-    private static List<Draw> Capture(RenderWorld world, Engine.Rendering.Camera camera, List<Flat> flats, float lodPixels, float hullPixels)
+    /// <summary>
+    /// What our renderer's last frame sent: every mesh draw in its list (the version of the mesh it drew, its world
+    /// matrix, whether its hull went out), with the values its shader reads, override blocks over material values.
+    /// </summary>
+    private static List<Draw> Capture(SceneRenderer ours, List<Flat> flats)
     {
-        float pixelsPerUnit = Height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var eye = camera.Transform.Position;
+        var listed = new List<ListedDraw>();
+        ours.CopyLastDrawList(listed);
+        var list = new List<Draw>();
+        foreach (var d in listed)
+        {
+            var mat = d.Material;
+            Engine.Rendering.Color ColorOf(string name) { int id = Engine.Rendering.Shader.PropertyToID(name); return d.Block != null && d.Block.HasColor(id) ? d.Block.GetColor(id) : mat.GetColor(id); }
+            float FloatOf(string name) { int id = Engine.Rendering.Shader.PropertyToID(name); return d.Block != null && d.Block.HasFloat(id) ? d.Block.GetFloat(id) : mat.GetFloat(id); }
+            if (mat.Shader.Name == "Unlit") { flats.Add(new Flat(d.Mesh, d.World, ColorOf("_Color").ToVector4(), mat.MainTexture as Texture2D)); continue; }
+            if (!mat.Shader.Name.StartsWith("Toon", StringComparison.Ordinal)) continue;
+            list.Add(new Draw(d.Mesh, d.World, ColorOf("_Color").ToVector4(), ColorOf("_HColor").ToVector4(), ColorOf("_SColor").ToVector4(),
+                FloatOf("_Emiss"), FloatOf("_RampThreshold"), FloatOf("_RampSmooth"), d.Hull, ColorOf("_OutlineColor").ToVector4(), FloatOf("_Outline")));
+        }
+        return list;
+    }
+
+    /// <summary>The sprites and particles as our renderer draws them: camera-facing quads, sprites first.</summary>
+    private static List<Billboard> Billboards(RenderWorld world, Engine.Rendering.Camera camera, RaylibDevice device)
+    {
+        var right = camera.Transform.Right; var up = camera.Transform.Up;
+        var list = new List<Billboard>();
+        foreach (var sprite in world.Sprites)
+        {
+            if (sprite.Sprite == null || sprite.Color.A <= 0f) continue;
+            var t = sprite.Transform;
+            var size = sprite.Size * new Vector2(t.LossyScale.X, t.LossyScale.Y);
+            list.Add(new Billboard(device.Texture(sprite.Sprite), t.Position, right * size.X * 0.5f, up * size.Y * 0.5f, Rl(sprite.Color)));
+        }
+        foreach (var system in world.Particles)
+        {
+            var texture = system.Texture != null ? device.Texture(system.Texture) : device.DotTexture;
+            foreach (ref readonly var p in system.Particles)
+            {
+                float half = system.SizeOf(p) * 0.5f;
+                list.Add(new Billboard(texture, p.Position, right * half, up * half, Rl(system.ColorOf(p))));
+            }
+        }
+        return list;
+    }
+
+    private static Raylib_cs.Color Rl(Engine.Rendering.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    /// <summary>The blob shadows in view as our renderer lays them: a quad on the floor per shadow, turned with its yaw.</summary>
+    private static List<ShadowQuad> Shadows(RenderWorld world, Engine.Rendering.Camera camera)
+    {
         var viewProj = camera.ViewMatrix * Engine.Rendering.Camera.Perspective(camera.FieldOfView, (float)Width / Height, camera.NearClipPlane, camera.FarClipPlane);
         var frustum = Frustum.From(viewProj);
-        var list = new List<Draw>();
-        foreach (var r in world.ActiveMeshRenderers)
+        var list = new List<ShadowQuad>();
+        foreach (var shadow in world.ActiveShadows)
         {
-            // A body draws each of its parts with its slot's material, from its bone's matrix.
-            if (r is SkinnedMeshRenderer body)
-            {
-                for (int p = 0; p < body.PartCount; p++) Add(body, body.Parts[p].Mesh, body.PartWorld(p), body.Parts[p].Slot, body.Parts[p].Slot + 1);
-                continue;
-            }
-            if (r.Mesh == null) continue;
-            Add(r, r.Mesh, r.Transform.LocalToWorld, 0, r.MaterialCount);
-        }
-
-        void Add(MeshRenderer r, EngineMesh rMesh, Matrix4x4 m, int firstSlot, int endSlot)
-        {
-            float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            var centre = Vector3.Transform(rMesh.BoundsCenter, m);
-            if (!frustum.Intersects(centre, rMesh.BoundsRadius * scale)) return;
-            float pixels = 2f * rMesh.BoundsRadius * scale * pixelsPerUnit / MathF.Max(1e-3f, Vector3.Distance(centre, eye));
-            var mesh = SceneRenderer.MeshAtSize(rMesh, pixels, lodPixels);
-            for (int slot = firstSlot; slot < endSlot; slot++)
-            {
-                var mat = r.GetMaterialForDraw(slot);
-                if (mat == null) continue;
-                if (mat.Shader.Name == "Unlit") { flats.Add(new Flat(mesh, m, mat.Color.ToVector4(), mat.MainTexture as Texture2D)); continue; }
-                if (!mat.Shader.Name.StartsWith("Toon", StringComparison.Ordinal)) continue;
-                var oc = mat.GetColor(OutlineColorId);
-                bool outline = mat.Shader.HasOutlinePass && pixels >= hullPixels && oc.A > 0.004f && mat.GetFloat(OutlineId) > 0f;
-                list.Add(new Draw(mesh, m, mat.Color.ToVector4(), mat.GetColor("_HColor").ToVector4(), mat.GetColor("_SColor").ToVector4(),
-                    mat.GetFloat("_Emiss"), mat.GetFloat("_RampThreshold"), mat.GetFloat("_RampSmooth"), outline, oc.ToVector4(), mat.GetFloat(OutlineId)));
-            }
+            float alpha = shadow.CurrentOpacity;
+            if (alpha <= 0.01f) continue;
+            var t = shadow.Transform;
+            var forward = t.Forward with { Y = 0f };
+            forward = forward.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(forward);
+            var halfX = new Vector3(forward.Z, 0f, -forward.X) * (shadow.Size.X * 0.5f * t.LossyScale.X);
+            var halfZ = forward * (shadow.Size.Y * 0.5f * t.LossyScale.Z);
+            var centre = new Vector3(t.Position.X, shadow.GroundHeight, t.Position.Z);
+            if (frustum.Intersects(centre, halfX.Length() + halfZ.Length())) list.Add(new ShadowQuad(centre, halfX, halfZ, alpha));
         }
         return list;
     }
@@ -176,8 +211,8 @@ public static unsafe class DrawComparison
     {
         private readonly (RlMesh Mesh, Draw Look, Matrix4x4[] Worlds)[] _groups;
         private readonly (RlMesh Mesh, Draw Look, Matrix4x4[] Worlds)[] _outlines;
-        private readonly Raylib_cs.Shader _toon, _toonInstanced, _sky;
-        private readonly Raylib_cs.Material _material, _materialInstanced, _skyMaterial;
+        private readonly Raylib_cs.Shader _toon, _toonInstanced, _hullInstanced, _sky;
+        private readonly Raylib_cs.Material _material, _materialInstanced, _hullMaterial, _skyMaterial;
         private readonly RlMesh _skyMesh;
         private readonly Matrix4x4 _view, _proj;
         private readonly Vector3 _eye, _lightDir, _lightColor;
@@ -187,6 +222,8 @@ public static unsafe class DrawComparison
         public int DrawCount { get; }
         public int OutlineCount { get; }
         public int GroupCount => _groups.Length;
+        /// <summary>Mesh and hull draw calls of one instanced frame.</summary>
+        public int InstancedCallCount => _groups.Length + _outlines.Length + _flats.Length;
 
         private readonly (RlMesh Mesh, Matrix4x4 World, Vector4 Color, Raylib_cs.Texture2D Texture)[] _flats;
         private readonly Raylib_cs.Shader _unlit;
@@ -195,8 +232,15 @@ public static unsafe class DrawComparison
         private readonly List<Label> _labels;
         private readonly Dictionary<FontFace, Font> _fonts = new();
 
-        public BareLoop(List<Draw> draws, List<Flat> flats, List<Label> labels, Engine.Rendering.Camera camera, RenderWorld world)
+        private readonly List<ShadowQuad> _shadows;
+        private readonly Raylib_cs.Texture2D _blob;
+        private readonly List<Billboard> _billboards;
+
+        public BareLoop(List<Draw> draws, List<Flat> flats, List<ShadowQuad> shadows, Raylib_cs.Texture2D blob, List<Billboard> billboards, List<Label> labels, Engine.Rendering.Camera camera, RenderWorld world, RaylibDevice device)
         {
+            _shadows = shadows;
+            _billboards = billboards;
+            _blob = blob;
             _labels = labels;
             foreach (var face in labels.Select(l => l.Face).Distinct())
                 _fonts[face] = Raylib.LoadFontEx(Engine.Content.ContentRoot.Resolve(Fonts.FileOf(face)), Fonts.AtlasSize, null!, 0);
@@ -209,9 +253,8 @@ public static unsafe class DrawComparison
             // The hull only reads the outline colour and width, so every part of one mesh with the same outline is one group.
             _outlines = draws.Where(d => d.Outline).GroupBy(d => (d.Mesh, d.OutlineColor, d.OutlineWidth))
                 .Select(g => (Upload(g.Key.Mesh), g.First(), g.Select(d => Matrix4x4.Transpose(d.World)).ToArray())).ToArray();
-            var textures = new Dictionary<Texture2D, Raylib_cs.Texture2D>();
-            Raylib_cs.Texture2D TextureOf(Texture2D? t) => t == null ? WhiteTexture() : textures.TryGetValue(t, out var r) ? r : textures[t] = UploadTexture(t);
-            _flats = flats.Select(f => (Upload(f.Mesh), Matrix4x4.Transpose(f.World), f.Color, TextureOf(f.Texture))).ToArray();
+            // Textures as our device uploaded them (mipmapped, filtered alike), so both sample the same way.
+            _flats = flats.Select(f => (Upload(f.Mesh), Matrix4x4.Transpose(f.World), f.Color, f.Texture == null ? WhiteTexture() : device.Texture(f.Texture))).ToArray();
             _unlit = Raylib.LoadShaderFromMemory(Source("unlit.vs"), Source("unlit.fs"));
             _unlitMaterial = Raylib.LoadMaterialDefault(); _unlitMaterial.Shader = _unlit;
             _toon = Raylib.LoadShaderFromMemory(Source("toon.vs"), Source("toon.fs"));
@@ -220,6 +263,10 @@ public static unsafe class DrawComparison
             _sky = Raylib.LoadShaderFromMemory(Source("sky.vs"), Source("sky.fs"));
             _material = Raylib.LoadMaterialDefault(); _material.Shader = _toon;
             _materialInstanced = Raylib.LoadMaterialDefault(); _materialInstanced.Shader = _toonInstanced;
+            // Instanced hulls go through the hull program, as ours do.
+            _hullInstanced = Raylib.LoadShaderFromMemory(Source("toon_hull_instanced.vs"), Source("toon_hull.fs"));
+            _hullInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_hullInstanced, "instanceTransform");
+            _hullMaterial = Raylib.LoadMaterialDefault(); _hullMaterial.Shader = _hullInstanced;
             _skyMaterial = Raylib.LoadMaterialDefault(); _skyMaterial.Shader = _sky;
             _skyMesh = UploadMesh(EngineMesh.Primitive(PrimitiveType.Sphere));
             _view = camera.ViewMatrix;
@@ -263,15 +310,7 @@ public static unsafe class DrawComparison
                 SetFloat(shader, "_Emiss", look.Emiss); SetFloat(shader, "_RampThreshold", look.RampThreshold); SetFloat(shader, "_RampSmooth", look.RampSmooth);
                 Issue(mesh, material, worlds, instanced);
             }
-            Rlgl.SetCullFace(0);
-            SetFloat(shader, "_OutlinePass", 1f);
-            foreach (var (mesh, look, worlds) in _outlines)
-            {
-                Set(shader, "_OutlineColor", look.OutlineColor); SetFloat(shader, "_Outline", look.OutlineWidth);
-                Issue(mesh, material, worlds, instanced);
-            }
-            SetFloat(shader, "_OutlinePass", 0f);
-            Rlgl.SetCullFace(1);
+            // Unlit meshes among the other meshes, before the hulls, as in our list.
             Set(_unlit, "viewProj", viewProj); Set(_unlit, "cameraPos", _eye); Set(_unlit, "fogParams", _fogParams); Set(_unlit, "fogColor", _fogColor);
             foreach (var (mesh, w, color, texture) in _flats)
             {
@@ -279,7 +318,42 @@ public static unsafe class DrawComparison
                 _unlitMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
                 Raylib.DrawMesh(mesh, _unlitMaterial, w);
             }
+            Rlgl.SetCullFace(0);
+            SetFloat(shader, "_OutlinePass", 1f);
+            var hullShader = instanced ? _hullInstanced : shader;
+            var hullMaterial = instanced ? _hullMaterial : material;
+            if (instanced) { Set(hullShader, "viewProj", viewProj); Set(hullShader, "cameraPos", _eye); Set(hullShader, "fogParams", _fogParams); Set(hullShader, "fogColor", _fogColor); }
+            foreach (var (mesh, look, worlds) in _outlines)
+            {
+                Set(hullShader, "_OutlineColor", look.OutlineColor); SetFloat(hullShader, "_Outline", look.OutlineWidth);
+                Issue(mesh, hullMaterial, worlds, instanced);
+            }
+            SetFloat(shader, "_OutlinePass", 0f);
+            Rlgl.SetCullFace(1);
+            // Blob shadows: one soft quad each, depth-tested but not written.
             Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling(); Rlgl.DisableDepthMask();
+            Rlgl.SetTexture(_blob.Id);
+            Rlgl.Begin(7);
+            foreach (var q in _shadows)
+            {
+                byte a = (byte)(q.Alpha * 255f + 0.5f);
+                ShadowCorner(q.Centre - q.HalfX - q.HalfZ, 0, 1, a); ShadowCorner(q.Centre + q.HalfX - q.HalfZ, 1, 1, a);
+                ShadowCorner(q.Centre + q.HalfX + q.HalfZ, 1, 0, a); ShadowCorner(q.Centre - q.HalfX + q.HalfZ, 0, 0, a);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            foreach (var b in _billboards)
+            {
+                Rlgl.SetTexture(b.Texture.Id);
+                Rlgl.Begin(7);
+                BillboardCorner(b.Centre - b.HalfRight - b.HalfUp, 0, 1, b.Color); BillboardCorner(b.Centre + b.HalfRight - b.HalfUp, 1, 1, b.Color);
+                BillboardCorner(b.Centre + b.HalfRight + b.HalfUp, 1, 0, b.Color); BillboardCorner(b.Centre - b.HalfRight + b.HalfUp, 0, 0, b.Color);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask(); Rlgl.EnableBackfaceCulling();
             Rlgl.MatrixMode(MatrixMode.Projection); Rlgl.PopMatrix();
             Rlgl.MatrixMode(MatrixMode.ModelView); Rlgl.LoadIdentity();
             Rlgl.DisableDepthTest();
@@ -300,6 +374,20 @@ public static unsafe class DrawComparison
                 }
                 Raylib.DrawTextEx(font, l.Text, pos, l.Size, spacing, Rl(l.Color));
             }
+        }
+
+        private static void BillboardCorner(Vector3 p, float u, float v, Raylib_cs.Color c)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+
+        private static void ShadowCorner(Vector3 p, float u, float v, byte alpha)
+        {
+            Rlgl.Color4ub(0, 0, 0, alpha);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
         }
 
         private static Raylib_cs.Color Rl(Vector4 c) => new((byte)(c.X * 255f + 0.5f), (byte)(c.Y * 255f + 0.5f), (byte)(c.Z * 255f + 0.5f), (byte)(c.W * 255f + 0.5f));
@@ -334,22 +422,6 @@ public static unsafe class DrawComparison
 
 
         private static Raylib_cs.Texture2D WhiteTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-
-        private static Raylib_cs.Texture2D UploadTexture(Texture2D t)
-        {
-            if (t.FilePath != null) return Raylib.LoadTexture(Engine.Content.ContentRoot.Resolve(t.FilePath));
-            if (t.Pixels == null) return WhiteTexture();
-            var image = Raylib.GenImageColor(t.Width, t.Height, new Raylib_cs.Color(255, 255, 255, 255));
-            for (int y = 0; y < t.Height; y++)
-                for (int x = 0; x < t.Width; x++)
-                {
-                    var c = t.Pixels[y * t.Width + x];
-                    Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255)));
-                }
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            return texture;
-        }
 
         private static RlMesh UploadMesh(EngineMesh mesh)
         {

@@ -28,15 +28,16 @@ public static class PrimitiveMeshes
 
     private static Mesh CreateLow(PrimitiveType type)
     {
-        // Round bodies step down twice: fewer slices, then fewer stacks. Eight slices keep the shape's full width
-        // on both axes; drawn at half the size, each version strays from the true outline about as much as the
-        // finer one did (under a pixel at the renderer's sizes).
+        // Round bodies have as many stacks per half turn as slices, so facets are as tall as they are wide: finer
+        // stacks would cost triangles without a truer outline. Slice counts that are multiples of four keep the
+        // shape's full width on both axes. Drawn at the sizes the renderer picks them for (see
+        // SceneRenderer.MeshAtSize), each version's outline strays less than a pixel from the true one.
         var (low, coarser, coarsest) = type switch
         {
-            PrimitiveType.Sphere => (Sphere(12, 8), Sphere(8, 6), Sphere(8, 4)),
-            PrimitiveType.Capsule => (Capsule(12, 4), Capsule(8, 2), Capsule(8, 1)),
-            PrimitiveType.Cylinder => (Cylinder(12), Cylinder(8), null),
-            PrimitiveType.Cone => (Cone(12), Cone(8), null),
+            PrimitiveType.Sphere => (Sphere(12, 6), Sphere(8, 4), Sphere(4, 2)),
+            PrimitiveType.Capsule => (Capsule(12, 3), Capsule(8, 2), Capsule(4, 1)),
+            PrimitiveType.Cylinder => (Cylinder(12), Cylinder(8), Cylinder(4)),
+            PrimitiveType.Cone => (Cone(12), Cone(8), Cone(4)),
             PrimitiveType.Torus => (Torus(12, 8, 0.35f, 0.15f), Torus(8, 8, 0.35f, 0.15f), null),
             _ => (Get(type), null, null),
         };

@@ -51,14 +51,15 @@ public sealed class PrimitiveMeshTests
         Assert.Null(full.Coarser);
     }
 
-    /// <summary>Which version of a low sphere (12, 8 and 6 slices) is drawn at a size, with the first step below 16 pixels.</summary>
+    /// <summary>Which version of a low sphere (12, 8 and 4 slices) is drawn at a size, with the first step below 24 pixels.</summary>
     [Theory]
-    [InlineData(100f, 16f, 0)]
-    [InlineData(16f, 16f, 0)]
-    [InlineData(15.9f, 16f, 1)]
-    [InlineData(8f, 16f, 1)]
-    [InlineData(7.9f, 16f, 2)]
-    [InlineData(0.5f, 16f, 2)]
+    [InlineData(100f, 24f, 0)]
+    [InlineData(24f, 24f, 0)]
+    [InlineData(23.9f, 24f, 1)]
+    [InlineData(6f, 24f, 1)]
+    [InlineData(5.9f, 24f, 2)]
+    [InlineData(0.5f, 24f, 2)]
+    [InlineData(10f, 16f, 1)]
     [InlineData(0.5f, 0f, 0)]
     public void DrawnVersion_StepsDownTheChainAsThePartShrinks(float pixels, float lodPixels, int expectedStep)
     {

@@ -25,6 +25,7 @@ public sealed partial class SceneRenderer
 
     private void DrawMeshes(RenderWorld world, in FrameConstants frame)
     {
+        _calls = 0;
         int count = Collect(world, frame.ViewProj);
         Array.Sort(_keys, _items, 0, count);
         int outlines = 0;
@@ -54,6 +55,7 @@ public sealed partial class SceneRenderer
                     }
                 }
                 Raylib.DrawMeshInstanced(_device.MeshOf(item.Mesh), instanced.Material, _instances, run);
+                _calls++;
                 i += run - 1;
                 continue;
             }
@@ -78,6 +80,7 @@ public sealed partial class SceneRenderer
                 applied = null; // the next draw must restore the material's own values
             }
             Raylib.DrawMesh(_device.MeshOf(item.Mesh), p.Material, Matrix4x4.Transpose(item.World));
+            _calls++;
             if (Outlines && material.Shader.HasOutlinePass && item.Pixels >= MinOutlinePixels && OutlineVisible(material, block))
             {
                 if (outlines == _outlines.Length) Array.Resize(ref _outlines, outlines * 2);
@@ -86,6 +89,30 @@ public sealed partial class SceneRenderer
         }
         DrawOutlines(outlines, frame);
         LastDrawCount = count + outlines;
+        _listed = count;
+        _listedHulls = outlines;
+    }
+
+    private int _listed, _listedHulls, _calls;
+
+    /// <summary>Mesh and hull draw calls of the last frame (an instanced call counts once), for the draw benchmark.</summary>
+    internal int LastCallCount => _calls;
+
+    /// <summary>
+    /// The last frame's mesh draws in the order they went out: mesh (the version drawn), world matrix, material and
+    /// override block, and whether its outline hull was drawn. The draw benchmark hands exactly this list to its bare program.
+    /// </summary>
+    internal void CopyLastDrawList(List<ListedDraw> into)
+    {
+        into.Clear();
+        var hull = new bool[_listed];
+        for (int k = 0; k < _listedHulls; k++) hull[_outlines[k]] = true;
+        for (int i = 0; i < _listed; i++)
+        {
+            ref var item = ref _items[i];
+            if (item.Renderer.GetMaterialForDraw(item.Slot) is { } material)
+                into.Add(new ListedDraw(item.Mesh, item.World, material, item.Renderer.BlockForDraw(item.Slot), hull[i]));
+        }
     }
 
     private Matrix4x4[] _instances = new Matrix4x4[64];
@@ -131,6 +158,7 @@ public sealed partial class SceneRenderer
                 if (_instances.Length < run) Array.Resize(ref _instances, Math.Max(run, _instances.Length * 2));
                 for (int r = 0; r < run; r++) _instances[r] = Matrix4x4.Transpose(_items[_outlines[i + r]].World);
                 Raylib.DrawMeshInstanced(_device.MeshOf(item.Mesh), drawn.Material, _instances, run);
+                _calls++;
                 i += run;
                 continue;
             }
@@ -139,6 +167,7 @@ public sealed partial class SceneRenderer
             if (material != applied) { Uniforms.ApplyMaterial(p, material.Values, _device); applied = material; }
             if (block != null) { Uniforms.ApplyMaterial(p, block.Values, _device, skipMainTex: true); applied = null; }
             Raylib.DrawMesh(_device.MeshOf(item.Mesh), p.Material, Matrix4x4.Transpose(item.World));
+            _calls++;
             i++;
         }
         if (program != null) SetOutlinePass(program, 0f);
@@ -242,12 +271,13 @@ public sealed partial class SceneRenderer
 
     /// <summary>
     /// The version of <paramref name="mesh"/> drawn at <paramref name="pixels"/> across: its first coarser version
-    /// below <paramref name="lodPixels"/>, the next below half that, and so on down its chain (the difference stays under a pixel).
+    /// below <paramref name="lodPixels"/>, the next below a quarter of that, and so on down its chain. The round
+    /// primitives halve or more their slices per step, so their outlines stray under a pixel at the sizes they are picked for.
     /// </summary>
     internal static Mesh MeshAtSize(Mesh mesh, float pixels, float lodPixels)
     {
         var drawn = mesh;
-        for (float below = lodPixels; drawn.Coarser != null && pixels < below; below *= 0.5f) drawn = drawn.Coarser;
+        for (float below = lodPixels; drawn.Coarser != null && pixels < below; below *= 0.25f) drawn = drawn.Coarser;
         return drawn;
     }
 

@@ -35,9 +35,11 @@ public sealed partial class SceneRenderer : IFrameDrawer
 
     /// <summary>
     /// Parts smaller than this many pixels across draw their mesh's <see cref="Mesh.Coarser"/> version when it has one,
-    /// and that one's coarser version below half this size. 0 never does.
+    /// and that one's coarser version below a quarter of this size (<see cref="MeshAtSize"/>). 0 never does.
     /// </summary>
-    public float LodPixels { get; set; } = 16f;
+    public float LodPixels { get; set; } = DefaultLodPixels;
+    /// <summary>The default of <see cref="LodPixels"/>: the eight-slice versions of the round primitives stray under a pixel below it.</summary>
+    public const float DefaultLodPixels = 24f;
 
     private float _pixelsPerUnit;
     private System.Numerics.Vector3 _eye;
