@@ -33,6 +33,8 @@ public static class WindowGame
         Ostrevane.Replays.ReplayStart? replay = null;
         if (options.Replay != null && (replay = Replays.ReplayGame.Prepare(options.Replay, dataDir)) == null) return ExitCodes.Failure;
         var sounds = new SoundBank();
+        // The music is rendered from its notes (arithmetic only) while the game is composed and the window opens.
+        var music = Task.Run(MusicRecipes.Render);
         WindowHost? hostRef = null;
         GameSession? sessionRef = null;
         Ostrevane.Replays.RunRecorder? recorder = null;
@@ -101,7 +103,7 @@ public static class WindowGame
             CreateDrawer = device =>
             {
                 sounds.OpenDevice(GameSoundRecipes.All);
-                sounds.OpenMusic(MusicRecipes.Render());
+                sounds.OpenMusic(music.GetAwaiter().GetResult());
                 var drawer = new GameFrameDrawer(device);
                 drawer.TopOverlays.Add(noticeBar.Draw);
                 return drawer;

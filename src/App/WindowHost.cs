@@ -255,6 +255,9 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
     /// </summary>
     public ClickCounts Clicks { get; private set; }
 
+    /// <summary>The scripted pointer is the mouse as read from the window (the editor's): a click the window missed taps it as it would the mouse.</summary>
+    public bool ScriptedPointerIsMouse { get; set; }
+
     private void CountClicks(ClickCounts displayClicks, InputState input, Vector2 mouse)
     {
         for (int i = 0; i < ClickCounts.Buttons.Length; i++)
@@ -329,6 +332,7 @@ public sealed class WindowHost : RuntimeHost, IDisplayControls
         {
             var (held, position) = ScriptedPointer(Runtime);
             input.SetPointer(held, position);
+            if (ScriptedPointerIsMouse) CountClicks(displayClicks, input, position);
             return;
         }
         if (Raylib.GetTouchPointCount() > 0)

@@ -56,6 +56,7 @@ public static class EditorWindow
             ExitOnEscape = false,
             ViewportOf = EditingViewport,
             ScriptedPointer = editorPointer,
+            ScriptedPointerIsMouse = true,
             CreateDrawer = device =>
             {
                 sounds.OpenDevice(GameSoundRecipes.All);
@@ -65,6 +66,7 @@ public static class EditorWindow
             {
                 FeedEditorInput(session, hostRef!);
                 hostRef!.ScriptedPointer = session.Mode == EditorMode.Playing ? null : editorPointer;
+                hostRef.ScriptedPointerIsMouse = session.Mode == EditorMode.Editing;
             },
             // The close button with unsaved changes asks to save, discard or cancel first.
             CloseGuard = session.AskToClose,

@@ -6,7 +6,9 @@ namespace Engine.Animation;
 /// <summary>
 /// Plays clips on the bones under its object: states with their own time, speed and weight, cross-fades,
 /// 2D mixers and end callbacks. Poses are blended and written every frame in its update; nothing is
-/// allocated per frame once every state exists. Destroy the component to stop animating the figure.
+/// allocated per frame once every state exists. The animated bones (and the bones between them and this
+/// object) form a <see cref="Engine.Scenes.Skeleton"/> while the player is enabled, so the pose goes into its
+/// arrays and no bone's transform is touched per frame. Destroy the component to stop animating the figure.
 /// </summary>
 public sealed class AnimationPlayer : Component
 {
@@ -29,6 +31,12 @@ public sealed class AnimationPlayer : Component
     private readonly List<AnimationState> _states = new();
     private readonly List<Action> _endCalls = new();
     private bool _bound;
+    // The bones the pose is written to, as arrays; rebuilt when a newly bound clip animates a bone it lacks.
+    // Null (the pose goes to the transforms) when the bones cannot form one.
+    private Skeleton? _skeleton;
+    private bool _skeletonStale, _noSkeleton;
+    // Each bone's index in the skeleton, or -1 while it is none of its bones.
+    private int[] _skeletonSlot = Array.Empty<int>();
     // Bumped by every re-bind: the bindings that states keep for their clips are then stale.
     private int _bindGeneration;
 
@@ -108,8 +116,15 @@ public sealed class AnimationPlayer : Component
 
     protected override void Update() => Evaluate(Time.DeltaTime);
 
+    /// <summary>The skeleton the pose is written to while the player is enabled, or null before the first pose.</summary>
+    public Skeleton? Skeleton => _skeleton;
+
+    // A player that stops animating hands the pose back to the bones' transforms: a ragdoll or a script moves them next.
+    protected override void OnDisable() => _skeleton?.Release();
+
     protected override void OnDestroy()
     {
+        _skeleton?.Release();
         _states.Clear(); _clipStates.Clear(); _mixers.Clear();
     }
 
@@ -117,11 +132,17 @@ public sealed class AnimationPlayer : Component
     public void BindBones()
     {
         _bound = true;
+        _skeleton?.Release();
+        _skeleton = null;
+        _skeletonStale = true;
+        _noSkeleton = false;
         _boneIndex.Clear(); _bones.Clear(); _restRot.Clear(); _restPos.Clear(); _bindings.Clear(); _animated.Clear();
         Collect(Transform);
         int n = _bones.Count;
         _accRot = new Vector4[n]; _accPos = new Vector3[n]; _wRot = new float[n]; _wPos = new float[n];
         _rotFrame = new int[n]; _posFrame = new int[n]; _isAnimated = new bool[n];
+        _skeletonSlot = new int[n];
+        Array.Fill(_skeletonSlot, -1);
         _poseFrame = 0;
         _bindGeneration++;
     }
@@ -146,6 +167,7 @@ public sealed class AnimationPlayer : Component
             b[i] = idx;
             if (idx < 0 || _isAnimated[idx]) continue;
             _isAnimated[idx] = true;
+            _skeletonStale = true;
             // In bone order, so the pose is written bone by bone as before.
             int at = _animated.BinarySearch(idx);
             _animated.Insert(~at, idx);
@@ -212,6 +234,9 @@ public sealed class AnimationPlayer : Component
             s.Sample(this, s.Weight);
         }
         if (!any) return;
+        if (_skeletonStale) UpdateSkeleton();
+        var skeleton = _skeleton;
+        if (skeleton is { IsAttached: false }) skeleton.Attach();
         for (int k = 0; k < _animated.Count; k++)
         {
             int b = _animated[k];
@@ -227,14 +252,50 @@ public sealed class AnimationPlayer : Component
                     acc += rest * (1f - w);
                 }
                 var q = Vector4.Normalize(acc);
-                _bones[b].LocalRotation = new Quaternion(q.X, q.Y, q.Z, q.W);
+                var rotation = new Quaternion(q.X, q.Y, q.Z, q.W);
+                if (skeleton != null) skeleton.WriteLocalRotation(_skeletonSlot[b], rotation);
+                else _bones[b].LocalRotation = rotation;
             }
             float wp = _posFrame[b] == _poseFrame ? _wPos[b] : 0f;
             if (wp > 0f)
             {
                 var p = _accPos[b];
-                _bones[b].LocalPosition = wp < 1f ? p + _restPos[b] * (1f - wp) : p / wp;
+                var position = wp < 1f ? p + _restPos[b] * (1f - wp) : p / wp;
+                if (skeleton != null) skeleton.WriteLocalPosition(_skeletonSlot[b], position);
+                else _bones[b].LocalPosition = position;
             }
         }
+        skeleton?.PoseWritten();
+    }
+
+    // Puts every animated bone, and every bone between it and this object, into the skeleton (parents first). A bone
+    // the skeleton cannot take (hidden by a same-named object earlier in the tree, or this object itself) leaves the
+    // player writing the transforms, as does a bone that another player's skeleton already drives.
+    private void UpdateSkeleton()
+    {
+        _skeletonStale = false;
+        if (_noSkeleton) return;
+        _skeleton ??= new Skeleton(Transform);
+        foreach (int b in _animated)
+        {
+            if (_skeletonSlot[b] >= 0) continue;
+            if (!AddWithAncestors(_bones[b]))
+            {
+                _noSkeleton = true;
+                _skeleton.Release();
+                _skeleton = null;
+                return;
+            }
+        }
+    }
+
+    private bool AddWithAncestors(Transform bone)
+    {
+        if (bone == Transform || !_boneIndex.TryGetValue(bone.Name, out int at) || _bones[at] != bone || bone.Parent == null) return false;
+        if (_skeletonSlot[at] >= 0) return true;
+        if (bone.Parent != Transform && !AddWithAncestors(bone.Parent)) return false;
+        if (!_skeleton!.TryAdd(bone, out int slot)) return false;
+        _skeletonSlot[at] = slot;
+        return true;
     }
 }

@@ -17,7 +17,7 @@ public static class MusicRecipes
     /// <summary>Seconds of the play loop (four bars at 120 beats a minute).</summary>
     public const float PlaySeconds = 8f;
 
-    /// <summary>Both loops, rendered (about a second of work, done once when the audio device opens).</summary>
+    /// <summary>Both loops, rendered (about a tenth of a second of work, done once a run; any thread).</summary>
     public static IReadOnlyList<MusicTrack> Render() =>
     [
         MusicTrack.FromRecipe(MenuRecipe(), MenuSeconds, 0.42f),

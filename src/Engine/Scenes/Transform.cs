@@ -30,6 +30,10 @@ public sealed class Transform
     // is up to date, so reading the matrices of a figure's 34 parts walks its chain once, not once per part.
     private readonly TransformChanges _changes;
     private int _worldCheckedAt = -1, _rotationCheckedAt = -1;
+    // A bone of an attached skeleton keeps its local pose in the skeleton's arrays and takes its world matrix from
+    // the skeleton's one pass; it copies the matrix only when the skeleton has built a new one since it last looked.
+    private Skeleton? _skeleton;
+    private int _bone, _skeletonWorldSeen, _skeletonPoseSeen;
 
     internal Transform(GameObject owner)
     {
@@ -46,10 +50,64 @@ public sealed class Transform
     public Transform Root => Parent == null ? this : Parent.Root;
     public string Name => GameObject.Name;
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; _localDirty = true; _worldStale = true; _changes.Count++; } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); _localDirty = true; _worldStale = true; _rotationStale = true; _changes.Count++; } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; _localDirty = true; _worldStale = true; _changes.Count++; } }
-    public Vector3 LocalEulerAngles { get => MathX.ToEuler(_localRotation); set => LocalRotation = MathX.FromEuler(value); }
+    public Vector3 LocalPosition
+    {
+        get => _skeleton != null ? _skeleton.GetLocalPosition(_bone) : _localPosition;
+        set
+        {
+            if (_skeleton != null) { _skeleton.SetLocalPosition(_bone, value); return; }
+            _localPosition = value; _localDirty = true; _worldStale = true; _changes.Count++;
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _skeleton != null ? _skeleton.GetLocalRotation(_bone) : _localRotation;
+        set
+        {
+            if (_skeleton != null) { _skeleton.SetLocalRotation(_bone, value); return; }
+            _localRotation = Quaternion.Normalize(value); _localDirty = true; _worldStale = true; _rotationStale = true; _changes.Count++;
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _skeleton != null ? _skeleton.GetLocalScale(_bone) : _localScale;
+        set
+        {
+            if (_skeleton != null) { _skeleton.SetLocalScale(_bone, value); return; }
+            _localScale = value; _localDirty = true; _worldStale = true; _changes.Count++;
+        }
+    }
+
+    /// <summary>The skeleton this transform is an attached bone of, or null.</summary>
+    internal Skeleton? Skeleton => _skeleton;
+
+    /// <summary>This bone's index in <see cref="Skeleton"/>.</summary>
+    internal int BoneIndex => _bone;
+
+    /// <summary>The runtime's count of transform changes.</summary>
+    internal TransformChanges Changes => _changes;
+
+    /// <summary>Counts the changes of the world matrix; read it after <see cref="LocalToWorld"/>.</summary>
+    internal int WorldVersion => _worldVersion;
+
+    /// <summary>Becomes bone <paramref name="index"/> of <paramref name="skeleton"/>, which now holds the local pose.</summary>
+    internal void JoinSkeleton(Skeleton skeleton, int index)
+    {
+        _skeleton = skeleton;
+        _bone = index;
+        _skeletonWorldSeen = _skeletonPoseSeen = int.MinValue;
+    }
+
+    /// <summary>Takes its local pose back from a released skeleton and is a plain transform again.</summary>
+    internal void LeaveSkeleton(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _skeleton = null;
+        _localPosition = position; _localRotation = rotation; _localScale = scale;
+        _localDirty = true; _worldStale = true; _rotationStale = true;
+    }
+    public Vector3 LocalEulerAngles { get => MathX.ToEuler(LocalRotation); set => LocalRotation = MathX.FromEuler(value); }
 
     /// <summary>Local-to-world matrix (row vectors: world = local * matrix).</summary>
     public Matrix4x4 LocalToWorld
@@ -67,6 +125,15 @@ public sealed class Transform
         int now = _changes.Count;
         if (_worldCheckedAt == now) return;
         _worldCheckedAt = now;
+        if (_skeleton != null)
+        {
+            var world = _skeleton.GetWorld(_bone);
+            if (_skeletonWorldSeen == _skeleton.WorldVersion) return;
+            _skeletonWorldSeen = _skeleton.WorldVersion;
+            _world = world;
+            _worldVersion++;
+            return;
+        }
         var parent = Parent;
         if (parent != null)
         {
@@ -111,6 +178,12 @@ public sealed class Transform
         int now = _changes.Count;
         if (_rotationCheckedAt == now) return;
         _rotationCheckedAt = now;
+        if (_skeleton != null && _skeletonPoseSeen != _skeleton.PoseVersion)
+        {
+            _skeletonPoseSeen = _skeleton.PoseVersion;
+            _localRotation = _skeleton.GetLocalRotation(_bone);
+            _rotationStale = true;
+        }
         var parent = Parent;
         if (parent != null)
         {
@@ -131,7 +204,7 @@ public sealed class Transform
     public Vector3 EulerAngles { get => MathX.ToEuler(Rotation); set => Rotation = MathX.FromEuler(value); }
 
     /// <summary>World scale, ignoring skew.</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale => Parent == null ? LocalScale : LocalScale * Parent.LossyScale;
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -156,7 +229,7 @@ public sealed class Transform
         Rotation = MathX.LookRotation(dir, up);
     }
 
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathX.FromEuler(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = LocalRotation * MathX.FromEuler(eulerDegrees);
 
     /// <summary>
     /// Moves this under <paramref name="parent"/> (null: the scene root). By default the world
@@ -168,6 +241,8 @@ public sealed class Transform
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent!.Name}'.");
 
+        // A bone moved elsewhere is no longer its skeleton's: every bone of it becomes a plain transform again.
+        _skeleton?.Release();
         var worldPos = Position; var worldRot = Rotation; var worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
         Parent?._children.Remove(this);

@@ -6,7 +6,7 @@ namespace App.Tests.EndToEnd;
 /// A click whose press and release reach the window together, as a touchpad tap's do: one xdotool call sends both
 /// back to back, so the window reads them in one poll of its events, and the button under the pointer is pressed all
 /// the same. Keeps "tap-shots/level-map.png". Right and middle clicks, which the game does not act on, are counted
-/// alike, sent quickly or held over frames.
+/// alike, sent quickly or held over frames. The editor, whose pointer is the mouse as it reads it, takes taps too.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class TapClickDisplayTests
@@ -57,5 +57,25 @@ public class TapClickDisplayTests
         app.UntilRaw(s => Clicks(s) >= 2, 20, $"the {name} click held over frames");
         app.Frames(6);
         Assert.Equal(2, Clicks(app.UntilRaw(_ => true, 5, "the status")));
+    }
+
+    [DisplayFact("xdotool")]
+    public void Editor_TapsInOnePoll_PickAPaletteToolAndPlaceAPiece()
+    {
+        using var data = new TempDirectory();
+        using var app = AppWindow.Open(data.Path, Ostrevane.App.Editor.EditorWindow.TITLE, "--editor", "new", "--window", "1280x800", "--seed", "4");
+        var first = app.UntilRaw(s => s.GetProperty("panel").TryGetProperty("place:Spinner", out _), 60, "the editor's panel");
+        var tool = first.GetProperty("panel").GetProperty("place:Spinner");
+        void Tap(int x, int y)
+        {
+            app.MoveTo(x, y);
+            app.Frames(2);
+            XTool.Run("xdotool", "click 1");
+        }
+
+        Tap(tool[0].GetInt32(), tool[1].GetInt32());
+        app.Frames(3);
+        Tap(330, 430);
+        app.UntilRaw(s => s.GetProperty("counts").GetProperty("obstacles").GetInt32() == 1, 20, "the spinner placed by two taps");
     }
 }

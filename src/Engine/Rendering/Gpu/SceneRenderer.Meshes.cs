@@ -245,12 +245,12 @@ public sealed partial class SceneRenderer
     // A body's parts are culled, sized and drawn one by one, each with its slot's material, as separate renderers would be.
     private void CollectBody(SkinnedMeshRenderer body, in Frustum frustum, ref int n, ref int culled)
     {
-        var parts = body.Parts;
-        if (_partWorlds.Length < parts.Count) Array.Resize(ref _partWorlds, parts.Count * 2);
+        var parts = body.PartSpan;
+        if (_partWorlds.Length < parts.Length) Array.Resize(ref _partWorlds, parts.Length * 2);
         body.GetPartWorlds(_partWorlds);
-        for (int i = 0; i < parts.Count; i++)
+        for (int i = 0; i < parts.Length; i++)
         {
-            var part = parts[i];
+            ref readonly var part = ref parts[i];
             ref var m = ref _partWorlds[i];
             if (!Place(part.Mesh, m, frustum, out var drawn, out float pixels)) { culled++; continue; }
             AddDraw(body, part.Slot, drawn, m, pixels, ref n);
