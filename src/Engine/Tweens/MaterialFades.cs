@@ -28,7 +28,8 @@ public sealed class MaterialFades : IFrameSystem
         public bool Begun;
     }
 
-    private Fade[] _fades = new Fade[16];
+    // Sized for the falls of a big fight, so a crowd running through enemies does not grow it while it plays.
+    private Fade[] _fades = new Fade[64];
     private int _count;
     private readonly Stack<Material> _spare = new();
     private readonly Dictionary<(Material Source, Color To), Material> _finished = new();
