@@ -69,9 +69,7 @@ internal sealed unsafe class GpuProgram
         if (shader.InstancedVertexFile == null || shader.InstancedGpuProgram is false) return null;
         try
         {
-            var program = Compile(shader.InstancedVertexFile, shader.FragmentFile);
-            program.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(program, "instanceTransform");
-            var gpu = new GpuProgram(shader, program);
+            var gpu = CompileInstanced(shader, shader.InstancedVertexFile, shader.FragmentFile);
             shader.InstancedGpuProgram = gpu;
             return gpu;
         }
@@ -93,9 +91,7 @@ internal sealed unsafe class GpuProgram
         if (shader.InstancedHullFiles is not { } files || shader.HullGpuProgram is false) return null;
         try
         {
-            var program = Compile(files.Vertex, files.Fragment);
-            program.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(program, "instanceTransform");
-            var gpu = new GpuProgram(shader, program);
+            var gpu = CompileInstanced(shader, files.Vertex, files.Fragment);
             shader.HullGpuProgram = gpu;
             return gpu;
         }
@@ -105,6 +101,14 @@ internal sealed unsafe class GpuProgram
             shader.HullGpuProgram = false;
             return null;
         }
+    }
+
+    /// <summary>An instanced program of <paramref name="shader"/>: each instance's model matrix comes from its "instanceTransform" attribute.</summary>
+    private static GpuProgram CompileInstanced(Shader shader, string vertexFile, string fragmentFile)
+    {
+        var program = Compile(vertexFile, fragmentFile);
+        program.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(program, "instanceTransform");
+        return new GpuProgram(shader, program);
     }
 
     /// <summary>Compiles and links a vertex and a fragment program from content/shaders; throws when the GPU refuses them.</summary>
