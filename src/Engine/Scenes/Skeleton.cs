@@ -127,16 +127,14 @@ public sealed class Skeleton
     /// <summary>Sets the local position of bone <paramref name="index"/>.</summary>
     public void SetLocalPosition(int index, Vector3 value)
     {
-        _position[index] = value;
-        _localDirty[index] = true;
+        WriteLocalPosition(index, value);
         Changed();
     }
 
     /// <summary>Sets the local rotation of bone <paramref name="index"/> (normalised, as a transform keeps it).</summary>
     public void SetLocalRotation(int index, Quaternion value)
     {
-        _rotation[index] = Quaternion.Normalize(value);
-        _localDirty[index] = true;
+        WriteLocalRotation(index, value);
         Changed();
     }
 
